@@ -1,0 +1,18 @@
+namespace Stuntdrop.Engine;
+
+/// <summary>The game's random numbers; seeded with <c>--seed</c> so a run can be repeated.</summary>
+public static class GameRandom
+{
+    private static Random _random = new();
+
+    public static void Seed(int seed) => _random = new Random(seed);
+
+    public static void Unseed() => _random = new Random();
+
+    /// <summary>A uniformly drawn integer in [minInclusive, maxExclusive).</summary>
+    public static int Range(int minInclusive, int maxExclusive) => _random.Next(minInclusive, maxExclusive);
+
+    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    public static float Value => (float)_random.NextDouble();
+}

@@ -1,0 +1,144 @@
+using System.Collections.Concurrent;
+
+namespace Stuntdrop.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The debug log: info, warning and error lines. Callable from any thread. Lines go to standard error
+/// and to a size-bounded file in the data folder, written by a background thread so that logging never
+/// does disk I/O on the frame. The last lines stay in memory for tests and crash reports.
+/// </summary>
+public static class Log
+{
+    public const int RecentCapacity = 2000;
+    public const long MaxFileBytes = 2 * 1024 * 1024;
+
+    private static readonly object Gate = new();
+    private static readonly Queue<string> Recent = new();
+    private static readonly BlockingCollection<string> Outbox = new(new ConcurrentQueue<string>());
+    private static Thread? _writer;
+    private static string? _filePath;
+
+    /// <summary>Echo to standard error (on by default; tests turn it off to keep their output short).</summary>
+    public static bool EchoToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    internal static void HookFailed(Component c, string hook, Exception e)
+    {
+        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
+        Error($"{hook} of {c.GetType().Name} on '{c.gameObject?.Name}' threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
+    }
+
+    public static void Write(LogLevel level, string message)
+    {
+        string line = level switch
+        {
+            LogLevel.Warning => "[warn] " + message,
+            LogLevel.Error => "[error] " + message,
+            _ => message,
+        };
+        lock (Gate)
+        {
+            Recent.Enqueue(line);
+            while (Recent.Count > RecentCapacity) Recent.Dequeue();
+            Count++;
+        }
+        if (EchoToConsole || _filePath != null) Outbox.Add(line);
+        EnsureWriter();
+    }
+
+    /// <summary>Lines written so far in this process (not bounded).</summary>
+    public static long Count { get; private set; }
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public static string[] Lines(int max = RecentCapacity)
+    {
+        lock (Gate)
+        {
+            var all = Recent.ToArray();
+            return all.Length <= max ? all : all[^max..];
+        }
+    }
+
+    public static bool Contains(string text)
+    {
+        lock (Gate)
+            foreach (var l in Recent) if (l.Contains(text, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public static int CountOf(string text)
+    {
+        int n = 0;
+        lock (Gate)
+            foreach (var l in Recent) if (l.Contains(text, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    public static void ClearRecent()
+    {
+        lock (Gate) Recent.Clear();
+    }
+
+    /// <summary>Starts writing to <c>stuntdrop.log</c> in the data folder (the previous run's file becomes <c>.1</c>).</summary>
+    public static void OpenFile(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            var path = Path.Combine(dataDir, "stuntdrop.log");
+            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+            _filePath = path;
+        }
+        catch (Exception e)
+        {
+            _filePath = null;
+            Console.Error.WriteLine($"[warn] Cannot open the log file in {dataDir}: {e.Message}");
+        }
+    }
+
+    /// <summary>Waits (briefly) until queued lines are written; used at quit and by crash reports.</summary>
+    public static void Flush(int timeoutMs = 500)
+    {
+        var until = Environment.TickCount64 + timeoutMs;
+        while (Outbox.Count > 0 && Environment.TickCount64 < until) Thread.Sleep(1);
+    }
+
+    private static void EnsureWriter()
+    {
+        if (_writer != null) return;
+        lock (Gate)
+        {
+            if (_writer != null) return;
+            _writer = new Thread(WriterLoop) { IsBackground = true, Name = "log writer" };
+            _writer.Start();
+        }
+    }
+
+    private static void WriterLoop()
+    {
+        long written = 0;
+        foreach (var line in Outbox.GetConsumingEnumerable())
+        {
+            if (EchoToConsole) Console.Error.WriteLine(line);
+            var path = _filePath;
+            if (path == null) continue;
+            try
+            {
+                if (written > MaxFileBytes)
+                {
+                    File.Move(path, path + ".1", overwrite: true);
+                    written = 0;
+                }
+                File.AppendAllText(path, line + "\n");
+                written += line.Length + 1;
+            }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,207 @@
+namespace Stuntdrop.Engine;
+
+// Awake, enable, disable, start and destroy.
+public sealed partial class Scene
+{
+    private readonly HookList _update = new(0);
+    private readonly HookList _lateUpdate = new(1);
+    private readonly HookList _fixedUpdate = new(2);
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<GameObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+
+    /// <summary>Makes the scene live: every active object wakes up, in tree order. Main thread.</summary>
+    internal void Activate()
+    {
+        IsLoaded = true;
+        foreach (var root in Roots()) if (root.ActiveInHierarchy) Wake(root);
+    }
+
+    private List<GameObject> Roots()
+    {
+        var roots = new List<GameObject>();
+        foreach (var o in _objects) if (o.transform.Parent == null && !o.IsDestroyed) roots.Add(o);
+        return roots;
+    }
+
+    private void Wake(GameObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) WakeComponent(comps[i]);
+        var children = o.transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.ActiveSelf) Wake(children[i].gameObject);
+    }
+
+    private void WakeComponent(Component c)
+    {
+        if (c.destroyed || !c.gameObject.ActiveInHierarchy) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Guard(c, nameof(Component.Awake), static x => x.Awake());
+        }
+        if (c.Enabled && !c.enabledCalled && !c.destroyed && c.gameObject.ActiveInHierarchy) EnableComponent(c);
+    }
+
+    private void EnableComponent(Component c)
+    {
+        c.enabledCalled = true;
+        if (c.hooks.Update) _update.Add(c);
+        if (c.hooks.LateUpdate) _lateUpdate.Add(c);
+        if (c.hooks.FixedUpdate) _fixedUpdate.Add(c);
+        if (!c.started) _pendingStart.Add(c);
+        Guard(c, nameof(Component.OnEnable), static x => x.OnEnable());
+    }
+
+    private void DisableComponent(Component c)
+    {
+        if (!c.enabledCalled) return;
+        c.enabledCalled = false;
+        _update.Remove(c);
+        _lateUpdate.Remove(c);
+        _fixedUpdate.Remove(c);
+        Guard(c, nameof(Component.OnDisable), static x => x.OnDisable());
+    }
+
+    private void Sleep(GameObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++) DisableComponent(comps[i]);
+        var children = o.transform.Children;
+        for (int i = 0; i < children.Count; i++) Sleep(children[i].gameObject);
+    }
+
+    internal void OnActiveChanged(GameObject o, bool nowActive)
+    {
+        if (!IsLoaded) return;
+        if (nowActive) Wake(o); else Sleep(o);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (IsLoaded && c.gameObject.ActiveInHierarchy) WakeComponent(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (!IsLoaded || !c.gameObject.ActiveInHierarchy) return;
+        if (c.Enabled) WakeComponent(c); else DisableComponent(c);
+    }
+
+    /// <summary>Runs the scene-start hook of every enabled component that has not started yet.</summary>
+    internal void RunPendingStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            if (c.started || c.destroyed) continue;
+            if (!c.enabledCalled) continue; // stays out; re-queued when enabled again
+            c.started = true;
+            Guard(c, nameof(Component.Start), static x => x.Start());
+        }
+        _pendingStart.RemoveAll(static c => c.started || c.destroyed || !c.enabledCalled);
+    }
+
+    internal void MarkForDestroy(GameObject o)
+    {
+        if (!_destroyObjects.Contains(o)) _destroyObjects.Add(o);
+    }
+
+    internal void MarkForDestroy(Component c)
+    {
+        if (!_destroyComponents.Contains(c)) _destroyComponents.Add(c);
+    }
+
+    /// <summary>Carries out the destroys requested during the frame.</summary>
+    internal void FlushDestroys()
+    {
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            var comps = _destroyComponents.ToArray();
+            _destroyComponents.Clear();
+            foreach (var c in comps) DestroyComponentNow(c, detach: true);
+            var objs = _destroyObjects.ToArray();
+            _destroyObjects.Clear();
+            foreach (var o in objs) DestroyObjectNow(o);
+        }
+    }
+
+    private void DestroyObjectNow(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        bool wasActive = o.ActiveInHierarchy;
+        if (wasActive && IsLoaded) Sleep(o);
+        foreach (var child in o.transform.Children.ToArray()) DestroyObjectNow(child.gameObject);
+        foreach (var c in o.Components.ToArray()) DestroyComponentNow(c, detach: false);
+        o.IsDestroyed = true;
+        o.transform.DetachForDestroy();
+        Unregister(o);
+    }
+
+    private void DestroyComponentNow(Component c, bool detach)
+    {
+        if (c.destroyed) return;
+        if (IsLoaded) DisableComponent(c);
+        c.destroyed = true;
+        Delayed.Cancel(c, null);
+        Tasks.StopAll(c);
+        if (c.awoken) Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
+        if (detach) c.gameObject.RemoveComponentNow(c);
+    }
+
+    /// <summary>Tears the scene down for a switch; survivors are handed to <paramref name="next"/> first.</summary>
+    internal void Unload(Scene? next)
+    {
+        FlushDestroys();
+        foreach (var root in Roots())
+        {
+            if (root.SurvivesLoads && next != null) { MoveTo(root, next); continue; }
+            DestroyObjectNow(root);
+        }
+        Delayed.CancelAll();
+        Physics.Dispose();
+        IsLoaded = false;
+    }
+
+    private void MoveTo(GameObject root, Scene next)
+    {
+        void Move(GameObject o)
+        {
+            foreach (var c in o.Components)
+            {
+                _update.Remove(c);
+                _lateUpdate.Remove(c);
+                _fixedUpdate.Remove(c);
+                c.hookFlags = 0; // this scene's lists are never walked again
+            }
+            Unregister(o);
+            o.Scene = next;
+            next.Register(o);
+            foreach (var child in o.transform.Children) Move(child.gameObject);
+        }
+        Move(root);
+        next._survivors.Add(root);
+    }
+
+    private readonly List<GameObject> _survivors = new();
+
+    /// <summary>Survivors join the new scene's hook lists as they are: no second awake, enable or start.</summary>
+    internal void AdoptSurvivors()
+    {
+        void Adopt(GameObject o)
+        {
+            foreach (var c in o.Components)
+            {
+                if (!c.enabledCalled) continue;
+                if (c.hooks.Update) _update.Add(c);
+                if (c.hooks.LateUpdate) _lateUpdate.Add(c);
+                if (c.hooks.FixedUpdate) _fixedUpdate.Add(c);
+                if (!c.started) _pendingStart.Add(c);
+            }
+            foreach (var child in o.transform.Children) Adopt(child.gameObject);
+        }
+        foreach (var o in _survivors) Adopt(o);
+        _survivors.Clear();
+    }
+}

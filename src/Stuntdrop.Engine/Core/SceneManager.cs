@@ -1,0 +1,21 @@
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// Registered scenes and switching between them. Main thread only (builders run elsewhere).
+/// </summary>
+public static class SceneManager
+{
+    private static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("No game host is running.");
+
+    public static Scene ActiveScene => Host.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
+
+    /// <summary>Loads a scene at the end of this frame, building it on the main thread (restarts use this).</summary>
+    public static void LoadScene(string name) => Host.RequestImmediateLoad(name);
+
+    public static void LoadScene(int buildIndex) => Host.RequestImmediateLoad(Host.Scenes.NameOf(buildIndex) ?? "");
+
+    /// <summary>Starts building a scene in the background, held until released.</summary>
+    public static SceneLoad LoadSceneAsync(string name) => Host.StartHeldLoad(name);
+
+    public static bool Exists(string name) => Host.Scenes.Contains(name);
+}

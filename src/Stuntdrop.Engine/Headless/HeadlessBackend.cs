@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// No window, no GPU, no audio device: a virtual clock that moves a fixed step per frame and a
+/// scripted pointer and keyboard. Tests and tools drive whole scenes through it.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _tapped = new();
+    private Vector2 _pointer = new(-1, -1);
+    private bool _pointerDown;
+    private float _wheel;
+
+    public HeadlessBackend(float frameTime = 1f / 60f, int width = 1280, int height = 720)
+    {
+        FrameTime = frameTime;
+        Width = width;
+        Height = height;
+    }
+
+    public bool IsHeadless => true;
+    public float FrameTime { get; set; }
+    public int Width { get; set; }
+    public int Height { get; set; }
+    public bool Focused { get; set; } = true;
+    public bool QuitRequested { get; set; }
+    public int RenderedFrames { get; private set; }
+
+    public void Initialize(GameHost host)
+    {
+        Screen.SetSize(Width, Height);
+        Audio.DeviceAvailable = false;
+    }
+
+    public float NextFrameTime() => FrameTime;
+
+    // Script ------------------------------------------------------------------------------------
+    public void PointerDownAt(Vector2 screen) { _pointer = screen; _pointerDown = true; }
+    public void PointerMoveTo(Vector2 screen) => _pointer = screen;
+    public void PointerUp() => _pointerDown = false;
+    public void HoldKey(Key k) => _held.Add(k);
+    public void ReleaseKey(Key k) => _held.Remove(k);
+    /// <summary>Held for exactly the next frame.</summary>
+    public void TapKey(Key k) => _tapped.Add(k);
+    public void ScrollWheel(float amount) => _wheel += amount;
+    public List<Touch> ScriptedTouches { get; } = new();
+
+    public void PollInput(InputState input)
+    {
+        Screen.SetSize(Width, Height);
+        input.Focused = Focused;
+        input.PointerPosition = _pointer;
+        input.PointerDown = _pointerDown;
+        input.Wheel = _wheel;
+        _wheel = 0;
+        for (var k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, _held.Contains(k) || _tapped.Contains(k));
+        _tapped.Clear();
+        foreach (var t in ScriptedTouches) input.AddTouch(t);
+    }
+
+    public void Render(Scene scene) => RenderedFrames++;
+
+    public void Present() { }
+
+    public void Dispose() { }
+}

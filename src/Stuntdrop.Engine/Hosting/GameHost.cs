@@ -1,0 +1,205 @@
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// Runs the game loop on the main thread. One frame, in order: input; physics steps (each: physics-step
+/// hooks, the solver with its trigger and contact hooks); UI events; frame hooks; due delayed calls;
+/// frame tasks; late-frame hooks; drawing; end-of-frame waits; destroys; a released scene switch.
+/// One host runs at a time (<see cref="Current"/>).
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private SceneLoad? _heldLoad;
+    private string? _immediateLoad;
+    private double _accumulator;
+    private bool _quit;
+
+    public GameHost(IBackend backend, SceneRegistry scenes, HostOptions? options = null)
+    {
+        Backend = backend;
+        Scenes = scenes;
+        Options = options ?? new HostOptions();
+        Current = this;
+        Time.Reset();
+        Audio.Reset();
+        if (Options.DataDir != null)
+        {
+            if (Options.LogToFile) Log.OpenFile(Options.DataDir);
+            Preferences = new PreferenceStore(Options.DataDir);
+        }
+        else Preferences = new PreferenceStore();
+        Backend.Initialize(this);
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public IBackend Backend { get; }
+    public SceneRegistry Scenes { get; }
+    public HostOptions Options { get; }
+    public PreferenceStore Preferences { get; }
+    public InputState Input { get; } = new();
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Raised on the main thread right after a new scene became active.</summary>
+    public event Action<Scene>? SceneActivated;
+
+    public bool IsQuitting => _quit;
+
+    /// <summary>Stops the loop after this frame (preferences are flushed when the host is disposed).</summary>
+    public void Quit() => _quit = true;
+
+    /// <summary>Builds and activates a scene right now (start-up and tests).</summary>
+    public Scene LoadNow(string name)
+    {
+        var scene = BuildScene(name) ?? throw new ArgumentException($"Scene '{name}' could not be built.");
+        SwitchTo(scene);
+        return scene;
+    }
+
+    internal void RequestImmediateLoad(string name)
+    {
+        if (!Scenes.Contains(name)) { Log.Error($"Unknown scene '{name}'; staying in '{ActiveScene?.Name}'."); return; }
+        _immediateLoad = name;
+    }
+
+    internal SceneLoad StartHeldLoad(string name)
+    {
+        var load = new SceneLoad(name);
+        if (!Scenes.Contains(name))
+        {
+            Log.Error($"Unknown scene '{name}'; staying in '{ActiveScene?.Name}'.");
+            load.Failed = true;
+            return load;
+        }
+        var builder = Scenes.BuilderOf(name);
+        int index = Scenes.IndexOf(name);
+        load.Build = Task.Run(() =>
+        {
+            var scene = new Scene(name, index);
+            Scene.Building = scene;
+            try
+            {
+                builder(scene);
+                load.Result = scene;
+            }
+            catch (Exception e)
+            {
+                load.Failed = true;
+                Log.Error($"Scene '{name}' failed to build: {e}");
+            }
+            finally { Scene.Building = null; }
+        });
+        _heldLoad = load;
+        Preferences.RequestFlush();
+        return load;
+    }
+
+    private Scene? BuildScene(string name)
+    {
+        if (!Scenes.Contains(name)) { Log.Error($"Unknown scene '{name}'."); return null; }
+        var scene = new Scene(name, Scenes.IndexOf(name));
+        var previous = Scene.Building;
+        Scene.Building = scene;
+        try { Scenes.BuilderOf(name)(scene); return scene; }
+        catch (Exception e) { Log.Error($"Scene '{name}' failed to build: {e}"); return null; }
+        finally { Scene.Building = previous; }
+    }
+
+    private void SwitchTo(Scene next)
+    {
+        Preferences.RequestFlush();
+        var old = ActiveScene;
+        old?.Ui.Reset();
+        old?.Unload(next);
+        ActiveScene = next;
+        next.AdoptSurvivors();
+        next.Activate();
+        _accumulator = 0;
+        SceneActivated?.Invoke(next);
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> real seconds.</summary>
+    public void Frame(float frameTime)
+    {
+        var scene = ActiveScene ?? throw new InvalidOperationException("Load a scene first.");
+        float unscaled = Math.Clamp(float.IsFinite(frameTime) ? frameTime : 0f, 0f, Time.MaxFrameTime);
+        Time.UnscaledDeltaTime = unscaled;
+        Time.RealTime += unscaled;
+        Time.FrameCount++;
+        float scaled = unscaled * Time.TimeScale;
+        Time.GameTime += scaled;
+
+        Input.BeginFrame();
+        Backend.PollInput(Input);
+        if (!Input.Focused) Input.ReleaseAll();
+
+        scene.RunPendingStarts();
+
+        // Physics at a fixed step of game time.
+        _accumulator += scaled;
+        int steps = 0;
+        Time.DeltaTime = Time.FixedDeltaTime;
+        while (_accumulator >= Time.FixedDeltaTime - 1e-7 && steps < Time.MaxStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            scene.RunFixedUpdate();
+            scene.Physics.Step(Time.FixedDeltaTime);
+            Time.InFixedStep = false;
+            _accumulator -= Time.FixedDeltaTime;
+            steps++;
+        }
+        if (steps == Time.MaxStepsPerFrame && _accumulator > Time.FixedDeltaTime) _accumulator = 0;
+        Time.InterpolationAlpha = (float)Math.Clamp(_accumulator / Time.FixedDeltaTime, 0, 1);
+        Time.DeltaTime = scaled;
+
+        scene.Ui.Process(Input);
+        scene.RunPendingStarts();
+        scene.RunUpdate();
+        scene.Delayed.RunDue();
+        scene.Tasks.RunFrame();
+        scene.RunLateUpdate();
+
+        Backend.Render(scene);
+        scene.Tasks.RunEndOfFrame();
+        scene.FlushDestroys();
+        Backend.Present();
+
+        ApplySceneSwitch();
+        if (Backend.QuitRequested) _quit = true;
+        if (Options.MaxFrames > 0 && Time.FrameCount >= Options.MaxFrames) _quit = true;
+    }
+
+    private void ApplySceneSwitch()
+    {
+        if (_immediateLoad != null)
+        {
+            var name = _immediateLoad;
+            _immediateLoad = null;
+            _heldLoad = null;
+            var scene = BuildScene(name);
+            if (scene != null) SwitchTo(scene);
+            return;
+        }
+        var held = _heldLoad;
+        if (held == null || !held.AllowSceneActivation || !held.IsBuilt) return;
+        _heldLoad = null;
+        if (held.Failed || held.Result == null) return;
+        SwitchTo(held.Result);
+        held.IsDone = true;
+    }
+
+    /// <summary>Runs frames until the game quits.</summary>
+    public void Run()
+    {
+        while (!_quit) Frame(Backend.NextFrameTime());
+    }
+
+    public void Dispose()
+    {
+        ActiveScene?.Unload(null);
+        Preferences.Dispose();
+        Backend.Dispose();
+        Log.Flush();
+        if (Current == this) Current = null;
+    }
+}

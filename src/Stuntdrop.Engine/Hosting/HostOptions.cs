@@ -1,0 +1,17 @@
+namespace Stuntdrop.Engine;
+
+/// <summary>How a host is set up (from the command line or a test).</summary>
+public sealed class HostOptions
+{
+    /// <summary>Folder for preferences, logs, screenshots and crash reports; null keeps preferences in memory.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>Quit after this many frames (0 runs until the window closes or <see cref="GameHost.Quit"/>).</summary>
+    public long MaxFrames { get; set; }
+
+    /// <summary>Write the log to a file in the data folder.</summary>
+    public bool LogToFile { get; set; } = true;
+
+    /// <summary>Extra options the game reads (e.g. "dev", "level"), by name.</summary>
+    public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);
+}

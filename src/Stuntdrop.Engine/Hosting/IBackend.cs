@@ -1,0 +1,29 @@
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// What the host needs from a platform: input, drawing, presenting, audio. The desktop backend uses a
+/// Raylib window; the headless backend runs the same loop with no window and a virtual clock.
+/// All calls come from the main thread.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    bool IsHeadless { get; }
+
+    /// <summary>Called once before the first frame.</summary>
+    void Initialize(GameHost host);
+
+    /// <summary>Seconds since the previous frame (the headless clock returns a fixed step).</summary>
+    float NextFrameTime();
+
+    /// <summary>Fills this frame's input (the state was rolled over already) and the screen size.</summary>
+    void PollInput(InputState input);
+
+    /// <summary>Draws the scene (3D, then UI). Headless draws nothing.</summary>
+    void Render(Scene scene);
+
+    /// <summary>Shows the frame (and saves a requested screenshot).</summary>
+    void Present();
+
+    /// <summary>True when the player closed the window.</summary>
+    bool QuitRequested { get; }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>The running game's input, read by components on the main thread.</summary>
+public static class Input
+{
+    private static readonly InputState Empty = new();
+
+    private static InputState State => GameHost.Current?.Input ?? Empty;
+
+    public static bool GetKey(Key key) => State.IsHeld(key);
+    public static bool GetKeyDown(Key key) => State.KeyDown(key);
+    public static bool GetKeyUp(Key key) => State.KeyUp(key);
+
+    public static float GetAxis(PadAxis axis) => State.Axis(axis);
+    public static bool GetPadButton(PadButton b) => State.Pad(b);
+    public static bool GetPadButtonDown(PadButton b) => State.PadDown(b);
+    public static bool GamepadConnected => State.GamepadConnected;
+
+    /// <summary>Pointer (mouse) position in screen pixels, origin bottom-left, y up.</summary>
+    public static Vector2 MousePosition => State.PointerPosition;
+    public static bool PointerHeld => State.Focused && State.PointerDown;
+    public static float MouseWheel => State.Focused ? State.Wheel : 0f;
+
+    public static int TouchCount => State.Focused ? State.TouchCount : 0;
+    public static Touch GetTouch(int index) => State.TouchAt(index);
+}
+
+/// <summary>The window's size in pixels, set by the backend each frame.</summary>
+public static class Screen
+{
+    public static int Width { get; internal set; } = 1280;
+    public static int Height { get; internal set; } = 720;
+    public static Vector2 Size => new(Width, Height);
+
+    public static void SetSize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

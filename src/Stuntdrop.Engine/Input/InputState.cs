@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// What the player did this frame. A backend fills it at the start of each frame: the desktop from the
+/// window, the headless host from a script. Pointer positions are screen pixels, origin bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] _down = new bool[(int)Stuntdrop.Engine.Key.Count];
+    private readonly bool[] _prev = new bool[(int)Stuntdrop.Engine.Key.Count];
+    private readonly float[] _axes = new float[(int)PadAxis.Count];
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly bool[] _padPrev = new bool[(int)PadButton.Count];
+    private readonly Touch[] _touches = new Touch[4];
+
+    /// <summary>While false (window unfocused) the game sees no input at all.</summary>
+    public bool Focused { get; set; } = true;
+
+    public Vector2 PointerPosition { get; set; }
+    public Vector2 PreviousPointerPosition { get; private set; }
+    public bool PointerDown { get; set; }
+    public bool PointerWasDown { get; private set; }
+    public float Wheel { get; set; }
+    public bool GamepadConnected { get; set; }
+
+    public int TouchCount { get; private set; }
+
+    /// <summary>Called by the host before the backend fills the new frame.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_down, _prev, _down.Length);
+        Array.Copy(_pad, _padPrev, _pad.Length);
+        PreviousPointerPosition = PointerPosition;
+        PointerWasDown = PointerDown;
+        Wheel = 0f;
+        TouchCount = 0;
+    }
+
+    public void SetKey(Key key, bool down) => _down[(int)key] = down;
+    public void SetAxis(PadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
+
+    public void AddTouch(Touch t)
+    {
+        if (TouchCount < _touches.Length) _touches[TouchCount++] = t;
+    }
+
+    /// <summary>Drops everything held, e.g. when the window loses focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_down);
+        Array.Clear(_axes);
+        Array.Clear(_pad);
+        PointerDown = false;
+        TouchCount = 0;
+    }
+
+    internal bool IsHeld(Key k) => Focused && _down[(int)k];
+    internal bool KeyDown(Key k) => Focused && _down[(int)k] && !_prev[(int)k];
+    internal bool KeyUp(Key k) => Focused && !_down[(int)k] && _prev[(int)k];
+    internal float Axis(PadAxis a) => Focused ? _axes[(int)a] : 0f;
+    internal bool Pad(PadButton b) => Focused && _pad[(int)b];
+    internal bool PadDown(PadButton b) => Focused && _pad[(int)b] && !_padPrev[(int)b];
+    internal Touch TouchAt(int i) => _touches[i];
+}

@@ -1,0 +1,7 @@
+namespace Stuntdrop.Engine;
+
+/// <summary>The root of a UI tree. Canvases draw in <see cref="SortOrder"/>, higher on top.</summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder;
+}

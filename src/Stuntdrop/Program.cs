@@ -1,0 +1,61 @@
+using Stuntdrop;
+using Stuntdrop.Engine;
+
+return GameProgram.Run(args);
+
+namespace Stuntdrop
+{
+    /// <summary>Start-up: options, data folder, backend, host, first scene.</summary>
+    public static class GameProgram
+    {
+        public static int Run(string[] args)
+        {
+            var options = GameOptions.Parse(args, out var error);
+            if (options == null)
+            {
+                Console.Error.WriteLine($"stuntdrop: {error}");
+                return 2;
+            }
+            if (options.Help)
+            {
+                Console.WriteLine(GameOptions.Usage);
+                return 0;
+            }
+            var scenes = SceneCatalog.Create();
+            if (!scenes.Contains(options.Scene))
+            {
+                Console.Error.WriteLine($"stuntdrop: unknown scene '{options.Scene}'; scenes are: {string.Join(", ", scenes.Names)}");
+                return 2;
+            }
+            if (options.Seed is int seed) GameRandom.Seed(seed);
+
+            var dataDir = DataFolder.Resolve(options.DataDir);
+            IBackend backend;
+            if (options.Headless) backend = new HeadlessBackend();
+            else
+            {
+                var desktop = DesktopBackend.TryCreate(new DesktopOptions
+                {
+                    Width = options.Width,
+                    Height = options.Height,
+                    Fps = options.Fps,
+                    ScreenshotPath = options.Screenshot,
+                    DataDir = dataDir,
+                }, out var why);
+                if (desktop == null)
+                {
+                    Console.Error.WriteLine($"stuntdrop: {why}");
+                    return 3;
+                }
+                backend = desktop;
+            }
+
+            var hostOptions = new HostOptions { DataDir = dataDir, MaxFrames = options.Frames };
+            using var host = new GameHost(backend, scenes, hostOptions);
+            GameLaunch.Apply(options, host);
+            host.LoadNow(options.Scene);
+            host.Run();
+            return 0;
+        }
+    }
+}
