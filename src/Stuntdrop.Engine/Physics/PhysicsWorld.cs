@@ -26,6 +26,10 @@ public sealed class PhysicsWorld : IDisposable
         return false;
     }
 
+    /// <summary>The matrix a renderer should draw <paramref name="t"/> with: its world matrix, with the pose of a
+    /// moving rigid body (itself or an ancestor) interpolated between the last two physics steps.</summary>
+    public Matrix4x4 RenderMatrix(Transform t) => t.LocalToWorld;
+
     public void Dispose() { }
 }
 

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.Kit;
+
+/// <summary>Holds the cars of a scene and selects the one being driven.</summary>
+public class VehicleManagerBase : Component
+{
+    public VehicleBase?[] vehicles = [];
+    public VehicleCameraBase? cameraController;
+    public bool overrideVehicleComponents = true;
+    public int m_currentVehicleIdx = -1;
+    public VehicleBase? m_currentVehicle;
+    public VehicleInputBase? m_commonInput;
+
+    /// <summary>Inputs off: its input components let go, throttle 0, brake 1.</summary>
+    public void DisableVehicle(VehicleBase? vehicle)
+    {
+        if (vehicle == null) return;
+        foreach (var c in vehicle.gameObject.Components)
+            if (c is VehicleInputBase input && input.target == vehicle) input.target = null;
+        if (m_commonInput != null && m_commonInput.target == vehicle) m_commonInput.target = null;
+        vehicle.throttleInput = 0f;
+        vehicle.brakeInput = 1f;
+    }
+
+    /// <summary>Disables the previous car, then the input drives this one and the camera follows it.</summary>
+    public void SelectVehicle(int index)
+    {
+        if (index < 0 || index >= vehicles.Length) return;
+        if (m_currentVehicle != null && m_currentVehicleIdx != index) DisableVehicle(m_currentVehicle);
+        m_currentVehicleIdx = index;
+        m_currentVehicle = vehicles[index];
+        if (m_currentVehicle == null) return;
+        if (overrideVehicleComponents && m_commonInput != null) m_commonInput.target = m_currentVehicle;
+        if (cameraController != null)
+        {
+            cameraController.SetTarget(m_currentVehicle);
+            cameraController.ResetSmoothFollow();
+        }
+    }
+}
