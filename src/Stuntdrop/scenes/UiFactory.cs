@@ -66,7 +66,7 @@ public static class UiFactory
 
     /// <summary>A rounded button with a caption and/or icon. <paramref name="onClick"/> may be null (wired later).</summary>
     public static Button Button(Scene scene, string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
-        Action? onClick = null, Color? color = null, Icon icon = Icon.None, float fontSize = UiStyle.ButtonText)
+        Action? onClick = null, Color? color = null, Icon icon = Engine.Icon.None, float fontSize = UiStyle.ButtonText)
     {
         var go = Element(scene, name, parent, anchor, offset, size);
         var img = go.AddComponent<Image>();
@@ -75,7 +75,7 @@ public static class UiFactory
         var button = go.AddComponent<Button>();
         if (onClick != null) button.AddListener(onClick);
         bool hasCaption = !string.IsNullOrEmpty(caption);
-        if (icon != Icon.None)
+        if (icon != Engine.Icon.None)
         {
             float s = Math.Min(size.Y * 0.6f, 56f);
             var iconGo = Element(scene, name + " icon", go.transform, hasCaption ? new Vector2(0, 0.5f) : Center,
@@ -88,7 +88,7 @@ public static class UiFactory
         }
         if (hasCaption)
         {
-            float left = icon != Icon.None ? size.Y * 0.8f : 0f;
+            float left = icon != Engine.Icon.None ? size.Y * 0.8f : 0f;
             var l = Label(scene, name + " caption", go.transform, caption, Center, new Vector2(left / 2, 0), new Vector2(size.X - left - 16, size.Y), fontSize);
             l.Shadow = true;
         }
@@ -133,7 +133,7 @@ public static class UiFactory
     }
 
     /// <summary>An icon on its own (lock, coin, star, tick…); it does not catch the pointer unless asked.</summary>
-    public static Image Icon(Scene scene, string name, Transform parent, Icon icon, Vector2 anchor, Vector2 offset, float size, Color? color = null, bool blocks = false)
+    public static Image IconImage(Scene scene, string name, Transform parent, Icon icon, Vector2 anchor, Vector2 offset, float size, Color? color = null, bool blocks = false)
     {
         var go = Element(scene, name, parent, anchor, offset, new Vector2(size, size));
         var img = go.AddComponent<Image>();
