@@ -55,7 +55,8 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    /// <summary>The components in the order they were added. Read it; add and destroy through the operations.</summary>
+    public List<Component> Components => _components;
 
     public void SetActive(bool value)
     {

@@ -88,8 +88,9 @@ public sealed partial class Scene
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.destroyed && (includeInactive || c.Enabled)) return t;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].destroyed && (includeInactive || comps[i].Enabled)) return t;
         }
         return null;
     }
@@ -99,8 +100,9 @@ public sealed partial class Scene
         foreach (var o in _objects)
         {
             if (o.IsDestroyed || (!includeInactive && !o.ActiveInHierarchy)) continue;
-            foreach (var c in o.Components)
-                if (c is T t && !c.destroyed) into.Add(t);
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].destroyed) into.Add(t);
         }
     }
 
