@@ -45,6 +45,9 @@ public sealed class GameHost : IDisposable
 
     public bool IsQuitting => _quit;
 
+    /// <summary>The held background load in progress, if any.</summary>
+    public SceneLoad? PendingLoad => _heldLoad;
+
     /// <summary>Stops the loop after this frame (preferences are flushed when the host is disposed).</summary>
     public void Quit() => _quit = true;
 

@@ -18,7 +18,7 @@ public class SceneLoadTests
         using var t = new TestHost(Scenes());
         t.Load("A");
         var load = SceneManager.LoadSceneAsync("B");
-        t.Until(() => load.IsBuilt, 600);
+        t.WaitForBuild();
         t.Frames(5);
         Assert.Equal("A", t.Scene.Name);
         load.AllowSceneActivation = true;
@@ -49,7 +49,7 @@ public class SceneLoadTests
         t.Load("A");
         var load = SceneManager.LoadSceneAsync("Broken");
         load.AllowSceneActivation = true;
-        t.Until(() => load.IsBuilt, 600);
+        t.WaitForBuild();
         t.Frames(2);
         Assert.Equal("A", t.Scene.Name);
         Assert.True(load.Failed);

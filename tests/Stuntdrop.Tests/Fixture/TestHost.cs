@@ -51,16 +51,31 @@ public sealed class TestHost : IDisposable
     /// <summary>Steps frames of real time (the loading bar counts frames, not game time).</summary>
     public void RealSeconds(double seconds) => Frames((int)Math.Ceiling(seconds / Backend.FrameTime));
 
-    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>. A released scene load
+    /// that is still building off the main thread is waited for in real time, so a busy machine cannot make a
+    /// scene switch look slower than the frames allow.</summary>
     public int Until(Func<bool> condition, int maxFrames = 10_000, string? what = null)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
+            WaitForReleasedBuild();
             Host.Frame(Backend.FrameTime);
         }
         if (condition()) return maxFrames;
         throw new TimeoutException($"Not reached within {maxFrames} frames: {what ?? "condition"}");
+    }
+
+    /// <summary>Blocks (real time) until a held load finishes building.</summary>
+    public void WaitForBuild(int timeoutMs = 20_000)
+    {
+        var load = Host.PendingLoad;
+        if (load != null && !load.IsBuilt) SpinWait.SpinUntil(() => load.IsBuilt, timeoutMs);
+    }
+
+    private void WaitForReleasedBuild()
+    {
+        if (Host.PendingLoad is { AllowSceneActivation: true, IsBuilt: false }) WaitForBuild();
     }
 
     public GameObject Object(string name) =>
