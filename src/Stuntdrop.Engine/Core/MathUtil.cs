@@ -49,7 +49,7 @@ public static class MathUtil
     {
         degrees %= 360f;
         if (degrees < 0f) degrees += 360f;
-        return degrees;
+        return degrees >= 360f ? 0f : degrees;
     }
 
     /// <summary>Rotation whose +Z points along <paramref name="forward"/> and +Y leans to <paramref name="up"/>.</summary>
