@@ -69,6 +69,13 @@ public sealed class FrontendGame : IDisposable
     public MenuManager Menu => T.Component<MenuManager>();
     public GarageContyroller Garage => T.Component<GarageContyroller>();
 
+    /// <summary>Taps a key and lets it go for a frame, so the next tap is a new press.</summary>
+    public void Press(Key key)
+    {
+        T.Tap(key);
+        T.Frames();
+    }
+
     public bool Active(string name) => T.Object(name).ActiveInHierarchy;
 
     /// <summary>Steps until the scene is <paramref name="name"/> (builds are waited for in real time).</summary>
