@@ -34,9 +34,10 @@ public static class MainMenuScene
         var panels = new GameObject[8];
 
         panels[MenuManager.MainPanel] = MainPanel(scene, c, menu, share);
+        // The native ad belongs to the main panel's free corner, under the buttons, and goes with it.
+        ServicesUi.AddNativeAdPanel(scene, panels[MenuManager.MainPanel].transform);
         panels[MenuManager.LevelSelectionPanel] = LevelSelectionPanel(scene, c, menu);
         panels[MenuManager.SettingsPanel] = SettingsPanel(scene, c, menu);
-        ServicesUi.AddNativeAdPanel(scene, c);
         panels[MenuManager.FreeModePanel] = FreeModePanel(scene, c, menu);
         panels[MenuManager.PrivacyPanel] = PrivacyPanel(scene, c, menu);
         panels[MenuManager.ExitPanel] = ExitPanel(scene, c, menu);
@@ -114,17 +115,17 @@ public static class MainMenuScene
         shadeImg.Color = FrontendUi.Night.WithAlpha(0.72f);
         shadeImg.RaycastTarget = false;
 
-        var logo = FrontendUi.Logo(scene, p, TopLeft, new Vector2(-40, 46), 0.78f);
+        var logo = FrontendUi.Logo(scene, p, TopLeft, new Vector2(10, 46), 0.78f);
         logo.GetComponent<UiRect>()!.Pivot = TopLeft;
 
-        var play = Button(scene, "PlayButton", p, "PLAY", TopLeft, new Vector2(56, 230), new Vector2(408, 96), menu.Play_Button,
+        var play = Button(scene, "PlayButton", p, "PLAY", TopLeft, new Vector2(56, 196), new Vector2(408, 96), menu.Play_Button,
             UiStyle.Primary, Icon.Play, UiStyle.Heading).WithSound(menu.PlayClickBtnSound);
         play.IsDefault = true;
-        Button(scene, "SettingsButton", p, "SETTINGS", TopLeft, new Vector2(56, 346), new Vector2(408, 74), menu.Setting_Button,
+        Button(scene, "SettingsButton", p, "SETTINGS", TopLeft, new Vector2(56, 308), new Vector2(408, 70), menu.Setting_Button,
             UiStyle.PanelLight, Icon.Gear).WithSound(menu.PlayClickBtnSound);
-        Button(scene, "DailyRewardsButton", p, "DAILY REWARDS", TopLeft, new Vector2(56, 436), new Vector2(408, 74),
+        Button(scene, "DailyRewardsButton", p, "DAILY REWARDS", TopLeft, new Vector2(56, 390), new Vector2(408, 70),
             () => menu.ShowPanel(MenuManager.DailyRewardsPanel), UiStyle.PanelLight, Icon.Gift).WithSound(menu.PlayClickBtnSound);
-        Button(scene, "ExitButton", p, "EXIT", TopLeft, new Vector2(56, 526), new Vector2(408, 74), () => OpenExit(menu),
+        Button(scene, "ExitButton", p, "EXIT", TopLeft, new Vector2(56, 472), new Vector2(408, 70), () => OpenExit(menu),
             UiStyle.PanelLight, Icon.Close).WithSound(menu.PlayClickBtnSound);
 
         menu.mainMenuText = FrontendUi.CoinChip(scene, "MainCoins", p, TopRight, new Vector2(-40, 36));
