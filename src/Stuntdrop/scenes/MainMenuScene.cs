@@ -36,7 +36,7 @@ public static class MainMenuScene
         panels[MenuManager.MainPanel] = MainPanel(scene, c, menu, share);
         // The native ad belongs to the main panel's free corner, under the buttons, and goes with it.
         ServicesUi.AddNativeAdPanel(scene, panels[MenuManager.MainPanel].transform);
-        panels[MenuManager.LevelSelectionPanel] = LevelSelectionPanel(scene, c, menu);
+        panels[MenuManager.LevelSelectionPanel] = LevelSelectionPanel(scene, c, menu, out var cards, out var ring);
         panels[MenuManager.SettingsPanel] = SettingsPanel(scene, c, menu);
         panels[MenuManager.FreeModePanel] = FreeModePanel(scene, c, menu);
         panels[MenuManager.PrivacyPanel] = PrivacyPanel(scene, c, menu);
@@ -48,6 +48,8 @@ public static class MainMenuScene
 
         var keys = scene.Create("Keyboard").AddComponent<KeyboardNavigation>();
         keys.Back = () => Back(menu);
+        keys.Focusable = cards;
+        keys.FocusRing = ring;
     }
 
     /// <summary>Esc: closes the top dialog, or steps back a panel, or asks whether to quit on the main panel.</summary>
@@ -153,7 +155,7 @@ public static class MainMenuScene
 
     // Panel 1 ------------------------------------------------------------------------------------
 
-    private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu)
+    private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu, out Button[] cards, out UiRect ring)
     {
         var panel = Backdrop(scene, "LevelSelectionPanel", c, FrontendUi.Night.WithAlpha(0.82f));
         var p = panel.transform;
@@ -163,6 +165,7 @@ public static class MainMenuScene
         menu.levelSelectionText = FrontendUi.CoinChip(scene, "LevelCoins", p, TopRight, new Vector2(-40, 40));
 
         var locks = new GameObject[LevelCount];
+        cards = new Button[LevelCount + 1];
         const float cardW = 250, cardH = 330, gap = 24;
         float x0 = -1.5f * (cardW + gap);
         for (int i = 0; i < LevelCount; i++)
@@ -171,6 +174,7 @@ public static class MainMenuScene
             var offset = new Vector2(x0 + i * (cardW + gap), 30);
             var card = Button(scene, "LevelButton" + i, p, "", Center, offset, new Vector2(cardW, cardH), () => menu.Load_level(level),
                 UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
+            cards[i] = card;
             var img = card.GetComponent<Image>()!;
             img.BorderColor = UiStyle.Primary;
             img.BorderWidth = 3;
@@ -203,6 +207,17 @@ public static class MainMenuScene
         IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -10), 110, UiStyle.Coin);
         Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22), new Vector2(cardW - 30, 56),
             UiStyle.Small * 0.8f, color: UiStyle.Text).Wrap = true;
+        cards[LevelCount] = endless;
+
+        var focus = Element(scene, "LevelFocus", p, Center, Vector2.Zero, new Vector2(cardW, cardH));
+        var focusImg = focus.AddComponent<Image>();
+        focusImg.Color = Color.Clear;
+        focusImg.BorderColor = UiStyle.Coin;
+        focusImg.BorderWidth = 5;
+        focusImg.CornerRadius = UiStyle.Radius + 6;
+        focusImg.RaycastTarget = false;
+        focus.SetActive(false);
+        ring = focus.GetComponent<UiRect>()!;
         return panel;
     }
 

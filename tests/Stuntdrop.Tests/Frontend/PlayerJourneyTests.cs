@@ -121,4 +121,27 @@ public class PlayerJourneyTests
         g.T.Click("PlayButton");
         g.UntilScene("FreeEndless");
     }
+
+    [Fact]
+    public void A_keyboard_player_gets_from_the_splash_to_a_level_with_enter_alone()
+    {
+        using var g = new FrontendGame();
+        g.Open("Splash");
+        g.Press(Key.Enter);
+        Assert.Equal("yes", g.Prefs.GetString("PrivacyAccepted"));
+        g.UntilScene("MainMenu");
+        g.T.Frames();
+        g.Press(Key.Enter);
+        Assert.True(g.Active("LevelSelectionPanel"));
+        g.Press(Key.Right);
+        g.Press(Key.Enter);
+        Assert.False(g.Active("LoadingPanel")); // level 2 is locked
+        g.Press(Key.Left);
+        g.Press(Key.Enter);
+        Assert.True(g.Active("LoadingPanel"));
+        g.UntilScene("Car_Garage");
+        g.T.Frames();
+        g.Press(Key.Enter);
+        g.UntilScene("GamePlay");
+    }
 }

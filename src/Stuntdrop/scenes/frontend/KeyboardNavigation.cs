@@ -4,8 +4,9 @@ using Stuntdrop.Engine;
 namespace Stuntdrop;
 
 /// <summary>
-/// Keys of the front-end screens: Esc goes back, Left and Right browse, and Enter presses the default
-/// button the player can see and reach (one that no open panel covers), top-most first.
+/// Keys of the front-end screens: Esc goes back; Left and Right browse (or move the focus along a row of
+/// buttons, shown by a ring); Enter presses the focused button when the player could press it with the
+/// mouse, else the default button they can see and reach (one no open panel covers), top-most first.
 /// </summary>
 public sealed class KeyboardNavigation : Component
 {
@@ -13,31 +14,70 @@ public sealed class KeyboardNavigation : Component
     public Action? Left;
     public Action? Right;
 
-    private readonly List<Button> _buttons = new();
+    /// <summary>A row the arrows walk along while it is on screen (the level cards).</summary>
+    public Button[] Focusable = [];
+    /// <summary>The ring drawn around the focused button; a sibling of the row, hidden until an arrow is used.</summary>
+    public UiRect? FocusRing;
+
+    private int _focus;
+
+    public int Focus => _focus;
 
     public override void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) Back?.Invoke();
-        if (Input.GetKeyDown(Key.Left)) Left?.Invoke();
-        if (Input.GetKeyDown(Key.Right)) Right?.Invoke();
-        if (Input.GetKeyDown(Key.Enter)) PressDefault();
+        bool row = RowOnScreen();
+        if (Input.GetKeyDown(Key.Left)) { if (row) MoveFocus(-1); else Left?.Invoke(); }
+        if (Input.GetKeyDown(Key.Right)) { if (row) MoveFocus(1); else Right?.Invoke(); }
+        if (Input.GetKeyDown(Key.Enter)) PressFocusedOrDefault();
+    }
+
+    private bool RowOnScreen() => Focusable.Length > 0 && Focusable[0].gameObject.ActiveInHierarchy;
+
+    private void MoveFocus(int step)
+    {
+        _focus = Math.Clamp(_focus + step, 0, Focusable.Length - 1);
+        if (FocusRing == null) return;
+        var target = Focusable[_focus].gameObject.GetComponent<UiRect>();
+        if (target == null) return;
+        FocusRing.AnchorMin = target.AnchorMin;
+        FocusRing.AnchorMax = target.AnchorMax;
+        FocusRing.Pivot = target.Pivot;
+        FocusRing.AnchoredPosition = target.AnchoredPosition;
+        FocusRing.Size = target.Size + new Vector2(16, 16);
+        FocusRing.gameObject.SetActive(true);
+    }
+
+    private void PressFocusedOrDefault()
+    {
+        if (RowOnScreen() && FocusRing is { gameObject.ActiveSelf: true } && Reachable(Focusable[_focus]))
+        {
+            Focusable[_focus].Click();
+            return;
+        }
+        DefaultButton()?.Click();
     }
 
     /// <summary>The default button Enter would press now, or null.</summary>
     public Button? DefaultButton()
     {
         var order = Scene.Ui.DrawOrder();
-        Span<Vector2> corners = stackalloc Vector2[4];
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var b = order[i].gameObject.GetComponent<Button>();
-            if (b is not { IsDefault: true, Interactable: true } || !b.IsActiveAndEnabled) continue;
-            order[i].GetScreenCorners(corners);
-            var centre = (corners[0] + corners[2]) / 2;
-            if (Scene.Ui.HandlerAt(centre) == b.gameObject) return b;
+            if (b is { IsDefault: true } && Reachable(b)) return b;
         }
         return null;
     }
 
-    private void PressDefault() => DefaultButton()?.Click();
+    /// <summary>True when a press at the button's centre would reach it (nothing covers it, no lock on it).</summary>
+    public bool Reachable(Button b)
+    {
+        if (!b.Interactable || !b.IsActiveAndEnabled) return false;
+        var rect = b.gameObject.GetComponent<UiRect>();
+        if (rect == null) return false;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetScreenCorners(corners);
+        return Scene.Ui.HandlerAt((corners[0] + corners[2]) / 2) == b.gameObject;
+    }
 }
