@@ -4,8 +4,8 @@ namespace Stuntdrop.Rewards;
 
 /// <summary>
 /// The daily calendar's panel: a tile per day (claimed days ticked, the next one outlined), a status
-/// line and the claim button. It refreshes when opened, after a claim and once a second (a new day can
-/// start while it is open). Main thread.
+/// line and the claim button. It follows the calendar every frame, so a new day that starts while it
+/// is open shows at once. Main thread.
 /// </summary>
 public sealed class DailyRewardsPanel : Component
 {
@@ -16,7 +16,6 @@ public sealed class DailyRewardsPanel : Component
     public Button claimButton = null!;
     public Image claimImage = null!;
 
-    private float _sinceRefresh;
     private string? _flash;
     private DailyState? _shown;
     private string? _shownFlash;
@@ -28,11 +27,8 @@ public sealed class DailyRewardsPanel : Component
         Refresh();
     }
 
-    public override void Update()
-    {
-        _sinceRefresh += Time.UnscaledDeltaTime;
-        if (_sinceRefresh >= 1f) Refresh();
-    }
+    // Cheap when nothing changed: the widgets are touched only when the calendar's state does.
+    public override void Update() => Refresh();
 
     /// <summary>The claim button.</summary>
     public void ClaimButtonClicked()
@@ -49,7 +45,6 @@ public sealed class DailyRewardsPanel : Component
 
     public void Refresh()
     {
-        _sinceRefresh = 0f;
         var daily = DailyRewards.instance;
         if (daily == null) return;
         var state = daily.State;
