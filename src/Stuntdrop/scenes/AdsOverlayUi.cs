@@ -36,17 +36,17 @@ internal static class AdsOverlayUi
         UiFactory.Backdrop(scene, "AdCardBackdrop", card.transform);
 
         var panel = UiFactory.Panel(scene, "AdCardPanel", card.transform, UiFactory.Center, Vector2.Zero, PanelSize).transform;
-        var badge = UiFactory.Panel(scene, "AdCardBadge", panel, UiFactory.TopLeft, new Vector2(20, 20), new Vector2(120, 32), UiStyle.Warning, UiStyle.RadiusSmall);
+        var badge = UiFactory.Panel(scene, "AdCardBadge", panel, UiFactory.TopLeft, new Vector2(20, 20), new Vector2(110, 32), UiStyle.Warning, UiStyle.RadiusSmall);
         badge.GetComponent<Image>()!.BorderWidth = 0;
-        o.cardBadge = UiFactory.Label(scene, "AdCardBadgeText", badge.transform, "Ad", UiFactory.Center, Vector2.Zero, new Vector2(116, 32), UiStyle.Small, color: UiStyle.Panel);
+        o.cardBadge = UiFactory.Label(scene, "AdCardBadgeText", badge.transform, "Ad", UiFactory.Center, Vector2.Zero, new Vector2(106, 32), 18f, color: UiStyle.Panel);
         o.cardBadge.Shadow = false;
-        o.cardTitle = UiFactory.Label(scene, "AdCardTitle", panel, "", UiFactory.TopCenter, new Vector2(0, 24), new Vector2(560, 48), UiStyle.Heading);
+        o.cardTitle = UiFactory.Label(scene, "AdCardTitle", panel, "", UiFactory.TopCenter, new Vector2(0, 24), new Vector2(600, 48), 36f);
 
         var tile = UiFactory.Panel(scene, "AdCardPictureTile", panel, UiFactory.TopLeft, new Vector2(40, 96), new Vector2(280, 280), UiStyle.PanelLight);
         tile.GetComponent<Image>()!.RaycastTarget = false;
         o.cardPicture = UiFactory.IconImage(scene, "AdCardPicture", tile.transform, Icon.Car, UiFactory.Center, Vector2.Zero, 220);
 
-        o.cardHeadline = UiFactory.Label(scene, "AdCardHeadline", panel, "", UiFactory.TopLeft, new Vector2(360, 110), new Vector2(480, 52), UiStyle.Heading, TextAlign.Left);
+        o.cardHeadline = UiFactory.Label(scene, "AdCardHeadline", panel, "", UiFactory.TopLeft, new Vector2(360, 110), new Vector2(480, 52), 36f, TextAlign.Left);
         o.cardTip = UiFactory.Label(scene, "AdCardTip", panel, "", UiFactory.TopLeft, new Vector2(360, 180), new Vector2(480, 180), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
         o.cardTip.Wrap = true;
         o.cardTip.VAlign = TextVAlign.Top;
@@ -77,37 +77,39 @@ internal static class AdsOverlayUi
         Image picture;
         Label headline, tag;
         Label? tip = null;
+        var tagBox = UiFactory.Element(scene, "AdBannerTag", root.transform, UiFactory.TopRight, new Vector2(-8, 2), new Vector2(60, 13));
+        tag = UiFactory.Label(scene, "AdBannerTagText", tagBox.transform, "Ad", UiFactory.Center, Vector2.Zero, new Vector2(60, 13), 12f, TextAlign.Right, UiStyle.Warning);
+        tag.Shadow = false;
         if (box)
         {
-            picture = UiFactory.IconImage(scene, "AdBannerPicture", root.transform, Icon.Car, UiFactory.TopCenter, new Vector2(0, 14), 110);
-            headline = UiFactory.Label(scene, "AdBannerHeadline", root.transform, "", UiFactory.TopCenter, new Vector2(0, 128), new Vector2(w - 24, 32), UiStyle.Body);
-            tip = UiFactory.Label(scene, "AdBannerTip", root.transform, "", UiFactory.TopCenter, new Vector2(0, 164), new Vector2(w - 24, 76), UiStyle.Small, color: UiStyle.TextDim);
+            picture = UiFactory.IconImage(scene, "AdBannerPicture", root.transform, Icon.Car, UiFactory.TopCenter, new Vector2(0, 18), 104);
+            headline = UiFactory.Label(scene, "AdBannerHeadline", root.transform, "", UiFactory.TopCenter, new Vector2(0, 128), new Vector2(w - 24, 32), 22f);
+            tip = UiFactory.Label(scene, "AdBannerTip", root.transform, "", UiFactory.TopCenter, new Vector2(0, 164), new Vector2(w - 24, 76), 18f, color: UiStyle.TextDim);
             tip.Wrap = true;
             tip.VAlign = TextVAlign.Top;
         }
         else
         {
             float icon = h - 10;
-            picture = UiFactory.IconImage(scene, "AdBannerPicture", root.transform, Icon.Car, new Vector2(0, 0.5f), new Vector2(10, 0), icon);
-            picture.Rect.Pivot = new Vector2(0, 0.5f);
-            bool wide = size.SpansWidth || w >= 600;
-            float textLeft = 10 + icon + 10, tagWidth = 70;
             var anchorLeft = new Vector2(0, 0.5f);
+            picture = UiFactory.IconImage(scene, "AdBannerPicture", root.transform, Icon.Car, anchorLeft, new Vector2(10, 0), icon);
+            picture.Rect.Pivot = anchorLeft;
+            float textLeft = 10 + icon + 10;
+            bool wide = size.SpansWidth || w >= 600;
+            float textWidth = (wide ? Math.Min(w, CanvasLayout.ReferenceWidth) : w) - textLeft - (wide ? 80 : 10);
             if (wide)
             {
-                float textWidth = Math.Min(w, CanvasLayout.ReferenceWidth) - textLeft - tagWidth - 20;
-                headline = UiFactory.Label(scene, "AdBannerHeadline", root.transform, "", anchorLeft, new Vector2(textLeft, -h / 5), new Vector2(textWidth, h / 2.4f), UiStyle.Body, TextAlign.Left);
-                tip = UiFactory.Label(scene, "AdBannerTip", root.transform, "", anchorLeft, new Vector2(textLeft, h / 4.5f), new Vector2(textWidth, h / 2.6f), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
-                tip.Rect.Pivot = new Vector2(0, 0.5f);
+                headline = UiFactory.Label(scene, "AdBannerHeadline", root.transform, "", anchorLeft, new Vector2(textLeft, -h / 5), new Vector2(textWidth, h * 0.4f), UiStyle.Body, TextAlign.Left);
+                tip = UiFactory.Label(scene, "AdBannerTip", root.transform, "", anchorLeft, new Vector2(textLeft, h / 4.5f), new Vector2(textWidth, h * 0.36f), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
+                tip.Rect.Pivot = anchorLeft;
             }
             else
             {
-                headline = UiFactory.Label(scene, "AdBannerHeadline", root.transform, "", anchorLeft, new Vector2(textLeft, 0), new Vector2(w - textLeft - tagWidth, h - 8), 18f, TextAlign.Left);
+                // The tag sits above the line on the right; the headline takes the lower part.
+                headline = UiFactory.Label(scene, "AdBannerHeadline", root.transform, "", anchorLeft, new Vector2(textLeft, 7), new Vector2(textWidth, h - 18), 18f, TextAlign.Left);
             }
-            headline.Rect.Pivot = new Vector2(0, 0.5f);
+            headline.Rect.Pivot = anchorLeft;
         }
-        var tagBox = UiFactory.Element(scene, "AdBannerTag", root.transform, UiFactory.TopRight, new Vector2(-6, 4), new Vector2(64, 20));
-        tag = UiFactory.Label(scene, "AdBannerTagText", tagBox.transform, "Ad", UiFactory.Center, Vector2.Zero, new Vector2(64, 20), 14f, TextAlign.Right, UiStyle.Warning);
 
         var slot = new AdBannerSlot(banner, root, picture, headline, tip, tag);
         overlay.slots.Add(slot);

@@ -38,7 +38,7 @@ internal static class RewardsPanelsUi
             var r = daily.rewards[i];
             var tile = UiFactory.Panel(scene, $"DailyRewardsDay{i + 1}", card, UiFactory.TopLeft, new Vector2(x0 + i * (TileSize.X + TileGap), 132), TileSize, UiStyle.PanelLight, UiStyle.RadiusSmall);
             var t = tile.transform;
-            UiFactory.Label(scene, "Day label", t, $"Day {i + 1}", UiFactory.TopCenter, new Vector2(0, 10), new Vector2(110, 28), UiStyle.Small, color: UiStyle.TextDim);
+            UiFactory.Label(scene, "Day label", t, $"Day {i + 1}", UiFactory.TopLeft, new Vector2(10, 10), new Vector2(72, 28), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
             UiFactory.IconImage(scene, "Reward picture", t, r.Picture, UiFactory.Center, new Vector2(0, -4), 60, UiStyle.Coin);
             UiFactory.Label(scene, "Reward amount", t, r.Amount.ToString("#,0"), UiFactory.BottomCenter, new Vector2(0, -12), new Vector2(110, 32), UiStyle.Body, color: UiStyle.Coin);
             dailyPanel.tiles[i] = tile.GetComponent<Image>()!;

@@ -80,8 +80,8 @@ public static class ServicesUi
         native.adChoices = choices.AddComponent<RawImage>();
         var badge = UiFactory.Label(scene, "NativeAdBadge", t, "Ad", UiFactory.TopRight, new Vector2(-34, 6), new Vector2(40, 24), UiStyle.Small, TextAlign.Right, UiStyle.Warning);
         badge.Shadow = false;
-        native.adHeadline = UiFactory.Label(scene, "NativeAdHeadline", t, "", UiFactory.TopLeft, new Vector2(132, 14), new Vector2(268, 34), 22f, TextAlign.Left);
-        native.adAdvertiser = UiFactory.Label(scene, "NativeAdAdvertiser", t, "", UiFactory.TopLeft, new Vector2(132, 50), new Vector2(268, 26), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
+        native.adHeadline = UiFactory.Label(scene, "NativeAdHeadline", t, "", UiFactory.TopLeft, new Vector2(132, 14), new Vector2(268, 34), UiStyle.Small, TextAlign.Left);
+        native.adAdvertiser = UiFactory.Label(scene, "NativeAdAdvertiser", t, "", UiFactory.TopLeft, new Vector2(132, 50), new Vector2(268, 26), 18f, TextAlign.Left, UiStyle.TextDim);
         var cta = UiFactory.Element(scene, "NativeAdCallToActionButton", t, UiFactory.BottomRight, new Vector2(-12, -12), new Vector2(160, 44));
         var ctaImage = cta.AddComponent<Image>();
         ctaImage.Color = UiStyle.Primary;

@@ -112,7 +112,7 @@ public class AdsManagerTests
         t.Frames(3);
         Assert.Null(ads.interstitial);
         Assert.False(ads.IsloadedReward());
-        Assert.Equal(0, Log.CountOf("[ads]") - Log.CountOf("[ads] rewarded video is not ready"));
+        Assert.Equal(0, Log.CountOf("[ads]"));
         Assert.Equal(0, t.Cash());
     }
 

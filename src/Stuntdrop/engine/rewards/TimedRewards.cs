@@ -21,7 +21,7 @@ public sealed class TimedRewards : Component
     // The game pays nothing for a timed claim, so these are collectibles, not coins.
     public List<Reward> rewards =
     [
-        new("lucky stars", 1, Icon.Star),
+        new("lucky star", 1, Icon.Star),
         new("lucky stars", 2, Icon.Star),
         new("lucky stars", 3, Icon.Star),
         new("trophy", 1, Icon.Trophy),

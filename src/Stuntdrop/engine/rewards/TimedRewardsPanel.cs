@@ -44,7 +44,7 @@ public sealed class TimedRewardsPanel : Component
         }
         countdown.Text = ready
             ? _flash ?? "Your gift is ready!"
-            : (_flash != null ? _flash + "  " : "") + "Next gift in " + Clock(seconds);
+            : (_flash != null ? _flash + " " : "") + "Next gift in " + Clock(seconds);
     }
 
     /// <summary>The collect button.</summary>
@@ -53,7 +53,7 @@ public sealed class TimedRewardsPanel : Component
         var timed = TimedRewards.instance;
         if (timed == null) return;
         int index = timed.Claim();
-        if (index >= 0 && timed.GetReward(index) is { } r) _flash = $"Collected {r.Amount} {r.Unit}!";
+        if (index >= 0 && timed.GetReward(index) is { } r) _flash = $"Got {r.Amount} {r.Unit}!";
         _shownSeconds = long.MinValue;
         Update();
     }
