@@ -362,4 +362,17 @@ public class AdsManagerTests
         }
         finally { GameLaunch.AdsFill = before; }
     }
+
+    [Fact]
+    public void Banners_and_videos_without_fill_are_tried_again_later()
+    {
+        using var t = ServiceScenes.Host(fill: 0f);
+        t.Load("Start");
+        var ads = AdsManager.Instance;
+        t.WaitFor(() => ads.bannerView?.State == AdLoadState.Failed && Log.Contains("no fill for placement rewardedVideo"), "no fill");
+        ads.ShowAdmobBannerTop();
+        StandInAds.Settings.Fill = 1f;
+        t.RealSeconds(Banner.RetryAfterSeconds + 1);
+        t.WaitFor(() => ads.bannerView!.IsDisplayed && ads.IsloadedReward(), "filled on a later try");
+    }
 }

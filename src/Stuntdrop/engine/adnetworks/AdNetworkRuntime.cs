@@ -14,8 +14,8 @@ internal sealed class AdNetworkRuntime
     private static readonly object Gate = new();
     private static AdNetworkRuntime? _current;
 
-    private readonly List<(double due, Action onWorker)> _timers = new();
-    private readonly ConcurrentQueue<(float delay, Action onWorker)> _fromWorkers = new();
+    private readonly List<(double due, Action action, bool onMain)> _timers = new();
+    private readonly ConcurrentQueue<(float delay, Action action, bool onMain)> _fromWorkers = new();
     private readonly Random _fillDice = new();
     private readonly int _mainThread;
     private AdOverlay? _overlay;
@@ -77,16 +77,21 @@ internal sealed class AdNetworkRuntime
 
     public bool HasOverlay => _overlay != null && !_overlay.gameObject.IsDestroyed;
 
-    /// <summary>Runs <paramref name="onWorker"/> on a worker thread after <paramref name="delay"/> seconds of real time.</summary>
-    public void After(float delay, Action onWorker)
+    /// <summary>Runs <paramref name="onWorker"/> on a worker thread after <paramref name="delay"/> seconds of real time. Any thread.</summary>
+    public void After(float delay, Action onWorker) => Schedule(delay, onWorker, onMain: false);
+
+    /// <summary>Runs <paramref name="action"/> on the main thread, in the overlay's frame hook, after <paramref name="delay"/> seconds. Any thread.</summary>
+    public void AfterOnMain(float delay, Action action) => Schedule(delay, action, onMain: true);
+
+    private void Schedule(float delay, Action action, bool onMain)
     {
         if (!IsMainThread)
         {
-            _fromWorkers.Enqueue((delay, onWorker));
+            _fromWorkers.Enqueue((delay, action, onMain));
             return;
         }
         _ = Overlay; // the overlay's frame hook is the clock
-        _timers.Add((Time.RealTime + Math.Max(0f, delay), onWorker));
+        _timers.Add((Time.RealTime + Math.Max(0f, delay), action, onMain));
     }
 
     /// <summary>Raises a notice on a worker thread now.</summary>
@@ -101,17 +106,22 @@ internal sealed class AdNetworkRuntime
         }, (this, onWorker));
     }
 
-    /// <summary>Main thread, once a frame (the overlay's frame hook): hands due loads to workers.</summary>
+    /// <summary>Main thread, once a frame (the overlay's frame hook): hands due loads to workers, runs due main-thread steps.</summary>
     public void Pump()
     {
-        while (_fromWorkers.TryDequeue(out var w)) _timers.Add((Time.RealTime + Math.Max(0f, w.delay), w.onWorker));
+        while (_fromWorkers.TryDequeue(out var w)) _timers.Add((Time.RealTime + Math.Max(0f, w.delay), w.action, w.onMain));
         double now = Time.RealTime;
         for (int i = 0; i < _timers.Count; i++)
         {
             if (_timers[i].due > now + 1e-9) continue;
-            var action = _timers[i].onWorker;
+            var (_, action, onMain) = _timers[i];
             _timers.RemoveAt(i--);
-            Notify(action);
+            if (!onMain) Notify(action);
+            else
+            {
+                try { action(); }
+                catch (Exception e) { Log.Error($"An ad network step threw {e.GetType().Name}: {e.Message}"); }
+            }
         }
     }
 }

@@ -11,6 +11,7 @@ internal sealed class VideoNetworkState
     public const string RewardedPlacement = "rewardedVideo";
     public const string PlainPlacement = "video";
     public const float PlainClosableAfterSeconds = 2f;
+    public const float RetryAfterNoFillSeconds = 30f;
 
     private readonly AdNetworkRuntime _runtime;
     private readonly Dictionary<string, Placement> _placements = new(StringComparer.Ordinal)
@@ -74,7 +75,9 @@ internal sealed class VideoNetworkState
         {
             if (generation != p.Generation) return;
             p.State = filled ? PlacementState.Ready : PlacementState.NoFill;
-            if (!filled) Log.Warning($"[ads] video network: no fill for placement {name}");
+            if (filled) return;
+            Log.Warning($"[ads] video network: no fill for placement {name}; trying again in {RetryAfterNoFillSeconds} s");
+            _runtime.AfterOnMain(RetryAfterNoFillSeconds, () => { if (generation == p.Generation) LoadAfter(name, 0f); });
         });
     }
 
