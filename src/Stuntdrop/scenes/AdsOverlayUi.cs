@@ -35,7 +35,8 @@ internal static class AdsOverlayUi
         o.card = card;
         UiFactory.Backdrop(scene, "AdCardBackdrop", card.transform);
 
-        var panel = UiFactory.Panel(scene, "AdCardPanel", card.transform, UiFactory.Center, Vector2.Zero, PanelSize).transform;
+        // Opaque: nothing of the game shows through an ad.
+        var panel = UiFactory.Panel(scene, "AdCardPanel", card.transform, UiFactory.Center, Vector2.Zero, PanelSize, UiStyle.Panel.WithAlpha(1f)).transform;
         var badge = UiFactory.Panel(scene, "AdCardBadge", panel, UiFactory.TopLeft, new Vector2(20, 20), new Vector2(110, 32), UiStyle.Warning, UiStyle.RadiusSmall);
         badge.GetComponent<Image>()!.BorderWidth = 0;
         o.cardBadge = UiFactory.Label(scene, "AdCardBadgeText", badge.transform, "Ad", UiFactory.Center, Vector2.Zero, new Vector2(106, 32), 18f, color: UiStyle.Panel);
@@ -46,8 +47,8 @@ internal static class AdsOverlayUi
         tile.GetComponent<Image>()!.RaycastTarget = false;
         o.cardPicture = UiFactory.IconImage(scene, "AdCardPicture", tile.transform, Icon.Car, UiFactory.Center, Vector2.Zero, 220);
 
-        o.cardHeadline = UiFactory.Label(scene, "AdCardHeadline", panel, "", UiFactory.TopLeft, new Vector2(360, 110), new Vector2(480, 52), 36f, TextAlign.Left);
-        o.cardTip = UiFactory.Label(scene, "AdCardTip", panel, "", UiFactory.TopLeft, new Vector2(360, 180), new Vector2(480, 180), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
+        o.cardHeadline = UiFactory.Label(scene, "AdCardHeadline", panel, "", UiFactory.TopLeft, new Vector2(360, 150), new Vector2(480, 52), 36f, TextAlign.Left);
+        o.cardTip = UiFactory.Label(scene, "AdCardTip", panel, "", UiFactory.TopLeft, new Vector2(360, 218), new Vector2(480, 150), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
         o.cardTip.Wrap = true;
         o.cardTip.VAlign = TextVAlign.Top;
 
