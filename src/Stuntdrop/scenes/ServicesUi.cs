@@ -42,7 +42,11 @@ public static class ServicesUi
     /// which is returned closed: open it with <c>SetActive(true)</c>; its close button closes it. The panel
     /// draws on a canvas of its own above <paramref name="canvas"/>, so build order does not matter.
     /// </summary>
-    public static GameObject AddDailyRewards(Scene scene, Transform canvas, bool autoOpenWhenReady = false)
+    public static GameObject AddDailyRewards(Scene scene, Transform canvas) => AddDailyRewards(scene, canvas, autoOpenWhenReady: false);
+
+    /// <summary>As <see cref="AddDailyRewards(Scene, Transform)"/>; with <paramref name="autoOpenWhenReady"/> the panel
+    /// also opens by itself at the first start of this scene in a run when a daily claim is waiting.</summary>
+    public static GameObject AddDailyRewards(Scene scene, Transform canvas, bool autoOpenWhenReady)
     {
         var services = scene.Create("RewardsServices");
         var daily = services.AddComponent<DailyRewards>();

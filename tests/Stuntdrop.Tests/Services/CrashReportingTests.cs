@@ -81,6 +81,7 @@ public class CrashReportingTests
         t.RealSeconds(2);
         Assert.Equal(2, listener.Registrations);
         Assert.True(CrashReporter.IsInstalled);
+        Assert.Equal(1, CrashReporter.Installations); // so one crash is heard, and reported, once
         Assert.Same(listener.gameObject, t.Object("CrashListener"));
 
         t.Load("Start"); // a second copy of the first scene keeps the first listener only

@@ -26,6 +26,9 @@ public static class CrashReporter
     private static string? _dataDir;
     private static object? _lastReported;
 
+    /// <summary>How many times the handler was attached to the process (once, however often it is registered).</summary>
+    internal static int Installations { get; private set; }
+
     /// <summary>True once the handler is installed in this process.</summary>
     public static bool IsInstalled { get { lock (Gate) return _installed; } }
 
@@ -37,6 +40,7 @@ public static class CrashReporter
             if (dataDir != null) _dataDir = dataDir;
             if (_installed) return;
             _installed = true;
+            Installations++;
         }
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
     }
