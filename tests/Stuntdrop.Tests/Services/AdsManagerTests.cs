@@ -333,8 +333,7 @@ public class AdsManagerTests
     {
         using var t = ServiceScenes.Host();
         t.StartAds();
-        t.WaitFor(() => Log.Contains("[ads] native ad load requested"), "native request");
-        t.Frames(10);
+        t.WaitFor(() => Log.Contains("[ads] native ad delivered"), "the native ad, with no panel to take it");
         t.Load("Menu");
         t.Frames(30);
         Assert.False(AdmobNativeAD.Instance!.adNativePanel.ActiveSelf);

@@ -68,6 +68,7 @@ internal static class ServiceScenes
         t.WaitFor(() => ads.interstitial?.IsLoaded() == true && ads.rewardBasedVideo?.IsLoaded() == true
                         && ads.bannerView?.IsLoaded == true && ads.adaptivebannerView?.IsLoaded == true && ads.rectBannerView?.IsLoaded == true,
             "every primary format loaded");
+        t.WaitFor(() => Log.Contains("HandleRewardBasedVideoLoaded event received"), "the loaded notice handled");
         if (scene != "NoVideoId") t.WaitFor(ads.IsloadedReward, "the video network's rewarded placement ready");
         return ads;
     }

@@ -34,7 +34,11 @@ public sealed class NativeAdLoader
         Log.Info($"[ads] native ad load requested ({AdUnitId})");
         _runtime.After(_runtime.LoadDelay * _runtime.Settings.NativeDelayFactor, () =>
         {
-            if (filled) NativeAdLoaded?.Invoke(this, new NativeAdEventArgs(new NativeAd(HouseAds.Next())));
+            if (filled)
+            {
+                NativeAdLoaded?.Invoke(this, new NativeAdEventArgs(new NativeAd(HouseAds.Next())));
+                Log.Info($"[ads] native ad delivered ({AdUnitId})");
+            }
             else
             {
                 Log.Warning($"[ads] native ad ({AdUnitId}) failed to load: {why}");
