@@ -357,7 +357,7 @@ public class AdsManagerTests
             t.Frames(10);
             Assert.False(ads.rectBannerView!.IsDisplayed);
             Assert.False(t.Overlay().IsShowingCard);
-            Assert.True(Log.Contains("HandleRewardBasedVideoFailedToLoad event received with message: No fill"));
+            t.WaitFor(() => Log.Contains("HandleRewardBasedVideoFailedToLoad event received with message: No fill"), "the failure notice");
         }
         finally { GameLaunch.AdsFill = before; }
     }
