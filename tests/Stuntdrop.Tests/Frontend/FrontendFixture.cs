@@ -1,3 +1,4 @@
+using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 using Stuntdrop.Platform;
 
@@ -33,7 +34,8 @@ public sealed class RecordingClipboard : IClipboard
 /// </summary>
 public sealed class FrontendGame : IDisposable
 {
-    public FrontendGame(SceneRegistry? scenes = null)
+    /// <param name="ads">Whether the stand-in networks fill requests; off, no ad card gets in the way.</param>
+    public FrontendGame(SceneRegistry? scenes = null, bool ads = false)
     {
         MenuManager.instance = null;
         GarageContyroller.instance = null;
@@ -41,6 +43,7 @@ public sealed class FrontendGame : IDisposable
         GamePlatform.Clipboard = Clipboard;
         GamePlatform.IsPlatform = true;
         T = new TestHost(scenes);
+        StandInAds.Settings.Fill = ads ? 1f : 0f;
     }
 
     public TestHost T { get; }
@@ -74,6 +77,16 @@ public sealed class FrontendGame : IDisposable
     {
         T.Tap(key);
         T.Frames();
+    }
+
+    /// <summary>Closes a full-screen ad the way a player does: waits for its close button, then presses it.</summary>
+    public void DismissAd()
+    {
+        var overlay = T.Scene.FindFirst<AdOverlay>();
+        if (overlay is not { IsShowingCard: true }) return;
+        T.Until(() => overlay.cardClose.gameObject.ActiveInHierarchy, 3000, "the ad's close button");
+        Assert.True(T.Click("AdCardClose"));
+        Assert.False(overlay.IsShowingCard);
     }
 
     public bool Active(string name) => T.Object(name).ActiveInHierarchy;

@@ -8,7 +8,7 @@ public class PlayerJourneyTests
     [Fact]
     public void Fresh_store_through_consent_menu_level_garage_and_play_ends_in_gameplay()
     {
-        using var g = new FrontendGame();
+        using var g = new FrontendGame(ads: true);
         g.Open("Splash");
         Assert.True(g.Active("PrivacyPanel"));
         Assert.False(g.Active("LoadingPanel"));
@@ -37,6 +37,11 @@ public class PlayerJourneyTests
 
         g.UntilScene("Car_Garage");
         g.T.Frames();
+        // The switch showed an interstitial: keys do nothing behind it, its close button ends it.
+        Assert.True(g.T.Scene.FindFirst<Stuntdrop.AdNetworks.AdOverlay>()!.IsShowingCard);
+        g.Press(Key.Escape);
+        Assert.False(g.Prefs.HasKey("CommingFromNextBtn"));
+        g.DismissAd();
         Assert.Equal(0, g.Prefs.GetInt("CurrentCar", -1));
         Assert.True(g.Active("PlayButton"));
         Assert.False(g.Active("BuyButton"));

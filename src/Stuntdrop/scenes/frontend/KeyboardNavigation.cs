@@ -25,11 +25,19 @@ public sealed class KeyboardNavigation : Component
 
     public override void Update()
     {
+        if (CoveredByAd()) return; // the ad card has its own close button; keys must not act behind it
         if (Input.GetKeyDown(Key.Escape)) Back?.Invoke();
         bool row = RowOnScreen();
         if (Input.GetKeyDown(Key.Left)) { if (row) MoveFocus(-1); else Left?.Invoke(); }
         if (Input.GetKeyDown(Key.Right)) { if (row) MoveFocus(1); else Right?.Invoke(); }
         if (Input.GetKeyDown(Key.Enter)) PressFocusedOrDefault();
+    }
+
+    /// <summary>True while a full-screen ad (the top-most overlay) lies over the screen's centre.</summary>
+    public bool CoveredByAd()
+    {
+        var hit = Scene.Ui.HitTest(Screen.Size / 2);
+        return hit != null && hit.Canvas is { } canvas && canvas.SortOrder >= AdNetworks.AdOverlay.SortOrder;
     }
 
     private bool RowOnScreen() => Focusable.Length > 0 && Focusable[0].gameObject.ActiveInHierarchy;
