@@ -1,0 +1,77 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Stuntdrop.Engine;
+
+// First touches between solid colliders, read from the solver's contact pairs after each step.
+public sealed partial class PhysicsWorld
+{
+    /// <summary>A predicted contact counts as a touch once the surfaces are this close (metres).</summary>
+    private const float TouchTolerance = 0.02f;
+
+    private HashSet<Pair> _touching = new();
+    private HashSet<Pair> _touchScratch = new();
+
+    private void DetectContacts()
+    {
+        var found = _touchScratch;
+        found.Clear();
+        for (int i = 0; i < _moving.Count; i++)
+        {
+            var p = _moving[i];
+            foreach (var arbiter in p.Body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+                var a = _shapeOwner.GetValueOrDefault(data.Key.Key1);
+                var b = _shapeOwner.GetValueOrDefault(data.Key.Key2);
+                if (a == null || b == null || a.IsTrigger || b.IsTrigger || a == b) continue;
+                if (!Touching(ref data, out var point, out var normal)) continue;
+                // Normal points from body 1 toward body 2; keep it paired with the collider order below.
+                if (a.proxy?.Body != arbiter.Body1) { (a, b) = (b, a); }
+                var pair = a.id < b.id ? new Pair(a, b) : new Pair(b, a);
+                if (!found.Add(pair) || _touching.Contains(pair)) continue;
+                if (pair.A != a) normal = -normal;
+                var va = VelocityAt(pair.A, point);
+                var vb = VelocityAt(pair.B, point);
+                _events.Add(new PhysicsEvent
+                {
+                    Kind = EventKind.Contact, A = pair.A, B = pair.B,
+                    Point = point, Normal = normal, RelativeVelocity = vb - va,
+                });
+            }
+        }
+        (_touching, _touchScratch) = (found, _touching);
+    }
+
+    private static Vector3 VelocityAt(Collider c, Vector3 point)
+    {
+        var p = c.proxy;
+        if (p == null || p.IsStatic) return Vector3.Zero;
+        return p.PreStepVelocity + Vector3.Cross(p.PreStepAngular, point - p.Body.Position.ToN());
+    }
+
+    private static bool Touching(ref ContactData data, out Vector3 point, out Vector3 normal)
+    {
+        var b1 = data.Body1.Data.Position.ToN();
+        var b2 = data.Body2.Data.Position.ToN();
+        for (int k = 0; k < 4; k++)
+        {
+            if ((data.UsageMask & (1u << k)) == 0) continue;
+            ref var c = ref k == 0 ? ref data.Contact0 : ref k == 1 ? ref data.Contact1 : ref k == 2 ? ref data.Contact2 : ref data.Contact3;
+            var p1 = b1 + c.RelativePosition1.ToN();
+            var p2 = b2 + c.RelativePosition2.ToN();
+            var n = c.Normal.ToN();
+            // Overlapping points: the normal points from the point on body 2 toward the point on body 1.
+            float depth = Vector3.Dot(p1 - p2, n);
+            if (depth >= -TouchTolerance)
+            {
+                point = (p1 + p2) / 2;
+                normal = n;
+                return true;
+            }
+        }
+        point = normal = Vector3.Zero;
+        return false;
+    }
+}
