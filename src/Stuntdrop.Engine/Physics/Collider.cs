@@ -34,7 +34,7 @@ public abstract class Collider : Component
     public float Bounciness { get => _bounciness; set { _bounciness = Math.Clamp(value, 0f, 1f); Changed(); } }
 
     /// <summary>The rigid body this collider moves with: on its object or the nearest parent.</summary>
-    public Rigidbody? AttachedRigidbody => proxy?.Rigidbody ?? gameObject.GetComponentInParent<Rigidbody>();
+    public Rigidbody? AttachedRigidbody => proxy != null ? proxy.Rigidbody : gameObject.GetComponentInParent<Rigidbody>();
 
     public override void OnEnable() => Scene.Physics.AttachCollider(this);
 
