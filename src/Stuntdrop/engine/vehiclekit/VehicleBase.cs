@@ -103,7 +103,7 @@ public class VehicleBase : Component
         }
         foreach (var w in _wheels)
         {
-            w.Compression = w.PreviousCompression = 0f;
+            w.Compression = w.PreviousCompression = w.RawCompression = 0f;
             w.Grounded = false;
             w.SpinRate = 0f;
         }
@@ -174,7 +174,7 @@ public class VehicleBase : Component
             centre = new Vector3((left ? -0.5f : 0.5f) * setup.track, setup.wheelRadius, (front ? 0.5f : -0.5f) * setup.wheelBase);
         }
         w.Mount = centre + Vector3.UnitY * (setup.suspensionTravel - restCompression);
-        w.Compression = w.PreviousCompression = restCompression;
+        w.Compression = w.PreviousCompression = w.RawCompression = restCompression;
         return w;
     }
 
@@ -213,7 +213,7 @@ public class VehicleBase : Component
         float g = MathF.Max(1f, physics.Gravity.Length());
         float travel = MathF.Max(0.05f, setup.suspensionTravel);
         float k = mass * g / (4f * MathF.Max(0.05f, setup.restSag) * travel);
-        float c = 2f * setup.dampingRatio * MathF.Sqrt(k * mass / 4f);
+        float critical = 2f * MathF.Sqrt(k * mass / 4f);
         float maxSpring = 12f * mass * g / 4f;
 
         // Steering: less lock the faster the car goes.
@@ -225,14 +225,15 @@ public class VehicleBase : Component
         int grounded = 0;
         foreach (var w in _wheels)
         {
-            w.PreviousCompression = w.Compression;
+            w.PreviousCompression = w.RawCompression;
             var origin = t.TransformPoint(w.Mount);
             float length = travel + w.Radius;
             if (physics.Raycast(origin, -up, out var hit, length, _notSelf))
             {
                 w.Grounded = true;
                 w.Hit = hit;
-                w.Compression = MathF.Min(travel, length - hit.Distance);
+                w.RawCompression = length - hit.Distance;
+                w.Compression = MathF.Min(travel, w.RawCompression);
                 grounded++;
             }
             else
@@ -240,6 +241,7 @@ public class VehicleBase : Component
                 if (w.Grounded) w.Hit = default;
                 w.Grounded = false;
                 w.Compression = 0f;
+                w.RawCompression = 0f;
                 w.Load = 0f;
                 w.Slip = 0f;
             }
@@ -264,10 +266,14 @@ public class VehicleBase : Component
             }
             var hit = w.Hit;
             var n = hit.Normal.LengthSquared() > 0.5f ? hit.Normal : up;
-            float rate = (w.Compression - w.PreviousCompression) / dt;
-            float spring = k * w.Compression + c * rate;
-            float overTravel = travel + w.Radius - hit.Distance - travel;
-            if (overTravel > 0f) spring += 8f * k * overTravel; // bump stop
+            // Spring and damper on the unclamped compression, so the bump stop past full travel is stiff
+            // and soaks up a hard landing instead of throwing the car back up.
+            float rate = (w.RawCompression - w.PreviousCompression) / dt;
+            float damping = rate > 0f ? setup.dampingRatio : setup.reboundDampingRatio;
+            float overTravel = w.RawCompression - travel;
+            if (overTravel > 0f && rate > 0f) damping += 2f;
+            float spring = k * w.Compression + critical * damping * rate;
+            if (overTravel > 0f) spring += 6f * k * overTravel;
             spring += (w.Front ? frontRoll : rearRoll) * (w.Left ? 1f : -1f);
             spring = Math.Clamp(spring, 0f, maxSpring);
             w.Load = spring * MathF.Max(0f, Vector3.Dot(n, up));

@@ -23,8 +23,10 @@ public sealed class VehicleSetup
     public float suspensionTravel = 0.3f;
     /// <summary>Share of the travel the springs are compressed at rest.</summary>
     public float restSag = 0.4f;
-    /// <summary>Damping as a fraction of critical.</summary>
+    /// <summary>Damping as a fraction of critical, while the spring compresses and while it extends. Firm
+    /// rebound damping keeps a landing car from bouncing back into the air.</summary>
     public float dampingRatio = 0.55f;
+    public float reboundDampingRatio = 1.0f;
     /// <summary>Anti-roll bar stiffness per axle, N/m of compression difference.</summary>
     public float antiRoll = 9000f;
 

@@ -34,6 +34,8 @@ public sealed class VehicleWheel
     public RaycastHit Hit;
     /// <summary>Spring compression in metres (0 fully extended .. travel).</summary>
     public float Compression;
+    /// <summary>Compression without the travel limit (past full travel the bump stop works), and its last value.</summary>
+    public float RawCompression;
     public float PreviousCompression;
     /// <summary>Normal load on the tyre, newtons.</summary>
     public float Load;
