@@ -23,7 +23,13 @@ public sealed partial class PhysicsWorld
     private void ForgetPairs(Collider c)
     {
         if (_overlaps.Count > 0) _overlaps.RemoveWhere(p => p.A == c || p.B == c);
-        if (_touching.Count > 0) _touching.RemoveWhere(p => p.A == c || p.B == c);
+        if (_touching.Count > 0)
+        {
+            _touchExpired.Clear();
+            foreach (var pair in _touching.Keys)
+                if (pair.A == c || pair.B == c) _touchExpired.Add(pair);
+            foreach (var pair in _touchExpired) _touching.Remove(pair);
+        }
     }
 
     private void DispatchEvents()
