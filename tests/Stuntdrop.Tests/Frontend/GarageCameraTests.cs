@@ -187,4 +187,48 @@ public class GarageCameraTests
         Assert.Equal(2 * 120 * 5 * 0.01f, orbit.velocityX, 3);
         Assert.Equal(2 * 120 * 2 * 0.01f, orbit.velocityY, 3);
     }
+
+    /// <summary>A solid wall right in front of the camera, so touch rays meet it.</summary>
+    private static GameObject Wall(FrontendGame g, string tag = "Untagged", float right = 0f, float width = 50f)
+    {
+        var cam = g.T.Component<garageOrbit1>().transform;
+        var wall = new GameObject("TestWall");
+        wall.Tag = tag;
+        wall.transform.Position = cam.Position + cam.Forward * 2f + cam.Right * right;
+        wall.transform.Rotation = cam.Rotation;
+        wall.AddComponent<BoxCollider>().Size = new System.Numerics.Vector3(width, 50, 0.2f);
+        g.T.Frames();
+        return wall;
+    }
+
+    [Fact]
+    public void A_finger_on_something_solid_repeats_the_last_pinch_until_the_zoom_hits_its_bound()
+    {
+        using var g = Garage();
+        var orbit = Orbit(g);
+        orbit.enorbit = false;
+        Wall(g, right: 0.6f, width: 1f); // under the second finger only
+        Assert.False(Physics.Raycast(orbit.nGuiCam!.ScreenPointToRay(new Vector2(500, 360)), out _, 100));
+        Assert.True(Physics.Raycast(orbit.nGuiCam!.ScreenPointToRay(new Vector2(780, 360)), out _, 100));
+        g.T.Component<PinchZoom>().touchWhell = -20f; // the spread measured just before the finger reached the wall
+        orbit.enorbit = true;
+        Pinch(g, 0, 200);
+        Assert.Equal(-20f, g.T.Component<PinchZoom>().touchWhell);
+        Assert.Equal(orbit.distanceMax, orbit.tDistance);
+    }
+
+    [Theory]
+    [InlineData("tpanel", true)]
+    [InlineData("Untagged", false)]
+    public void Finger_spin_counts_over_the_touch_panel_but_not_over_other_solids(string tag, bool counts)
+    {
+        using var g = Garage();
+        var orbit = Orbit(g);
+        orbit.enorbit = false;
+        Wall(g, tag);
+        g.T.Backend.ScriptedTouches.Add(new Touch { Position = new(640, 360), DeltaPosition = new(5, 0), Phase = TouchPhase.Moved });
+        g.T.Frames();
+        orbit.mobInput();
+        Assert.Equal(counts ? 6f : 0f, orbit.velocityX, 3);
+    }
 }
