@@ -17,6 +17,7 @@ public static class GarageScene
         var garage = scene.Create("GarageContyroller").AddComponent<GarageContyroller>();
 
         var carsRoot = scene.Create("Cars", top);
+        carsRoot.transform.LocalRotation = MathUtil.Euler(0, 35f, 0); // a three-quarter view to start with
         var cars = new GameObject[GarageContyroller.CarCount];
         for (int i = 0; i < cars.Length; i++)
         {
@@ -92,7 +93,7 @@ public static class GarageScene
 
     private static void TopBar(Scene scene, Transform c, GarageContyroller garage)
     {
-        IconButton(scene, "BackButton", c, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), garage.BackToLevelSelection, 72)
+        IconButton(scene, "BackButton", c, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), garage.BackToLevelSelection, 72, UiStyle.PanelLight)
             .WithSound(garage.PlayClickBackBtnSound);
         Label(scene, "GarageTitle", c, "GARAGE", TopLeft, new Vector2(130, 44), new Vector2(300, 56), UiStyle.Heading, TextAlign.Left, outline: true);
 
@@ -126,9 +127,9 @@ public static class GarageScene
 
     private static void BrowseAndBuy(Scene scene, Transform c, GarageContyroller garage)
     {
-        var previous = IconButton(scene, "PreviousButton", c, Icon.ArrowLeft, new Vector2(0, 0.5f), new Vector2(56, -20), garage.PerviousCar, 96)
+        var previous = IconButton(scene, "PreviousButton", c, Icon.ArrowLeft, new Vector2(0, 0.5f), new Vector2(56, -20), garage.PerviousCar, 96, UiStyle.PanelLight)
             .WithSound(garage.PlayClickBtnSound);
-        var next = IconButton(scene, "NextButton", c, Icon.ArrowRight, new Vector2(1, 0.5f), new Vector2(-56, -20), garage.NextCar, 96)
+        var next = IconButton(scene, "NextButton", c, Icon.ArrowRight, new Vector2(1, 0.5f), new Vector2(-56, -20), garage.NextCar, 96, UiStyle.PanelLight)
             .WithSound(garage.PlayClickBtnSound);
         previous.gameObject.SetActive(false); // the garage opens on the first car
         garage.perviousBtn = previous.gameObject;
@@ -142,6 +143,7 @@ public static class GarageScene
 
         var buy = Button(scene, "BuyButton", c, "BUY", BottomRight, new Vector2(-40, -40), new Vector2(320, 88), garage.BuyCar,
             UiStyle.Success, Icon.Coin, UiStyle.Heading);
+        buy.transform.Find("BuyButton icon")!.gameObject.GetComponent<Image>()!.IconColor = UiStyle.Coin;
         var play = Button(scene, "PlayButton", c, "PLAY", BottomRight, new Vector2(-40, -40), new Vector2(320, 88), garage.StartGame,
             UiStyle.Primary, Icon.Play, UiStyle.Heading).WithSound(garage.PlayClickBtnSound);
         play.IsDefault = true;

@@ -102,8 +102,8 @@ public static class MainMenuScene
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 38f;
         camera.Background = FrontendUi.Night;
-        cam.transform.Position = new Vector3(-4.2f, 2.6f, -9.5f);
-        cam.transform.LookAt(new Vector3(-2.3f, 0.9f, 0f));
+        cam.transform.Position = new Vector3(-6.5f, 3.4f, -13.5f);
+        cam.transform.LookAt(new Vector3(-3.4f, 0.7f, 0f));
     }
 
     // Panel 0 ------------------------------------------------------------------------------------
@@ -112,11 +112,6 @@ public static class MainMenuScene
     {
         var panel = Container(scene, "MainPanel", c);
         var p = panel.transform;
-        var shade = Element(scene, "MainPanel shade", p, TopLeft, Vector2.Zero, new Vector2(520, 2000));
-        var shadeImg = shade.AddComponent<Image>();
-        shadeImg.Color = FrontendUi.Night.WithAlpha(0.72f);
-        shadeImg.RaycastTarget = false;
-
         var logo = FrontendUi.Logo(scene, p, TopLeft, new Vector2(10, 46), 0.78f);
         logo.GetComponent<UiRect>()!.Pivot = TopLeft;
 
@@ -131,13 +126,13 @@ public static class MainMenuScene
             UiStyle.PanelLight, Icon.Close).WithSound(menu.PlayClickBtnSound);
 
         menu.mainMenuText = FrontendUi.CoinChip(scene, "MainCoins", p, TopRight, new Vector2(-40, 36));
-        IconButton(scene, "ShareButton", p, Icon.Share, TopRight, new Vector2(-40, 116), () => { menu.Share_Button(); share.shareImage(); }, 64)
+        IconButton(scene, "ShareButton", p, Icon.Share, TopRight, new Vector2(-40, 116), () => { menu.Share_Button(); share.shareImage(); }, 64, UiStyle.PanelLight)
             .WithSound(menu.PlayClickBtnSound);
-        IconButton(scene, "RateButton", p, Icon.Star, TopRight, new Vector2(-120, 116), menu.RateUs_Button, 64).WithSound(menu.PlayClickBtnSound);
+        IconButton(scene, "RateButton", p, Icon.Star, TopRight, new Vector2(-120, 116), menu.RateUs_Button, 64, UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
         Button(scene, "PrivacyButton", p, "PRIVACY", TopRight, new Vector2(-200, 116), new Vector2(140, 64), () => OpenPrivacy(menu),
-            UiStyle.HudGlass, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+            UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
 
-        Label(scene, "MoreGamesHeading", p, "MORE GAMES", BottomRight, new Vector2(-40, -150), new Vector2(400, 30), UiStyle.Small,
+        Label(scene, "MoreGamesHeading", p, "MORE GAMES", BottomRight, new Vector2(-40, -146), new Vector2(400, 30), UiStyle.Small,
             TextAlign.Right, UiStyle.TextDim);
         for (int i = 0; i < OutsideLinks.OtherGameCount; i++)
         {
@@ -159,7 +154,7 @@ public static class MainMenuScene
     {
         var panel = Backdrop(scene, "LevelSelectionPanel", c, FrontendUi.Night.WithAlpha(0.82f));
         var p = panel.transform;
-        IconButton(scene, "LevelBackButton", p, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), menu.SettingBack_Button, 72)
+        IconButton(scene, "LevelBackButton", p, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), menu.SettingBack_Button, 72, UiStyle.PanelLight)
             .WithSound(menu.PlayClickBackBtnSound);
         Label(scene, "LevelSelectionHeading", p, "SELECT LEVEL", TopCenter, new Vector2(0, 44), new Vector2(700, 64), UiStyle.Title * 0.8f, outline: true);
         menu.levelSelectionText = FrontendUi.CoinChip(scene, "LevelCoins", p, TopRight, new Vector2(-40, 40));

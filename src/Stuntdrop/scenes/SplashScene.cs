@@ -28,11 +28,14 @@ public static class SplashScene
 
         var splash = scene.Create("SplashController").AddComponent<SplashController>();
 
-        var consent = FrontendUi.Dialog(scene, "PrivacyPanel", c, new Vector2(760, 430), "YOUR PRIVACY", out var dialog);
+        var consent = FrontendUi.Dialog(scene, "PrivacyPanel", c, new Vector2(760, 380), "YOUR PRIVACY", out var dialog);
+        consent.GetComponent<Image>()!.Color = FrontendUi.Night.WithAlpha(0.35f);
+        dialog.gameObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 130);
+        FrontendUi.Logo(scene, consent.transform, TopCenter, new Vector2(0, 40), 0.9f);
         FrontendUi.Paragraph(scene, "PrivacyText", dialog,
             "Stuntdrop keeps your progress and settings on this computer. Ads and rewards are served by our partners, " +
             "who may use anonymous data as our privacy policy explains. Accept to start driving.",
-            TopCenter, new Vector2(0, 100), new Vector2(660, 170));
+            TopCenter, new Vector2(0, 96), new Vector2(660, 150));
         Button(scene, "ReadPolicyButton", dialog, "READ POLICY", BottomLeft, new Vector2(40, -36), new Vector2(320, UiStyle.ButtonHeight),
             splash.ReadPrivacyPolicy, UiStyle.PanelLight);
         var accept = Button(scene, "AcceptButton", dialog, "ACCEPT", BottomRight, new Vector2(-40, -36), new Vector2(320, UiStyle.ButtonHeight),

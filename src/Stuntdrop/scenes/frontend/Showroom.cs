@@ -6,9 +6,9 @@ namespace Stuntdrop;
 /// <summary>The lit studio floor with a turntable that the menu and the garage show their cars on.</summary>
 public static class Showroom
 {
-    public static readonly Material Floor = new("showroom floor", Color.Hex("#10162B")) { Glossiness = 0.6f };
+    public static readonly Material Floor = new("showroom floor", Color.Hex("#1A2240")) { Glossiness = 0.6f, Pattern = "grid" };
     public static readonly Material Disc = new("turntable", Color.Hex("#2A3358")) { Glossiness = 0.8f };
-    public static readonly Material Rim = new("turntable rim", Color.Hex("#FF7A1A")) { Emissive = Color.Hex("#FF7A1A"), Unlit = true, CastsShadows = false };
+    public static readonly Material Rim = new("turntable rim", Color.Hex("#FF6A00")) { Emissive = Color.Hex("#FF6A00"), Unlit = true, CastsShadows = false };
     public static readonly Material Wall = new("showroom wall", Color.Hex("#0C1224")) { Glossiness = 0.1f };
     public static readonly Material Strip = new("light strip", Color.Hex("#6FA8FF")) { Emissive = Color.Hex("#6FA8FF"), Unlit = true, CastsShadows = false };
 
@@ -21,7 +21,7 @@ public static class Showroom
         scene.Render.Skybox = new SkyMaterial(SkyLook.Night);
         scene.Render.Ambient = new Color(0.32f, 0.35f, 0.45f);
         scene.Render.FogColor = Color.Hex("#070B18");
-        scene.Render.FogDensity = 0.02f;
+        scene.Render.FogDensity = 0.012f;
 
         var sun = scene.Create("Studio Light");
         var light = sun.AddComponent<Light>();
@@ -31,8 +31,8 @@ public static class Showroom
 
         Box(scene, "Floor", new Vector3(0, -0.25f, 0), new Vector3(80, 0.5f, 80), Floor);
         Box(scene, "Back Wall", new Vector3(0, 6f, 18f), new Vector3(80, 12, 0.5f), Wall);
-        for (int i = -2; i <= 2; i++)
-            Box(scene, "Light Strip " + i, new Vector3(i * 7f, 5.5f, 17.6f), new Vector3(4.5f, 0.12f, 0.1f), Strip);
+        for (int i = -3; i <= 3; i++)
+            Box(scene, "Light Pillar " + i, new Vector3(i * 6f, 3f, 17.6f), new Vector3(0.25f, 6f, 0.1f), Strip);
 
         var table = scene.Create("Turntable");
         if (spin) table.AddComponent<TurntableSpin>();
