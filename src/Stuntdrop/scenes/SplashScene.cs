@@ -22,8 +22,8 @@ public static class SplashScene
         card.AddComponent<UiRect>().Stretch();
         card.AddComponent<Image>().Color = FrontendUi.Night;
         FrontendUi.RacingStripes(scene, card.transform, 0.9f);
-        FrontendUi.Logo(scene, card.transform, Center, new Vector2(0, -70), 1.4f);
-        Label(scene, "TitleCard byline", card.transform, "Ramps. Loops. Slow-motion landings.", Center, new Vector2(0, 70),
+        FrontendUi.Logo(scene, card.transform, Center, new Vector2(0, -245), 1.1f);
+        Label(scene, "TitleCard byline", card.transform, "Ramps. Loops. Slow-motion landings.", Center, new Vector2(0, -130),
             new Vector2(800, 40), UiStyle.Body, color: UiStyle.TextDim);
 
         var splash = scene.Create("SplashController").AddComponent<SplashController>();
@@ -31,7 +31,6 @@ public static class SplashScene
         var consent = FrontendUi.Dialog(scene, "PrivacyPanel", c, new Vector2(760, 380), "YOUR PRIVACY", out var dialog);
         consent.GetComponent<Image>()!.Color = FrontendUi.Night.WithAlpha(0.35f);
         dialog.gameObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 130);
-        FrontendUi.Logo(scene, consent.transform, TopCenter, new Vector2(0, 40), 0.9f);
         FrontendUi.Paragraph(scene, "PrivacyText", dialog,
             "Stuntdrop keeps your progress and settings on this computer. Ads and rewards are served by our partners, " +
             "who may use anonymous data as our privacy policy explains. Accept to start driving.",
