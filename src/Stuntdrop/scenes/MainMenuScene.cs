@@ -231,9 +231,9 @@ public static class MainMenuScene
 
         Label(scene, "ControlsHeading", card, "CONTROLS", TopLeft, new Vector2(60, 282), new Vector2(300, 34), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
         var buttons = Button(scene, "ControlButtonsOption", card, "BUTTONS", TopLeft, new Vector2(60, 326), new Vector2(340, 84),
-            () => menu.SetControlls_Button(0), UiStyle.PanelLight, Icon.ArrowRight).WithSound(menu.PlayClickBtnSound);
+            () => menu.SetControlls_Button(0), UiStyle.PanelLight, Icon.ArrowRight, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         var wheel = Button(scene, "ControlWheelOption", card, "STEERING WHEEL", TopRight, new Vector2(-60, 326), new Vector2(340, 84),
-            () => menu.SetControlls_Button(1), UiStyle.PanelLight, Icon.Wheel).WithSound(menu.PlayClickBtnSound);
+            () => menu.SetControlls_Button(1), UiStyle.PanelLight, Icon.Wheel, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         var tickButtons = Tick(scene, "TickButtons", buttons.transform);
         var tickWheel = Tick(scene, "TickWheel", wheel.transform);
         tickWheel.SetActive(false); // the buttons are what a player without a choice drives with

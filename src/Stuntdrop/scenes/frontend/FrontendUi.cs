@@ -48,7 +48,7 @@ public static class FrontendUi
     {
         for (int i = 0; i < 4; i++)
         {
-            var s = Element(scene, "Stripe " + i, parent, new Vector2(1, 0), new Vector2(-120 - i * 70, 260), new Vector2(26 - i * 4, 1100));
+            var s = Element(scene, "Stripe " + i, parent, new Vector2(1, 0), new Vector2(40 - i * 70, 300), new Vector2(26 - i * 4, 1100));
             var img = s.AddComponent<Image>();
             img.Color = (i % 2 == 0 ? Stripe : UiStyle.Secondary).WithAlpha(alpha * (1f - i * 0.2f));
             img.RaycastTarget = false;
@@ -62,10 +62,9 @@ public static class FrontendUi
         var chip = Panel(scene, name + " chip", parent, anchor, offset, new Vector2(230, 60), UiStyle.HudGlass, 30);
         chip.GetComponent<Image>()!.BorderColor = UiStyle.Coin.WithAlpha(0.8f);
         IconImage(scene, name + " coin", chip.transform, Icon.Coin, new Vector2(0, 0.5f), new Vector2(34, 0), 40, UiStyle.Coin);
-        var label = Label(scene, name, chip.transform, "", new Vector2(0, 0.5f), new Vector2(150, 0), new Vector2(160, 50),
-            UiStyle.Body, TextAlign.Left, UiStyle.Text);
-        label.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        return label;
+        // The balance is centred in the room right of the coin.
+        return Label(scene, name, chip.transform, "", new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(146, 50),
+            UiStyle.Body, TextAlign.Center, UiStyle.Text);
     }
 
     /// <summary>A dimmed full-screen layer with a centred dialog card; returns the layer (hidden) and the card.</summary>
