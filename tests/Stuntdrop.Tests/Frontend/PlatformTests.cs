@@ -104,4 +104,21 @@ public class PlatformTests
         Assert.Same(OutsideLinks.BuiltIn, OutsideLinks.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "links.json")));
         Assert.True(Log.Contains("cannot read the outside addresses"));
     }
+
+    [Fact]
+    public void Without_a_window_the_clipboard_hands_the_text_to_the_log()
+    {
+        using var g = new FrontendGame();
+        Assert.False(new WindowClipboard().SetText("share me"));
+        Assert.True(Log.Contains("share me"));
+    }
+
+    [Fact]
+    public void Quit_stops_the_game_after_the_frame()
+    {
+        using var g = new FrontendGame();
+        g.Open("MainMenu");
+        GamePlatform.Quit();
+        Assert.True(g.T.Host.IsQuitting);
+    }
 }

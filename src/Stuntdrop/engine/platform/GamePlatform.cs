@@ -15,7 +15,7 @@ public static class GamePlatform
 
     public static IAddressOpener Opener { get; set; } = new SystemAddressOpener();
 
-    public static IClipboard Clipboard { get; set; } = new LogClipboard();
+    public static IClipboard Clipboard { get; set; } = new WindowClipboard();
 
     /// <summary>True where the share step hands the text on (the desktop counts, unlike an editor run).</summary>
     public static bool IsPlatform { get; set; } = true;
@@ -24,7 +24,7 @@ public static class GamePlatform
     public static void Reset()
     {
         Opener = new SystemAddressOpener();
-        Clipboard = new LogClipboard();
+        Clipboard = new WindowClipboard();
         IsPlatform = true;
     }
 
