@@ -10,8 +10,8 @@ namespace Stuntdrop.Platform;
 /// </summary>
 public static class GamePlatform
 {
-    public const string CopiedNotice = "Copied to clipboard — paste it anywhere to share";
-    public const string NoClipboardNotice = "Share text written to the game log";
+    public const string CopiedNotice = "Share text copied to the clipboard";
+    public const string NoClipboardNotice = "No clipboard: share text written to the log";
 
     public static IAddressOpener Opener { get; set; } = new SystemAddressOpener();
 

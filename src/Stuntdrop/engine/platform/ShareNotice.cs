@@ -25,7 +25,7 @@ public sealed class ShareNotice : Component
         root.AddComponent<UiRect>().Stretch();
 
         var pill = new GameObject("ShareNotice panel", root.transform);
-        pill.AddComponent<UiRect>().At(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(520, 64));
+        pill.AddComponent<UiRect>().At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(560, 60));
         var bg = pill.AddComponent<Image>();
         bg.Color = UiStyle.Backdrop;
         bg.CornerRadius = 32;
@@ -37,7 +37,7 @@ public sealed class ShareNotice : Component
         label.AddComponent<UiRect>().Stretch(8);
         var l = label.AddComponent<Label>();
         l.Text = text;
-        l.FontSize = UiStyle.Body;
+        l.FontSize = UiStyle.Small;
         l.Color = UiStyle.Text;
 
         return root.AddComponent<ShareNotice>();
