@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
             BroadPhaseFilter = this,
             Gravity = Gravity.ToJ(),
         };
+        _world.PreSubStep += OnSubstep;
         return _world;
     }
 

@@ -276,9 +276,10 @@ public class VehicleBase : Component
             if (overTravel > 0f) spring += 6f * k * overTravel;
             spring += (w.Front ? frontRoll : rearRoll) * (w.Left ? 1f : -1f);
             spring = Math.Clamp(spring, 0f, maxSpring);
+            // The spring pushes along the ground's normal, so a parked car is not nudged along by its own tilt.
             w.Load = spring * MathF.Max(0f, Vector3.Dot(n, up));
             var contact = hit.Point;
-            body.AddForceAtPosition(up * spring, contact);
+            body.AddForceAtPosition(n * w.Load, contact);
 
             // Tyre frame on the ground.
             var steerRot = Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathUtil.Deg2Rad);
@@ -322,7 +323,7 @@ public class VehicleBase : Component
             var force = side * fLat + f * fLong;
             float lift = MathF.Max(0f, Vector3.Dot(com - contact, up)) * setup.tyreForceLift;
             body.AddForceAtPosition(force, contact + up * lift);
-            if (ground is { IsKinematic: false }) ground.AddForceAtPosition(-(force + up * spring), contact);
+            if (ground is { IsKinematic: false }) ground.AddForceAtPosition(-(force + n * w.Load), contact);
 
             w.RollSpeed = vLong;
             float spin = vLong / w.Radius;
