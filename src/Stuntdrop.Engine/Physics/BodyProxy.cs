@@ -21,6 +21,8 @@ internal sealed class BodyProxy
     public Vector3 ComOffset;
     public Vector3 AutoCenterOfMass;
     public int SeenVersion = -1;
+    /// <summary>World scale of a static collider's object when its shape was built.</summary>
+    public Vector3 BuiltScale = Vector3.One;
     public bool NeedsRebuild;
     public bool Fresh;
     public bool Teleported;

@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
             if (v == p.SeenVersion) continue;
             p.SeenVersion = v;
             p.BodyPoseFromRoot();
+            // A rescaled collider gets its shape rebuilt at the next step.
+            if (p.Root.LossyScale != p.BuiltScale && p.Colliders.Count > 0) ColliderChanged(p.Colliders[0]);
         }
     }
 

@@ -61,6 +61,7 @@ public class VehicleBase : Component
     private Func<Collider, bool>? _notSelf;
     private float _steer;
     private bool _setUp;
+    private Vector3 _lastPosition;
 
     /// <summary>Right after <see cref="speed"/> is computed each physics step.</summary>
     protected virtual void OnSpeedComputed() { }
@@ -221,6 +222,10 @@ public class VehicleBase : Component
         float wanted = Math.Clamp(Finite(steerInput), -1f, 1f) * lockDeg;
         _steer = MathUtil.MoveTowards(_steer, wanted, tuning.SteerSpeed * dt);
 
+        // Moved by game code (a respawn): the springs start from where they are, without a damper kick.
+        bool jumped = Vector3.DistanceSquared(t.Position, _lastPosition) > 9f;
+        _lastPosition = t.Position;
+
         // Rays.
         int grounded = 0;
         foreach (var w in _wheels)
@@ -246,6 +251,7 @@ public class VehicleBase : Component
                 w.Slip = 0f;
             }
             w.SteerAngle = w.Front ? _steer : 0f;
+            if (jumped) w.PreviousCompression = w.RawCompression;
         }
         GroundedWheels = grounded;
 
