@@ -4,7 +4,7 @@ using Stuntdrop.Engine;
 namespace Stuntdrop.Platform;
 
 /// <summary>
-/// A short notice at the bottom of the screen ("Copied to clipboard"), on its own top-most canvas. It
+/// A short notice at the top right, under the share button ("Copied to clipboard"), on its own top-most canvas. It
 /// counts real time, so it also goes away while the game is paused, and removes itself.
 /// </summary>
 public sealed class ShareNotice : Component
@@ -25,7 +25,7 @@ public sealed class ShareNotice : Component
         root.AddComponent<UiRect>().Stretch();
 
         var pill = new GameObject("ShareNotice panel", root.transform);
-        pill.AddComponent<UiRect>().At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(560, 60));
+        pill.AddComponent<UiRect>().At(new Vector2(1f, 0f), new Vector2(-40, 196), new Vector2(420, 56)); // under the share button
         var bg = pill.AddComponent<Image>();
         bg.Color = UiStyle.Backdrop;
         bg.CornerRadius = 32;
