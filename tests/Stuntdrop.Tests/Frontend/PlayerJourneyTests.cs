@@ -149,4 +149,27 @@ public class PlayerJourneyTests
         g.Press(Key.Enter);
         g.UntilScene("GamePlay");
     }
+
+    [Fact]
+    public void A_free_coins_video_in_the_garage_pays_and_the_balance_shows_it()
+    {
+        using var g = new FrontendGame(ads: true);
+        g.Consented().Open("Splash");
+        g.UntilScene("MainMenu");
+        g.T.Frames();
+        g.Menu.Load_level(0);
+        g.UntilScene("Car_Garage");
+        g.T.Frames();
+        g.DismissAd();
+        g.T.Until(() => AdsManager.Instance.CheckRewardedVideo(), 2000, "a rewarded video");
+
+        Assert.True(g.T.Click("FreeCoinsButton"));
+        var overlay = g.T.Scene.FindFirst<Stuntdrop.AdNetworks.AdOverlay>()!;
+        Assert.True(overlay.IsShowingCard);
+        g.T.Until(() => overlay.CardCompleted, 5000, "the video to end");
+        g.DismissAd();
+        g.T.Until(() => g.Prefs.GetInt("UserCash") == 100, 600, "the reward");
+        g.T.Frames();
+        Assert.Equal(CoinFormat.Format(100), g.Garage.garageText!.Text);
+    }
 }
