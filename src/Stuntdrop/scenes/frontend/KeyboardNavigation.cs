@@ -25,12 +25,15 @@ public sealed class KeyboardNavigation : Component
 
     public override void Update()
     {
+        bool esc = Input.GetKeyDown(Key.Escape), left = Input.GetKeyDown(Key.Left), right = Input.GetKeyDown(Key.Right),
+            enter = Input.GetKeyDown(Key.Enter);
+        if (!(esc || left || right || enter)) return;
         if (CoveredByAd()) return; // the ad card has its own close button; keys must not act behind it
-        if (Input.GetKeyDown(Key.Escape)) Back?.Invoke();
+        if (esc) Back?.Invoke();
         bool row = RowOnScreen();
-        if (Input.GetKeyDown(Key.Left)) { if (row) MoveFocus(-1); else Left?.Invoke(); }
-        if (Input.GetKeyDown(Key.Right)) { if (row) MoveFocus(1); else Right?.Invoke(); }
-        if (Input.GetKeyDown(Key.Enter)) PressFocusedOrDefault();
+        if (left) { if (row) MoveFocus(-1); else Left?.Invoke(); }
+        if (right) { if (row) MoveFocus(1); else Right?.Invoke(); }
+        if (enter) PressFocusedOrDefault();
     }
 
     /// <summary>True while a full-screen ad (the top-most overlay) lies over the screen's centre.</summary>
