@@ -21,12 +21,15 @@ public sealed class HelicopterFlight : Component
     public float arriveAt = 5.2f;
     public float setDownAt = 9.3f;
     public float rotorSpeed = 1100f;
+    /// <summary>Height of the hanging car: the hook stops that far above the ground.</summary>
+    public float loadHeight = 1.5f;
 
     private double _startedAt;
 
     public override void OnEnable()
     {
         _startedAt = Time.GameTime;
+        loadHeight = CarModels.ShapeOf(Prefs.GetInt(PrefKeys.CurrentCar)).Height;
         Place(0f);
     }
 
@@ -53,7 +56,7 @@ public sealed class HelicopterFlight : Component
         transform.Rotation = MathUtil.Euler(pitch, heading, 0);
         if (hook == null) return;
         float lower = Math.Clamp((t - arriveAt) / (setDownAt - arriveAt), 0f, 1f);
-        float drop = (hoverHeight - 1.2f) * lower;
+        float drop = (hoverHeight - 1.2f - loadHeight) * lower;
         hook.LocalPosition = new Vector3(0, -1.2f - drop, 0);
         if (cable != null)
         {

@@ -1,0 +1,37 @@
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.Tests.Play;
+
+/// <summary>Starts the gameplay scene as the menu and garage would leave the store: level, car, start sequence.</summary>
+public static class GameplayTestHost
+{
+    public const int Counted = 2, Parachute = 0, Helicopter = 1;
+
+    public static TestHost Start(int level = 0, int car = 0, int sequence = Counted, string scene = "GamePlay", Action<PreferenceStore>? prefs = null)
+    {
+        var t = new TestHost();
+        t.Prefs.SetInt("SelectedLevel", level);
+        t.Prefs.SetInt("CurrentCar", car);
+        t.Prefs.SetInt("staterAnimation", sequence);
+        t.Prefs.SetFloat("MusicVolume", 0.5f);
+        t.Prefs.SetFloat("SoundVolume", 0.5f);
+        prefs?.Invoke(t.Prefs);
+        t.Load(scene);
+        return t;
+    }
+
+    /// <summary>Runs until the level has started (the start sequence is over and the controls are up).</summary>
+    public static TestHost Started(int level = 0, int car = 0, int sequence = Counted, string scene = "GamePlay", Action<PreferenceStore>? prefs = null)
+    {
+        var t = Start(level, car, sequence, scene, prefs);
+        t.Until(() => GameplayScript.isGameStarted, 2000, "level start");
+        t.Frames(2);
+        return t;
+    }
+
+    public static AudioSource Sound(this TestHost t, string name) => t.Object(name).GetComponent<AudioSource>()!;
+
+    public static GameObject Car(this TestHost t, int index) => t.Object("Car" + index.ToString("00"));
+
+    public static bool Shown(this TestHost t, string name) => t.Object(name).ActiveInHierarchy;
+}
