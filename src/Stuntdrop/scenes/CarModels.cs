@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Kit;
 
 namespace Stuntdrop;
 
@@ -76,7 +77,7 @@ public static class CarModels
 
     /// <summary>
     /// Builds the model's parts straight under <paramref name="root"/>: "body" (with the cabin, lights and trim as
-    /// its children) and the four wheels "WheelFL", "WheelFR", "WheelRL", "WheelRR".
+    /// its children) and the four wheels named as the vehicle kit expects ("wheel FL", "wheel FR", "wheel RL", "wheel RR"), so a driven car's wheels spin, steer and bounce.
     /// </summary>
     public static CarShape BuildInto(Scene scene, int carIndex, Transform root)
     {
@@ -120,7 +121,7 @@ public static class CarModels
         var tyre = GameMeshes.Shared("car tyre " + s.WheelRadius.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), () => GameMeshes.CylinderX(s.WheelRadius, 0.3f));
         var rim = GameMeshes.Shared("car rim " + s.WheelRadius.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), () => GameMeshes.CylinderX(s.WheelRadius * 0.6f, 0.32f, 8));
         float wz = s.Length * 0.31f, wx = (s.Width - 0.2f) / 2;
-        foreach (var (name, x, z) in new[] { ("WheelFL", -wx, wz), ("WheelFR", wx, wz), ("WheelRL", -wx, -wz), ("WheelRR", wx, -wz) })
+        foreach (var (name, x, z) in new[] { (VehicleWheel.FrontLeft, -wx, wz), (VehicleWheel.FrontRight, wx, wz), (VehicleWheel.RearLeft, -wx, -wz), (VehicleWheel.RearRight, wx, -wz) })
         {
             var wheel = Part(scene, name, root, new Vector3(x, s.WheelRadius, z), tyre, Tyre);
             Part(scene, "rim", wheel.transform, Vector3.Zero, rim, Rim);
