@@ -10,7 +10,10 @@ namespace Stuntdrop;
 /// </summary>
 public static partial class TrackLoader
 {
-    public static string LevelsFolder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    public static string LevelsFolder => FolderOverride ?? Path.Combine(AppContext.BaseDirectory, "content", "levels");
+
+    /// <summary>Where tests point the loader at layouts of their own.</summary>
+    internal static string? FolderOverride { get; set; }
 
     /// <summary>The file of level <paramref name="level"/> ("level-00.json").</summary>
     public static string LevelFile(int level) => $"level-{level:00}.json";
