@@ -33,10 +33,7 @@ public static class GameplayCars
         var shape = CarModels.BuildInto(scene, index, car.transform);
         var body = car.transform.Find("body")!;
 
-        var rb = car.AddComponent<Rigidbody>();
-        rb.Mass = Mass;
-        rb.AngularDrag = 0.05f;
-        rb.CenterOfMass = new Vector3(0, shape.Clearance + 0.1f, 0);
+        car.AddComponent<Rigidbody>();
 
         var colliderGo = scene.Create("collider", car.transform);
         colliderGo.Tag = "Player";
@@ -50,7 +47,10 @@ public static class GameplayCars
         vehicle.viewPoint = view.transform;
         vehicle.viewDistance = 7.5f + shape.Length * 0.25f;
         vehicle.viewHeight = 2.6f;
-        vehicle.tuning = new Kit.VehicleTuning { topSpeed = spec.topSpeed, handling = spec.handling, acceleration = spec.acceleration, grip = spec.grip };
+        vehicle.tuning = new Kit.VehicleTuning(spec.topSpeed, spec.handling, spec.acceleration, spec.grip);
+        vehicle.setup.mass = Mass;
+        vehicle.setup.wheelRadius = shape.WheelRadius;
+        vehicle.setup.centerOfMass = new Vector3(0, shape.Clearance + 0.12f, 0.05f);
 
         // Back lights: the glow shown while braking, and two flares on the tail.
         var backLight = scene.Create("backLight", body);
@@ -75,10 +75,10 @@ public static class GameplayCars
         engineSource.Clip = SoundClips.Engine;
         engineSource.Loop = true;
         engineSource.PlayOnAwake = true;
-        engineSource.Volume = 0.55f;
-        var pitch = car.AddComponent<EngineSoundPitch>();
-        pitch.source = engineSource;
-        pitch.vehicle = vehicle;
+        var voice = engine.AddComponent<Kit.VehicleAudio>();
+        voice.vehicle = vehicle;
+        voice.engine = engineSource;
+        voice.volume = 0.8f;
 
         var burners = new GameObject[2];
         for (int k = 0; k < 2; k++)
