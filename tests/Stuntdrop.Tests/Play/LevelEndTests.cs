@@ -106,7 +106,7 @@ public class LevelEndTests
         var respawn = t.Object("Level0").transform.Find("RespawnPoint")!;
         for (int fall = 1; fall <= 3; fall++)
         {
-            car.transform.Position = new System.Numerics.Vector3(0, 1, 160);
+            car.transform.Position = new System.Numerics.Vector3(0, 31, 110);
             car.Enter(water);
             Assert.Equal(respawn.Position, car.transform.Position);
             Assert.Equal(15f, car.GetComponent<Rigidbody>()!.Drag);
@@ -114,7 +114,7 @@ public class LevelEndTests
             Assert.Equal(0f, car.GetComponent<Rigidbody>()!.Drag);
         }
         Assert.Equal(0, t.Prefs.GetInt("UserCash"));
-        car.transform.Position = new System.Numerics.Vector3(0, 1, 160);
+        car.transform.Position = new System.Numerics.Vector3(0, 31, 110);
         car.Enter(water);
         Assert.Equal(35, t.Prefs.GetInt("UserCash"));
         Assert.NotEqual(respawn.Position, car.transform.Position);
@@ -123,7 +123,7 @@ public class LevelEndTests
         Assert.InRange(Time.GameTime - fourth, 1.58, 1.65);
         Assert.Equal("0 KM/H", t.Object("maxSpeed").GetComponent<Label>()!.Text);
         Assert.Equal(0f, Time.TimeScale);
-        Assert.True(t.Prefs.GetInt("UserCash") == 35, string.Join("\n", Log.Lines().Where(l => l.Contains("WATERDBG"))));
+        Assert.Equal(35, t.Prefs.GetInt("UserCash"));
         car.Enter(water);
         Assert.Equal(70, t.Prefs.GetInt("UserCash"));
     }
@@ -167,16 +167,16 @@ public class LevelEndTests
         var respawn = t.Object("Level0").transform.Find("RespawnPoint")!;
         for (int i = 0; i < 5; i++)
         {
-            car.transform.Position = new System.Numerics.Vector3(40, -3, 80);
+            car.transform.Position = new System.Numerics.Vector3(40, 60, 80);
             car.Enter(zone);
             Assert.Equal(respawn.Position, car.transform.Position);
         }
         var prop = new GameObject("prop");
         var propCollider = prop.AddComponent<BoxCollider>();
         prop.Tag = "player";
-        car.transform.Position = new System.Numerics.Vector3(40, -3, 80);
+        car.transform.Position = new System.Numerics.Vector3(40, 60, 80);
         Scene.SendTriggerEnter(zone.gameObject, propCollider);
-        Assert.Equal(new System.Numerics.Vector3(40, -3, 80), car.transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(40, 60, 80), car.transform.Position);
     }
 
     [Fact]
