@@ -30,7 +30,8 @@ public sealed class CountdownCaption : Component
         if (caption != null) caption.Text = "";
     }
 
-    public override void Update()
+    // After the frame's delayed calls, so the caption changes in the frame its beep is played.
+    public override void LateUpdate()
     {
         int step = Played(go, _baseGo) ? 3 : Played(one, _base1) ? 2 : Played(two, _base2) ? 1 : Played(three, _base3) ? 0 : -1;
         if (caption == null) return;
