@@ -22,9 +22,12 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         var input = host.Component<VehicleStandardInput>();
         var vehicle = car.GetComponent<VehicleController>()!;
         double until = Time.GameTime + gameSeconds;
-        while (Time.GameTime < until)
+        // Slow motion stretches game time, a result dialog freezes it: the frame budget ends either way.
+        int budget = (int)(gameSeconds * 60 * 6);
+        for (int i = 0; i < budget && Time.GameTime < until; i++)
         {
             if (done()) return true;
+            if (Time.TimeScale == 0f) break;
             Steer(input, vehicle);
             host.Frames();
         }
