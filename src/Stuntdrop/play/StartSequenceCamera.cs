@@ -14,6 +14,8 @@ public sealed class StartSequenceCamera : Component
     public Transform?[] focus = [];
     public Vector3 offset = new(-7f, 4.5f, -11f);
     public float turnSpeed = 4f;
+    /// <summary>How far above a focus object to look, so a canopy or a rotor is in the picture too.</summary>
+    public float focusLift = 2.5f;
 
     public override void OnEnable()
     {
@@ -28,7 +30,7 @@ public sealed class StartSequenceCamera : Component
         if (startPosition == null) return;
         Vector3 look = startPosition.Position + Vector3.UnitY;
         foreach (var f in focus)
-            if (f != null && f.gameObject.ActiveInHierarchy) { look = f.Position; break; }
+            if (f != null && f.gameObject.ActiveInHierarchy) { look = f.Position + Vector3.UnitY * focusLift; break; }
         transform.Position = startPosition.TransformPoint(offset);
         var wanted = MathUtil.LookRotation(look - transform.Position, Vector3.UnitY);
         transform.Rotation = MathUtil.Slerp(transform.Rotation, wanted, turnSpeed * Time.UnscaledDeltaTime);

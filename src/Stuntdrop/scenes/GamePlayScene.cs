@@ -15,7 +15,7 @@ namespace Stuntdrop;
 ///                "Level0".."Level2" or "EndlessTrack", each with "RespawnPoint"; "stuntfailshow" (per track)
 ///   HUD          "PauseButton", "timebar", "TimeText", "ScoreText", "TopRightButtons", "ResetButton",
 ///                "CameraButton", "LeftButton", "RightButton", "Steering", "AccelPedal", "BrakePedal",
-///                "NitroButton", "nitrobar", "NitroPercentage", "Speedometer", "SpeedNeedle", "SpeedText"
+///                "NitroButton", "NitroGroup", "nitrobar", "NitroPercentage", "Speedometer", "SpeedNeedle", "SpeedText"
 ///   overlays     "Meter", "ObjectiveDialog", "readyGoText", "completeText", "failedimage"
 ///   completion   "GameCompleteDialog", "CompleteNextButton", "CompleteHomeButton", "CompleteRestartButton",
 ///                "RewardText", "maxSpeedOfCar"
@@ -86,6 +86,7 @@ public static class GamePlayScene
         controller.SideCamy = 12f;
         controller.SideCamDistance = 16f;
         controller.SideCamDamping = 2.5f;
+        controller.smoothFollow.lookHeight = 0.2f;
         r.CameraController = controller;
         r.Vehicles.cameraController = controller;
 
@@ -117,7 +118,7 @@ public static class GamePlayScene
     private static void Wire(GameplayRefs r)
     {
         var g = r.Gameplay;
-        g.GameButtons = [r.LeftButton, r.RightButton, r.Steering, r.AccelPedal, r.BrakePedal, r.PauseButton, r.TopRightButtons];
+        g.GameButtons = [r.LeftButton, r.RightButton, r.Steering, r.AccelPedal, r.BrakePedal, r.PauseButton, r.TopRightButtons, r.Speedometer, r.NitroGroup];
         g.TimeText = r.TimeText;
         g.GameCompleteDialog = r.CompleteDialog;
         g.GameFailDialog = r.FailDialog;

@@ -46,7 +46,7 @@ public static class GameplayCars
         var vehicle = car.AddComponent<VehicleController>();
         vehicle.viewPoint = view.transform;
         vehicle.viewDistance = 7.5f + shape.Length * 0.25f;
-        vehicle.viewHeight = 2.6f;
+        vehicle.viewHeight = 3.0f;
         vehicle.tuning = new Kit.VehicleTuning(spec.topSpeed, spec.handling, spec.acceleration, spec.grip);
         vehicle.setup.mass = Mass;
         vehicle.setup.wheelRadius = shape.WheelRadius;

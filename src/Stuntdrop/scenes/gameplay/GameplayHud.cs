@@ -10,8 +10,8 @@ namespace Stuntdrop;
 /// </summary>
 public static class GameplayHud
 {
-    public const float DialSize = 230f;
-    public const float NeedleLength = 86f;
+    public const float DialSize = 200f;
+    public const float NeedleLength = 72f;
 
     public static void Build(GameplayRefs r)
     {
@@ -24,7 +24,7 @@ public static class GameplayHud
         r.PauseButton = IconButton(scene, "PauseButton", t, Icon.Pause, TopLeft, new Vector2(UiStyle.Margin, UiStyle.Margin)).gameObject;
         var timebar = Panel(scene, "timebar", t, TopLeft, new Vector2(UiStyle.Margin + UiStyle.IconButton + UiStyle.Gap, UiStyle.Margin), new Vector2(230, UiStyle.IconButton), UiStyle.HudGlass);
         IconImage(scene, "timebar icon", timebar.transform, Icon.Clock, new Vector2(0, 0.5f), new Vector2(22, 0), 40, UiStyle.Warning);
-        r.TimeText = Label(scene, "TimeText", timebar.transform, "0 : 00", new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(150, 70), UiStyle.Heading, TextAlign.Left, outline: true);
+        r.TimeText = Label(scene, "TimeText", timebar.transform, "- : --", new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(150, 70), UiStyle.Heading, TextAlign.Left, outline: true);
         r.TimeText.Rect.Pivot = new Vector2(0, 0.5f);
 
         // Top centre: the score (the car's speed as the level counts it).
@@ -49,7 +49,10 @@ public static class GameplayHud
         var nitroX = -m - 2 * (130 + UiStyle.Gap) - 10;
         r.NitroButton = HoldPad(scene, "NitroButton", t, BottomRight, new Vector2(nitroX, -m - 40), new Vector2(120, 120), Icon.Nitro, "", UiStyle.Secondary);
         r.NitroButton.GetComponent<Image>()!.CornerRadius = 60;
-        r.NitroBar = Bar(scene, "nitrobar", t, BottomRight, new Vector2(nitroX, -m), new Vector2(120, 22), UiStyle.Secondary, 1f);
+        r.NitroButton.SetActive(false);
+        // The bar's group goes with the driving controls; the bar itself is the nitro reserve.
+        r.NitroGroup = Element(scene, "NitroGroup", t, BottomRight, new Vector2(nitroX, -m), new Vector2(120, 22));
+        r.NitroBar = Bar(scene, "nitrobar", r.NitroGroup.transform, Center, Vector2.Zero, new Vector2(120, 22), UiStyle.Secondary, 1f);
         r.NitroPercentage = Label(scene, "NitroPercentage", r.NitroBar.transform, "100%", Center, Vector2.Zero, new Vector2(120, 22), UiStyle.Small - 4, outline: true);
 
         Speedometer(scene, t, r);
@@ -88,7 +91,8 @@ public static class GameplayHud
 
     private static void Speedometer(Scene scene, Transform parent, GameplayRefs r)
     {
-        var dial = Element(scene, "Speedometer", parent, BottomCenter, new Vector2(0, -14), new Vector2(DialSize, DialSize));
+        var dial = Element(scene, "Speedometer", parent, BottomCenter, new Vector2(0, -10), new Vector2(DialSize, DialSize));
+        r.Speedometer = dial;
         var face = dial.AddComponent<Image>();
         face.Color = UiStyle.HudGlass;
         face.CornerRadius = DialSize / 2;
@@ -99,7 +103,7 @@ public static class GameplayHud
         for (int v = 0; v <= 200; v += 40)
         {
             float a = (180f - 0.8f * v) * MathUtil.Deg2Rad;
-            var at = new Vector2(MathF.Cos(a), -MathF.Sin(a)) * (DialSize / 2 - 30);
+            var at = new Vector2(MathF.Cos(a), -MathF.Sin(a)) * (DialSize / 2 - 26);
             var l = Label(scene, "tick " + v, dial.transform, v.ToString(System.Globalization.CultureInfo.InvariantCulture), Center, at, new Vector2(48, 24), UiStyle.Small - 4, color: v >= 160 ? UiStyle.Danger : UiStyle.TextDim);
             l.Shadow = false;
         }
@@ -114,8 +118,8 @@ public static class GameplayHud
         ni.RaycastTarget = false;
         var hub = Panel(scene, "SpeedNeedle hub", dial.transform, Center, Vector2.Zero, new Vector2(22, 22), UiStyle.Primary, 11);
         hub.GetComponent<Image>()!.RaycastTarget = false;
-        var text = Label(scene, "SpeedText", dial.transform, "0", Center, new Vector2(0, 44), new Vector2(140, 44), UiStyle.Heading, outline: true);
-        Label(scene, "SpeedUnit", dial.transform, "KM/H", Center, new Vector2(0, 78), new Vector2(100, 22), UiStyle.Small - 4, color: UiStyle.TextDim);
+        var text = Label(scene, "SpeedText", dial.transform, "0", Center, new Vector2(0, 38), new Vector2(140, 44), UiStyle.Heading, outline: true);
+        Label(scene, "SpeedUnit", dial.transform, "KM/H", Center, new Vector2(0, 68), new Vector2(100, 22), UiStyle.Small - 4, color: UiStyle.TextDim);
         var meter = dial.AddComponent<SpeedMeter>();
         meter.needle = needle;
         meter.busSpeedText = text;

@@ -21,7 +21,7 @@ public static class GameplayOverlays
         r.Meter.GetComponent<Image>()!.RaycastTarget = false;
 
         // The objective, low enough to leave the drop in view.
-        r.ObjectiveDialog = Panel(scene, "ObjectiveDialog", t, BottomCenter, new Vector2(0, -270), new Vector2(760, 150), UiStyle.Panel);
+        r.ObjectiveDialog = Panel(scene, "ObjectiveDialog", t, BottomCenter, new Vector2(0, -32), new Vector2(760, 150), UiStyle.Panel);
         r.ObjectiveDialog.GetComponent<Image>()!.RaycastTarget = false;
         IconImage(scene, "ObjectiveIcon", r.ObjectiveDialog.transform, Icon.Flag, new Vector2(0, 0.5f), new Vector2(60, 0), 64, UiStyle.Primary);
         Label(scene, "ObjectiveTitle", r.ObjectiveDialog.transform, "OBJECTIVE", TopLeft, new Vector2(120, 16), new Vector2(600, 36), UiStyle.Body, TextAlign.Left, UiStyle.Warning);
@@ -33,7 +33,7 @@ public static class GameplayOverlays
         text.VAlign = TextVAlign.Top;
 
         // The counted start's big numbers.
-        var go = Label(scene, "readyGoText", t, "", Center, new Vector2(0, -60), new Vector2(600, 260), 200, outline: true);
+        var go = Label(scene, "readyGoText", t, "", Center, new Vector2(0, -40), new Vector2(600, 260), 200, outline: true);
         go.Color = UiStyle.Warning;
         var countdown = go.gameObject.AddComponent<CountdownCaption>();
         countdown.caption = go;
