@@ -56,7 +56,7 @@ public static class GameplayDialogs
     private static void FailDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 560), out var root);
+        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 500), out var root);
         r.FailDialog = root;
         Label(scene, "FailTitle", p, "LEVEL FAILED", TopCenter, new Vector2(0, 28), new Vector2(660, 70), UiStyle.Title - 8, color: UiStyle.Danger, outline: true);
         StatRow(scene, p, "FailTopSpeed", "TOP SPEED", 120, Icon.Speedometer, UiStyle.Text, out r.MaxSpeed);
@@ -91,12 +91,12 @@ public static class GameplayDialogs
         var pause = r.Pause;
         Label(scene, "PauseTitle", p, "PAUSED", TopCenter, new Vector2(0, 24), new Vector2(600, 64), UiStyle.Title - 8, outline: true);
 
-        var resume = Button(scene, "PauseResumeButton", p, "RESUME", TopLeft, new Vector2(40, 104), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.Play);
+        var resume = Button(scene, "PauseResumeButton", p, "RESUME", TopLeft, new Vector2(40, 104), new Vector2(280, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.Play);
         resume.AddListener(pause.ResumeButtonClicked);
         resume.IsDefault = true;
-        Button(scene, "PauseRestartButton", p, "RESTART", TopLeft, new Vector2(360, 104), new Vector2(210, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Restart)
+        Button(scene, "PauseRestartButton", p, "RESTART", TopLeft, new Vector2(340, 104), new Vector2(240, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Restart)
             .AddListener(pause.RestartButtonClicked);
-        Button(scene, "PauseHomeButton", p, "HOME", TopRight, new Vector2(-40, 104), new Vector2(210, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
+        Button(scene, "PauseHomeButton", p, "HOME", TopRight, new Vector2(-40, 104), new Vector2(200, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
             .AddListener(pause.HomeButtonClicked).AddListener(r.Loading.Start_Loading);
 
         Label(scene, "PauseControlsCaption", p, "CONTROLS", TopLeft, new Vector2(40, 200), new Vector2(300, 30), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
@@ -143,9 +143,8 @@ public static class GameplayDialogs
     {
         var row = Panel(scene, name + "Row", panel, TopCenter, new Vector2(0, y), new Vector2(520, 60), UiStyle.PanelLight, 14);
         row.GetComponent<Image>()!.RaycastTarget = false;
-        IconImage(scene, name + "Icon", row.transform, icon, new Vector2(0, 0.5f), new Vector2(36, 0), 40, color);
-        Label(scene, name + "Caption", row.transform, caption, new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(220, 50), UiStyle.Body, TextAlign.Left, UiStyle.TextDim)
-            .Rect.Pivot = new Vector2(0, 0.5f);
+        IconImage(scene, name + "Icon", row.transform, icon, new Vector2(0, 0.5f), new Vector2(28, 0), 44, color);
+        Label(scene, name + "Caption", row.transform, caption, new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(200, 50), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
         value = Label(scene, name + "Value", row.transform, "", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(240, 50), UiStyle.Heading, TextAlign.Right, color, outline: true);
     }
 }

@@ -23,12 +23,12 @@ public static class GameplayOverlays
         // The objective, low enough to leave the drop in view.
         r.ObjectiveDialog = Panel(scene, "ObjectiveDialog", t, BottomCenter, new Vector2(0, -32), new Vector2(760, 150), UiStyle.Panel);
         r.ObjectiveDialog.GetComponent<Image>()!.RaycastTarget = false;
-        IconImage(scene, "ObjectiveIcon", r.ObjectiveDialog.transform, Icon.Flag, new Vector2(0, 0.5f), new Vector2(60, 0), 64, UiStyle.Primary);
-        Label(scene, "ObjectiveTitle", r.ObjectiveDialog.transform, "OBJECTIVE", TopLeft, new Vector2(120, 16), new Vector2(600, 36), UiStyle.Body, TextAlign.Left, UiStyle.Warning);
+        IconImage(scene, "ObjectiveIcon", r.ObjectiveDialog.transform, Icon.Flag, new Vector2(0, 0.5f), new Vector2(36, 0), 72, UiStyle.Primary);
+        Label(scene, "ObjectiveTitle", r.ObjectiveDialog.transform, "OBJECTIVE", TopLeft, new Vector2(136, 16), new Vector2(600, 36), UiStyle.Body, TextAlign.Left, UiStyle.Warning);
         var text = Label(scene, "ObjectiveText", r.ObjectiveDialog.transform,
             r.Endless ? "Drive as far as you can before the clock runs out. Grab the coins along the way!"
                       : "Land on the green stunt pad at the end before the clock runs out. Stunt ramps slow time, blue pads refill your nitro.",
-            TopLeft, new Vector2(120, 54), new Vector2(610, 84), UiStyle.Small, TextAlign.Left);
+            TopLeft, new Vector2(136, 54), new Vector2(600, 84), UiStyle.Small, TextAlign.Left);
         text.Wrap = true;
         text.VAlign = TextVAlign.Top;
 
