@@ -70,11 +70,13 @@ public static class TrackProps
         var row = scene.Create(name, root);
         float yaw = p.yaw * MathUtil.Deg2Rad;
         var step = new Vector3(MathF.Sin(yaw), 0, MathF.Cos(yaw)) * p.spacing;
-        var mesh = GameMeshes.Shared("coin", () => GameMeshes.CylinderX(0.6f, 0.15f, 16));
+        var mesh = GameMeshes.Shared("coin", () => GameMeshes.CylinderX(0.65f, 0.22f, 16));
         for (int i = 0; i < p.count; i++)
         {
             var coin = scene.Create("coin", row.transform);
             coin.transform.Position = p.Position + step * i;
+            // Face the driver, each a little further turned than the one before, so the row twinkles.
+            coin.transform.Rotation = MathUtil.Euler(0, p.yaw + 90f + i * 25f, 0);
             var mr = coin.AddComponent<MeshRenderer>();
             mr.Mesh = mesh;
             mr.Material = GameplayLooks.Coin;
