@@ -39,6 +39,8 @@ public sealed class VehicleCameraController : VehicleCameraBase
         if (mode != m_prevMode)
         {
             ResetSmoothFollow();
+            // The orbit starts from where the camera stands, so switching to it does not jump.
+            if (mode == Mode.MouseOrbit) m_orbitX = transform.EulerAngles.Y;
             m_prevMode = mode;
         }
         float dt = Time.DeltaTime;
