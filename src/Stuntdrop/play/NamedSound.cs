@@ -19,7 +19,4 @@ public static class NamedSound
         var source = Find(from, sourceName);
         if (source != null) source.Volume = volume;
     }
-
-    /// <summary>True when a singleton reference still belongs to a live object (statics outlive their scene).</summary>
-    public static bool IsAlive(this Component? c) => c != null && c.gameObject != null && !c.gameObject.IsDestroyed;
 }
