@@ -180,6 +180,30 @@ public class LevelEndTests
     }
 
     [Fact]
+    public void A_car_that_drops_off_the_track_into_the_sea_comes_back_on_the_respawn_point()
+    {
+        using var t = GameplayTestHost.Started();
+        var car = DrivenCar(t);
+        var respawn = t.Object("Level0").transform.Find("RespawnPoint")!;
+        car.transform.Position = new System.Numerics.Vector3(60, 25, 80);
+        t.Until(() => (car.transform.Position - respawn.Position).Length() < 2f, 600, "back on the track");
+        Assert.Equal(0, car.GetComponent<StuntFailScript>()!.counter);
+        t.GameSeconds(2);
+        Assert.InRange(car.transform.Position.Y, 29.5f, 31.5f);
+        Assert.False(t.Shown("GameFailDialog"));
+    }
+
+    [Fact]
+    public void Falling_short_of_a_jump_lands_in_the_water_and_counts()
+    {
+        using var t = GameplayTestHost.Started();
+        var car = DrivenCar(t);
+        car.transform.Position = new System.Numerics.Vector3(0, 20, 165);
+        t.Until(() => car.GetComponent<StuntFailScript>()!.counter == 1, 600, "a fall into the water");
+        Assert.True((car.transform.Position - t.Object("Level0").transform.Find("RespawnPoint")!.Position).Length() < 2f);
+    }
+
+    [Fact]
     public void Checkpoint_chimes_every_pass_and_drops_its_marker_on_the_first()
     {
         using var t = GameplayTestHost.Started();
