@@ -1,0 +1,33 @@
+using System.Runtime.InteropServices;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>Asks the current OpenGL context who renders it (e.g. "llvmpipe" on a machine without a GPU).</summary>
+internal static unsafe class GlInfo
+{
+    private const uint GlRenderer = 0x1F01;
+
+    /// <summary>The renderer string, or null when it cannot be read.</summary>
+    public static string? Renderer()
+    {
+        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (var name in libraries)
+        {
+            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
+            if (!NativeLibrary.TryGetExport(lib, "glGetString", out var fn)) continue;
+            var text = ((delegate* unmanaged<uint, byte*>)fn)(GlRenderer);
+            if (text != null) return Marshal.PtrToStringUTF8((IntPtr)text);
+        }
+        return null;
+    }
+
+    /// <summary>True for CPU rasterisers, where multisampling costs several times the frame.</summary>
+    public static bool IsSoftware(string? renderer) =>
+        renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("Software", StringComparison.OrdinalIgnoreCase));
+}

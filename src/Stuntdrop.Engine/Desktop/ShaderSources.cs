@@ -1,0 +1,247 @@
+namespace Stuntdrop.Engine;
+
+/// <summary>GLSL 330 sources of the desktop renderer (they compile on Mesa's llvmpipe too).</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec2 vertexTexCoord2;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 matViewProj;
+        uniform mat4 matLight;
+        uniform vec3 patScale;
+        uniform int patFromAttrib;
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec4 vColor;
+        out vec4 vLight;
+        out vec2 vPat;
+        void main()
+        {
+            vec4 w = matModel * vec4(vertexPosition, 1.0);
+            vWorld = w.xyz;
+            vNormal = mat3(matNormal) * vertexNormal;
+            vColor = vertexColor;
+            vLight = matLight * w;
+            if (patFromAttrib == 1) vPat = vertexTexCoord2;
+            else
+            {
+                // Pattern coordinates in metres on the face, from the object's own axes.
+                vec3 p = vertexPosition * patScale;
+                vec3 n = abs(vertexNormal);
+                vPat = (n.y >= n.x && n.y >= n.z) ? p.xz : (n.x >= n.z ? vec2(p.z, p.y) : p.xy);
+            }
+            gl_Position = matViewProj * w;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec4 vColor;
+        in vec4 vLight;
+        in vec2 vPat;
+        uniform vec4 baseColor;
+        uniform vec3 emissive;
+        uniform float gloss;
+        uniform int pattern;
+        uniform int unlit;
+        uniform int receiveShadows;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 ambSky;
+        uniform vec3 ambGround;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec3 camPos;
+        uniform float time;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform int shadowsOn;
+        out vec4 finalColor;
+
+        uniform sampler2D noiseMap;
+
+        // Smooth value noise from a tiling texture (cheap on software GL); mipmaps filter it far away.
+        float vnoise(vec2 p) { return texture(noiseMap, p * (1.0 / 64.0)).r; }
+
+        // How much of a pattern of the given frequency (per metre) survives at this pixel's footprint.
+        float detail(float freq)
+        {
+            vec2 w = fwidth(vPat) * freq;
+            return 1.0 - smoothstep(0.25, 0.9, max(w.x, w.y));
+        }
+
+        vec3 applyPattern(vec3 c, vec2 p)
+        {
+            if (pattern == 1)
+            {
+                vec2 q = floor(p * 0.5);
+                float k = mod(q.x + q.y, 2.0);
+                return c * mix(1.0, mix(0.84, 0.62, k), detail(0.5));
+            }
+            if (pattern == 2)
+            {
+                float x = fract((p.x + p.y) * 0.7);
+                float w = fwidth((p.x + p.y) * 0.7) + 0.01;
+                float s = smoothstep(0.5 - w, 0.5 + w, x) * (1.0 - smoothstep(1.0 - w, 1.0, x));
+                return mix(c, vec3(0.09, 0.09, 0.11), s * detail(0.7));
+            }
+            if (pattern == 3)
+            {
+                float n = vnoise(p * 7.0) * 0.6 + vnoise(p * 0.6) * 0.4;
+                return c * (0.84 + 0.26 * n);
+            }
+            if (pattern == 4)
+            {
+                vec2 g = abs(fract(p * 0.5) - 0.5) * 2.0;
+                float line = smoothstep(0.9, 0.96, max(g.x, g.y));
+                return mix(c, c * 1.35 + 0.06, line * detail(0.5));
+            }
+            if (pattern == 5)
+            {
+                float n = vnoise(p * 0.25) * 0.6 + vnoise(p * 2.3) * 0.4;
+                return c * (0.78 + 0.4 * n);
+            }
+            if (pattern == 6)
+            {
+                float w = sin(p.x * 1.3 + time * 1.7) * sin(p.y * 1.1 - time * 1.3) + 0.5 * sin((p.x + p.y) * 2.7 + time * 2.3);
+                return c * (0.9 + 0.1 * w) + vec3(0.12) * smoothstep(0.9, 1.4, w);
+            }
+            if (pattern == 7)
+            {
+                float v = fract((p.y - abs(p.x) * 0.9) * 0.4 - time * 0.8);
+                float s = smoothstep(0.45, 0.5, v) * (1.0 - smoothstep(0.95, 1.0, v));
+                return mix(c, vec3(1.0, 0.96, 0.85), s * 0.85 * detail(0.4));
+            }
+            if (pattern == 8)
+            {
+                float d = length(fract(p) - 0.5);
+                return mix(c, c * 0.55, (1.0 - smoothstep(0.2, 0.25, d)) * detail(1.0));
+            }
+            return c;
+        }
+
+        float shadowFactor(vec3 n)
+        {
+            vec3 proj = vLight.xyz / vLight.w * 0.5 + 0.5;
+            if (proj.x <= 0.0 || proj.x >= 1.0 || proj.y <= 0.0 || proj.y >= 1.0 || proj.z >= 1.0) return 1.0;
+            float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
+            float bias = 0.0008 + 0.0025 * slope;
+            float z = proj.z - bias;
+            // Bilinear 2x2 percentage-closer filtering.
+            vec2 tc = proj.xy / shadowTexel - 0.5;
+            vec2 f = fract(tc);
+            vec2 b = (floor(tc) + 0.5) * shadowTexel;
+            float s00 = step(z, texture(shadowMap, b).r);
+            float s10 = step(z, texture(shadowMap, b + vec2(shadowTexel, 0.0)).r);
+            float s01 = step(z, texture(shadowMap, b + vec2(0.0, shadowTexel)).r);
+            float s11 = step(z, texture(shadowMap, b + vec2(shadowTexel)).r);
+            float s = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            vec2 e = abs(proj.xy - 0.5) * 2.0;
+            return mix(s, 1.0, smoothstep(0.82, 0.98, max(e.x, e.y)));
+        }
+
+        void main()
+        {
+            vec3 n = normalize(vNormal);
+            // The engine's left-handed axes reach GL with clockwise front faces, so GL calls our fronts "back".
+            if (gl_FrontFacing) n = -n;
+            vec3 base = applyPattern(baseColor.rgb * vColor.rgb, vPat);
+            vec3 col;
+            if (unlit == 1) col = base + emissive;
+            else
+            {
+                vec3 L = -sunDir;
+                float ndl = max(dot(n, L), 0.0);
+                float sh = (shadowsOn == 1 && receiveShadows == 1 && ndl > 0.0) ? shadowFactor(n) : 1.0;
+                vec3 amb = mix(ambGround, ambSky, n.y * 0.5 + 0.5);
+                vec3 V = normalize(camPos - vWorld);
+                vec3 H = normalize(L + V);
+                float spec = pow(max(dot(n, H), 0.0), mix(10.0, 120.0, gloss)) * gloss * 0.9;
+                float fres = pow(1.0 - max(dot(n, V), 0.0), 4.0);
+                col = base * (amb + sunColor * ndl * sh) + sunColor * spec * sh + ambSky * fres * (0.1 + 0.25 * gloss);
+                // A filmic curve keeps bright sunlit surfaces from clipping to flat white.
+                col = (col * (2.51 * col + 0.03)) / (col * (2.43 * col + 0.59) + 0.14) + emissive;
+            }
+            float d = length(camPos - vWorld);
+            float fog = 1.0 - exp(-fogDensity * d);
+            col = mix(col, fogColor, clamp(fog, 0.0, 1.0));
+            finalColor = vec4(col, baseColor.a * vColor.a);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 matModel;
+        uniform mat4 matLightViewProj;
+        void main()
+        {
+            gl_Position = matLightViewProj * (matModel * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 matViewRotProj;
+        out vec3 vDir;
+        out vec2 vUv;
+        void main()
+        {
+            vDir = vertexPosition;
+            vUv = vertexTexCoord;
+            vec4 p = matViewRotProj * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 vDir;
+        in vec2 vUv;
+        uniform sampler2D texture0;
+        uniform vec3 sunDir;
+        uniform vec3 sunTint;
+        uniform float sunSize;
+        uniform int moon;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(vDir);
+            vec3 col = texture(texture0, vUv).rgb;
+            vec3 s = -sunDir;
+            float c = dot(d, s);
+            if (moon == 1)
+            {
+                float disc = smoothstep(0.99955 - 0.0002 * sunSize, 0.99975 - 0.0002 * sunSize, c);
+                col += sunTint * (pow(max(c, 0.0), 400.0) * 0.25);
+                col = mix(col, vec3(0.92, 0.94, 1.0), disc);
+            }
+            else
+            {
+                float disc = smoothstep(0.9992 - 0.0004 * sunSize, 0.9996 - 0.0004 * sunSize, c);
+                col += sunTint * (pow(max(c, 0.0), 900.0) * 0.9 + pow(max(c, 0.0), 24.0) * 0.22 * sunSize);
+                col = mix(col, vec3(1.0, 0.98, 0.92) + sunTint * 0.2, disc);
+            }
+            // Melt the horizon into the fog colour so far ground and sky meet without a seam.
+            float h = 1.0 - smoothstep(-0.02, 0.14, d.y);
+            col = mix(col, fogColor, h * 0.85);
+            finalColor = vec4(col, 1.0);
+        }
+        """;
+}
