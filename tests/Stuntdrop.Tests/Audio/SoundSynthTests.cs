@@ -1,7 +1,7 @@
 using System.Reflection;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Audio;
+namespace Stuntdrop.Tests.Sound;
 
 public class SoundSynthTests
 {
