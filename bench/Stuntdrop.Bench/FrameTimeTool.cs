@@ -10,7 +10,7 @@ namespace Stuntdrop.Bench;
 /// Prints frame times of a scene in a real window (run it under Xvfb on a server) beside a bare raylib
 /// frame (clear and swap) measured in the same window, so the ratio holds on a noisy machine.
 /// <code>dotnet run -c Release --project bench/Stuntdrop.Bench -- frametime [--scene RenderDemo] [--frames 600]
-///   [--warmup 120] [--size 1280x720] [--sky Day] [--no-msaa] [--screenshot FILE]</code>
+///   [--warmup 120] [--size 1280x720] [--sky Day] [--msaa|--no-msaa] [--no-shadows] [--no-ui] [--screenshot FILE]</code>
 /// </summary>
 public static class FrameTimeTool
 {
@@ -19,6 +19,7 @@ public static class FrameTimeTool
         string scene = FrameTimeDemoScene.Name;
         int frames = 600, warmup = 120, width = 1280, height = 720;
         bool? msaa = null;
+        bool shadows = true, ui = true;
         string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -36,6 +37,8 @@ public static class FrameTimeTool
                 case "--sky": FrameTimeDemoScene.Sky = Enum.Parse<SkyLook>(Next() ?? "Day", ignoreCase: true); break;
                 case "--no-msaa": msaa = false; break;
                 case "--msaa": msaa = true; break;
+                case "--no-shadows": shadows = false; break;
+                case "--no-ui": ui = false; break;
                 case "--screenshot": screenshot = Next(); break;
                 default:
                     Console.Error.WriteLine($"frametime: unknown option '{args[i]}'");
@@ -68,10 +71,17 @@ public static class FrameTimeTool
             bare[i] = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
         }
 
-        host.LoadNow(scene);
+        var loaded = host.LoadNow(scene);
+        // Switches for finding out what a frame's time goes on.
+        var lights = new List<Light>();
+        loaded.FindAll(lights);
+        foreach (var l in lights) l.Shadows &= shadows;
+        var canvases = new List<Canvas>();
+        loaded.FindAll(canvases);
+        foreach (var c in canvases) c.Enabled &= ui;
         for (int i = 0; i < warmup; i++) host.Frame(1f / 60f);
         var times = new double[frames];
-        long drawCalls = 0, shadowCalls = 0;
+        long drawCalls = 0, shadowCalls = 0, vertices = 0;
         for (int i = 0; i < frames; i++)
         {
             long t0 = sw.ElapsedTicks;
@@ -79,6 +89,7 @@ public static class FrameTimeTool
             times[i] = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
             drawCalls += backend.LastDrawCalls;
             shadowCalls += backend.LastShadowDrawCalls;
+            vertices += backend.LastVertices;
         }
         var renderers = new List<MeshRenderer>();
         host.ActiveScene!.FindAll(renderers);
@@ -91,10 +102,8 @@ public static class FrameTimeTool
         Console.WriteLine($"Frame times at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} on {backend.Renderer ?? "an unknown renderer"}, {(backend.Antialiased ? "4x MSAA" : "no MSAA")}, {frames} frames after {warmup} warm-up, uncapped:");
         Print("bare frame (clear + swap)", bare);
         Print($"scene '{scene}'", times);
-        Console.WriteLine($"  scene: {renderers.Count} mesh renderers, {drawCalls / (double)frames:0} draw calls a frame ({shadowCalls / (double)frames:0} of them in the shadow pass)");
+        Console.WriteLine($"  scene: {renderers.Count} mesh renderers, {drawCalls / (double)frames:0} draw calls a frame ({shadowCalls / (double)frames:0} of them in the shadow pass), {vertices / (double)frames / 1000:0.0}k vertices");
         Console.WriteLine($"  ratio p95 scene / bare: {Percentile(times, 95) / Math.Max(1e-6, Percentile(bare, 95)):0.0}x");
-        Console.WriteLine("  " + DesktopBackend.ProfReport());
-        Console.WriteLine("  " + SceneRenderer.PReport(DesktopBackend.ProfFrames));
         return 0;
     }
 

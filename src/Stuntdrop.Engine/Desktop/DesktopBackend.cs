@@ -42,6 +42,7 @@ public sealed class DesktopBackend : IBackend
     /// <summary>Draw calls of the last frame (3D and shadow), for the frame-time tool.</summary>
     public int LastDrawCalls => _scene?.DrawCalls ?? 0;
     public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
+    public int LastVertices => _scene?.Vertices ?? 0;
 
     /// <summary>Saves the next presented frame to <paramref name="path"/> (tools use it).</summary>
     public void RequestScreenshot(string path) => _screenshotOnce = path;
@@ -111,13 +112,8 @@ public sealed class DesktopBackend : IBackend
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.SetSize(w, h);
         Raylib.BeginDrawing();
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!SceneRenderer.Prof("no3d")) _scene!.Draw(scene, w, h); else Raylib.ClearBackground(Raylib_cs.Color.Black);
-        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        if (!SceneRenderer.Prof("noui")) _ui!.Draw(scene);
-        Rlgl.DrawRenderBatchActive();
-        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
-        ProfScene += t1 - t0; ProfUi += t2 - t1; ProfFrames++;
+        _scene!.Draw(scene, w, h);
+        _ui!.Draw(scene);
         _audio!.Update(scene);
     }
 
@@ -135,12 +131,8 @@ public sealed class DesktopBackend : IBackend
             _screenshotRequested = false;
             Screenshots.Save(Screenshots.NextPath(Options.DataDir));
         }
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        ProfSwap += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
-    public static long ProfScene, ProfUi, ProfSwap, ProfFrames;
-    public static string ProfReport() => $"cpu scene {ProfScene * 1000.0 / System.Diagnostics.Stopwatch.Frequency / ProfFrames:0.00} ms, ui {ProfUi * 1000.0 / System.Diagnostics.Stopwatch.Frequency / ProfFrames:0.00} ms, swap {ProfSwap * 1000.0 / System.Diagnostics.Stopwatch.Frequency / ProfFrames:0.00} ms";
 
     public void Dispose()
     {

@@ -102,10 +102,14 @@ internal static class IconPainter
     private static void Coin()
     {
         Circle(0, 0, 0.92f, _col);
-        Ring(0, 0, 0.6f, 0.72f, 0, 360, _dark);
-        // A highlight glint and a raised centre mark.
-        Ring(0, 0, 0.78f, 0.86f, 200f, 250f, new RColor((byte)255, (byte)255, (byte)255, (byte)(_col.A * 0.55f)));
-        Rect(-0.12f, -0.36f, 0.12f, 0.36f, _dark);
+        Ring(0, 0, 0.66f, 0.76f, 0, 360, _dark);
+        // A highlight glint on the rim and an embossed star.
+        Ring(0, 0, 0.8f, 0.87f, 200f, 250f, new RColor((byte)255, (byte)255, (byte)255, (byte)(_col.A * 0.6f)));
+        var keep = (_c, _h);
+        _h *= 0.5f;
+        _c += new Vector2(0, -0.03f) * keep._h;
+        StarShape(0.92f, 0.4f, _dark);
+        (_c, _h) = keep;
     }
 
     private static void PlayTriangle(float dx, float s, RColor c)
@@ -147,26 +151,32 @@ internal static class IconPainter
 
     private static void Star(float outer, float inner, bool filled)
     {
+        if (filled) { StarShape(outer, inner, _col); return; }
         Span<Vector2> pts = stackalloc Vector2[10];
+        StarPoints(pts, outer, inner);
+        for (int i = 0; i < 10; i++)
+        {
+            var a = pts[i];
+            var b = pts[(i + 1) % 10];
+            Line(a.X, a.Y, b.X, b.Y, 0.13f);
+            Circle(a.X, a.Y, 0.065f, _col);
+        }
+    }
+
+    private static void StarShape(float outer, float inner, RColor c)
+    {
+        Span<Vector2> pts = stackalloc Vector2[10];
+        StarPoints(pts, outer, inner);
+        for (int i = 0; i < 10; i++) Tri(new Vector2(0, 0.06f), pts[i], pts[(i + 1) % 10], c);
+    }
+
+    private static void StarPoints(Span<Vector2> pts, float outer, float inner)
+    {
         for (int i = 0; i < 10; i++)
         {
             float a = -MathF.PI / 2 + i * MathF.PI / 5;
             float r = i % 2 == 0 ? outer : inner;
             pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r + 0.06f);
-        }
-        if (filled)
-        {
-            for (int i = 0; i < 10; i++) Tri(new Vector2(0, 0.06f), pts[i], pts[(i + 1) % 10], _col);
-        }
-        else
-        {
-            for (int i = 0; i < 10; i++)
-            {
-                var a = pts[i];
-                var b = pts[(i + 1) % 10];
-                Line(a.X, a.Y, b.X, b.Y, 0.13f);
-                Circle(a.X, a.Y, 0.065f, _col);
-            }
         }
     }
 
@@ -192,16 +202,14 @@ internal static class IconPainter
 
     private static void CircleArrow(bool clockwise)
     {
-        // A ring with a gap at the top right and an arrowhead at its end.
-        Ring(0, 0.05f, 0.52f, 0.76f, clockwise ? -40f : 220f, clockwise ? 240f : 520f, _col);
-        float endDeg = clockwise ? -40f : 220f;
-        float e = endDeg * MathUtil.Deg2Rad;
-        var tip = new Vector2(MathF.Cos(e), MathF.Sin(e) + 0.05f) * 0.64f;
-        var radial = Vector2.Normalize(new Vector2(MathF.Cos(e), MathF.Sin(e)));
-        var tangent = clockwise ? new Vector2(radial.Y, -radial.X) : new Vector2(-radial.Y, radial.X);
-        var apex = tip + tangent * 0.42f;
-        Tri(tip + radial * 0.36f, tip - radial * 0.36f, apex, _col);
-        Tri(tip - radial * 0.36f, tip + radial * 0.36f, apex, _col);
+        // Most of a ring, with an arrowhead at the end it turns toward (raylib angles: 0 right, clockwise).
+        const float from = -50f, to = 235f, r = 0.64f;
+        Ring(0, 0.04f, r - 0.13f, r + 0.13f, from, to, _col);
+        float end = (clockwise ? to : from) * MathUtil.Deg2Rad;
+        var radial = new Vector2(MathF.Cos(end), MathF.Sin(end));
+        var tangent = clockwise ? new Vector2(-radial.Y, radial.X) : new Vector2(radial.Y, -radial.X);
+        var tip = new Vector2(0, 0.04f) + radial * r;
+        Tri(tip + radial * 0.34f, tip - radial * 0.34f, tip + tangent * 0.4f, _col);
     }
 
     private static void CameraIcon()
@@ -282,7 +290,7 @@ internal static class IconPainter
 
     private static void Flag()
     {
-        Line(-0.72f, -0.9f, -0.72f, 0.95f, 0.14f);
+        RRect(-0.86f, -0.92f, -0.68f, 0.95f, 0.06f);
         Rect(-0.66f, -0.86f, 0.86f, 0.14f, _col);
         // A chequered racing flag.
         for (int row = 0; row < 4; row++)

@@ -4,18 +4,23 @@ using Raylib_cs;
 namespace Stuntdrop.Engine;
 
 /// <summary>
-/// Draws a scene's 3D view from its main camera: the sun's shadow map, lit opaque meshes (static ones
-/// merged, everything culled to the view), the sky where nothing was drawn, transparent surfaces back
-/// to front, then particles and flares. Main thread, in the drawing phase of the frame.
+/// Draws a scene's 3D view from its main camera: the sun's shadow map, lit opaque meshes near to far
+/// (static ones merged, everything culled to the view), the sky where nothing was drawn, transparent
+/// surfaces far to near, then particles and flares. Main thread, in the drawing phase of the frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowSize = 1024;
     private const int ShadowSlot = 5;
     private const int NoiseSlot = 6;
+    // Ambient colours are given at full strength; this much of them lights a surface.
+    private const float AmbientScale = 0.62f;
 
-    private readonly GpuProgram _lit;
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.75f, 0.55f));
+
+    private readonly LitPrograms _programs = new();
     private readonly GpuProgram _depth;
+    private readonly int _dModel, _dLightVp;
     private readonly ShadowMap _shadow;
     private readonly SkyRenderer _sky;
     private readonly ParticleRenderer _particles;
@@ -28,21 +33,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<OpaqueDraw> _opaque = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly TransparentOrder _order;
+    private readonly TransparentOrder _transparentOrder;
     private StaticBatcher _batcher = new();
     private Scene? _scene;
+    private FrameLighting _frame;
+    private int _frameNumber;
+    private LitProgram? _bound;
     private Material? _boundMaterial;
     private int _boundReceives = -1;
-
-    // Uniform locations of the lit program.
-    private readonly int _uModel, _uNormal, _uViewProj, _uLight, _uPatScale, _uPatAttrib, _uBase, _uEmissive, _uGloss, _uPattern,
-        _uUnlit, _uReceive, _uSunDir, _uSunColor, _uAmbSky, _uAmbGround, _uFogColor, _uFogDensity, _uCamPos, _uTime, _uShadowMap,
-        _uShadowTexel, _uShadowsOn, _uNoise;
-    private readonly int _dModel, _dLightVp;
+    private int _boundPatAttrib = -1;
 
     /// <summary>Counters of the last frame, for the frame-time tool.</summary>
     public int DrawCalls { get; private set; }
     public int ShadowDrawCalls { get; private set; }
+    public int Vertices { get; private set; }
 
     private struct DrawItem
     {
@@ -56,16 +60,15 @@ internal sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    private readonly record struct OpaqueDraw(float Key, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey GroupKey, int Item);
+    private readonly record struct OpaqueDraw(float Key, int Program, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey Group, int Item);
 
     private sealed class OpaqueOrder : IComparer<OpaqueDraw>
     {
         public static readonly OpaqueOrder Instance = new();
-        public int Compare(OpaqueDraw a, OpaqueDraw b) => a.Key.CompareTo(b.Key);
-    }
 
-    private static float SortKey(Vector3 cam, Vector3 centre, float radius) =>
-        radius > 150f ? 1e6f + Vector3.Distance(cam, centre) : Vector3.Distance(cam, centre);
+        // By shader variant (fewer program switches), then near to far so hidden pixels are not shaded.
+        public int Compare(OpaqueDraw a, OpaqueDraw b) => a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
+    }
 
     private sealed class TransparentOrder(List<DrawItem> items) : IComparer<int>
     {
@@ -74,48 +77,23 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _lit = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment);
         _depth = new GpuProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _dModel = _depth.Loc("matModel");
+        _dLightVp = _depth.Loc("matLightViewProj");
         _shadow = new ShadowMap(ShadowSize);
         if (!_shadow.Valid) Log.Warning("Shadow maps are not supported here; drawing without sun shadows.");
         _sky = new SkyRenderer();
         _particles = new ParticleRenderer();
-        _order = new TransparentOrder(_dynamic);
-        _uModel = _lit.Loc("matModel");
-        _uNormal = _lit.Loc("matNormal");
-        _uViewProj = _lit.Loc("matViewProj");
-        _uLight = _lit.Loc("matLight");
-        _uPatScale = _lit.Loc("patScale");
-        _uPatAttrib = _lit.Loc("patFromAttrib");
-        _uBase = _lit.Loc("baseColor");
-        _uEmissive = _lit.Loc("emissive");
-        _uGloss = _lit.Loc("gloss");
-        _uPattern = _lit.Loc("pattern");
-        _uUnlit = _lit.Loc("unlit");
-        _uReceive = _lit.Loc("receiveShadows");
-        _uSunDir = _lit.Loc("sunDir");
-        _uSunColor = _lit.Loc("sunColor");
-        _uAmbSky = _lit.Loc("ambSky");
-        _uAmbGround = _lit.Loc("ambGround");
-        _uFogColor = _lit.Loc("fogColor");
-        _uFogDensity = _lit.Loc("fogDensity");
-        _uCamPos = _lit.Loc("camPos");
-        _uTime = _lit.Loc("time");
-        _uShadowMap = _lit.Loc("shadowMap");
-        _uShadowTexel = _lit.Loc("shadowTexel");
-        _uShadowsOn = _lit.Loc("shadowsOn");
-        _uNoise = _lit.Loc("noiseMap");
-        _noise = GpuTextures.FromRgba(NoiseTexture.Make(), NoiseTexture.Size, NoiseTexture.Size, mipmaps: true, TextureFilter.Trilinear);
+        _transparentOrder = new TransparentOrder(_dynamic);
+        _noise = GpuTextures.FromRgba(NoiseTexture.Make(), NoiseTexture.Size, NoiseTexture.Size, mipmaps: true, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_noise, TextureWrap.Repeat);
-        _dModel = _depth.Loc("matModel");
-        _dLightVp = _depth.Loc("matLightViewProj");
     }
 
     public void Draw(Scene scene, int width, int height)
     {
-        _pt = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
-        DrawCalls = ShadowDrawCalls = 0;
+        DrawCalls = ShadowDrawCalls = Vertices = 0;
+        _frameNumber++;
         if (scene != _scene)
         {
             _batcher.Dispose();
@@ -135,12 +113,11 @@ internal sealed class SceneRenderer : IDisposable
         Matrix4x4.Decompose(physics.RenderMatrix(cam.transform), out _, out var camRot, out var camPos);
         float aspect = width / (float)Math.Max(1, height);
         var view = RenderMath.View(camPos, camRot);
-        var proj = RenderMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 170f), aspect, Math.Max(0.01f, cam.NearClip), Math.Max(cam.NearClip + 1f, cam.FarClip));
+        float near = Math.Max(0.01f, cam.NearClip);
+        var proj = RenderMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 170f), aspect, near, Math.Max(near + 1f, cam.FarClip));
         var viewProj = view * proj;
         var frustum = Frustum.FromMatrix(viewProj);
         var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
-        var camRight = Vector3.Transform(Vector3.UnitX, camRot);
-        var camUp = Vector3.Transform(Vector3.UnitY, camRot);
 
         // Light and look.
         var rs = scene.Render;
@@ -148,131 +125,72 @@ internal sealed class SceneRenderer : IDisposable
         var pal = SkyPalette.For(look);
         var sun = FirstLight(scene);
         var sunDir = sun != null ? sun.Direction : DefaultSunDirection;
-        if (sunDir.LengthSquared() < 1e-8f) sunDir = DefaultSunDirection;
-        sunDir = Vector3.Normalize(sunDir);
+        sunDir = sunDir.LengthSquared() < 1e-8f ? DefaultSunDirection : Vector3.Normalize(sunDir);
         float intensity = sun?.Intensity ?? 1f;
-        Vector3 sunColor, ambSky, ambGround, fog;
         if (rs.SkyDrivesLighting)
         {
-            sunColor = V(pal.SunColor) * pal.SunIntensity * intensity;
-            ambSky = V(pal.AmbientSky) * AmbientScale;
-            ambGround = V(pal.AmbientGround) * AmbientScale;
-            fog = V(pal.Fog);
+            _frame.SunColor = V(pal.SunColor) * pal.SunIntensity * intensity;
+            _frame.AmbSky = V(pal.AmbientSky) * AmbientScale;
+            _frame.AmbGround = V(pal.AmbientGround) * AmbientScale;
+            _frame.FogColor = V(pal.Fog);
         }
         else
         {
-            sunColor = V(sun?.Color ?? Color.White) * intensity;
-            ambSky = V(rs.Ambient) * AmbientScale;
-            ambGround = V(rs.Ambient) * (AmbientScale * 0.6f);
-            fog = V(rs.FogColor);
+            _frame.SunColor = V(sun?.Color ?? Color.White) * intensity;
+            _frame.AmbSky = V(rs.Ambient) * AmbientScale;
+            _frame.AmbGround = V(rs.Ambient) * (AmbientScale * 0.6f);
+            _frame.FogColor = V(rs.FogColor);
         }
-        var fogColor = new Color(fog.X, fog.Y, fog.Z);
+        var fogColor = new Color(_frame.FogColor.X, _frame.FogColor.Y, _frame.FogColor.Z);
 
-        // Gather.
         Gather(scene, physics, camPos);
-        PT[0] += System.Diagnostics.Stopwatch.GetTimestamp() - _pt; _pt = System.Diagnostics.Stopwatch.GetTimestamp();
 
-        // Shadows around what the camera looks at.
-        bool shadows = !Prof("noshadow") && _shadow.Valid && (sun?.Shadows ?? true) && sunDir.Y < -0.05f;
+        // Shadows in a square around what the camera looks at.
+        bool shadows = _shadow.Valid && (sun?.Shadows ?? true) && sunDir.Y < -0.05f;
         if (shadows)
         {
             float half = Math.Clamp(rs.ShadowDistance, 8f, 200f);
             _shadow.Fit(camPos + camForward * half * 0.6f, sunDir, half);
             DrawShadowPass(width, height);
         }
-        PT[1] += System.Diagnostics.Stopwatch.GetTimestamp() - _pt; _pt = System.Diagnostics.Stopwatch.GetTimestamp();
 
-        // Opaque.
-        Raylib.ClearBackground(ToRl(fogColor));
+        _frame.ViewProj = viewProj;
+        _frame.Light = shadows ? _shadow.LightViewProj : Matrix4x4.Identity;
+        _frame.SunDir = sunDir;
+        _frame.CamPos = camPos;
+        _frame.FogDensity = Math.Max(0f, rs.FogDensity);
+        _frame.Time = (float)(Time.RealTime % 3600.0);
+        _frame.Shadows = shadows;
+        _frame.ShadowTexel = 1f / ShadowSize;
+        _frame.ShadowSlot = ShadowSlot;
+        _frame.NoiseSlot = NoiseSlot;
+
+        Raylib.ClearBackground(SceneRenderer.ToRl(fogColor));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        // Front faces reach GL clockwise (left-handed axes), so GL's "front" is our back.
         Rlgl.SetCullFace(0);
-        _lit.Use();
-        GpuProgram.SetMatrix(_uViewProj, viewProj);
-        GpuProgram.SetMatrix(_uLight, shadows ? _shadow.LightViewProj : Matrix4x4.Identity);
-        GpuProgram.Set(_uSunDir, sunDir);
-        GpuProgram.Set(_uSunColor, sunColor);
-        GpuProgram.Set(_uAmbSky, ambSky);
-        GpuProgram.Set(_uAmbGround, ambGround);
-        GpuProgram.Set(_uFogColor, fog);
-        GpuProgram.Set(_uFogDensity, Math.Max(0f, rs.FogDensity));
-        GpuProgram.Set(_uCamPos, camPos);
-        GpuProgram.Set(_uTime, (float)(Time.RealTime % 3600.0));
-        GpuProgram.Set(_uShadowsOn, shadows ? 1 : 0);
-        GpuProgram.Set(_uShadowTexel, 1f / ShadowSize);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(shadows ? _shadow.DepthTexture : Rlgl.GetTextureIdDefault());
-        GpuProgram.Set(_uShadowMap, ShadowSlot);
         Rlgl.ActiveTextureSlot(NoiseSlot);
         Rlgl.EnableTexture(_noise.Id);
-        GpuProgram.Set(_uNoise, NoiseSlot);
         Rlgl.ActiveTextureSlot(0);
-        _boundMaterial = null;
-        _boundReceives = -1;
+        _bound = null;
 
-        PT[2] += System.Diagnostics.Stopwatch.GetTimestamp() - _pt; _pt = System.Diagnostics.Stopwatch.GetTimestamp();
-        // Opaque surfaces near to far, so hidden pixels are rejected before shading; huge pieces
-        // (the ground) last of all.
-        _opaque.Clear();
-        _transparent.Clear();
-        if (!Prof("nostatic"))
-            foreach (var g in _batcher.Groups)
-                foreach (var c in g.Chunks)
-                    if (frustum.Sphere(c.Center, c.Radius))
-                        _opaque.Add(new OpaqueDraw(SortKey(camPos, c.Center, c.Radius), c, g.Key, -1));
-        for (int i = 0; i < _dynamic.Count; i++)
-        {
-            var it = _dynamic[i];
-            if (!frustum.Sphere(it.Center, it.Radius)) continue;
-            if (it.Material.Transparent) _transparent.Add(i);
-            else _opaque.Add(new OpaqueDraw(SortKey(camPos, it.Center, it.Radius), null, default, i));
-        }
-        _opaque.Sort(OpaqueOrder.Instance);
-        bool merged = false;
-        GpuProgram.Set(_uPatAttrib, 0);
-        foreach (var d in _opaque)
-        {
-            if (d.Chunk != null)
-            {
-                if (!merged)
-                {
-                    merged = true;
-                    GpuProgram.SetMatrix(_uModel, Matrix4x4.Identity);
-                    GpuProgram.SetMatrix(_uNormal, Matrix4x4.Identity);
-                    GpuProgram.Set(_uPatAttrib, 1);
-                }
-                BindMaterial(d.GroupKey.Material, d.GroupKey.Receives);
-                DrawGpu(d.Chunk.Gpu);
-            }
-            else
-            {
-                if (merged)
-                {
-                    merged = false;
-                    GpuProgram.Set(_uPatAttrib, 0);
-                }
-                DrawItemLit(_dynamic[d.Item]);
-            }
-        }
-        GpuProgram.Set(_uPatAttrib, 0);
+        DrawOpaque(frustum, camPos);
 
-        // Sky only where nothing was drawn.
-        if (rs.Skybox != null && !Prof("nosky"))
+        if (rs.Skybox != null)
         {
             var viewRot = view with { M41 = 0, M42 = 0, M43 = 0 };
             Rlgl.DisableShader();
-            _sky.Draw(look, viewRot, proj, sunDir, new Color(sunColor.X, sunColor.Y, sunColor.Z), pal.SunSize, pal.Moon, fogColor);
-            _lit.Use();
-            _boundMaterial = null;
-            _boundReceives = -1;
+            _bound = null;
+            _sky.Draw(look, viewRot, proj, sunDir, new Color(_frame.SunColor.X, _frame.SunColor.Y, _frame.SunColor.Z), pal.SunSize, pal.Moon, fogColor);
             Rlgl.EnableBackfaceCulling();
         }
-        PT[5] += System.Diagnostics.Stopwatch.GetTimestamp() - _pt; _pt = System.Diagnostics.Stopwatch.GetTimestamp();
 
-        // Transparent, far to near, without writing depth.
         if (_transparent.Count > 0)
         {
-            _transparent.Sort(_order);
+            _transparent.Sort(_transparentOrder);
             Rlgl.DisableDepthMask();
             foreach (int i in _transparent) DrawItemLit(_dynamic[i]);
             Rlgl.EnableDepthMask();
@@ -284,17 +202,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableShader();
+        _bound = null;
 
-        // Particles and flares go through raylib's batch with our matrices.
+        // Particles and flares go through raylib's batch, with our matrices.
         var savedProj = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var camRight = Vector3.Transform(Vector3.UnitX, camRot);
+        var camUp = Vector3.Transform(Vector3.UnitY, camRot);
         _particles.Update(scene, Time.DeltaTime, physics);
         _particles.Draw(camRight, camUp);
         _flares.Draw(scene, physics, _particles.SoftTexture, camPos, camRight, camUp);
         Rlgl.DrawRenderBatchActive();
-        PT[6] += System.Diagnostics.Stopwatch.GetTimestamp() - _pt; _pt = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.SetMatrixProjection(savedProj);
         Rlgl.SetMatrixModelView(savedView);
 
@@ -303,16 +223,46 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private long _pt;
-    public static readonly long[] PT = new long[8];
-    public static string PReport(long frames) => string.Join(" ", PT.Select((t, i) => $"{i}:{t * 1000.0 / System.Diagnostics.Stopwatch.Frequency / frames:0.00}"));
-    private static readonly string ProfFlags = Environment.GetEnvironmentVariable("SD_PROF") ?? "";
-    internal static bool Prof(string f) => ProfFlags.Contains(f);
+    private void DrawOpaque(in Frustum frustum, Vector3 camPos)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var g in _batcher.Groups)
+        {
+            int program = LitPrograms.KeyOf(g.Material);
+            foreach (var c in g.Chunks)
+                if (frustum.Sphere(c.Center, c.Radius))
+                    _opaque.Add(new OpaqueDraw(SortKey(camPos, c.Center, c.Radius), program, c, g.Key, -1));
+        }
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var it = _dynamic[i];
+            if (!frustum.Sphere(it.Center, it.Radius)) continue;
+            if (it.Material.Transparent) _transparent.Add(i);
+            else _opaque.Add(new OpaqueDraw(SortKey(camPos, it.Center, it.Radius), LitPrograms.KeyOf(it.Material), null, default, i));
+        }
+        _opaque.Sort(OpaqueOrder.Instance);
+        foreach (var d in _opaque)
+        {
+            if (d.Chunk != null)
+            {
+                var p = Bind(d.Group.Material, d.Group.Receives);
+                if (_boundPatAttrib != 1)
+                {
+                    _boundPatAttrib = 1;
+                    GpuProgram.SetMatrix(p.Model, Matrix4x4.Identity);
+                    GpuProgram.SetMatrix(p.Normal, Matrix4x4.Identity);
+                    GpuProgram.Set(p.PatAttrib, 1);
+                }
+                DrawGpu(d.Chunk.Gpu);
+            }
+            else DrawItemLit(_dynamic[d.Item]);
+        }
+    }
 
-    // Ambient colours are given at full strength; this much of them lights a surface.
-    private const float AmbientScale = 0.62f;
-
-    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.75f, 0.55f));
+    // Huge pieces (the ground) go last: everything in front of them is drawn first.
+    private static float SortKey(Vector3 cam, Vector3 centre, float radius) =>
+        (radius > 150f ? 1e6f : 0f) + Vector3.Distance(cam, centre);
 
     private Camera? MainCamera(Scene scene)
     {
@@ -384,14 +334,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!g.Key.Casts) continue;
             foreach (var c in g.Chunks)
-                if (fr.Sphere(c.Center, c.Radius)) { DrawGpu(c.Gpu); ShadowDrawCalls++; }
+                if (fr.Sphere(c.Center, c.Radius)) ShadowDrawCalls += DrawGpu(c.Gpu);
         }
         foreach (var it in _dynamic)
         {
             if (!it.Casts || !fr.Sphere(it.Center, it.Radius)) continue;
             GpuProgram.SetMatrix(_dModel, it.Model);
-            DrawGpu(it.Gpu);
-            ShadowDrawCalls++;
+            ShadowDrawCalls += DrawGpu(it.Gpu);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -400,41 +349,57 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawItemLit(in DrawItem it)
     {
-        BindMaterial(it.Material, it.Receives);
-        GpuProgram.SetMatrix(_uModel, it.Model);
-        GpuProgram.SetMatrix(_uNormal, RenderMath.NormalMatrix(it.Model));
-        GpuProgram.Set(_uPatScale, RenderMath.AxisScale(it.Model));
+        var p = Bind(it.Material, it.Receives);
+        if (_boundPatAttrib != 0)
+        {
+            _boundPatAttrib = 0;
+            GpuProgram.Set(p.PatAttrib, 0);
+        }
+        GpuProgram.SetMatrix(p.Model, it.Model);
+        GpuProgram.SetMatrix(p.Normal, RenderMath.NormalMatrix(it.Model));
+        GpuProgram.Set(p.PatScale, RenderMath.AxisScale(it.Model));
         DrawGpu(it.Gpu);
     }
 
-    private void BindMaterial(Material m, bool receives)
+    /// <summary>Binds the material's program variant and its values, skipping what is already set.</summary>
+    private LitProgram Bind(Material m, bool receives)
     {
+        var p = _programs.Get(LitPrograms.KeyOf(m));
+        if (p != _bound)
+        {
+            _bound = p;
+            p.Use(_frameNumber, _frame);
+            _boundMaterial = null;
+            _boundReceives = -1;
+            _boundPatAttrib = -1;
+        }
         if (m != _boundMaterial)
         {
             _boundMaterial = m;
             var b = m.BaseColor;
-            GpuProgram.Set(_uBase, new Vector4(b.R, b.G, b.B, m.Transparent ? b.A : 1f));
-            GpuProgram.Set(_uEmissive, m.Emissive);
-            GpuProgram.Set(_uGloss, Math.Clamp(m.Glossiness, 0f, 1f));
-            GpuProgram.Set(_uPattern, Patterns.IdOf(m.Pattern));
-            GpuProgram.Set(_uUnlit, m.Unlit ? 1 : 0);
+            GpuProgram.Set(p.Base, new Vector4(b.R, b.G, b.B, m.Transparent ? b.A : 1f));
+            GpuProgram.Set(p.Emissive, m.Emissive);
+            GpuProgram.Set(p.Gloss, Math.Clamp(m.Glossiness, 0f, 1f));
         }
         int rec = receives ? 1 : 0;
         if (rec != _boundReceives)
         {
             _boundReceives = rec;
-            GpuProgram.Set(_uReceive, rec);
+            GpuProgram.Set(p.Receive, rec);
         }
+        return p;
     }
 
-    private unsafe void DrawGpu(GpuMesh g)
+    private unsafe int DrawGpu(GpuMesh g)
     {
         foreach (var p in g.Parts)
         {
             Rlgl.EnableVertexArray(p.Vao);
             Rlgl.DrawVertexArrayElements(0, p.IndexCount, null);
             DrawCalls++;
+            Vertices += p.Mesh.VertexCount;
         }
+        return g.Parts.Count;
     }
 
     private static Vector3 V(Color c) => new(c.R, c.G, c.B);
@@ -450,6 +415,6 @@ internal sealed class SceneRenderer : IDisposable
         _sky.Dispose();
         _shadow.Dispose();
         _depth.Dispose();
-        _lit.Dispose();
+        _programs.Dispose();
     }
 }

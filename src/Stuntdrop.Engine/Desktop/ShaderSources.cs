@@ -18,7 +18,7 @@ internal static class ShaderSources
         out vec3 vWorld;
         out vec3 vNormal;
         out vec4 vColor;
-        out vec4 vLight;
+        out vec3 vLight;
         out vec2 vPat;
         void main()
         {
@@ -26,7 +26,7 @@ internal static class ShaderSources
             vWorld = w.xyz;
             vNormal = mat3(matNormal) * vertexNormal;
             vColor = vertexColor;
-            vLight = matLight * w;
+            vLight = (matLight * w).xyz;
             if (patFromAttrib == 1) vPat = vertexTexCoord2;
             else
             {
@@ -39,18 +39,25 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit surface shader, one variant per pattern and lighting model: software GL runs every branch
+    /// of a shader for every pixel, so each variant carries only the code it needs.
+    /// </summary>
+    public static string LitFragment(int pattern, bool unlit, bool specular, bool gather) =>
+        "#version 330\n"
+        + (gather ? "#extension GL_ARB_texture_gather : require\n" : "")
+        + $"#define PATTERN {pattern}\n#define UNLIT {(unlit ? 1 : 0)}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GATHER {(gather ? 1 : 0)}\n"
+        + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 vWorld;
         in vec3 vNormal;
         in vec4 vColor;
-        in vec4 vLight;
+        in vec3 vLight;
         in vec2 vPat;
         uniform vec4 baseColor;
         uniform vec3 emissive;
         uniform float gloss;
-        uniform int pattern;
-        uniform int unlit;
         uniform int receiveShadows;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -60,15 +67,11 @@ internal static class ShaderSources
         uniform float fogDensity;
         uniform vec3 camPos;
         uniform float time;
+        uniform int shadowsOn;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
-        uniform int shadowsOn;
-        out vec4 finalColor;
-
         uniform sampler2D noiseMap;
-
-        // Smooth value noise from a tiling texture (cheap on software GL); mipmaps filter it far away.
-        float vnoise(vec2 p) { return texture(noiseMap, p * (1.0 / 64.0)).r; }
+        out vec4 finalColor;
 
         // How much of a pattern of the given frequency (per metre) survives at this pixel's footprint.
         float detail(float freq)
@@ -79,101 +82,99 @@ internal static class ShaderSources
 
         vec3 applyPattern(vec3 c, vec2 p)
         {
-            if (pattern == 1)
-            {
-                vec2 q = floor(p * 0.5);
-                float k = mod(q.x + q.y, 2.0);
-                return c * mix(1.0, mix(0.84, 0.62, k), detail(0.5));
-            }
-            if (pattern == 2)
-            {
-                float x = fract((p.x + p.y) * 0.7);
-                float w = fwidth((p.x + p.y) * 0.7) + 0.01;
-                float s = smoothstep(0.5 - w, 0.5 + w, x) * (1.0 - smoothstep(1.0 - w, 1.0, x));
-                return mix(c, vec3(0.09, 0.09, 0.11), s * detail(0.7));
-            }
-            if (pattern == 3)
-            {
-                float n = vnoise(p * 7.0) * 0.6 + vnoise(p * 0.6) * 0.4;
-                return c * (0.84 + 0.26 * n);
-            }
-            if (pattern == 4)
-            {
-                vec2 g = abs(fract(p * 0.5) - 0.5) * 2.0;
-                float line = smoothstep(0.9, 0.96, max(g.x, g.y));
-                return mix(c, c * 1.35 + 0.06, line * detail(0.5));
-            }
-            if (pattern == 5)
-            {
-                float n = vnoise(p * 0.25) * 0.6 + vnoise(p * 2.3) * 0.4;
-                return c * (0.78 + 0.4 * n);
-            }
-            if (pattern == 6)
-            {
-                float w = sin(p.x * 1.3 + time * 1.7) * sin(p.y * 1.1 - time * 1.3) + 0.5 * sin((p.x + p.y) * 2.7 + time * 2.3);
-                return c * (0.9 + 0.1 * w) + vec3(0.12) * smoothstep(0.9, 1.4, w);
-            }
-            if (pattern == 7)
-            {
-                float v = fract((p.y - abs(p.x) * 0.9) * 0.4 - time * 0.8);
-                float s = smoothstep(0.45, 0.5, v) * (1.0 - smoothstep(0.95, 1.0, v));
-                return mix(c, vec3(1.0, 0.96, 0.85), s * 0.85 * detail(0.4));
-            }
-            if (pattern == 8)
-            {
-                float d = length(fract(p) - 0.5);
-                return mix(c, c * 0.55, (1.0 - smoothstep(0.2, 0.25, d)) * detail(1.0));
-            }
+        #if PATTERN == 1
+            vec2 q = floor(p * 0.5);
+            float k = mod(q.x + q.y, 2.0);
+            return c * mix(0.92, mix(1.0, 0.7, k), detail(0.5));
+        #elif PATTERN == 2
+            float s = step(0.5, fract((p.x + p.y) * 0.7));
+            return mix(c, vec3(0.1, 0.1, 0.12), s * detail(0.7));
+        #elif PATTERN == 3
+            return c * (0.84 + 0.3 * texture(noiseMap, p * (3.0 / 64.0)).r);
+        #elif PATTERN == 4
+            vec2 g = abs(fract(p * 0.5) - 0.5);
+            float line = step(0.46, max(g.x, g.y));
+            return mix(c, c * 1.35 + 0.06, line * detail(0.5));
+        #elif PATTERN == 5
+            return c * (0.74 + 0.5 * texture(noiseMap, p * (0.3 / 64.0)).r);
+        #elif PATTERN == 6
+            float w = sin(p.x * 1.3 + time * 1.7) * sin(p.y * 1.1 - time * 1.3) + 0.5 * sin((p.x + p.y) * 2.7 + time * 2.3);
+            return c * (0.9 + 0.1 * w) + vec3(0.12) * clamp(w - 0.9, 0.0, 0.5);
+        #elif PATTERN == 7
+            float v = fract((p.y - abs(p.x) * 0.9) * 0.4 - time * 0.8);
+            return mix(c, vec3(1.0, 0.96, 0.85), step(0.5, v) * 0.85 * detail(0.4));
+        #elif PATTERN == 8
+            float d = length(fract(p) - 0.5);
+            return mix(c, c * 0.55, step(d, 0.22) * detail(1.0));
+        #else
             return c;
+        #endif
         }
 
-        float shadowFactor(vec3 n)
+        float shadowTaps(vec2 uv, float z)
         {
-            vec3 proj = vLight.xyz / vLight.w * 0.5 + 0.5;
-            if (proj.x <= 0.0 || proj.x >= 1.0 || proj.y <= 0.0 || proj.y >= 1.0 || proj.z >= 1.0) return 1.0;
-            float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
-            float bias = 0.0008 + 0.0025 * slope;
-            float z = proj.z - bias;
-            // Bilinear 2x2 percentage-closer filtering.
-            vec2 tc = proj.xy / shadowTexel - 0.5;
+            vec2 tc = uv / shadowTexel - 0.5;
             vec2 f = fract(tc);
+        #if GATHER == 1
+            // Bilinear 2x2 percentage-closer filtering from one gather.
+            vec4 s = step(vec4(z), textureGather(shadowMap, (floor(tc) + 1.0) * shadowTexel));
+            return mix(mix(s.w, s.z, f.x), mix(s.x, s.y, f.x), f.y);
+        #else
             vec2 b = (floor(tc) + 0.5) * shadowTexel;
             float s00 = step(z, texture(shadowMap, b).r);
             float s10 = step(z, texture(shadowMap, b + vec2(shadowTexel, 0.0)).r);
             float s01 = step(z, texture(shadowMap, b + vec2(0.0, shadowTexel)).r);
             float s11 = step(z, texture(shadowMap, b + vec2(shadowTexel)).r);
-            float s = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            return mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+        #endif
+        }
+
+        float shadowFactor(float ndl)
+        {
+            vec3 proj = vLight * 0.5 + 0.5;
             vec2 e = abs(proj.xy - 0.5) * 2.0;
-            return mix(s, 1.0, smoothstep(0.82, 0.98, max(e.x, e.y)));
+            float edge = max(e.x, e.y);
+            if (edge >= 0.98 || proj.z >= 1.0) return 1.0;
+            float s = shadowTaps(proj.xy, proj.z - (0.0008 + 0.0025 * (1.0 - ndl)));
+            return mix(s, 1.0, clamp((edge - 0.82) * 6.25, 0.0, 1.0));
         }
 
         void main()
         {
+            vec3 col = applyPattern(baseColor.rgb * vColor.rgb, vPat);
+        #if UNLIT == 1
+            col += emissive;
+        #else
             vec3 n = normalize(vNormal);
             // The engine's left-handed axes reach GL with clockwise front faces, so GL calls our fronts "back".
             if (gl_FrontFacing) n = -n;
-            vec3 base = applyPattern(baseColor.rgb * vColor.rgb, vPat);
-            vec3 col;
-            if (unlit == 1) col = base + emissive;
-            else
-            {
-                vec3 L = -sunDir;
-                float ndl = max(dot(n, L), 0.0);
-                float sh = (shadowsOn == 1 && receiveShadows == 1 && ndl > 0.0) ? shadowFactor(n) : 1.0;
-                vec3 amb = mix(ambGround, ambSky, n.y * 0.5 + 0.5);
-                vec3 V = normalize(camPos - vWorld);
-                vec3 H = normalize(L + V);
-                float spec = pow(max(dot(n, H), 0.0), mix(10.0, 120.0, gloss)) * gloss * 0.9;
-                float fres = pow(1.0 - max(dot(n, V), 0.0), 4.0);
-                col = base * (amb + sunColor * ndl * sh) + sunColor * spec * sh + ambSky * fres * (0.1 + 0.25 * gloss);
-                // A filmic curve keeps bright sunlit surfaces from clipping to flat white.
-                col = (col * (2.51 * col + 0.03)) / (col * (2.43 * col + 0.59) + 0.14) + emissive;
-            }
-            float d = length(camPos - vWorld);
-            float fog = 1.0 - exp(-fogDensity * d);
-            col = mix(col, fogColor, clamp(fog, 0.0, 1.0));
+            vec3 L = -sunDir;
+            float ndl = max(dot(n, L), 0.0);
+            float sh = (shadowsOn * receiveShadows == 1 && ndl > 0.0) ? shadowFactor(ndl) : 1.0;
+            vec3 amb = mix(ambGround, ambSky, n.y * 0.5 + 0.5);
+            col *= amb + sunColor * (ndl * sh);
+        #if SPECULAR == 1
+            vec3 V = normalize(camPos - vWorld);
+            float spec = pow(max(dot(n, normalize(L + V)), 0.0), 10.0 + 110.0 * gloss) * gloss * 0.9;
+            float f = 1.0 - max(dot(n, V), 0.0);
+            f *= f;
+            col += sunColor * (spec * sh) + ambSky * (f * f * (0.1 + 0.25 * gloss));
+        #endif
+            // A filmic curve keeps bright sunlit surfaces from clipping to flat white.
+            col = (col * (2.51 * col + 0.03)) / (col * (2.43 * col + 0.59) + 0.14) + emissive;
+        #endif
+            col = mix(col, fogColor, 1.0 - exp(-fogDensity * length(camPos - vWorld)));
             finalColor = vec4(col, baseColor.a * vColor.a);
         }
+        """;
+
+    public const string FlatFragment = """
+        #version 330
+        in vec3 vNormal;
+        in vec4 vColor;
+        uniform vec4 baseColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(baseColor.rgb * (0.6 + 0.4 * normalize(vNormal).y), 1.0); }
         """;
 
     public const string DepthVertex = """

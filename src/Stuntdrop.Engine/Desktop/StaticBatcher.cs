@@ -9,7 +9,7 @@ namespace Stuntdrop.Engine;
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    public const float CellSize = 32f;
+    public const float CellSize = 80f;
 
     private readonly Dictionary<MeshRenderer, Entry> _entries = new();
     private readonly Dictionary<GroupKey, Group> _groups = new();

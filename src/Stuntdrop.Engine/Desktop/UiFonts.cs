@@ -5,13 +5,13 @@ namespace Stuntdrop.Engine;
 
 /// <summary>
 /// The UI's TrueType font: a bold sans-serif found through fontconfig, else at common paths, else
-/// raylib's built-in font (with one log line). Loaded at two atlas sizes with mipmaps so both small and
-/// large text stay crisp when scaled. Main thread only.
+/// raylib's built-in font (with one log line). Loaded once at a large size with mipmaps, so small and
+/// large text both stay crisp when scaled. The atlas's white corner also serves raylib's shapes, so the
+/// whole UI draws from one texture in one batch. Main thread only.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
-    private const int SmallAtlas = 44;
-    private const int LargeAtlas = 120;
+    private const int AtlasSize = 96;
 
     private static readonly string[] CommonPaths =
     [
@@ -35,29 +35,47 @@ internal sealed class UiFonts : IDisposable
         var path = FindFontFile();
         if (path != null)
         {
-            var codepoints = Codepoints();
-            Small = Load(path, SmallAtlas, codepoints);
-            Large = Load(path, LargeAtlas, codepoints);
-            if (Raylib.IsFontValid(Small) && Raylib.IsFontValid(Large))
+            var font = Load(path, AtlasSize, Codepoints());
+            if (Raylib.IsFontValid(font))
             {
+                Font = font;
                 _ownsFonts = true;
                 FilePath = path;
+                ShareWithShapes(font);
                 return;
             }
-            if (Raylib.IsFontValid(Small)) Raylib.UnloadFont(Small);
-            if (Raylib.IsFontValid(Large)) Raylib.UnloadFont(Large);
         }
         Log.Info("No TrueType font found (install fonts-dejavu-core); using the built-in font.");
-        Small = Large = Raylib.GetFontDefault();
+        Font = Raylib.GetFontDefault();
     }
 
-    public Font Small { get; }
-    public Font Large { get; }
+    public Font Font { get; }
     public string? FilePath { get; }
     public bool IsTrueType => _ownsFonts;
 
     /// <summary>The atlas to draw text of this pixel size from.</summary>
-    public Font For(float pixelSize) => pixelSize <= SmallAtlas * 1.1f ? Small : Large;
+    public Font For(float pixelSize) => Font;
+
+    /// <summary>True when shapes draw from the font atlas (one texture for the whole UI).</summary>
+    public bool SharedWithShapes { get; private set; }
+
+    // raylib puts a small white square in the bottom-right corner of a TrueType atlas; shapes drawn from
+    // it need no texture switch between text and panels.
+    private unsafe void ShareWithShapes(Font font)
+    {
+        var image = Raylib.LoadImageFromTexture(font.Texture);
+        bool white = true;
+        for (int y = image.Height - 3; y < image.Height; y++)
+            for (int x = image.Width - 3; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                white &= c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
+            }
+        Raylib.UnloadImage(image);
+        if (!white) return;
+        Raylib.SetShapesTexture(font.Texture, new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1));
+        SharedWithShapes = true;
+    }
 
     private static Font Load(string path, int size, int[] codepoints)
     {
@@ -124,7 +142,7 @@ internal sealed class UiFonts : IDisposable
     public void Dispose()
     {
         if (!_ownsFonts) return;
-        Raylib.UnloadFont(Small);
-        Raylib.UnloadFont(Large);
+        if (SharedWithShapes) Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 }, new Rectangle(0, 0, 1, 1));
+        Raylib.UnloadFont(Font);
     }
 }
