@@ -11,11 +11,14 @@ public sealed class FrameTimeDemoDriver : Component
     public ParticleEffect? Confetti;
     public Label? Speed;
     public Image? Nitro;
+    public AudioSource? Engine;
+    public AudioSource? Ding;
     public float RadiusX = 150f, RadiusZ = 90f;
     public float MetresPerSecond = 26f;
     /// <summary>Fixed start angle so screenshots are repeatable.</summary>
     public float Angle = -0.35f;
     private float _nextConfetti = 0.5f;
+    private int _shownSpeed = -1;
 
     public override void Update()
     {
@@ -28,11 +31,18 @@ public sealed class FrameTimeDemoDriver : Component
         var dir = Vector3.Normalize(new Vector3(-RadiusX * MathF.Sin(Angle), 0, RadiusZ * MathF.Cos(Angle)));
         Car.Position = pos;
         Car.Rotation = MathUtil.LookRotation(dir, Vector3.UnitY);
-        if (Speed != null) Speed.Text = ((int)(MetresPerSecond * 3.6f)).ToString();
+        int kmh = (int)(MetresPerSecond * 3.6f);
+        if (Speed != null && kmh != _shownSpeed)
+        {
+            _shownSpeed = kmh;
+            Speed.Text = kmh.ToString();
+        }
         if (Nitro != null) Nitro.FillAmount = 0.5f + 0.5f * MathF.Sin((float)Time.GameTime * 0.7f);
+        if (Engine != null) Engine.Pitch = 1.4f + 0.6f * MathF.Sin((float)Time.GameTime * 0.9f);
         if (Confetti != null && Time.GameTime > _nextConfetti)
         {
             Confetti.Burst(120);
+            Ding?.Play();
             _nextConfetti = (float)Time.GameTime + 3f;
         }
     }

@@ -220,7 +220,18 @@ public static class FrameTimeDemoScene
 
         var cam = scene.Create("Main Camera");
         cam.AddComponent<Camera>().FieldOfView = 62f;
+        var music = scene.Create("GPSound").AddComponent<AudioSource>();
+        music.Clip = SoundClips.MusicGameplay;
+        music.Loop = music.PlayOnAwake = music.IsMusic = true;
+        music.Volume = 0.5f;
+        var engine = car.AddComponent<AudioSource>();
+        engine.Clip = SoundClips.Engine;
+        engine.Loop = engine.PlayOnAwake = true;
+        var ding = scene.Create("CoinSound").AddComponent<AudioSource>();
+        ding.Clip = SoundClips.Coin;
         var driver = scene.Create("Driver").AddComponent<FrameTimeDemoDriver>();
+        driver.Engine = engine;
+        driver.Ding = ding;
         driver.Car = car.transform;
         driver.CameraRig = cam.transform;
         driver.Confetti = confetti;

@@ -82,6 +82,7 @@ public static class FrameTimeTool
         for (int i = 0; i < warmup; i++) host.Frame(1f / 60f);
         var times = new double[frames];
         long drawCalls = 0, shadowCalls = 0, vertices = 0;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long t0 = sw.ElapsedTicks;
@@ -91,6 +92,7 @@ public static class FrameTimeTool
             shadowCalls += backend.LastShadowDrawCalls;
             vertices += backend.LastVertices;
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         var renderers = new List<MeshRenderer>();
         host.ActiveScene!.FindAll(renderers);
         if (screenshot != null)
@@ -103,6 +105,9 @@ public static class FrameTimeTool
         Print("bare frame (clear + swap)", bare);
         Print($"scene '{scene}'", times);
         Console.WriteLine($"  scene: {renderers.Count} mesh renderers, {drawCalls / (double)frames:0} draw calls a frame ({shadowCalls / (double)frames:0} of them in the shadow pass), {vertices / (double)frames / 1000:0.0}k vertices");
+        Console.WriteLine($"  managed allocations on the main thread: {allocated / (double)frames:0} bytes a frame");
+        var audio = backend.AudioStatus;
+        Console.WriteLine(audio.Device ? $"  audio: device open, {audio.Clips} clips synthesised, {audio.Voices} sources sounding" : "  audio: no device (silent)");
         Console.WriteLine($"  ratio p95 scene / bare: {Percentile(times, 95) / Math.Max(1e-6, Percentile(bare, 95)):0.0}x");
         return 0;
     }

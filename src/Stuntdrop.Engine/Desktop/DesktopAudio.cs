@@ -70,6 +70,17 @@ internal sealed unsafe class DesktopAudio : IDisposable
     /// <summary>Clips handed to the device so far.</summary>
     public int ClipsLoaded => _clips.Count;
 
+    /// <summary>Sources currently sounding.</summary>
+    public int ActiveVoices
+    {
+        get
+        {
+            int n = 0;
+            foreach (var v in _voices.Values) if (v.Started) n++;
+            return n;
+        }
+    }
+
     public void Update(Scene scene)
     {
         if (!_ready) return;
@@ -196,7 +207,8 @@ internal sealed unsafe class DesktopAudio : IDisposable
     {
         var pcm = v.Clip!.Pcm;
         if (pcm.Length == 0) return;
-        while (Raylib.IsAudioStreamProcessed(v.Stream))
+        // At most the stream's two buffers a frame: a device that drains instantly must not spin us.
+        for (int fills = 0; fills < 2 && Raylib.IsAudioStreamProcessed(v.Stream); fills++)
         {
             int left = pcm.Length - v.Cursor;
             if (left >= StreamFrames)

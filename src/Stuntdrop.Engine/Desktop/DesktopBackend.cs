@@ -44,6 +44,9 @@ public sealed class DesktopBackend : IBackend
     public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
     public int LastVertices => _scene?.Vertices ?? 0;
 
+    /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
+    public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);
+
     /// <summary>Saves the next presented frame to <paramref name="path"/> (tools use it).</summary>
     public void RequestScreenshot(string path) => _screenshotOnce = path;
 
@@ -93,6 +96,14 @@ public sealed class DesktopBackend : IBackend
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
+        if (!Raylib.IsWindowReady())
+        {
+            // A display that is still starting (a fresh Xvfb) can refuse the first attempt.
+            Log.Warning("The window did not open; trying once more.");
+            Thread.Sleep(500);
+            Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the game window (no usable OpenGL 3.3 display).");
+        }
         Antialiased = antialias;
     }
 

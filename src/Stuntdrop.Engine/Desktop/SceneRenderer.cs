@@ -33,7 +33,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<OpaqueDraw> _opaque = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
-    private readonly TransparentOrder _transparentOrder;
     private StaticBatcher _batcher = new();
     private Scene? _scene;
     private FrameLighting _frame;
@@ -62,18 +61,12 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct OpaqueDraw(float Key, int Program, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey Group, int Item);
 
-    private sealed class OpaqueOrder : IComparer<OpaqueDraw>
-    {
-        public static readonly OpaqueOrder Instance = new();
+    // By shader variant (fewer program switches), then near to far so hidden pixels are not shaded.
+    // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
+    private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
+        a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
 
-        // By shader variant (fewer program switches), then near to far so hidden pixels are not shaded.
-        public int Compare(OpaqueDraw a, OpaqueDraw b) => a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
-    }
-
-    private sealed class TransparentOrder(List<DrawItem> items) : IComparer<int>
-    {
-        public int Compare(int a, int b) => items[b].Distance.CompareTo(items[a].Distance);
-    }
+    private readonly Comparison<int> _transparentOrder;
 
     public SceneRenderer()
     {
@@ -84,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!_shadow.Valid) Log.Warning("Shadow maps are not supported here; drawing without sun shadows.");
         _sky = new SkyRenderer();
         _particles = new ParticleRenderer();
-        _transparentOrder = new TransparentOrder(_dynamic);
+        _transparentOrder = (a, b) => _dynamic[b].Distance.CompareTo(_dynamic[a].Distance);
         _noise = GpuTextures.FromRgba(NoiseTexture.Make(), NoiseTexture.Size, NoiseTexture.Size, mipmaps: true, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(_noise, TextureWrap.Repeat);
     }
@@ -241,7 +234,7 @@ internal sealed class SceneRenderer : IDisposable
             if (it.Material.Transparent) _transparent.Add(i);
             else _opaque.Add(new OpaqueDraw(SortKey(camPos, it.Center, it.Radius), LitPrograms.KeyOf(it.Material), null, default, i));
         }
-        _opaque.Sort(OpaqueOrder.Instance);
+        _opaque.Sort(OpaqueOrder);
         foreach (var d in _opaque)
         {
             if (d.Chunk != null)

@@ -25,7 +25,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector2> _pat = new();
     private readonly List<int> _idx = new();
 
-    public IReadOnlyList<Group> Groups => _groupList;
+    public List<Group> Groups => _groupList;
 
     public int RebuildCount { get; private set; }
 

@@ -19,7 +19,12 @@ public readonly record struct SkyPalette(
     float Stars,
     bool Moon)
 {
-    public static SkyPalette For(SkyLook look) => look switch
+    private static readonly SkyPalette[] Looks = Enum.GetValues<SkyLook>().Select(Make).ToArray();
+
+    /// <summary>The palette of a look (made once; the renderer asks every frame).</summary>
+    public static SkyPalette For(SkyLook look) => (uint)look < (uint)Looks.Length ? Looks[(int)look] : Looks[0];
+
+    private static SkyPalette Make(SkyLook look) => look switch
     {
         SkyLook.Dusk => new(Color.Hex("#151B4A"), Color.Hex("#B0608A"), Color.Hex("#2A2238"),
             Color.Hex("#FF9E8A"), 0.55f, 1.1f, Color.Hex("#4B4C7E"), Color.Hex("#3A2A36"), Color.Hex("#6E4A6E"),
