@@ -58,12 +58,15 @@ internal sealed class DesktopInput
         }
 
         AddTouches(input, pointer, down, wheel, w, h);
-        _wasDown = down;
-        _lastPointer = pointer;
     }
 
-    private void AddTouches(InputState input, Vector2 pointer, bool down, float wheel, int w, int h)
+    /// <summary>Turns this frame's mouse into touches (no raylib calls, so tests drive it directly).</summary>
+    internal void AddTouches(InputState input, Vector2 pointer, bool down, float wheel, int w, int h)
     {
+        bool wasDown = _wasDown;
+        var last = _lastPointer;
+        _wasDown = down;
+        _lastPointer = pointer;
         if (wheel != 0f)
         {
             var c = new Vector2(w / 2f, h / 2f);
@@ -75,9 +78,9 @@ internal sealed class DesktopInput
             input.AddTouch(new Touch { FingerId = 1, Position = c + half, DeltaPosition = moved, Phase = TouchPhase.Moved });
             return;
         }
-        if (!down && !_wasDown) return;
-        var delta = _wasDown ? pointer - _lastPointer : Vector2.Zero;
-        var phase = !_wasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+        if (!down && !wasDown) return;
+        var delta = wasDown ? pointer - last : Vector2.Zero;
+        var phase = !wasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
         input.AddTouch(new Touch { FingerId = 0, Position = pointer, DeltaPosition = delta, Phase = phase });
     }
 
