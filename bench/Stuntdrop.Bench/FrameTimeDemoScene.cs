@@ -120,7 +120,7 @@ public static class FrameTimeDemoScene
     }
 
     private static readonly Mesh Pole = MeshBuilder.Cylinder(0.12f, 6f, 10);
-    private static readonly Mesh Bulb = MeshBuilder.Sphere(0.35f, 12, 8);
+    private static readonly Mesh Bulb = MeshBuilder.Sphere(0.22f, 12, 8);
 
     private static void Lamp(Scene scene, GameObject world, Materials m, Vector3 at)
     {
@@ -202,11 +202,11 @@ public static class FrameTimeDemoScene
         sp.Color = new Color(0.85f, 0.85f, 0.88f);
 
         var confettiGo = scene.Create("confetti");
-        confettiGo.transform.Position = new Vector3(150, 0.5f, 14);
+        confettiGo.transform.Position = new Vector3(163, 0.5f, 14);
         var confetti = confettiGo.AddComponent<ParticleEffect>();
         confetti.Kind = ParticleKind.Confetti;
         confetti.Emitting = false;
-        confetti.Size = 0.5f;
+        confetti.Size = 0.35f;
         var coinGo = scene.Create("coin");
         coinGo.transform.Position = new Vector3(152, 1.4f, 30);
         coinGo.transform.Rotation = MathUtil.Euler(90, 0, 0);
@@ -244,12 +244,11 @@ public static class FrameTimeDemoScene
         var root = canvas.transform;
         // Coins, top left.
         var coins = UiFactory.Panel(scene, "coin panel", root, UiFactory.TopLeft, new Vector2(28, 28), new Vector2(230, 64), UiStyle.HudGlass, 32);
-        UiFactory.IconImage(scene, "coin icon", coins.transform, Icon.Coin, new Vector2(0, 0.5f), new Vector2(34, 0), 44, UiStyle.Coin);
-        UiFactory.Label(scene, "coins", coins.transform, CoinFormat.Format(17500), new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(150, 60), UiStyle.Heading * 0.8f, TextAlign.Left)
-            .gameObject.GetComponent<UiRect>()!.Pivot = new Vector2(0, 0.5f);
+        UiFactory.IconImage(scene, "coin icon", coins.transform, Icon.Coin, new Vector2(0, 0.5f), new Vector2(12, 0), 44, UiStyle.Coin);
+        UiFactory.Label(scene, "coins", coins.transform, CoinFormat.Format(17500), new Vector2(0, 0.5f), new Vector2(68, 0), new Vector2(150, 60), UiStyle.Heading * 0.8f, TextAlign.Left);
         // Clock, top centre.
         var clock = UiFactory.Panel(scene, "time panel", root, UiFactory.TopCenter, new Vector2(0, 24), new Vector2(210, 72), UiStyle.HudGlass, 36);
-        UiFactory.IconImage(scene, "clock icon", clock.transform, Icon.Clock, new Vector2(0, 0.5f), new Vector2(40, 0), 40, UiStyle.Warning);
+        UiFactory.IconImage(scene, "clock icon", clock.transform, Icon.Clock, new Vector2(0, 0.5f), new Vector2(18, 0), 40, UiStyle.Warning);
         UiFactory.Label(scene, "time", clock.transform, "01:25", UiFactory.Center, new Vector2(22, 0), new Vector2(140, 70), UiStyle.Heading, TextAlign.Center);
         // Pause and camera, top right.
         UiFactory.IconButton(scene, "pause", root, Icon.Pause, UiFactory.TopRight, new Vector2(-28, 28));

@@ -8,7 +8,7 @@ internal struct FrameLighting
     public Matrix4x4 ViewProj;
     public Matrix4x4 Light;
     public Vector3 SunDir, SunColor, AmbSky, AmbGround, FogColor, CamPos;
-    public float FogDensity, Time, ShadowTexel;
+    public float FogDensity, Time, ShadowTexel, ShadowDepthScale;
     public bool Shadows;
     public int ShadowSlot, NoiseSlot;
 }
@@ -18,7 +18,7 @@ internal sealed class LitProgram : IDisposable
 {
     public readonly GpuProgram Program;
     public readonly int Model, Normal, ViewProj, Light, PatScale, PatAttrib, Base, Emissive, Gloss, Receive, SunDir, SunColor,
-        AmbSky, AmbGround, FogColor, FogDensity, CamPos, Time, ShadowMap, ShadowTexel, ShadowsOn, Noise;
+        AmbSky, AmbGround, FogColor, FogDensity, CamPos, Time, ShadowMap, ShadowTexel, ShadowDepthScale, ShadowsOn, Noise;
     public int FrameStamp = -1;
 
     public LitProgram(GpuProgram program)
@@ -44,6 +44,7 @@ internal sealed class LitProgram : IDisposable
         Time = program.Loc("time");
         ShadowMap = program.Loc("shadowMap");
         ShadowTexel = program.Loc("shadowTexel");
+        ShadowDepthScale = program.Loc("shadowDepthScale");
         ShadowsOn = program.Loc("shadowsOn");
         Noise = program.Loc("noiseMap");
     }
@@ -66,6 +67,7 @@ internal sealed class LitProgram : IDisposable
         GpuProgram.Set(Time, f.Time);
         GpuProgram.Set(ShadowsOn, f.Shadows ? 1 : 0);
         GpuProgram.Set(ShadowTexel, f.ShadowTexel);
+        GpuProgram.Set(ShadowDepthScale, f.ShadowDepthScale);
         GpuProgram.Set(ShadowMap, f.ShadowSlot);
         GpuProgram.Set(Noise, f.NoiseSlot);
     }

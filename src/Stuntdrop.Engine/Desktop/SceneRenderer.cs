@@ -14,7 +14,9 @@ internal sealed class SceneRenderer : IDisposable
     private const int ShadowSlot = 5;
     private const int NoiseSlot = 6;
     // Ambient colours are given at full strength; this much of them lights a surface.
-    private const float AmbientScale = 0.62f;
+    private const float AmbientScale = 0.5f;
+    // Sun strength before the filmic curve.
+    private const float SunScale = 1.2f;
 
     private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.75f, 0.55f));
 
@@ -122,14 +124,14 @@ internal sealed class SceneRenderer : IDisposable
         float intensity = sun?.Intensity ?? 1f;
         if (rs.SkyDrivesLighting)
         {
-            _frame.SunColor = V(pal.SunColor) * pal.SunIntensity * intensity;
+            _frame.SunColor = V(pal.SunColor) * (pal.SunIntensity * intensity * SunScale);
             _frame.AmbSky = V(pal.AmbientSky) * AmbientScale;
             _frame.AmbGround = V(pal.AmbientGround) * AmbientScale;
             _frame.FogColor = V(pal.Fog);
         }
         else
         {
-            _frame.SunColor = V(sun?.Color ?? Color.White) * intensity;
+            _frame.SunColor = V(sun?.Color ?? Color.White) * (intensity * SunScale);
             _frame.AmbSky = V(rs.Ambient) * AmbientScale;
             _frame.AmbGround = V(rs.Ambient) * (AmbientScale * 0.6f);
             _frame.FogColor = V(rs.FogColor);
@@ -155,6 +157,7 @@ internal sealed class SceneRenderer : IDisposable
         _frame.Time = (float)(Time.RealTime % 3600.0);
         _frame.Shadows = shadows;
         _frame.ShadowTexel = 1f / ShadowSize;
+        _frame.ShadowDepthScale = _shadow.DepthPerMetre;
         _frame.ShadowSlot = ShadowSlot;
         _frame.NoiseSlot = NoiseSlot;
 

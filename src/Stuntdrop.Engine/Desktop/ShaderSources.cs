@@ -70,6 +70,7 @@ internal static class ShaderSources
         uniform int shadowsOn;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
+        uniform float shadowDepthScale;
         uniform sampler2D noiseMap;
         out vec4 finalColor;
 
@@ -135,7 +136,8 @@ internal static class ShaderSources
             vec2 e = abs(proj.xy - 0.5) * 2.0;
             float edge = max(e.x, e.y);
             if (edge >= 0.98 || proj.z >= 1.0) return 1.0;
-            float s = shadowTaps(proj.xy, proj.z - (0.0008 + 0.0025 * (1.0 - ndl)));
+            // Bias in metres along the light (a texel or two, more on slopes), turned into depth units.
+            float s = shadowTaps(proj.xy, proj.z - (0.05 + 0.2 * (1.0 - ndl)) * shadowDepthScale);
             return mix(s, 1.0, clamp((edge - 0.82) * 6.25, 0.0, 1.0));
         }
 
@@ -166,15 +168,6 @@ internal static class ShaderSources
             col = mix(col, fogColor, 1.0 - exp(-fogDensity * length(camPos - vWorld)));
             finalColor = vec4(col, baseColor.a * vColor.a);
         }
-        """;
-
-    public const string FlatFragment = """
-        #version 330
-        in vec3 vNormal;
-        in vec4 vColor;
-        uniform vec4 baseColor;
-        out vec4 finalColor;
-        void main() { finalColor = vec4(baseColor.rgb * (0.6 + 0.4 * normalize(vNormal).y), 1.0); }
         """;
 
     public const string DepthVertex = """

@@ -26,6 +26,9 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 LightViewProj { get; private set; }
     public Frustum Frustum { get; private set; }
 
+    /// <summary>How much window depth one metre along the light is.</summary>
+    public float DepthPerMetre { get; private set; }
+
     /// <summary>Places the light's box around <paramref name="focus"/>, <paramref name="halfSize"/> metres each way.</summary>
     public void Fit(Vector3 focus, Vector3 sunDir, float halfSize)
     {
@@ -39,9 +42,12 @@ internal sealed class ShadowMap : IDisposable
         ls.X = MathF.Floor(ls.X / texel) * texel;
         ls.Y = MathF.Floor(ls.Y / texel) * texel;
         var snapped = Vector3.Transform(ls, rot);
-        const float back = 250f;
+        const float back = 150f;
+        float far = back + halfSize * 2f;
         var view = RenderMath.View(snapped - dir * back, rot);
-        var proj = RenderMath.Ortho(halfSize, halfSize, 1f, back + halfSize * 2f);
+        var proj = RenderMath.Ortho(halfSize, halfSize, 1f, far);
+        // Window depth runs 0..1 over near..far.
+        DepthPerMetre = 1f / (far - 1f);
         LightViewProj = view * proj;
         Frustum = Frustum.FromMatrix(LightViewProj);
     }

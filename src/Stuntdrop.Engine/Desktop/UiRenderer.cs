@@ -109,11 +109,7 @@ internal sealed class UiRenderer : IDisposable
     {
         public RColor Apply(Color c)
         {
-            if (Greyed)
-            {
-                float l = c.R * 0.3f + c.G * 0.59f + c.B * 0.11f;
-                c = Color.Lerp(c, new Color(l * 0.8f + 0.12f, l * 0.8f + 0.12f, l * 0.85f + 0.14f, c.A), 0.75f);
-            }
+            if (Greyed) c = Color.Lerp(c, UiStyle.Disabled.WithAlpha(c.A), 0.85f);
             if (Lighten > 0) c = Color.Lerp(c, new Color(1, 1, 1, c.A), Lighten);
             else if (Lighten < 0) c = new Color(c.R * (1 + Lighten), c.G * (1 + Lighten), c.B * (1 + Lighten), c.A);
             return SceneRenderer.ToRl(c.WithAlpha(c.A * AlphaScale));
