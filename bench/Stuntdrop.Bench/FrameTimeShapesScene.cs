@@ -36,6 +36,7 @@ public static class FrameTimeShapesScene
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<UiRect>().Stretch();
+        WidgetCard(scene, canvas.transform);
         var icons = Enum.GetValues<Icon>();
         for (int i = 1; i < icons.Length; i++)
         {
@@ -47,6 +48,57 @@ public static class FrameTimeShapesScene
             img.Icon = icons[i];
             img.IconColor = i % 3 == 0 ? UiStyle.Coin : UiStyle.Text;
         }
+    }
+
+    // Fills, rotation, wrapping, alignment and pictures, to look at.
+    private static void WidgetCard(Scene scene, Transform root)
+    {
+        var card = Stuntdrop.UiFactory.Panel(scene, "widgets", root, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(360, 400));
+        var t = card.transform;
+        Stuntdrop.UiFactory.Bar(scene, "loading", t, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(320, 26), UiStyle.Success, 0.6f);
+        var vertical = Stuntdrop.UiFactory.Bar(scene, "tank", t, new Vector2(0, 0), new Vector2(20, 70), new Vector2(30, 120), UiStyle.Warning, 0.35f);
+        vertical.FillMethod = FillMethod.Vertical;
+        Image Disc(string name, Vector2 at, float size, float radius)
+        {
+            var go = scene.Create(name, t);
+            go.AddComponent<UiRect>().At(new Vector2(0, 0), at, new Vector2(size, size));
+            var img = go.AddComponent<Image>();
+            img.Color = UiStyle.Secondary;
+            img.CornerRadius = radius;
+            img.FillMethod = FillMethod.Radial360;
+            img.FillAmount = 0.7f;
+            return img;
+        }
+        Disc("timer round", new Vector2(70, 70), 110, 55);
+        Disc("timer square", new Vector2(195, 70), 110, 12).FillOrigin = 1;
+        var wheel = scene.Create("wheel", t);
+        wheel.AddComponent<UiRect>().At(new Vector2(0, 0), new Vector2(40, 200), new Vector2(120, 120));
+        wheel.GetComponent<UiRect>()!.Rotation = -30f;
+        var wi = wheel.AddComponent<Image>();
+        wi.Color = Color.Clear;
+        wi.Icon = Icon.Wheel;
+        wi.IconColor = UiStyle.Text;
+        var knob = scene.Create("knob", wheel.transform);
+        knob.AddComponent<UiRect>().At(new Vector2(0.5f, 0), new Vector2(0, -6), new Vector2(20, 20));
+        var ki = knob.AddComponent<Image>();
+        ki.Color = UiStyle.Danger;
+        ki.CornerRadius = 10;
+        Stuntdrop.UiFactory.Label(scene, "wrapped", t, "A long line of text that wraps inside its box, left aligned.", new Vector2(0, 0), new Vector2(180, 200), new Vector2(160, 100), UiStyle.Small, TextAlign.Left).Wrap = true;
+        Stuntdrop.UiFactory.Label(scene, "right", t, "RIGHT", new Vector2(0, 0), new Vector2(180, 300), new Vector2(160, 30), UiStyle.Small, TextAlign.Right);
+        Stuntdrop.UiFactory.Label(scene, "outlined", t, "Outlined", new Vector2(0, 0), new Vector2(20, 330), new Vector2(200, 50), UiStyle.Heading, TextAlign.Left, UiStyle.Coin, outline: true);
+        var pic = scene.Create("picture", t);
+        pic.AddComponent<UiRect>().At(new Vector2(0, 0), new Vector2(260, 320), new Vector2(80, 60));
+        var rgba = new byte[32 * 24 * 4];
+        for (int y = 0; y < 24; y++)
+            for (int x = 0; x < 32; x++)
+            {
+                int i = (y * 32 + x) * 4;
+                rgba[i] = (byte)(x * 8);
+                rgba[i + 1] = (byte)(y * 10);
+                rgba[i + 2] = 200;
+                rgba[i + 3] = 255;
+            }
+        pic.AddComponent<RawImage>().Texture = new TextureData(32, 24, rgba);
     }
 
     private static GameObject Put(Scene scene, string name, Mesh mesh, Material mat, Vector3 at)

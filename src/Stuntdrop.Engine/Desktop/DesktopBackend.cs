@@ -54,14 +54,12 @@ public sealed class DesktopBackend : IBackend
     {
         _maxFrames = host.Options.MaxFrames;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(Options.Antialias ?? true);
+        // Decided before the window opens: a window reopened in the same process runs at half speed
+        // on Mesa's software rasteriser, so there is no second try.
+        OpenWindow(Options.Antialias ?? !GlInfo.LikelySoftware());
         Renderer = GlInfo.Renderer();
-        if (Options.Antialias == null && GlInfo.IsSoftware(Renderer))
-        {
-            // Multisampling on a CPU rasteriser costs more than the whole frame budget: reopen without it.
-            Raylib.CloseWindow();
-            OpenWindow(false);
-        }
+        if (Antialiased && GlInfo.IsSoftware(Renderer))
+            Log.Info($"Drawing with {Renderer}, a software renderer: multisampling costs several times the frame here.");
         _windowOpen = true;
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -23,6 +23,22 @@ internal static unsafe class GlInfo
         return null;
     }
 
+    /// <summary>
+    /// Guesses, before any window exists, whether OpenGL will run on the CPU: forced by Mesa's
+    /// variables, under xvfb-run (Xvfb has no direct rendering), or on Linux without a GPU device.
+    /// </summary>
+    public static bool LikelySoftware()
+    {
+        if (Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is { Length: > 0 } sw && sw != "0") return true;
+        if (Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe" or "swr") return true;
+        if (OperatingSystem.IsLinux())
+        {
+            if (Environment.GetEnvironmentVariable("XAUTHORITY")?.Contains("xvfb-run", StringComparison.Ordinal) == true) return true;
+            if (!Directory.Exists("/dev/dri") || Directory.GetFileSystemEntries("/dev/dri").Length == 0) return true;
+        }
+        return false;
+    }
+
     /// <summary>True for CPU rasterisers, where multisampling costs several times the frame.</summary>
     public static bool IsSoftware(string? renderer) =>
         renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)

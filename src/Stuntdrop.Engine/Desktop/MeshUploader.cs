@@ -20,6 +20,8 @@ internal static unsafe class MeshUploader
         public ReadOnlySpan<Vector2> Uvs;
         public ReadOnlySpan<Color> Colors;
         public ReadOnlySpan<Vector2> PatternUvs;
+        /// <summary>Per-vertex material values of merged geometry (the glow colour), or empty.</summary>
+        public ReadOnlySpan<Vector4> Tangents;
         public ReadOnlySpan<int> Indices;
     }
 
@@ -94,6 +96,8 @@ internal static unsafe class MeshUploader
         m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
         bool hasPattern = src.PatternUvs.Length == src.Positions.Length && src.PatternUvs.Length > 0;
         if (hasPattern) m.TexCoords2 = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        bool hasTangents = src.Tangents.Length == src.Positions.Length && src.Tangents.Length > 0;
+        if (hasTangents) m.Tangents = (float*)Raylib.MemAlloc((uint)(n * 4 * sizeof(float)));
         m.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         bool hasNormals = src.Normals.Length == src.Positions.Length;
         bool hasUvs = src.Uvs.Length == src.Positions.Length;
@@ -123,6 +127,14 @@ internal static unsafe class MeshUploader
                 m.TexCoords2[i * 2] = pu.X;
                 m.TexCoords2[i * 2 + 1] = pu.Y;
             }
+            if (hasTangents)
+            {
+                var t = src.Tangents[s];
+                m.Tangents[i * 4] = t.X;
+                m.Tangents[i * 4 + 1] = t.Y;
+                m.Tangents[i * 4 + 2] = t.Z;
+                m.Tangents[i * 4 + 3] = t.W;
+            }
         }
         for (int i = 0; i < indices.Length; i++)
         {
@@ -136,6 +148,7 @@ internal static unsafe class MeshUploader
         Raylib.MemFree(m.TexCoords); m.TexCoords = null;
         Raylib.MemFree(m.Colors); m.Colors = null;
         if (m.TexCoords2 != null) { Raylib.MemFree(m.TexCoords2); m.TexCoords2 = null; }
+        if (m.Tangents != null) { Raylib.MemFree(m.Tangents); m.Tangents = null; }
         Raylib.MemFree(m.Indices); m.Indices = null;
         return new GpuPart { Mesh = m, IndexCount = indices.Length };
     }

@@ -224,12 +224,9 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         foreach (var g in _batcher.Groups)
-        {
-            int program = LitPrograms.KeyOf(g.Material);
             foreach (var c in g.Chunks)
                 if (frustum.Sphere(c.Center, c.Radius))
-                    _opaque.Add(new OpaqueDraw(SortKey(camPos, c.Center, c.Radius), program, c, g.Key, -1));
-        }
+                    _opaque.Add(new OpaqueDraw(SortKey(camPos, c.Center, c.Radius), g.Key.Variant, c, g.Key, -1));
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var it = _dynamic[i];
@@ -242,7 +239,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (d.Chunk != null)
             {
-                var p = Bind(d.Group.Material, d.Group.Receives);
+                var p = BindProgram(d.Program);
+                BindReceives(p, d.Group.Receives);
                 if (_boundPatAttrib != 1)
                 {
                     _boundPatAttrib = 1;
@@ -360,15 +358,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Binds the material's program variant and its values, skipping what is already set.</summary>
     private LitProgram Bind(Material m, bool receives)
     {
-        var p = _programs.Get(LitPrograms.KeyOf(m));
-        if (p != _bound)
-        {
-            _bound = p;
-            p.Use(_frameNumber, _frame);
-            _boundMaterial = null;
-            _boundReceives = -1;
-            _boundPatAttrib = -1;
-        }
+        var p = BindProgram(LitPrograms.KeyOf(m));
         if (m != _boundMaterial)
         {
             _boundMaterial = m;
@@ -377,13 +367,28 @@ internal sealed class SceneRenderer : IDisposable
             GpuProgram.Set(p.Emissive, m.Emissive);
             GpuProgram.Set(p.Gloss, Math.Clamp(m.Glossiness, 0f, 1f));
         }
-        int rec = receives ? 1 : 0;
-        if (rec != _boundReceives)
-        {
-            _boundReceives = rec;
-            GpuProgram.Set(p.Receive, rec);
-        }
+        BindReceives(p, receives);
         return p;
+    }
+
+    private LitProgram BindProgram(int variant)
+    {
+        var p = _programs.Get(variant);
+        if (p == _bound) return p;
+        _bound = p;
+        p.Use(_frameNumber, _frame);
+        _boundMaterial = null;
+        _boundReceives = -1;
+        _boundPatAttrib = -1;
+        return p;
+    }
+
+    private void BindReceives(LitProgram p, bool receives)
+    {
+        int rec = receives ? 1 : 0;
+        if (rec == _boundReceives) return;
+        _boundReceives = rec;
+        GpuProgram.Set(p.Receive, rec);
     }
 
     private unsafe int DrawGpu(GpuMesh g)

@@ -3,11 +3,17 @@ namespace Stuntdrop.Engine;
 /// <summary>GLSL 330 sources of the desktop renderer (they compile on Mesa's llvmpipe too).</summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// Lit vertex shader. Moving objects get their material from uniforms; merged static geometry carries
+    /// it in the vertices (colour × base colour, shine in the colour's alpha, glow in the tangent), so
+    /// many materials of one shader variant draw in one call.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         in vec2 vertexTexCoord2;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -15,9 +21,13 @@ internal static class ShaderSources
         uniform mat4 matLight;
         uniform vec3 patScale;
         uniform int patFromAttrib;
+        uniform vec4 baseColor;
+        uniform vec3 emissive;
+        uniform float gloss;
         out vec3 vWorld;
         out vec3 vNormal;
         out vec4 vColor;
+        flat out vec4 vMat;
         out vec3 vLight;
         out vec2 vPat;
         void main()
@@ -25,11 +35,17 @@ internal static class ShaderSources
             vec4 w = matModel * vec4(vertexPosition, 1.0);
             vWorld = w.xyz;
             vNormal = mat3(matNormal) * vertexNormal;
-            vColor = vertexColor;
             vLight = (matLight * w).xyz;
-            if (patFromAttrib == 1) vPat = vertexTexCoord2;
+            if (patFromAttrib == 1)
+            {
+                vColor = vec4(vertexColor.rgb, 1.0);
+                vMat = vec4(vertexTangent.xyz, vertexColor.a);
+                vPat = vertexTexCoord2;
+            }
             else
             {
+                vColor = vertexColor * baseColor;
+                vMat = vec4(emissive, gloss);
                 // Pattern coordinates in metres on the face, from the object's own axes.
                 vec3 p = vertexPosition * patScale;
                 vec3 n = abs(vertexNormal);
@@ -53,11 +69,9 @@ internal static class ShaderSources
         in vec3 vWorld;
         in vec3 vNormal;
         in vec4 vColor;
+        flat in vec4 vMat;
         in vec3 vLight;
         in vec2 vPat;
-        uniform vec4 baseColor;
-        uniform vec3 emissive;
-        uniform float gloss;
         uniform int receiveShadows;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
@@ -143,7 +157,8 @@ internal static class ShaderSources
 
         void main()
         {
-            vec3 col = applyPattern(baseColor.rgb * vColor.rgb, vPat);
+            vec3 col = applyPattern(vColor.rgb, vPat);
+            vec3 emissive = vMat.rgb;
         #if UNLIT == 1
             col += emissive;
         #else
@@ -156,6 +171,7 @@ internal static class ShaderSources
             vec3 amb = mix(ambGround, ambSky, n.y * 0.5 + 0.5);
             col *= amb + sunColor * (ndl * sh);
         #if SPECULAR == 1
+            float gloss = vMat.a;
             vec3 V = normalize(camPos - vWorld);
             float spec = pow(max(dot(n, normalize(L + V)), 0.0), 10.0 + 110.0 * gloss) * gloss * 0.9;
             float f = 1.0 - max(dot(n, V), 0.0);
@@ -166,7 +182,7 @@ internal static class ShaderSources
             col = (col * (2.51 * col + 0.03)) / (col * (2.43 * col + 0.59) + 0.14) + emissive;
         #endif
             col = mix(col, fogColor, 1.0 - exp(-fogDensity * length(camPos - vWorld)));
-            finalColor = vec4(col, baseColor.a * vColor.a);
+            finalColor = vec4(col, vColor.a);
         }
         """;
 

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Stuntdrop.Engine;
 
 /// <summary>
-/// Merges static mesh renderers into a few large world-space meshes per material and map cell, so
-/// track geometry costs a handful of draw calls. A group is rebuilt when one of its renderers appears,
-/// disappears (deactivated, destroyed), moves, or changes mesh or material. Main thread only.
+/// Merges static mesh renderers into a few large world-space meshes per shader variant and map cell,
+/// so track geometry costs a handful of draw calls: each vertex carries its material (colour × base
+/// colour, shine, glow), so materials that share a variant share a mesh. A group is rebuilt when one
+/// of its renderers appears, disappears (deactivated, destroyed), moves, or changes mesh or material
+/// (including the material's values). Main thread only.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -23,13 +25,21 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Vector2> _uv = new();
     private readonly List<Color> _col = new();
     private readonly List<Vector2> _pat = new();
+    private readonly List<Vector4> _glow = new();
     private readonly List<int> _idx = new();
 
     public List<Group> Groups => _groupList;
 
     public int RebuildCount { get; private set; }
 
-    public readonly record struct GroupKey(Material Material, int CellX, int CellZ, bool Casts, bool Receives);
+    /// <summary>A merged group: one shader variant (<see cref="LitPrograms.KeyOf"/>) in one map cell.</summary>
+    public readonly record struct GroupKey(int Variant, int CellX, int CellZ, bool Casts, bool Receives);
+
+    /// <summary>What of a material is baked into merged vertices; a change means a rebuild.</summary>
+    private readonly record struct MaterialLook(Color Base, Color Emissive, float Gloss, string Pattern, bool Unlit, bool Casts)
+    {
+        public static MaterialLook Of(Material m) => new(m.BaseColor, m.Emissive, m.Glossiness, m.Pattern, m.Unlit, m.CastsShadows);
+    }
 
     public sealed class Group
     {
@@ -37,7 +47,6 @@ internal sealed class StaticBatcher : IDisposable
         public readonly List<MeshRenderer> Members = new();
         public readonly List<Chunk> Chunks = new();
         public bool Dirty;
-        public Material Material => Key.Material;
     }
 
     public sealed class Chunk
@@ -54,6 +63,7 @@ internal sealed class StaticBatcher : IDisposable
         public Mesh Mesh = null!;
         public int MeshVersion;
         public Material Material = null!;
+        public MaterialLook Look;
         public bool Casts, Receives;
         public int Seen;
     }
@@ -74,7 +84,7 @@ internal sealed class StaticBatcher : IDisposable
             if (_entries.TryGetValue(r, out var e))
             {
                 if (e.TransformVersion != r.transform.Version || e.Mesh != mesh || e.MeshVersion != mesh.Version || e.Material != mat
-                    || e.Casts != casts || e.Receives != r.ReceiveShadows)
+                    || e.Casts != casts || e.Receives != r.ReceiveShadows || e.Look != MaterialLook.Of(mat))
                 {
                     Leave(r, e);
                     Join(r, e, physics);
@@ -121,11 +131,12 @@ internal sealed class StaticBatcher : IDisposable
         e.Mesh = mesh;
         e.MeshVersion = mesh.Version;
         e.Material = mat;
+        e.Look = MaterialLook.Of(mat);
         e.Casts = r.CastShadows && mat.CastsShadows;
         e.Receives = r.ReceiveShadows;
         var (min, max) = mesh.Bounds();
         var centre = Vector3.Transform((min + max) / 2, physics.RenderMatrix(r.transform));
-        var key = new GroupKey(mat, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), e.Casts, e.Receives);
+        var key = new GroupKey(LitPrograms.KeyOf(mat), (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), e.Casts, e.Receives);
         if (!_groups.TryGetValue(key, out var g))
         {
             g = new Group { Key = key };
@@ -153,13 +164,16 @@ internal sealed class StaticBatcher : IDisposable
         {
             var mesh = r.Mesh!;
             if (_pos.Count + mesh.Vertices.Length > MeshUploader.MaxVertices) Flush(g);
-            Append(mesh, physics.RenderMatrix(r.transform));
+            Append(mesh, r.Material!, physics.RenderMatrix(r.transform));
         }
         Flush(g);
     }
 
-    private void Append(Mesh mesh, Matrix4x4 m)
+    private void Append(Mesh mesh, Material mat, Matrix4x4 m)
     {
+        var b = mat.BaseColor;
+        float gloss = Math.Clamp(mat.Glossiness, 0f, 1f);
+        var glow = new Vector4(mat.Emissive.R, mat.Emissive.G, mat.Emissive.B, 0f);
         var nm = RenderMath.NormalMatrix(m);
         var scale = RenderMath.AxisScale(m);
         int first = _pos.Count;
@@ -173,8 +187,10 @@ internal sealed class StaticBatcher : IDisposable
             var wn = Vector3.TransformNormal(n, nm);
             _nrm.Add(wn.LengthSquared() > 1e-12f ? Vector3.Normalize(wn) : Vector3.UnitY);
             _uv.Add(uvs ? mesh.UVs[i] : Vector2.Zero);
-            _col.Add(colors?[i] ?? Color.White);
+            var c = colors?[i] ?? Color.White;
+            _col.Add(new Color(c.R * b.R, c.G * b.G, c.B * b.B, gloss));
             _pat.Add(PatternUv(v[i] * scale, n));
+            _glow.Add(glow);
         }
         foreach (int idx in mesh.Indices) _idx.Add(first + ((uint)idx < (uint)v.Length ? idx : 0));
     }
@@ -198,6 +214,7 @@ internal sealed class StaticBatcher : IDisposable
             Uvs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uv),
             Colors = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_col),
             PatternUvs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pat),
+            Tangents = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glow),
             Indices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_idx),
         };
         MeshUploader.AddParts(chunk.Gpu, src);
@@ -221,6 +238,7 @@ internal sealed class StaticBatcher : IDisposable
         _uv.Clear();
         _col.Clear();
         _pat.Clear();
+        _glow.Clear();
         _idx.Clear();
     }
 
