@@ -57,7 +57,8 @@ internal sealed unsafe class DesktopAudio : IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         Task.Run(() =>
         {
-            foreach (var clip in SoundSynth.Clips)
+            // Short effects first: the countdown and clicks are wanted at once, music can follow.
+            foreach (var clip in SoundSynth.Clips.OrderBy(SoundSynth.LengthOf))
             {
                 var samples = SoundSynth.Generate(clip);
                 if (samples != null) _made.Enqueue((clip, SoundSynth.ToPcm16(samples)));
@@ -135,11 +136,11 @@ internal sealed unsafe class DesktopAudio : IDisposable
             v.ClipName = src.Clip;
             v.Clip = null;
         }
-        v.Clip ??= _clips.GetValueOrDefault(src.Clip);
-        if (v.Clip == null) return;
-
         bool restart = src.PlayCount != v.PlayCount;
         v.PlayCount = src.PlayCount;
+        // Until its clip is made a source stays quiet; a loop (or a very recent one-shot) starts once it is ready.
+        v.Clip ??= _clips.GetValueOrDefault(src.Clip);
+        if (v.Clip == null) return;
         if (!wanted)
         {
             if (v.Started) Stop(v);

@@ -105,15 +105,23 @@ public sealed class DesktopBackend : IBackend
         Antialiased = antialias;
     }
 
-    private static void ToggleFullscreen()
+    private (int W, int H) _windowed = (1280, 720);
+
+    private void ToggleFullscreen()
     {
         if (!Raylib.IsWindowFullscreen())
         {
-            // Full screen at the monitor's own size (the render size then follows it).
+            // Full screen at the monitor's own size (the render size then follows it); remember the window.
+            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             int monitor = Raylib.GetCurrentMonitor();
             Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
         }
-        Raylib.ToggleFullscreen();
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowed.W, _windowed.H);
+        }
     }
 
     public void Render(Scene scene)
