@@ -13,7 +13,9 @@ internal sealed unsafe class TextLayout
     public const float Spacing = 0f;
     public const float LineGap = 1.12f;
 
+    /// <summary>Each line's UTF-8 bytes, zero-terminated (the arrays may be longer than the text).</summary>
     public readonly List<byte[]> Lines = new();
+    private readonly List<byte[]> _buffers = new();
     public readonly List<float> Widths = new();
     private string? _text;
     private float _size, _width;
@@ -33,6 +35,14 @@ internal sealed unsafe class TextLayout
         _fontTexture = font.Texture.Id;
         Lines.Clear();
         Widths.Clear();
+        // The common case, a one-line readout that changes every frame (a clock, a speed), reuses its buffer.
+        if (text.IndexOf('\n') < 0)
+        {
+            Add(font, text, size);
+            if (!wrap || Widths[0] <= width) return;
+            Lines.Clear();
+            Widths.Clear();
+        }
         foreach (var paragraph in text.Replace("\r", "").Split('\n'))
         {
             if (!wrap || Measure(font, paragraph, size) <= width)
@@ -64,7 +74,13 @@ internal sealed unsafe class TextLayout
 
     private void Add(Font font, string s, float size)
     {
-        var bytes = Utf8(s);
+        int i = Lines.Count;
+        if (i == _buffers.Count) _buffers.Add([]);
+        var bytes = _buffers[i];
+        int n = Encoding.UTF8.GetByteCount(s);
+        if (bytes.Length < n + 1) _buffers[i] = bytes = new byte[Math.Max(n + 1, bytes.Length * 2)];
+        Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
+        bytes[n] = 0;
         Lines.Add(bytes);
         Widths.Add(Measure(font, bytes, size));
     }
