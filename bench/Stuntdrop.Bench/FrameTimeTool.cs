@@ -80,6 +80,7 @@ public static class FrameTimeTool
         loaded.FindAll(canvases);
         foreach (var c in canvases) c.Enabled &= ui;
         for (int i = 0; i < warmup; i++) host.Frame(1f / 60f);
+        int rebuildsBefore = backend.StaticBatches.Rebuilds;
         var times = new double[frames];
         long drawCalls = 0, shadowCalls = 0, vertices = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -105,6 +106,8 @@ public static class FrameTimeTool
         Print("bare frame (clear + swap)", bare);
         Print($"scene '{scene}'", times);
         Console.WriteLine($"  scene: {renderers.Count} mesh renderers, {drawCalls / (double)frames:0} draw calls a frame ({shadowCalls / (double)frames:0} of them in the shadow pass), {vertices / (double)frames / 1000:0.0}k vertices");
+        var batches = backend.StaticBatches;
+        Console.WriteLine($"  static geometry: {batches.Groups} merged groups, {batches.Rebuilds - rebuildsBefore} rebuilt while measuring");
         Console.WriteLine($"  managed allocations on the main thread: {allocated / (double)frames:0} bytes a frame");
         var audio = backend.AudioStatus;
         Console.WriteLine(audio.Device ? $"  audio: device open, {audio.Clips} clips synthesised, {audio.Voices} sources sounding" : "  audio: no device (silent)");

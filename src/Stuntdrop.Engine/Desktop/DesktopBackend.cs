@@ -43,6 +43,7 @@ public sealed class DesktopBackend : IBackend
     public int LastDrawCalls => _scene?.DrawCalls ?? 0;
     public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
     public int LastVertices => _scene?.Vertices ?? 0;
+    public (int Groups, int Rebuilds) StaticBatches => _scene == null ? (0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds);
 
     /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
     public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);

@@ -48,6 +48,9 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
     public int ShadowDrawCalls { get; private set; }
     public int Vertices { get; private set; }
+    /// <summary>Static groups rebuilt so far in this scene (a climbing count means a "static" object moves).</summary>
+    public int StaticRebuilds => _batcher.RebuildCount;
+    public int StaticGroups => _batcher.Groups.Count;
 
     private struct DrawItem
     {
