@@ -4,14 +4,14 @@ namespace Stuntdrop.Engine;
 
 /// <summary>
 /// Paints a sky look into an equirectangular picture (u = around, v = from the zenith down): the
-/// gradient, soft clouds on a high plane and stars. Pure C#, done once per look.
+/// gradient, soft clouds on a high plane and stars. Pure C# (rows in parallel), done once per look.
 /// </summary>
 internal static class SkyPainter
 {
     public static byte[] Paint(SkyPalette p, int width, int height)
     {
         var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        Parallel.For(0, height, y =>
         {
             float phi = (y + 0.5f) / height * MathF.PI;
             float dy = MathF.Cos(phi), ring = MathF.Sin(phi);
@@ -26,7 +26,7 @@ internal static class SkyPainter
                 rgba[i + 2] = ToByte(c.Z);
                 rgba[i + 3] = 255;
             }
-        }
+        });
         return rgba;
     }
 

@@ -8,7 +8,10 @@ internal sealed class SkyRenderer : IDisposable
 {
     private readonly GpuProgram _program;
     private readonly GpuMesh _dome;
+    private const int PictureWidth = 1024, PictureHeight = 512;
+
     private readonly Dictionary<SkyLook, Texture2D> _textures = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<SkyLook, byte[]> _painted = new();
     private readonly int _locMatrix, _locTex, _locSun, _locTint, _locSize, _locMoon, _locFog;
 
     public SkyRenderer()
@@ -22,20 +25,23 @@ internal sealed class SkyRenderer : IDisposable
         _locSize = _program.Loc("sunSize");
         _locMoon = _program.Loc("moon");
         _locFog = _program.Loc("fogColor");
+        // Paint every look ahead on a worker, so a level that switches the sky does not stall.
+        Task.Run(() =>
+        {
+            foreach (var look in Enum.GetValues<SkyLook>())
+                _painted.TryAdd(look, SkyPainter.Paint(SkyPalette.For(look), PictureWidth, PictureHeight));
+        });
     }
 
     private Texture2D TextureOf(SkyLook look)
     {
         if (_textures.TryGetValue(look, out var t)) return t;
-        const int w = 1024, h = 512;
-        t = GpuTextures.FromRgba(SkyPainter.Paint(SkyPalette.For(look), w, h), w, h, mipmaps: false, TextureFilter.Bilinear);
+        var pixels = _painted.TryGetValue(look, out var done) ? done : SkyPainter.Paint(SkyPalette.For(look), PictureWidth, PictureHeight);
+        t = GpuTextures.FromRgba(pixels, PictureWidth, PictureHeight, mipmaps: false, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         _textures[look] = t;
         return t;
     }
-
-    /// <summary>Paints the looks ahead of time so a scene switch does not stall.</summary>
-    public void Warm(SkyLook look) => TextureOf(look);
 
     /// <summary>Draws after the opaque geometry, only where nothing was drawn (depth at the far plane).</summary>
     public void Draw(SkyLook look, in Matrix4x4 viewRotation, in Matrix4x4 projection, Vector3 sunDir, Color sunTint, float sunSize, bool moon, Color fog)
