@@ -1,8 +1,13 @@
+using System.Globalization;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The speed dial. (Placeholder: fields and operations only.)</summary>
+/// <summary>
+/// The speed dial: the car's published speed ("BusSpeed", metres per second) times 3, as a whole number and
+/// as a needle angle of <c>speed / maxSpeed × maxAngle / 2</c> degrees from the artwork's unrotated pose.
+/// Standing or reversing shows "0" and leaves the needle where the last forward speed put it.
+/// </summary>
 public sealed class SpeedMeter : Component
 {
     public static SpeedMeter? instance;
@@ -12,4 +17,28 @@ public sealed class SpeedMeter : Component
     public float finalAngle;
     public Label? busSpeedText;
     public UiRect? needle;
+
+    private long _shownNumber = long.MinValue;
+
+    public override void Start() => instance = this;
+
+    public override void Update()
+    {
+        BusSpeed = Prefs.GetFloat("BusSpeed", 0f) * 3f;
+        if (BusSpeed > 0f)
+        {
+            ShowNumber((long)BusSpeed);
+            finalAngle = BusSpeed / maxSpeed * maxAngle * 0.5f;
+            if (needle != null) needle.LocalEulerAngles = new System.Numerics.Vector3(0, 0, finalAngle);
+        }
+        else ShowNumber(0);
+    }
+
+    // The number changes a few times a second at most; its text is made only then.
+    private void ShowNumber(long number)
+    {
+        if (busSpeedText == null || number == _shownNumber) return;
+        _shownNumber = number;
+        busSpeedText.Text = number.ToString(CultureInfo.InvariantCulture);
+    }
 }
