@@ -18,7 +18,8 @@ public sealed class SpeedMeter : Component
     public Label? busSpeedText;
     public UiRect? needle;
 
-    private long _shownNumber = long.MinValue;
+    // Texts of the numbers shown so far, so a moving car does not make a new string every frame.
+    private static readonly string?[] NumberTexts = new string?[1000];
 
     public override void Start() => instance = this;
 
@@ -34,11 +35,14 @@ public sealed class SpeedMeter : Component
         else ShowNumber(0);
     }
 
-    // The number changes a few times a second at most; its text is made only then.
     private void ShowNumber(long number)
     {
-        if (busSpeedText == null || number == _shownNumber) return;
-        _shownNumber = number;
-        busSpeedText.Text = number.ToString(CultureInfo.InvariantCulture);
+        if (busSpeedText != null) busSpeedText.Text = NumberText(number);
+    }
+
+    private static string NumberText(long number)
+    {
+        if (number < 0 || number >= NumberTexts.Length) return number.ToString(CultureInfo.InvariantCulture);
+        return NumberTexts[number] ??= number.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -35,8 +35,11 @@ public sealed class VehicleNitro : Component
     private const float WidenPerSecond = 40f;
     private const float NarrowPerSecond = 60f;
 
+    private static readonly List<Camera> CameraScan = new();
+
     private GameplayScript? _level;
-    private double _shownPercent = double.NaN;
+    private Camera? _camera;
+    private long _cameraFrame = -1;
 
     public override void OnEnable() => m_rigidbody = GetComponent<Rigidbody>();
 
@@ -86,7 +89,7 @@ public sealed class VehicleNitro : Component
                 if (nitrobar != null) nitrobar.FillAmount -= DrainPerSecond * dt;
                 isNitro = true;
                 m_rigidbody!.AddRelativeForce(new Vector3(0, 0, value), ForceMode.Acceleration);
-                var cam = Camera.Main;
+                var cam = MainCamera();
                 if (cam != null)
                 {
                     if (cam.FieldOfView < EndLook) cam.FieldOfView += WidenPerSecond * dt;
@@ -97,7 +100,7 @@ public sealed class VehicleNitro : Component
 
         if (!isNitro)
         {
-            var cam = Camera.Main;
+            var cam = MainCamera();
             if (cam != null)
             {
                 if (cam.FieldOfView > startLook) cam.FieldOfView -= NarrowPerSecond * dt;
@@ -131,21 +134,33 @@ public sealed class VehicleNitro : Component
         SceneSounds.Play(this, "NitroSound");
     }
 
-    /// <summary>The reserve as a whole percentage: two decimals of the fill, ties to even, ×100, then "%".</summary>
-    public static string PercentageText(float fill) => FormatPercent(RoundedPercent(fill));
+    /// <summary>The reserve as a percentage: the fill rounded to two decimals (ties to even), ×100, then "%".</summary>
+    public static string PercentageText(float fill) => PercentTexts[PercentIndex(fill)];
 
-    private static double RoundedPercent(float fill) => Math.Round((double)fill, 2, MidpointRounding.ToEven) * 100;
+    // Rounding to two decimals leaves one of 101 values, so their texts are made once.
+    private static readonly string[] PercentTexts = Enumerable.Range(0, 101)
+        .Select(k => (k / 100.0 * 100).ToString("G15", CultureInfo.InvariantCulture) + "%").ToArray();
 
-    private static string FormatPercent(double percent) => percent.ToString("G15", CultureInfo.InvariantCulture) + "%";
+    private static int PercentIndex(float fill) =>
+        (int)Math.Round(Math.Round((double)Math.Clamp(fill, 0f, 1f), 2, MidpointRounding.ToEven) * 100);
 
-    // The text is rebuilt only when the shown figure changes, so a held or idle bar costs no string per step.
     private void ShowPercentage(float fill)
     {
-        if (percentage == null) return;
-        double shown = RoundedPercent(fill);
-        if (shown.Equals(_shownPercent)) return;
-        _shownPercent = shown;
-        percentage.Text = FormatPercent(shown);
+        if (percentage != null) percentage.Text = PercentageText(fill);
+    }
+
+    /// <summary>The drawn camera (the active one of highest depth), looked up once a frame without allocating.</summary>
+    private Camera? MainCamera()
+    {
+        if (_cameraFrame == Time.FrameCount && _camera != null) return _camera;
+        _cameraFrame = Time.FrameCount;
+        CameraScan.Clear();
+        Scene.FindAll(CameraScan);
+        _camera = null;
+        foreach (var c in CameraScan)
+            if (c.Enabled && (_camera == null || c.Depth > _camera.Depth)) _camera = c;
+        CameraScan.Clear();
+        return _camera;
     }
 
     private bool BelowMaxVelocity() => m_rigidbody != null && m_rigidbody.Velocity.Length() < maxVelocity;
