@@ -30,6 +30,8 @@ namespace Stuntdrop
             if (options.Seed is int seed) GameRandom.Seed(seed);
 
             var dataDir = DataFolder.Resolve(options.DataDir);
+            // Crashes on any thread, from the very start, leave a report (the splash registers again later).
+            Crash.CrashReporter.Install(dataDir);
             IBackend backend;
             if (options.Headless) backend = new HeadlessBackend();
             else

@@ -1,11 +1,45 @@
+using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The one advertising facade of the run. (Placeholder: every request does nothing yet.)</summary>
+/// <summary>
+/// The one advertising facade of the run. Game code asks it for banners, interstitials and rewarded
+/// videos; it talks to the two networks. The networks' notices arrive on worker threads, so their
+/// handlers only log and set flags; the payment of a watched video happens in the frame hook, on the
+/// main thread.
+/// </summary>
 public sealed class AdsManager : Component
 {
+    private const string RewardedPlacement = "rewardedVideo";
+    private static GameHost? _runHost;
+
     public static AdsManager? instance;
+
+    /// <summary>True once the networks were started in this run.</summary>
+    public static bool isInitialized;
+
+    /// <summary>A watched video waits to be paid (set by the networks' reward notices).</summary>
+    public static volatile bool callbackCalled;
+
+    public string AdmobBannerID = "";
+    public string AdmobAdaptiveBannerID = "";
+    public string RectBannerID = "";
+    public string AdmobNativeAdvanceID = "";
+    public string AdmobIntersID = "";
+    public string myAdmobRewardedID = "";
+    public string VideoNetworkGameID = "";
+    public string placementId = "video";
+
+    public Banner? bannerView;
+    public Banner? adaptivebannerView;
+    public Banner? rectBannerView;
+    public Interstitial? interstitial;
+    public RewardedVideo? rewardBasedVideo;
+    public bool showVideoNetworkAds;
+
+    /// <summary>What the next watched video pays: 0 coins, 1 a level skip.</summary>
+    public int rewardType;
 
     /// <summary>The facade, created on first use on an object "AdsManager" that survives scene loads.</summary>
     public static AdsManager Instance
@@ -13,6 +47,13 @@ public sealed class AdsManager : Component
         get
         {
             if (instance != null && !instance.gameObject.IsDestroyed) return instance;
+            if (_runHost != GameHost.Current)
+            {
+                // A new run of the game (a new host): nothing of the previous run's ads carries over.
+                _runHost = GameHost.Current;
+                isInitialized = false;
+                callbackCalled = false;
+            }
             var go = new GameObject("AdsManager");
             instance = go.AddComponent<AdsManager>();
             go.DontDestroyOnLoad();
@@ -20,16 +61,239 @@ public sealed class AdsManager : Component
         }
     }
 
-    public void InitializeAds() { }
-    public void ShowAdmobBannerTop() { }
-    public void HideAdmobBannerTop() { }
-    public void ShowAdmobAdaptiveBannerTop() { }
-    public void HideAdaptiveBannerTop() { }
-    public void ShowAdmobBannerRectangle(int i) { }
-    public void HideAdmobBannerRectangle() { }
-    public void HideAllAds() { }
-    public void ShowInterstitial() { }
-    public void ShowRewardBasedVideo(int myrewardType) { }
-    public void ShowVideoNetworkRewardedVideo() { }
-    public bool IsloadedReward() => false;
+    public override void Start() { }
+
+    public override void Update()
+    {
+        if (!callbackCalled) return;
+        try { GiveRewardsMine(0); }
+        finally { callbackCalled = false; }
+    }
+
+    // Start-up ----------------------------------------------------------------------------------
+
+    public void InitializeAds()
+    {
+        if (isInitialized) return;
+        isInitialized = true;
+        Log.Info("Initializing ads");
+        PrimaryAdNetwork.Initialize(_ => { });
+        RequestBanner();
+        RequestInterstitial();
+        InitializeVideoNetwork();
+        RequestNativeAd();
+        rewardBasedVideo = PrimaryAdNetwork.RewardedVideo;
+        RequestRewardBasedVideo();
+        rewardBasedVideo.Loaded += HandleRewardBasedVideoLoaded;
+        rewardBasedVideo.FailedToLoad += HandleRewardBasedVideoFailedToLoad;
+        rewardBasedVideo.Opening += HandleRewardBasedVideoOpened;
+        rewardBasedVideo.Started += HandleRewardBasedVideoStarted;
+        rewardBasedVideo.Rewarded += HandleRewardBasedVideoRewarded;
+        rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
+        rewardBasedVideo.LeftApplication += HandleRewardBasedVideoLeftApplication;
+    }
+
+    private void RequestBanner()
+    {
+        if (bannerView != null)
+        {
+            bannerView.Destroy();
+            adaptivebannerView?.Destroy();
+            rectBannerView?.Destroy();
+        }
+        var adaptiveSize = BannerSize.AnchoredAdaptive(BannerSize.FullWidth);
+        bannerView = new Banner(AdmobBannerID, BannerSize.Standard, BannerPosition.Top);
+        adaptivebannerView = new Banner(AdmobAdaptiveBannerID, adaptiveSize, BannerPosition.Top);
+        rectBannerView = new Banner(RectBannerID, BannerSize.MediumRectangle, BannerPosition.BottomRight);
+        var request = AdRequest.Builder()
+            .AddTestDevice("SIMULATOR")
+            .AddTestDevice("0123456789ABCDEF0123456789ABCDEF")
+            .Build();
+        adaptivebannerView.Load(request);
+        bannerView.Load(request);
+        rectBannerView.Load(request);
+    }
+
+    private void RequestInterstitial()
+    {
+        interstitial = new Interstitial(AdmobIntersID);
+        interstitial.Load(AdRequestBuild());
+    }
+
+    private void InitializeVideoNetwork()
+    {
+        if (string.IsNullOrEmpty(VideoNetworkGameID))
+        {
+            Log.Error("The video network game id is null or empty");
+            return;
+        }
+        if (!VideoNetwork.IsSupported)
+        {
+            Log.Warning("The video network is not supported on this platform");
+            return;
+        }
+        if (VideoNetwork.IsInitialized)
+        {
+            Log.Info("The video network is already initialized");
+            return;
+        }
+        Log.Info($"Initializing the video network with game id {VideoNetworkGameID}, test mode disabled");
+        VideoNetwork.Initialize(VideoNetworkGameID, false);
+    }
+
+    private void RequestNativeAd()
+    {
+        var loader = new NativeAdLoader(AdmobNativeAdvanceID, NativeAdFormat.Unified);
+        loader.NativeAdLoaded += HandleOnUnifiedNativeAdLoaded;
+        loader.Load(AdRequestBuild());
+    }
+
+    private void RequestRewardBasedVideo() => rewardBasedVideo?.LoadAd(AdRequestBuild(), myAdmobRewardedID);
+
+    private static AdRequest AdRequestBuild() => AdRequest.Builder().Build();
+
+    // Banners -----------------------------------------------------------------------------------
+
+    public void ShowAdmobBannerTop() => bannerView?.Show();
+
+    public void HideAdmobBannerTop() => bannerView?.Hide();
+
+    public void ShowAdmobAdaptiveBannerTop() => adaptivebannerView?.Show();
+
+    public void HideAdaptiveBannerTop() => adaptivebannerView?.Hide();
+
+    /// <summary>Shows the rectangle banner; <paramref name="i"/> has no effect.</summary>
+    public void ShowAdmobBannerRectangle(int i)
+    {
+        if (rectBannerView == null) return;
+        rectBannerView.Show();
+        Log.Info("BAnner view  is displayed");
+    }
+
+    public void HideAdmobBannerRectangle() => rectBannerView?.Hide();
+
+    public void HideAllAds()
+    {
+        HideAdmobBannerTop();
+        HideAdmobBannerRectangle();
+    }
+
+    public void DestroyAdmobBannerTop() => bannerView?.Destroy();
+
+    public void DestroyAdmobRectangle() => rectBannerView?.Destroy();
+
+    // Interstitials -----------------------------------------------------------------------------
+
+    /// <summary>Shows the interstitial if one is loaded, then always requests the next one.</summary>
+    public void ShowInterstitial()
+    {
+        if (interstitial == null) return;
+        if (interstitial.IsLoaded()) interstitial.Show();
+        RequestInterstitial();
+    }
+
+    public void HideInterstitial() { }
+
+    public void DestroyInterstitial() => interstitial?.Destroy();
+
+    // Videos ------------------------------------------------------------------------------------
+
+    public void ShowRewardBasedVideo(int myrewardType)
+    {
+        rewardType = myrewardType;
+        if (VideoNetwork.IsReady(RewardedPlacement))
+        {
+            ShowVideoNetworkRewardedVideo();
+            return;
+        }
+        rewardBasedVideo?.Show();
+        RequestRewardBasedVideo();
+    }
+
+    public void ShowVideoNetworkRewardedVideo()
+    {
+        if (!VideoNetwork.IsReady(RewardedPlacement)) return;
+        if (VideoNetwork.GetPlacementContent(RewardedPlacement) is ShowableContent content) content.Show(HandleShowResult);
+    }
+
+    /// <summary>True when the second network has its rewarded video ready.</summary>
+    public bool IsloadedReward() => VideoNetwork.IsReady(RewardedPlacement);
+
+    public bool CheckRewardedVideo() => (rewardBasedVideo?.IsLoaded() ?? false) || VideoNetwork.IsReady(RewardedPlacement);
+
+    public void ShowVideoNetworkAd()
+    {
+        if (VideoNetwork.GetPlacementContent(placementId) is ShowableContent content) content.Show();
+        else ShowInterstitial();
+    }
+
+    public void HideVideoNetworkAd() => showVideoNetworkAds = false;
+
+    // Rewards -----------------------------------------------------------------------------------
+
+    /// <summary>A video was watched to the end; the next frame pays. Any thread.</summary>
+    public static void Callback() => callbackCalled = true;
+
+    private void GiveRewardsMine(int a)
+    {
+        switch (rewardType)
+        {
+            case 0:
+                Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") + 100);
+                break;
+            case 1:
+                if (Prefs.GetInt("SelectedLevel") >= Prefs.GetInt("UnlockedLevels"))
+                    Prefs.SetInt("UnlockedLevels", Prefs.GetInt("UnlockedLevels") + 1);
+                break;
+        }
+    }
+
+    /// <summary>Finish notice of the second network's rewarded video (worker thread).</summary>
+    private void HandleShowResult(ShowResult result)
+    {
+        switch ((int)result)
+        {
+            case 0:
+                Log.Error("Video failed to show");
+                break;
+            case 1:
+                Log.Warning("Video was skipped - Do NOT reward the player");
+                break;
+            case 2:
+                Log.Info("Video completed - Offer a reward to the player");
+                Callback();
+                break;
+        }
+    }
+
+    // Notices of the primary network's rewarded video (worker threads) ----------------------------
+
+    private void HandleRewardBasedVideoLoaded(object? sender, EventArgs args) =>
+        Log.Info("HandleRewardBasedVideoLoaded event received");
+
+    private void HandleRewardBasedVideoFailedToLoad(object? sender, AdFailedEventArgs args) =>
+        Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
+
+    private void HandleRewardBasedVideoOpened(object? sender, EventArgs args) =>
+        Log.Info("HandleRewardBasedVideoOpened event received");
+
+    private void HandleRewardBasedVideoStarted(object? sender, EventArgs args) =>
+        Log.Info("HandleRewardBasedVideoStarted event received");
+
+    private void HandleRewardBasedVideoClosed(object? sender, EventArgs args) =>
+        Log.Info("HandleRewardBasedVideoClosed event received");
+
+    private void HandleRewardBasedVideoRewarded(object? sender, AdRewardEventArgs args) => Callback();
+
+    private void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) =>
+        Log.Info("HandleRewardBasedVideoLeftApplication event received");
+
+    /// <summary>Native-ad loader notice (worker thread): hands the ad to the panel of the loaded scene.</summary>
+    private void HandleOnUnifiedNativeAdLoaded(object? sender, NativeAdEventArgs args)
+    {
+        var panel = AdmobNativeAD.Instance;
+        if (panel == null) return;
+        panel.adNative = args.NativeAd;
+        panel.nativeLoaded = true;
+    }
 }

@@ -1,0 +1,146 @@
+using System.Collections.Concurrent;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.AdNetworks;
+
+/// <summary>
+/// The state of both stand-in ad networks for one run of the game (one game host). Loads are timed on
+/// the main thread in unscaled real time, so they take the same number of frames in every run of a
+/// headless test; when one completes, its notice is raised on a thread-pool thread, as a real network's
+/// callbacks are. A new host gets fresh networks.
+/// </summary>
+internal sealed class AdNetworkRuntime
+{
+    private static readonly object Gate = new();
+    private static AdNetworkRuntime? _current;
+
+    private readonly List<(double due, Action action, bool onMain)> _timers = new();
+    private readonly ConcurrentQueue<(float delay, Action action, bool onMain)> _fromWorkers = new();
+    private readonly Random _fillDice = new();
+    private readonly int _mainThread;
+    private AdOverlay? _overlay;
+
+    private AdNetworkRuntime(GameHost? host)
+    {
+        Host = host;
+        _mainThread = Environment.CurrentManagedThreadId;
+        RewardedVideo = new RewardedVideo(this);
+        Video = new VideoNetworkState(this);
+    }
+
+    /// <summary>The networks of the running host, created on first use.</summary>
+    public static AdNetworkRuntime Current
+    {
+        get
+        {
+            var host = GameHost.Current;
+            lock (Gate)
+            {
+                if (_current == null || _current.Host != host) _current = new AdNetworkRuntime(host);
+                return _current;
+            }
+        }
+    }
+
+    public GameHost? Host { get; }
+    public StandInAdSettings Settings { get; } = new();
+    public RewardedVideo RewardedVideo { get; }
+    public VideoNetworkState Video { get; }
+    public List<Banner> Banners { get; } = new();
+    public bool PrimaryStarted { get; set; }
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
+
+    /// <summary>True while this runtime still belongs to the running host (late notices of an old run are dropped).</summary>
+    public bool IsLive => GameHost.Current == Host && _current == this;
+
+    /// <summary>Decides now whether the network has an ad for a request.</summary>
+    public bool RollFill()
+    {
+        double fill = Settings.Fill ?? GameLaunch.AdsFill;
+        if (!(fill > 0)) return false;
+        if (fill >= 1) return true;
+        return _fillDice.NextDouble() < fill;
+    }
+
+    public float LoadDelay => Settings.LoadDelaySeconds;
+
+    /// <summary>The overlay that draws the house ads; built on the main thread the first time it is needed.</summary>
+    public AdOverlay Overlay
+    {
+        get
+        {
+            if (_overlay != null && !_overlay.gameObject.IsDestroyed) return _overlay;
+            _overlay = AdsOverlayUi.Build(Scene.Current ?? throw new InvalidOperationException("The ad overlay needs a running scene."), this);
+            return _overlay;
+        }
+    }
+
+    public bool HasOverlay => _overlay != null && !_overlay.gameObject.IsDestroyed;
+
+    /// <summary>Runs <paramref name="onWorker"/> on a worker thread after <paramref name="delay"/> seconds of real time. Any thread.</summary>
+    public void After(float delay, Action onWorker) => Schedule(delay, onWorker, onMain: false);
+
+    /// <summary>Runs <paramref name="action"/> on the main thread, in the overlay's frame hook, after <paramref name="delay"/> seconds. Any thread.</summary>
+    public void AfterOnMain(float delay, Action action) => Schedule(delay, action, onMain: true);
+
+    private void Schedule(float delay, Action action, bool onMain)
+    {
+        if (!IsMainThread)
+        {
+            _fromWorkers.Enqueue((delay, action, onMain));
+            return;
+        }
+        _ = Overlay; // the overlay's frame hook is the clock
+        _timers.Add((Time.RealTime + Math.Max(0f, delay), action, onMain));
+    }
+
+    /// <summary>Raises a notice on a worker thread now.</summary>
+    public void Notify(Action onWorker)
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static state =>
+        {
+            var (runtime, action) = ((AdNetworkRuntime, Action))state!;
+            if (!runtime.IsLive) return;
+            try { action(); }
+            catch (Exception e) { Log.Error($"An ad notice handler threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        }, (this, onWorker));
+    }
+
+    /// <summary>Main thread, once a frame (the overlay's frame hook): hands due loads to workers, runs due main-thread steps.</summary>
+    public void Pump()
+    {
+        while (_fromWorkers.TryDequeue(out var w)) _timers.Add((Time.RealTime + Math.Max(0f, w.delay), w.action, w.onMain));
+        double now = Time.RealTime;
+        for (int i = 0; i < _timers.Count; i++)
+        {
+            if (_timers[i].due > now + 1e-9) continue;
+            var (_, action, onMain) = _timers[i];
+            _timers.RemoveAt(i--);
+            if (!onMain) Notify(action);
+            else
+            {
+                try { action(); }
+                catch (Exception e) { Log.Error($"An ad network step threw {e.GetType().Name}: {e.Message}"); }
+            }
+        }
+    }
+}
+
+/// <summary>How the stand-in networks behave in this run: load time and fill rate.</summary>
+public sealed class StandInAdSettings
+{
+    /// <summary>Seconds of real time an ad takes to load.</summary>
+    public float LoadDelaySeconds { get; set; } = 1f;
+
+    /// <summary>Chance 0..1 that a request is filled; null follows <c>--ads-fill</c>.</summary>
+    public float? Fill { get; set; }
+
+    /// <summary>Native ads carry pictures and take longer than the other formats.</summary>
+    public float NativeDelayFactor { get; set; } = 3f;
+}
+
+/// <summary>Settings of the stand-in networks for the running game (tests shorten the load time).</summary>
+public static class StandInAds
+{
+    public static StandInAdSettings Settings => AdNetworkRuntime.Current.Settings;
+}

@@ -1,0 +1,22 @@
+using System.Globalization;
+using Stuntdrop.Engine;
+using Stuntdrop.Rewards;
+
+namespace Stuntdrop;
+
+/// <summary>Turns a claimed daily reward into coins, while this component is active.</summary>
+public sealed class IntegrationDailyRewards : Component
+{
+    public override void OnEnable() => DailyRewards.onClaimPrize += OnClaimPrizeDailyRewards;
+
+    public override void OnDisable() => DailyRewards.onClaimPrize -= OnClaimPrizeDailyRewards;
+
+    public void OnClaimPrizeDailyRewards(int day)
+    {
+        var reward = DailyRewards.instance?.GetReward(day);
+        if (reward == null) return;
+        Log.Info(reward.Unit);
+        Log.Info(reward.Amount.ToString(CultureInfo.InvariantCulture));
+        Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") + reward.Amount);
+    }
+}

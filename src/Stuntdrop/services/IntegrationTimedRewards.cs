@@ -1,0 +1,21 @@
+using System.Globalization;
+using Stuntdrop.Engine;
+using Stuntdrop.Rewards;
+
+namespace Stuntdrop;
+
+/// <summary>Logs a claimed timed reward, while this component is active. It pays nothing.</summary>
+public sealed class IntegrationTimedRewards : Component
+{
+    public override void OnEnable() => TimedRewards.onClaimPrize += OnClaimPrizeTimedRewards;
+
+    public override void OnDisable() => TimedRewards.onClaimPrize -= OnClaimPrizeTimedRewards;
+
+    public void OnClaimPrizeTimedRewards(int index)
+    {
+        var reward = TimedRewards.instance?.GetReward(index);
+        if (reward == null) return;
+        Log.Info(reward.Unit);
+        Log.Info(reward.Amount.ToString(CultureInfo.InvariantCulture));
+    }
+}
