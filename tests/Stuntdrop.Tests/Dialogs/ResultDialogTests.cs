@@ -1,3 +1,4 @@
+using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Tests.Dialogs;
@@ -153,5 +154,45 @@ public class ResultDialogTests
         t.Click("FailSkipButton");
         Assert.True(notice.ActiveSelf);
         Assert.Same(notice, t.Object("SkipNoVideoNotice"));
+    }
+
+    /// <summary>The gameplay stand-in with the game's ad start-up on it and stand-in networks that load at once.</summary>
+    private static TestHost WithVideoReady()
+    {
+        var t = new TestHost(DialogTestScene.Registry(ServicesUi.AddStartupComponents));
+        StandInAds.Settings.LoadDelaySeconds = 0f;
+        StandInAds.Settings.Fill = 1f;
+        t.Load("GamePlay");
+        var ads = AdsManager.Instance;
+        for (int i = 0; i < 600 && !ads.IsloadedReward(); i++)
+        {
+            t.Frames();
+            if (i > 4) Thread.Sleep(1);
+        }
+        Assert.True(ads.IsloadedReward(), "a rewarded video is ready");
+        return t;
+    }
+
+    [Theory]
+    [InlineData(4, 4, 5)]
+    [InlineData(6, 4, 5)]
+    [InlineData(2, 4, 4)]
+    public void Skip_with_a_ready_video_unlocks_at_once_and_returns_to_the_level_selection(int selected, int unlocked, int unlockedAfter)
+    {
+        using var t = WithVideoReady();
+        SeedProgress(t, selected, unlocked);
+        OpenFailure(t);
+
+        Assert.True(t.Click("FailSkipButton"));
+
+        Assert.Equal(unlockedAfter, t.Prefs.GetInt("UnlockedLevels"));
+        Assert.Equal("yes", t.Prefs.GetString("CommingFromNextBtn"));
+        Assert.Equal(1f, Audio.MasterVolume);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(t.Object("LoadingPanel").ActiveSelf);
+        Assert.False(t.Scene.FindIncludingInactive("SkipNoVideoNotice")?.ActiveSelf ?? false);
+        ReachMenu(t);
+        Assert.Equal(unlockedAfter, t.Prefs.GetInt("UnlockedLevels"));
+        Assert.Equal(1f, Audio.MasterVolume);
     }
 }
