@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Tests.Dialogs;
@@ -105,6 +106,25 @@ internal static class DialogTestScene
         GameplayScript.isGameComplete = false;
         t.Load("GamePlay");
         t.Frames();
+        return t;
+    }
+
+    /// <summary>The stand-in scene with the game's ad start-up on it, networks that load at once, and a rewarded video ready.</summary>
+    public static TestHost HostWithAds()
+    {
+        var t = new TestHost(Registry(ServicesUi.AddStartupComponents));
+        StandInAds.Settings.LoadDelaySeconds = 0f;
+        StandInAds.Settings.Fill = 1f;
+        GameplayScript.isGameStarted = false;
+        GameplayScript.isGameComplete = false;
+        t.Load("GamePlay");
+        var ads = AdsManager.Instance;
+        for (int i = 0; i < 600 && !(ads.IsloadedReward() && ads.interstitial?.IsLoaded() == true && ads.rectBannerView?.IsLoaded == true); i++)
+        {
+            t.Frames();
+            if (i > 4) Thread.Sleep(1);
+        }
+        Assert.True(ads.IsloadedReward(), "a rewarded video is ready");
         return t;
     }
 

@@ -190,4 +190,31 @@ public class PauseMenuTests
         Assert.False(PauseMenuScript.isGamePaused);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void Pause_swaps_the_top_banner_for_the_pause_banners_and_resume_swaps_back()
+    {
+        using var t = DialogTestScene.HostWithAds();
+        var ads = AdsManager.Instance;
+
+        t.Click("PauseButton");
+        Assert.False(ads.bannerView!.IsDisplayed);
+        Assert.True(ads.adaptivebannerView!.IsDisplayed);
+        Assert.True(ads.rectBannerView!.IsDisplayed);
+
+        t.Click("PauseResumeButton");
+        Assert.True(ads.bannerView.IsDisplayed);
+        Assert.False(ads.adaptivebannerView.IsDisplayed);
+        Assert.False(ads.rectBannerView.IsDisplayed);
+    }
+
+    [Fact]
+    public void Restart_shows_a_loaded_interstitial_over_the_reloaded_level()
+    {
+        using var t = DialogTestScene.HostWithAds();
+        t.Click("PauseButton");
+        t.Click("PauseRestartButton");
+        t.Frames();
+        Assert.True(t.Object("AdOverlay").GetComponent<Stuntdrop.AdNetworks.AdOverlay>()!.IsShowingCard);
+    }
 }

@@ -1,4 +1,3 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Tests.Dialogs;
@@ -156,30 +155,13 @@ public class ResultDialogTests
         Assert.Same(notice, t.Object("SkipNoVideoNotice"));
     }
 
-    /// <summary>The gameplay stand-in with the game's ad start-up on it and stand-in networks that load at once.</summary>
-    private static TestHost WithVideoReady()
-    {
-        var t = new TestHost(DialogTestScene.Registry(ServicesUi.AddStartupComponents));
-        StandInAds.Settings.LoadDelaySeconds = 0f;
-        StandInAds.Settings.Fill = 1f;
-        t.Load("GamePlay");
-        var ads = AdsManager.Instance;
-        for (int i = 0; i < 600 && !ads.IsloadedReward(); i++)
-        {
-            t.Frames();
-            if (i > 4) Thread.Sleep(1);
-        }
-        Assert.True(ads.IsloadedReward(), "a rewarded video is ready");
-        return t;
-    }
-
     [Theory]
     [InlineData(4, 4, 5)]
     [InlineData(6, 4, 5)]
     [InlineData(2, 4, 4)]
     public void Skip_with_a_ready_video_unlocks_at_once_and_returns_to_the_level_selection(int selected, int unlocked, int unlockedAfter)
     {
-        using var t = WithVideoReady();
+        using var t = DialogTestScene.HostWithAds();
         SeedProgress(t, selected, unlocked);
         OpenFailure(t);
 
