@@ -2,24 +2,18 @@ using System.Numerics;
 
 namespace Stuntdrop.Engine;
 
-/// <summary>A first touch between two solid bodies, as seen by one of them.</summary>
+/// <summary>A first touch between two solid colliders, as seen by one side: <see cref="Collider"/> is the
+/// other side's collider.</summary>
 public sealed class Collision
 {
     public Collider Collider = null!;
     public GameObject gameObject => Collider.gameObject;
+    public Transform transform => Collider.transform;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>A world point of the contact.</summary>
     public Vector3 Point;
+    /// <summary>Unit normal of the contact, pointing from the other side toward the receiver.</summary>
     public Vector3 Normal;
+    /// <summary>Receiver's velocity minus the other side's, at the contact point, just before the touch.</summary>
     public Vector3 RelativeVelocity;
-}
-
-/// <summary>The closest hit of a ray cast.</summary>
-public struct RaycastHit
-{
-    public Collider Collider;
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-    public readonly GameObject gameObject => Collider.gameObject;
-    public readonly Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }

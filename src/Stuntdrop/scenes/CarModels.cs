@@ -32,9 +32,10 @@ public static class CarModels
         var r = body.AddComponent<MeshRenderer>();
         r.Mesh = Body;
         r.Material = new Material($"paint {carIndex}", PaintOf(carIndex)) { Glossiness = 0.7f };
-        foreach (var (x, z) in new[] { (-0.9f, 1.35f), (0.9f, 1.35f), (-0.9f, -1.35f), (0.9f, -1.35f) })
+        // Wheel names follow the vehicle kit's convention, so a driven car's wheels spin, steer and bounce.
+        foreach (var (wheel, x, z) in new[] { ("wheel FL", -0.9f, 1.35f), ("wheel FR", 0.9f, 1.35f), ("wheel RL", -0.9f, -1.35f), ("wheel RR", 0.9f, -1.35f) })
         {
-            var w = scene.Create("wheel", root.transform);
+            var w = scene.Create(wheel, root.transform);
             w.transform.LocalPosition = new Vector3(x, 0.35f, z);
             var wr = w.AddComponent<MeshRenderer>();
             wr.Mesh = Wheel;

@@ -3,30 +3,10 @@ using Stuntdrop.Engine;
 
 namespace Stuntdrop.Kit;
 
-/// <summary>Follow-camera settings.</summary>
-public sealed class SmoothFollowSettings
-{
-    public float distance = 7f;
-    public float height = 2.4f;
-    public float heightDamping = 3f;
-    public float rotationDamping = 3f;
-    /// <summary>Turn toward the car's direction of travel rather than its heading.</summary>
-    public bool followVelocity = true;
-}
-
-/// <summary>Orbit-camera settings.</summary>
-public sealed class OrbitSettings
-{
-    public float distance = 10f;
-    public float minDistance = 3f;
-    public float maxDistance = 30f;
-    public float distanceDamping = 4f;
-    public float orbitSpeed = 120f;
-}
-
 /// <summary>
-/// A camera that follows or orbits a vehicle. Subclasses pick the behaviour each late frame.
-/// (Placeholder: the camera rigs come with the kit.)
+/// A camera that follows or orbits a vehicle. Subclasses pick the behaviour each late frame and call
+/// <see cref="UpdateSmoothFollow"/> or <see cref="UpdateOrbit"/> (or their own). The camera follows the
+/// target's drawn pose (interpolated between physics steps), so the car does not shake on screen.
 /// </summary>
 public class VehicleCameraBase : Component
 {
@@ -37,6 +17,12 @@ public class VehicleCameraBase : Component
     public float m_orbitY = 15f;
     public float m_orbitDistance = 10f;
     public Key changeCameraKey = Key.C;
+
+    private float _followYaw;
+    private float _followHeight;
+    private bool _followPlaced;
+    private Vector2 _lastPointer;
+    private bool _dragging;
 
     /// <summary>Targets the car's view point and takes its view distances.</summary>
     public void SetTarget(VehicleBase vehicle)
@@ -50,21 +36,91 @@ public class VehicleCameraBase : Component
     public virtual void ResetSmoothFollow()
     {
         if (target == null) return;
-        var back = target.Forward;
-        back.Y = 0;
-        if (back.LengthSquared() < 1e-6f) back = Vector3.UnitZ;
-        back = Vector3.Normalize(back);
-        transform.Position = target.Position - back * smoothFollow.distance + Vector3.UnitY * smoothFollow.height;
-        transform.LookAt(target.Position);
+        TargetPose(out var pos, out var rot);
+        _followYaw = YawOf(Vector3.Transform(Vector3.UnitZ, rot), 0f);
+        _followHeight = pos.Y + smoothFollow.height;
+        _followPlaced = true;
+        PlaceFollow(pos);
     }
 
-    protected virtual void UpdateSmoothFollow(float dt) => ResetSmoothFollow();
+    /// <summary>Eases the camera behind the target: its heading (or direction of travel) and height are
+    /// followed with the damping rates, at the set distance.</summary>
+    protected virtual void UpdateSmoothFollow(float dt)
+    {
+        if (target == null) return;
+        if (!_followPlaced) { ResetSmoothFollow(); return; }
+        TargetPose(out var pos, out var rot);
+        var heading = Vector3.Transform(Vector3.UnitZ, rot);
+        if (smoothFollow.followVelocity)
+        {
+            var body = target.gameObject.GetComponentInParent<Rigidbody>();
+            if (body != null)
+            {
+                var v = body.Velocity;
+                var flat = new Vector3(v.X, 0f, v.Z);
+                if (flat.Length() > smoothFollow.velocityMinSpeed) heading = flat;
+            }
+        }
+        float wantYaw = YawOf(heading, _followYaw);
+        _followYaw = LerpAngle(_followYaw, wantYaw, MathUtil.Clamp01(smoothFollow.rotationDamping * dt));
+        _followHeight = MathUtil.Lerp(_followHeight, pos.Y + smoothFollow.height, MathUtil.Clamp01(smoothFollow.heightDamping * dt));
+        PlaceFollow(pos);
+    }
 
+    /// <summary>Orbits the target: dragging with the mouse turns <see cref="m_orbitX"/> and <see cref="m_orbitY"/>,
+    /// the wheel changes the orbit distance, and <see cref="m_orbitDistance"/> eases toward it.</summary>
     protected virtual void UpdateOrbit(float dt)
     {
         if (target == null) return;
+        var pointer = Input.MousePosition;
+        if (Input.PointerHeld)
+        {
+            if (_dragging)
+            {
+                var d = pointer - _lastPointer;
+                m_orbitX += d.X * orbit.orbitSpeed * 0.01f;
+                m_orbitY = Math.Clamp(m_orbitY - d.Y * orbit.orbitSpeed * 0.01f, orbit.minPitch, orbit.maxPitch);
+            }
+            _dragging = true;
+        }
+        else _dragging = false;
+        _lastPointer = pointer;
+        float wheel = Input.MouseWheel;
+        if (wheel != 0f) orbit.distance -= wheel * orbit.zoomStep;
+        orbit.distance = Math.Clamp(orbit.distance, orbit.minDistance, orbit.maxDistance);
         m_orbitDistance = MathUtil.Lerp(m_orbitDistance, orbit.distance, orbit.distanceDamping * dt);
+        TargetPose(out var pos, out _);
         transform.Rotation = MathUtil.Euler(m_orbitY, m_orbitX, 0);
-        transform.Position = target.Position + Vector3.Transform(new Vector3(0, 0, -m_orbitDistance), transform.Rotation);
+        transform.Position = pos + Vector3.Transform(new Vector3(0, 0, -m_orbitDistance), transform.Rotation);
+    }
+
+    /// <summary>Where the target is drawn this frame.</summary>
+    protected void TargetPose(out Vector3 position, out Quaternion rotation)
+    {
+        if (target == null) { position = Vector3.Zero; rotation = Quaternion.Identity; return; }
+        Scene.Physics.RenderPose(target, out position, out rotation);
+    }
+
+    private void PlaceFollow(Vector3 targetPos)
+    {
+        var back = new Vector3(MathF.Sin(_followYaw), 0f, MathF.Cos(_followYaw));
+        var camPos = targetPos - back * smoothFollow.distance;
+        camPos.Y = _followHeight;
+        transform.Position = camPos;
+        transform.LookAt(targetPos + Vector3.UnitY * smoothFollow.lookHeight);
+    }
+
+    private static float YawOf(Vector3 dir, float fallback)
+    {
+        var flat = new Vector3(dir.X, 0f, dir.Z);
+        return flat.LengthSquared() < 1e-6f ? fallback : MathF.Atan2(flat.X, flat.Z);
+    }
+
+    private static float LerpAngle(float a, float b, float t)
+    {
+        float d = b - a;
+        while (d > MathF.PI) d -= 2f * MathF.PI;
+        while (d < -MathF.PI) d += 2f * MathF.PI;
+        return a + d * t;
     }
 }

@@ -1,10 +1,15 @@
-using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Kit;
 
-/// <summary>Feeds a vehicle's inputs. The manager points <see cref="target"/> at the selected car.</summary>
+/// <summary>Feeds a vehicle's inputs. The manager points <see cref="target"/> at the selected car; when it is
+/// empty in the enable hook, the vehicle controller on the same object is taken.</summary>
 public abstract class VehicleInputBase : Component
 {
     public VehicleBase? target;
+
+    public override void OnEnable()
+    {
+        if (target == null) target = GetComponent<VehicleBase>();
+    }
 }
