@@ -21,6 +21,8 @@ internal sealed class BodyProxy
     public Vector3 ComOffset;
     public Vector3 AutoCenterOfMass;
     public int SeenVersion = -1;
+    /// <summary>World scale of a static collider's object when its shape was built.</summary>
+    public Vector3 BuiltScale = Vector3.One;
     public bool NeedsRebuild;
     public bool Fresh;
     public bool Teleported;
@@ -38,6 +40,8 @@ internal sealed class BodyProxy
 
     public Vector3 Force, Torque;
     public bool HasForces;
+    public Vector3 LinearAcceleration, AngularAcceleration;
+    public bool Accelerating;
 
     // Bounds of the solid shapes over the last step (trigger tests).
     public JBoundingBox SweptBox;
@@ -137,38 +141,35 @@ internal sealed class BodyProxy
         }
     }
 
-    /// <summary>Applies the accumulated forces for a step of <paramref name="dt"/>, then drag.</summary>
-    public void ApplyForcesAndDrag(float dt)
+    /// <summary>Before a step: drag scales the velocities, and the forces added since the last step become
+    /// accelerations that <see cref="ApplySubstep"/> hands out over the solver's sub-steps, as gravity is.</summary>
+    public void PrepareStep(float dt)
     {
         var rb = Rigidbody!;
-        bool forces = HasForces;
-        bool drag = rb.Drag > 0f || rb.AngularDrag > 0f;
-        if (!forces && !drag) return;
-        if (!forces && !Body.IsActive) return;
-        var v = Body.Velocity.ToN();
-        var w = Body.AngularVelocity.ToN();
-        if (forces)
+        Accelerating = HasForces;
+        if (HasForces)
         {
-            v += Lock(Force / Body.Mass * dt, linear: true);
-            w += AngularResponse(Torque * dt);
+            LinearAcceleration = Lock(Force / Body.Mass, linear: true);
+            AngularAcceleration = AngularResponse(Torque);
+            if (!JitterMath.IsFinite(LinearAcceleration) || !JitterMath.IsFinite(AngularAcceleration)) Accelerating = false;
+            Force = Torque = Vector3.Zero;
+            HasForces = false;
+            if (!Body.IsActive) Body.SetActivationState(true);
         }
-        v *= MathF.Max(0f, 1f - rb.Drag * dt);
-        w *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
-        if (!JitterMath.IsFinite(v) || !JitterMath.IsFinite(w)) { v = Vector3.Zero; w = Vector3.Zero; }
-        if (forces || !Body.IsActive)
+        if ((rb.Drag > 0f || rb.AngularDrag > 0f) && Body.IsActive)
         {
-            Body.Velocity = v.ToJ();
-            Body.AngularVelocity = w.ToJ();
-        }
-        else
-        {
-            // Plain drag on an awake body: write the state without the wake-up bookkeeping.
             ref var data = ref Body.Data;
-            data.Velocity = v.ToJ();
-            data.AngularVelocity = w.ToJ();
+            data.Velocity = (data.Velocity.ToN() * MathF.Max(0f, 1f - rb.Drag * dt)).ToJ();
+            data.AngularVelocity = (data.AngularVelocity.ToN() * MathF.Max(0f, 1f - rb.AngularDrag * dt)).ToJ();
         }
-        Force = Torque = Vector3.Zero;
-        HasForces = false;
+    }
+
+    public void ApplySubstep(float dt)
+    {
+        if (!Accelerating) return;
+        ref var data = ref Body.Data;
+        data.Velocity = (data.Velocity.ToN() + LinearAcceleration * dt).ToJ();
+        data.AngularVelocity = (data.AngularVelocity.ToN() + AngularAcceleration * dt).ToJ();
     }
 
     /// <summary>World inverse inertia times a world vector, with locked rotation axes removed.</summary>

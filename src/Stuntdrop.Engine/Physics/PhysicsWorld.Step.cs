@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
             if (v == p.SeenVersion) continue;
             p.SeenVersion = v;
             p.BodyPoseFromRoot();
+            // A rescaled collider gets its shape rebuilt at the next step.
+            if (p.Root.LossyScale != p.BuiltScale && p.Colliders.Count > 0) ColliderChanged(p.Colliders[0]);
         }
     }
 
@@ -68,7 +70,8 @@ public sealed partial class PhysicsWorld
                 body.AngularVelocity = JVector.Zero;
             }
 
-            if (!rb.IsKinematic) p.ApplyForcesAndDrag(dt);
+            if (!rb.IsKinematic) p.PrepareStep(dt);
+            else p.Accelerating = false;
             p.PreStepVelocity = body.Velocity.ToN();
             p.PreStepAngular = body.AngularVelocity.ToN();
         }
@@ -105,6 +108,12 @@ public sealed partial class PhysicsWorld
         body.Velocity = (delta / dt).ToJ();
         body.AngularVelocity = w.ToJ();
         return true;
+    }
+
+    private void OnSubstep(Jitter2.TimeStep step)
+    {
+        float dt = step.SubstepDt;
+        for (int i = 0; i < _moving.Count; i++) _moving[i].ApplySubstep(dt);
     }
 
     private void SyncMovingOut()

@@ -82,6 +82,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
             BroadPhaseFilter = this,
             Gravity = Gravity.ToJ(),
         };
+        _world.PreSubStep += OnSubstep;
         return _world;
     }
 
@@ -298,7 +299,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
         body.Orientation = t.Rotation.ToJ();
         body.Friction = c.Friction;
         body.Restitution = c.Bounciness;
-        var p = new BodyProxy(this, body, null, t) { SeenVersion = t.Version };
+        var p = new BodyProxy(this, body, null, t) { SeenVersion = t.Version, BuiltScale = t.LossyScale };
         p.Colliders.Add(c);
         c.proxy = p;
         _statics.Add(p);

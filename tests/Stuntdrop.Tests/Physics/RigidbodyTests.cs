@@ -155,7 +155,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void AMovedStaticColliderFollowsItsTransform()
+    public void AMovedOrRescaledStaticColliderFollowsItsTransform()
     {
         using var w = new PhysicsScene(s => PhysicsScene.StaticBox(s, "wall", new Vector3(0, 0, 10), Vector3.One));
         w.Seconds(0.1);
@@ -165,6 +165,11 @@ public class RigidbodyTests
         Assert.False(w.Scene.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, out _, 50));
         Assert.True(w.Scene.Physics.Raycast(new Vector3(30, 0, 0), Vector3.UnitZ, out var hit, 50));
         Assert.Equal(9.5f, hit.Distance, 2);
+
+        w.Object("wall").transform.LocalScale = new Vector3(1, 1, 4);
+        w.Seconds(0.1);
+        Assert.True(w.Scene.Physics.Raycast(new Vector3(30, 0, 0), Vector3.UnitZ, out hit, 50));
+        Assert.Equal(8f, hit.Distance, 2);
     }
 
     [Fact]

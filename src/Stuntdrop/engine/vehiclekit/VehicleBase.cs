@@ -61,6 +61,7 @@ public class VehicleBase : Component
     private Func<Collider, bool>? _notSelf;
     private float _steer;
     private bool _setUp;
+    private Vector3 _lastPosition;
 
     /// <summary>Right after <see cref="speed"/> is computed each physics step.</summary>
     protected virtual void OnSpeedComputed() { }
@@ -221,6 +222,10 @@ public class VehicleBase : Component
         float wanted = Math.Clamp(Finite(steerInput), -1f, 1f) * lockDeg;
         _steer = MathUtil.MoveTowards(_steer, wanted, tuning.SteerSpeed * dt);
 
+        // Moved by game code (a respawn): the springs start from where they are, without a damper kick.
+        bool jumped = Vector3.DistanceSquared(t.Position, _lastPosition) > 9f;
+        _lastPosition = t.Position;
+
         // Rays.
         int grounded = 0;
         foreach (var w in _wheels)
@@ -246,6 +251,7 @@ public class VehicleBase : Component
                 w.Slip = 0f;
             }
             w.SteerAngle = w.Front ? _steer : 0f;
+            if (jumped) w.PreviousCompression = w.RawCompression;
         }
         GroundedWheels = grounded;
 
@@ -276,9 +282,10 @@ public class VehicleBase : Component
             if (overTravel > 0f) spring += 6f * k * overTravel;
             spring += (w.Front ? frontRoll : rearRoll) * (w.Left ? 1f : -1f);
             spring = Math.Clamp(spring, 0f, maxSpring);
+            // The spring pushes along the ground's normal, so a parked car is not nudged along by its own tilt.
             w.Load = spring * MathF.Max(0f, Vector3.Dot(n, up));
             var contact = hit.Point;
-            body.AddForceAtPosition(up * spring, contact);
+            body.AddForceAtPosition(n * w.Load, contact);
 
             // Tyre frame on the ground.
             var steerRot = Quaternion.CreateFromAxisAngle(up, w.SteerAngle * MathUtil.Deg2Rad);
@@ -322,7 +329,7 @@ public class VehicleBase : Component
             var force = side * fLat + f * fLong;
             float lift = MathF.Max(0f, Vector3.Dot(com - contact, up)) * setup.tyreForceLift;
             body.AddForceAtPosition(force, contact + up * lift);
-            if (ground is { IsKinematic: false }) ground.AddForceAtPosition(-(force + up * spring), contact);
+            if (ground is { IsKinematic: false }) ground.AddForceAtPosition(-(force + n * w.Load), contact);
 
             w.RollSpeed = vLong;
             float spin = vLong / w.Radius;
