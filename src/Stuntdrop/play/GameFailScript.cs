@@ -12,7 +12,8 @@ public sealed class GameFailScript : Component
     /// <summary>How long the "no video yet" notice stays up, in real seconds (the game is frozen meanwhile).</summary>
     public const float NoVideoNoticeSeconds = 2.5f;
 
-    /// <summary>Shown when a skip is asked for and no video is ready. Made under this dialog when the scene gives none.</summary>
+    /// <summary>Shown when a skip is asked for and no video is ready. Without one set, the scene's object
+    /// "NoVideoNotice" is used, and failing that a notice is made under this dialog.</summary>
     public GameObject? noVideoNotice;
 
     private double _hideNoticeAt = double.MaxValue;
@@ -67,7 +68,7 @@ public sealed class GameFailScript : Component
     private void ShowNoVideoNotice()
     {
         Log.Info("No video is ready to skip the level yet");
-        noVideoNotice ??= MakeNoVideoNotice();
+        noVideoNotice ??= Scene.FindIncludingInactive("NoVideoNotice") ?? MakeNoVideoNotice();
         if (noVideoNotice == null) return;
         noVideoNotice.SetActive(true);
         _hideNoticeAt = Time.RealTime + NoVideoNoticeSeconds;
