@@ -1,14 +1,221 @@
+using System.Globalization;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>Level start and score. (Placeholder with what other components reach.)</summary>
+/// <summary>
+/// Prepares a gameplay scene and starts the level: volumes, music, a random sky, the selected track and
+/// one of three start sequences; then <see cref="GameStart"/> places the chosen car and starts the level
+/// through the objective dialog. While the level runs it shows the score (published speed × 3), keeps
+/// the top-speed record and owns the respawn <see cref="TakeCarToCheckPoint"/>.
+/// </summary>
 public sealed class GameManager : Component
 {
     public static GameManager? instance;
+
+    /// <summary>The 16 drivable cars, indexed by "CurrentCar".</summary>
+    public GameObject?[] cars = [];
+    /// <summary>Start positions; element 0 serves every level.</summary>
+    public GameObject?[] levelsStartPositions = [];
+    /// <summary>The level tracks, indexed by "SelectedLevel"; all inactive in the scene.</summary>
+    public GameObject?[] levels = [];
+    public GameObject? readyGoText;
+    public GameObject? readyGoCam;
+    public Label? gamePlayText;
+    public float scores;
+    public GameObject? heli;
+    public GameObject? paraChute;
+    public SkyMaterial?[] skyBoxes = [];
     public Slider? musicSlider;
     public Slider? soundSlider;
+    public GameObject? pauseCanvas;
 
-    public void GameStart() { }
-    public void TakeCarToCheckPoint() { }
+    /// <summary>Delays from scene start to <see cref="GameStart"/> by start sequence.</summary>
+    public const float ParachuteTime = 6.55f, HelicopterTime = 9.55f, CountedTime = 6.55f, OtherTime = 9.35f;
+
+    /// <summary>Effect sources that follow the sound slider, in the order they are set.</summary>
+    public static readonly string[] EffectSources =
+    [
+        "ClickSound", "GoSound", "1Sound", "2Sound", "3Sound", "CheckPointSound", "1stStarSound", "2stStarSound",
+        "3stStarSound", "NitroSound", "LevelCompleteSound", "GPSound", "LevelFailsound", "buttonclick", "nitrosound",
+    ];
+
+    private long _shownScore = long.MinValue;
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start()
+    {
+        instance = this;
+        if (musicSlider != null) musicSlider.Value = Prefs.GetFloat(PrefKeys.MusicVolume);
+        if (soundSlider != null) soundSlider.Value = Prefs.GetFloat(PrefKeys.SoundVolume);
+        SetSoundVolume();
+        NamedSound.Play(this, "GPSound");
+        Log.Info("GP sound is playing ");
+        Audio.MasterVolume = 1f;
+        if (skyBoxes.Length > 0)
+        {
+            var sky = skyBoxes[GameRandom.Range(0, Math.Min(6, skyBoxes.Length))];
+            if (sky != null) Scene.Render.Skybox = sky;
+        }
+        Prefs.DeleteKey(PrefKeys.MaxSpeed);
+        if (Scene.Name != "FreeEndless") ActivateSelectedTrack();
+        StartSequence(Prefs.GetInt(PrefKeys.StaterAnimation));
+    }
+
+    private void ActivateSelectedTrack()
+    {
+        int level = Prefs.GetInt(PrefKeys.SelectedLevel);
+        if (levels.Length == 0) { Log.Error("This scene has no level tracks."); return; }
+        if (level < 0 || level >= levels.Length)
+        {
+            // A level the scene has no track for would leave an empty sea; play the nearest track instead.
+            int fallback = Math.Clamp(level, 0, levels.Length - 1);
+            Log.Error($"No track for level {level}; playing track {fallback} instead.");
+            level = fallback;
+        }
+        levels[level]?.SetActive(true);
+    }
+
+    private void StartSequence(int sequence)
+    {
+        switch (sequence)
+        {
+            case 0:
+                SetSequenceObjects(heliOn: false, paraOn: true, readyGo: false);
+                Invoke(nameof(GameStart), ParachuteTime);
+                break;
+            case 1:
+                SetSequenceObjects(heliOn: true, paraOn: false, readyGo: false);
+                Invoke(nameof(GameStart), HelicopterTime);
+                break;
+            case 2:
+                SetSequenceObjects(heliOn: false, paraOn: false, readyGo: true);
+                Invoke(nameof(PlayThreeSound), 0f);
+                Invoke(nameof(GameStart), CountedTime);
+                break;
+            default:
+                Invoke(nameof(GameStart), OtherTime);
+                break;
+        }
+    }
+
+    private void SetSequenceObjects(bool heliOn, bool paraOn, bool readyGo)
+    {
+        heli?.SetActive(heliOn);
+        paraChute?.SetActive(paraOn);
+        readyGoText?.SetActive(readyGo);
+        readyGoCam?.SetActive(readyGo);
+    }
+
+    /// <summary>Starts the level: the car goes to the start position and the objective dialog confirms.</summary>
+    public void GameStart()
+    {
+        Time.TimeScale = 1f;
+        Log.Info("Comming in GameStart function");
+        heli?.SetActive(false);
+        paraChute?.SetActive(false);
+        readyGoCam?.SetActive(false);
+        if (ObjectiveDialogScript.instance.IsAlive()) ObjectiveDialogScript.instance!.OkButtonClicked();
+        var car = CurrentCarObject();
+        var start = levelsStartPositions.Length > 0 ? levelsStartPositions[0] : null;
+        if (car != null && start != null)
+        {
+            car.transform.Position = start.transform.Position;
+            car.transform.Rotation = start.transform.Rotation;
+        }
+        readyGoText?.SetActive(false);
+    }
+
+    /// <summary>Puts the car on the respawn point of the registered checkpoint; its motion is left as it is.</summary>
+    public void TakeCarToCheckPoint()
+    {
+        var car = CurrentCarObject();
+        if (car == null) return;
+        var point = CheckPointController.instance.IsAlive() ? CheckPointController.instance!.lastCheckPoint : null;
+        if (point == null)
+        {
+            // No checkpoint on this track: the start is the only sensible place to come back to.
+            Log.Warning("No checkpoint registered; the car goes back to the start.");
+            point = levelsStartPositions.Length > 0 ? levelsStartPositions[0] : null;
+            if (point == null) return;
+        }
+        car.transform.Position = point.transform.Position;
+        car.transform.Rotation = point.transform.Rotation;
+    }
+
+    private GameObject? CurrentCarObject()
+    {
+        int index = Prefs.GetInt(PrefKeys.CurrentCar);
+        return index >= 0 && index < cars.Length ? cars[index] : null;
+    }
+
+    public void PlayThreeSound()
+    {
+        NamedSound.Play(this, "3Sound");
+        Invoke(nameof(PlayTwoSound), 2f);
+    }
+
+    public void PlayTwoSound()
+    {
+        NamedSound.Play(this, "2Sound");
+        Invoke(nameof(PlayOneSound), 2f);
+    }
+
+    public void PlayOneSound()
+    {
+        NamedSound.Play(this, "1Sound");
+        Invoke(nameof(PlayGoSound), 2f);
+    }
+
+    public void PlayGoSound() => NamedSound.Play(this, "GoSound");
+
+    public void PlayClickBtnSound() => NamedSound.Play(this, "ClickSound");
+
+    /// <summary>Score and top speed, every frame.</summary>
+    public override void Update()
+    {
+        if (Prefs.GetFloat(PrefKeys.MaxSpeed) < Prefs.GetFloat(PrefKeys.BusSpeed) * 3)
+            Prefs.SetFloat(PrefKeys.MaxSpeed, Prefs.GetFloat(PrefKeys.BusSpeed) * 3);
+        scores = Math.Abs(Prefs.GetFloat(PrefKeys.BusSpeed) * 3);
+        ShowScore(scores);
+    }
+
+    // "#,#" rounds to a whole number, so the text is rebuilt only when that number changes.
+    private void ShowScore(float value)
+    {
+        if (gamePlayText == null) return;
+        long rounded = (long)Math.Round((double)value, MidpointRounding.AwayFromZero);
+        if (rounded == _shownScore) return;
+        _shownScore = rounded;
+        gamePlayText.Text = CoinFormat.Format(value);
+    }
+
+    public void SetMusicVolume()
+    {
+        float v = musicSlider?.Value ?? 0f;
+        NamedSound.SetVolume(this, "GPSound", v);
+        Prefs.SetFloat(PrefKeys.MusicVolume, v);
+    }
+
+    public void SetSoundVolume()
+    {
+        float sound = soundSlider?.Value ?? 0f;
+        float music = musicSlider?.Value ?? 0f;
+        Prefs.SetFloat(PrefKeys.SoundVolume, sound);
+        foreach (var name in EffectSources)
+            NamedSound.SetVolume(this, name, name == "GPSound" ? music : sound);
+    }
+
+    public void CheckEngineAlso()
+    {
+        if (pauseCanvas != null && pauseCanvas.ActiveInHierarchy) FindFirst<StuntFailScript>()?.checkEngineSounds();
+    }
+
+    public void Cross_Ads(int i) => MenuManager.instance?.CrossAds_Button(i);
+
+    public void GiveCoins() => AdsManager.Instance.ShowRewardBasedVideo(0);
 }

@@ -1,19 +1,202 @@
+using System.Globalization;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The level clock. (Placeholder with what other components reach.)</summary>
+/// <summary>
+/// The level clock and the two ways a level ends. At scene start it takes the time limit of the selected
+/// level and hides the driving controls; once the level has started it counts down on scaled game time,
+/// warns under 10 s, and brings up the failure dialog 2 s after the time is used up. The stunt components
+/// end the level early through <see cref="ShowAdGameComplete"/> and <see cref="ShowAdGamefail"/>.
+/// </summary>
 public sealed class GameplayScript : Component
 {
     public static GameplayScript? instance;
     public static bool isGameStarted;
     public static bool isGameComplete;
+
+    /// <summary>The driving controls: 0 left button, 1 right button, 2 steering wheel, then the rest.</summary>
+    public GameObject?[] GameButtons = [];
+    public Label? TimeText;
+    public float LevelTime = 60f;
+    public float currentTime;
+    public GameObject? GameCompleteDialog;
+    public GameObject? GameFailDialog;
+    public Label? RewardText;
+    public GameObject? completeText;
+    public GameObject? pausedialouge;
     public GameObject? nitrobutton;
     public GameObject? resetbutton;
     public bool check;
+    public AudioSource? nitrobuttonsound;
+    public bool soundFlag = true;
 
-    public void ShowGameButtons() { }
-    public void HideGameButtons() { }
-    public void ShowAdGameComplete() { }
-    public void ShowAdGamefail() { }
+    /// <summary>Time limits in seconds by "SelectedLevel"; other levels keep the scene's value.</summary>
+    public static readonly float[] TimeTable = [50, 55, 80, 85, 90, 90, 90, 95, 125, 125, 125, 135, 84, 155, 155, 155];
+
+    /// <summary>The limit of the endless scene, whatever level is selected.</summary>
+    public const float EndlessTime = 180f;
+
+    private int _shownSeconds = int.MinValue;
+
+    public override void Awake() => instance = this;
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start()
+    {
+        AdsManager.Instance.ShowAdmobBannerTop();
+        Time.TimeScale = 1f;
+        int level = Prefs.GetInt(PrefKeys.SelectedLevel);
+        if (level >= 0 && level < TimeTable.Length) LevelTime = TimeTable[level];
+        if (Scene.Name == "FreeEndless") LevelTime = EndlessTime;
+        int mode = Prefs.GetInt(PrefKeys.SelectedMode);
+        if (mode == 2) nitrobutton?.SetActive(false);
+        else if (mode == 1)
+        {
+            nitrobutton?.SetActive(true);
+            Find("nitrobar")?.SetActive(false);
+        }
+        isGameStarted = false;
+        isGameComplete = false;
+        HideGameButtons();
+        currentTime = LevelTime;
+    }
+
+    public override void Update()
+    {
+        if (!check) return;
+        if (isGameStarted)
+        {
+            bool paused = PauseMenuScript.isGamePaused;
+            if (currentTime > 0 && !paused)
+            {
+                currentTime -= Time.DeltaTime;
+                ShowTime(currentTime);
+            }
+            else if (!isGameComplete && currentTime <= 0 && !paused && !IsInvoking(nameof(ShowGameOver)))
+                Invoke(nameof(ShowGameOver), 2f);
+        }
+        if (currentTime < 10 && soundFlag && !isGameComplete)
+        {
+            soundFlag = false;
+            Log.Info("Time ending is played");
+            NamedSound.Play(this, "TimeEnding");
+        }
+    }
+
+    // The text only changes when the whole seconds do, so the clock builds one string a second.
+    private void ShowTime(float seconds)
+    {
+        int whole = (int)seconds;
+        if (whole == _shownSeconds || TimeText == null) return;
+        _shownSeconds = whole;
+        TimeText.Text = ToMinuteSeconds(seconds);
+    }
+
+    /// <summary>Whole minutes, then " : 0" or " : ", then the seconds: 95 → "1 : 35", 65.5 → "1 : 05".</summary>
+    public string ToMinuteSeconds(float seconds)
+    {
+        int whole = (int)seconds;
+        int minutes = whole / 60;
+        int secs = whole % 60;
+        return minutes.ToString(CultureInfo.InvariantCulture) + (secs <= 9 ? " : 0" : " : ") + secs.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void HideGameButtons()
+    {
+        foreach (var b in GameButtons) b?.SetActive(false);
+    }
+
+    public void ShowGameButtons()
+    {
+        foreach (var b in GameButtons) b?.SetActive(true);
+        int controls = Prefs.GetInt(PrefKeys.Controls, 2);
+        if (GameButtons.Length < 3) return;
+        if (controls == 1)
+        {
+            GameButtons[2]?.SetActive(true);
+            GameButtons[0]?.SetActive(false);
+            GameButtons[1]?.SetActive(false);
+        }
+        else if (controls == 2)
+        {
+            GameButtons[0]?.SetActive(true);
+            GameButtons[1]?.SetActive(true);
+            GameButtons[2]?.SetActive(false);
+        }
+    }
+
+    public void ShowAdGameComplete()
+    {
+        Invoke(nameof(ShowGameComplete), 1.5f);
+        NamedSound.Stop(this, "TimeEnding");
+    }
+
+    public void ShowAdGamefail() => Invoke(nameof(ShowGameOver), 1.5f);
+
+    /// <summary>The failure end: engine silent, controls hidden, failure dialog, game frozen and muted.</summary>
+    public void ShowGameOver()
+    {
+        FindFirst<StuntFailScript>()?.SetEngineSoundOff();
+        isGameComplete = true;
+        HideGameButtons();
+        GameFailDialog?.SetActive(true);
+        NamedSound.Stop(this, "GPSound");
+        NamedSound.Play(this, "LevelFailsound");
+        NamedSound.Stop(this, "TimeEnding");
+        var ads = AdsManager.Instance;
+        ads.HideAdmobBannerTop();
+        ads.ShowAdmobAdaptiveBannerTop();
+        ads.ShowAdmobBannerRectangle(0);
+        Audio.MasterVolume = 0f;
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>The completion end: coins, unlock and first-completion rules, then the completion dialog.</summary>
+    public void ShowGameComplete()
+    {
+        completeText?.SetActive(false);
+        int current = Progress.CompleteLevel();
+        if (RewardText != null) RewardText.Text = (Progress.RewardShownPerLevel * current).ToString(CultureInfo.InvariantCulture);
+        HideGameButtons();
+        var ads = AdsManager.Instance;
+        ads.HideAdmobBannerTop();
+        ads.ShowAdmobAdaptiveBannerTop();
+        ads.ShowAdmobBannerRectangle(0);
+        GameCompleteDialog?.SetActive(true);
+        FindFirst<StuntFailScript>()?.SetEngineSoundOff();
+        NamedSound.Stop(this, "GPSound");
+        if (StuntFinalPosition.instance.IsAlive()) StuntFinalPosition.instance!.ShowStarsAnimation();
+    }
+
+    /// <summary>The HUD pause button: silence, controls away, game frozen, pause dialog up.</summary>
+    public void pausebuttonclicked()
+    {
+        NamedSound.Stop(this, "TimeEnding");
+        NamedSound.Play(this, "buttonclick");
+        Audio.MasterVolume = 0f;
+        HideGameButtons();
+        var ads = AdsManager.Instance;
+        ads.HideAdmobBannerTop();
+        ads.ShowAdmobBannerTop();
+        ads.ShowAdmobBannerRectangle(0);
+        Time.TimeScale = 0f;
+        pausedialouge?.SetActive(true);
+    }
+
+    public void NitroButtonClickedDown()
+    {
+        FindFirst<VehicleNitro>()?.NitroButtonClickedDown1();
+        nitrobuttonsound?.Play();
+    }
+
+    public void NitroButtonClickedUp()
+    {
+        FindFirst<VehicleNitro>()?.NitroButtonClickedUp1();
+        nitrobuttonsound?.Stop();
+    }
 }

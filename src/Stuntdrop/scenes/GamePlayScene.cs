@@ -3,18 +3,186 @@ using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>Builds the scene. (Placeholder: a camera and a title until the real content lands.)</summary>
+/// <summary>
+/// Builds the gameplay scenes: "GamePlay" (the three level tracks, one switched on by the selected level)
+/// and "FreeEndless" (the endless track). The parts live in scenes/gameplay/.
+///
+/// Objects that components and tests find by name:
+///   controllers  "GameController" (GameplayScript, GameManager, ObjectiveDialogScript, PauseMenuScript,
+///                GameCompleteScript, GameFailScript, GamePlayLoadingBar, UiController), "InputController"
+///                (VehicleManager, VehicleStandardInput, DesktopControls), "Main Camera", "readyGoCam",
+///                "StartPosition", "Cars" (tag "Cars", children "Car00".."Car15"), "heli", "paraChute",
+///                "Level0".."Level2" or "EndlessTrack", each with "RespawnPoint"; "stuntfailshow" (per track)
+///   HUD          "PauseButton", "timebar", "TimeText", "ScoreText", "TopRightButtons", "ResetButton",
+///                "CameraButton", "LeftButton", "RightButton", "Steering", "AccelPedal", "BrakePedal",
+///                "NitroButton", "NitroGroup", "nitrobar", "NitroPercentage", "Speedometer", "SpeedNeedle", "SpeedText"
+///   overlays     "Meter", "ObjectiveDialog", "readyGoText", "completeText", "failedimage"
+///   completion   "GameCompleteDialog", "CompleteNextButton", "CompleteHomeButton", "CompleteRestartButton",
+///                "RewardText", "maxSpeedOfCar"
+///   failure      "GameFailDialog", "FailRestartButton", "FailHomeButton", "FailSkipButton", "FailSkipHint",
+///                "FailCoinsButton", "maxSpeed", "NoVideoNotice"
+///   pause        "PauseCanvas", "PauseDialog", "PauseResumeButton", "PauseRestartButton", "PauseHomeButton",
+///                "PauseButtonsOption", "PauseSteeringOption", "buttonsTick", "steeringTick",
+///                "PauseMusicSlider", "PauseSoundSlider", "CrossAd0".."CrossAd3"
+///   loading      "LoadingPanel", "LoadingBar"
+///   sounds       "GPSound", "ClickSound", "buttonclick", "3Sound", "2Sound", "1Sound", "GoSound",
+///                "CheckPointSound", "1stStarSound", "2stStarSound", "3stStarSound", "NitroSound",
+///                "nitrosound", "LevelCompleteSound", "LevelFailsound", "TimeEnding", "CoinsCollection"
+/// </summary>
 public static class GamePlayScene
 {
+    public const int LevelCount = 3;
+    /// <summary>Every track starts here: element 0 of the start positions serves all levels.</summary>
+    public static readonly Vector3 StartAt = new(0, 30.3f, 0);
+
     public static void Build(Scene scene)
     {
-        var cam = scene.Create("Main Camera");
-        cam.AddComponent<Camera>();
-        cam.transform.Position = new Vector3(0, 2, -8);
-        var canvas = scene.Create("Canvas");
-        canvas.AddComponent<Canvas>();
-        var title = scene.Create("Title", canvas.transform);
-        title.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 120));
-        title.AddComponent<Label>().Text = "GamePlay";
+        var r = new GameplayRefs { Scene = scene, Endless = scene.Name == "FreeEndless" };
+        Controllers(r);
+        GameplaySounds.Build(r);
+        World(r);
+        GameplayHud.Build(r);
+        GameplayOverlays.Build(r);
+        GameplayDialogs.Build(r);
+        GameplayCars.Build(r);
+        StartSequenceProps.Build(r);
+        Scenery.Build(scene);
+        Tracks(r);
+        Wire(r);
+    }
+
+    private static void Controllers(GameplayRefs r)
+    {
+        var scene = r.Scene;
+        r.Controller = scene.Create("GameController");
+        r.Gameplay = r.Controller.AddComponent<GameplayScript>();
+        r.Manager = r.Controller.AddComponent<GameManager>();
+        r.Objective = r.Controller.AddComponent<ObjectiveDialogScript>();
+        r.Pause = r.Controller.AddComponent<PauseMenuScript>();
+        r.Complete = r.Controller.AddComponent<GameCompleteScript>();
+        r.Fail = r.Controller.AddComponent<GameFailScript>();
+        r.Loading = r.Controller.AddComponent<GamePlayLoadingBar>();
+        r.Panels = r.Controller.AddComponent<UiController>();
+
+        r.InputObject = scene.Create("InputController");
+        r.DriveInput = r.InputObject.AddComponent<VehicleStandardInput>();
+        r.Vehicles = r.InputObject.AddComponent<VehicleManager>();
+    }
+
+    private static void World(GameplayRefs r)
+    {
+        var scene = r.Scene;
+        r.StartPosition = scene.Create("StartPosition");
+        r.StartPosition.transform.Position = StartAt;
+
+        r.MainCamera = scene.Create("Main Camera");
+        var cam = r.MainCamera.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.FarClip = 2500f;
+        r.MainCamera.transform.Position = StartAt + new Vector3(-7f, 4.5f, -11f);
+        r.MainCamera.transform.LookAt(StartAt);
+        var controller = r.MainCamera.AddComponent<VehicleCameraController>();
+        controller.SideCamx = -90f;
+        controller.SideCamy = 12f;
+        controller.SideCamDistance = 16f;
+        controller.SideCamDamping = 2.5f;
+        controller.smoothFollow.lookHeight = 0.2f;
+        r.CameraController = controller;
+        r.Vehicles.cameraController = controller;
+
+        r.Manager.skyBoxes = Enum.GetValues<SkyLook>().Select(l => new SkyMaterial(l)).ToArray<SkyMaterial?>();
+    }
+
+    private static void Tracks(GameplayRefs r)
+    {
+        var scene = r.Scene;
+        var start = r.StartPosition.transform;
+        if (r.Endless)
+        {
+            var track = scene.Create("EndlessTrack");
+            TrackBuilder.Build(scene, TrackLoader.Load(TrackLoader.EndlessFile), track.transform, start);
+            r.Manager.levels = [];
+            return;
+        }
+        var levels = new GameObject?[LevelCount];
+        for (int i = 0; i < LevelCount; i++)
+        {
+            var track = scene.Create("Level" + i);
+            TrackBuilder.Build(scene, TrackLoader.Load(TrackLoader.LevelFile(i)), track.transform, start);
+            track.SetActive(false);
+            levels[i] = track;
+        }
+        r.Manager.levels = levels;
+    }
+
+    private static void Wire(GameplayRefs r)
+    {
+        var g = r.Gameplay;
+        g.GameButtons = [r.LeftButton, r.RightButton, r.Steering, r.AccelPedal, r.BrakePedal, r.PauseButton, r.TopRightButtons, r.Speedometer, r.NitroGroup];
+        g.TimeText = r.TimeText;
+        g.GameCompleteDialog = r.CompleteDialog;
+        g.GameFailDialog = r.FailDialog;
+        g.RewardText = r.RewardText;
+        g.completeText = r.CompleteText;
+        g.pausedialouge = r.PauseDialog;
+        g.nitrobutton = r.NitroButton;
+        g.resetbutton = r.ResetButton;
+        g.nitrobuttonsound = r.Sounds["nitrosound"];
+
+        var m = r.Manager;
+        m.levelsStartPositions = [r.StartPosition];
+        m.readyGoText = r.ReadyGoText;
+        m.gamePlayText = r.ScoreText;
+        m.musicSlider = r.MusicSlider;
+        m.soundSlider = r.SoundSlider;
+        m.pauseCanvas = r.PauseCanvas;
+
+        r.Objective.ObjectiveDialog = r.ObjectiveDialog;
+
+        var p = r.Pause;
+        p.PauseDialog = r.PauseDialog;
+        p.buttonsTick = r.ButtonsTick;
+        p.steeringTick = r.SteeringTick;
+        p.LeftButton = r.LeftButton;
+        p.RightButton = r.RightButton;
+        p.Steering = r.Steering;
+
+        r.Loading.loadingBar = r.LoadingBar;
+        r.Loading.loadingPanel = r.LoadingPanel;
+        r.Panels.gameOver = r.FailDialog;
+        r.Panels.gameComplete = r.CompleteDialog;
+        r.Panels.gamePause = r.PauseDialog;
+
+        r.Steering.GetComponent<SteeringWheel>()!.InputController = r.InputObject;
+
+        // The HUD pause button both freezes the level and opens the pause menu.
+        var pause = r.PauseButton.GetComponent<Button>()!;
+        pause.AddListener(g.pausebuttonclicked).AddListener(p.PauseButtonClicked);
+        r.ResetButton.GetComponent<Button>()!.AddListener(r.DriveInput.ResetCar);
+        r.CameraButton.GetComponent<Button>()!.AddListener(r.CameraController.CameraButtonClicked);
+
+        var input = r.DriveInput;
+        Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f));
+        Hold(r.BrakePedal, () => input.SetRaceInput(-1f), () => input.SetRaceInput(0f));
+        Hold(r.LeftButton, () => input.SetSteerInput(-1f), () => input.SetSteerInput(0f));
+        Hold(r.RightButton, () => input.SetSteerInput(1f), () => input.SetSteerInput(0f));
+        Hold(r.NitroButton, g.NitroButtonClickedDown, g.NitroButtonClickedUp);
+
+        var keys = r.InputObject.AddComponent<DesktopControls>();
+        keys.input = input;
+        keys.gameplay = g;
+        keys.accelPedal = r.AccelPedal;
+        keys.pauseButton = pause;
+        keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();
+        keys.resetButton = r.ResetButton.GetComponent<Button>();
+        keys.cameraButton = r.CameraButton.GetComponent<Button>();
+    }
+
+    private static void Hold(GameObject control, Action press, Action release)
+    {
+        var hold = control.GetComponent<HoldControl>()!;
+        hold.onPress = press;
+        hold.onRelease = release;
+        hold.Hook();
     }
 }

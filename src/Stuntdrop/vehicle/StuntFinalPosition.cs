@@ -1,14 +1,106 @@
+using System.Globalization;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The final stunt position. (Placeholder with what other components reach.)</summary>
+/// <summary>
+/// On each drivable car: reaching the final stunt position (a volume tagged "stuntfinalposition") locks
+/// the controls, plays the completion sound and, 2 s later, shows the top speed and hands over to the
+/// level's completion end. It also owns the car's back lights, the star sounds and the barriers' fall.
+/// </summary>
 public sealed class StuntFinalPosition : Component
 {
     public static StuntFinalPosition? instance;
+    /// <summary>The final position has been reached in this scene load.</summary>
     public static bool isOver;
 
-    public void TurnOnBackLights() { }
-    public void TurnOffBackLights() { }
+    public GameObject? completeText;
+    public GameObject? cam;
+    public Label? maxSpeedOfCar;
+    public GameObject? backLight;
+
+    public const float ReadoutDelay = 2f;
+    public const float StarSpacing = 0.4f;
+
+    public override void Start()
+    {
+        instance = this;
+        Prefs.DeleteKey(PrefKeys.EngineSoundOff);
+        cam?.SetActive(false);
+        isOver = false;
+    }
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag("stuntfinalposition") || isOver) return;
+        FindFirst<GameplayScript>()?.HideGameButtons();
+        var body = GetComponent<Rigidbody>();
+        if (body != null) body.Drag = 1.5f;
+        isOver = true;
+        completeText?.SetActive(true);
+        FindFirst<VehicleStandardInput>()?.SetSteerInput(-1f);
+        var failShow = Find("stuntfailshow")?.GetComponent<BoxCollider>();
+        if (failShow != null) failShow.Enabled = false;
+        NamedSound.Play(this, "LevelCompleteSound");
+        Prefs.SetString(PrefKeys.IsGameCompleted, "Yes");
+        Invoke(nameof(GameComplete), ReadoutDelay);
+        GameplayScript.isGameComplete = true;
+    }
+
+    /// <summary>The top-speed readout of the completion screen, then the level's completion end.</summary>
+    public void GameComplete()
+    {
+        if (maxSpeedOfCar != null) maxSpeedOfCar.Text = SpeedText(Prefs.GetFloat(PrefKeys.MaxSpeed));
+        FindFirst<GameplayScript>()?.ShowAdGameComplete();
+    }
+
+    /// <summary>A top speed as shown on the result screens: truncated toward zero, then " KM/H".</summary>
+    public static string SpeedText(float maxSpeed) => ((int)maxSpeed).ToString(CultureInfo.InvariantCulture) + " KM/H";
+
     public void ShowStarsAnimation() { }
+
+    public void PlayStarOne()
+    {
+        NamedSound.Play(this, "1stStarSound");
+        Invoke(nameof(PlayStarTwo), StarSpacing);
+    }
+
+    public void PlayStarTwo()
+    {
+        NamedSound.Play(this, "2stStarSound");
+        Invoke(nameof(PlayStarThree), StarSpacing);
+    }
+
+    public void PlayStarThree() => NamedSound.Play(this, "3stStarSound");
+
+    public void TurnOnBackLights()
+    {
+        Log.Info("Back light on");
+        backLight?.SetActive(true);
+    }
+
+    public void TurnOffBackLights() => backLight?.SetActive(false);
+
+    /// <summary>A barrier the car hits comes loose once: physics moves it from now on.</summary>
+    public override void OnCollisionEnter(Collision collision)
+    {
+        var hit = collision.gameObject;
+        if (!hit.CompareTag("barrier")) return;
+        var body = hit.GetComponent<Rigidbody>() ?? collision.Rigidbody;
+        if (body != null) body.IsKinematic = false;
+        hit.Tag = "Untagged";
+    }
+
+    /// <summary>P completes the level: a debugging shortcut, on only with the --dev option.</summary>
+    public override void Update()
+    {
+        if (!GameLaunch.DevMode || !Input.GetKeyDown(Key.P)) return;
+        Log.Info("ASDFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF");
+        Invoke(nameof(GameComplete), 1f);
+    }
 }

@@ -1,0 +1,11 @@
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>Runs a scene-wired action each time its object is shown (a dialog that plays its stars, effects that fire).</summary>
+public sealed class ActivationHook : Component
+{
+    public Action? onShown;
+
+    public override void OnEnable() => onShown?.Invoke();
+}

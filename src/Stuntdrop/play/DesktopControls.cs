@@ -1,0 +1,109 @@
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// Keyboard and gamepad driving, feeding the same operations as the on-screen controls: Up/W and Down/S
+/// (or the triggers) set the race value on press and release, Left/A and Right/D (or the stick) steer,
+/// Shift or N (pad A) holds nitro, R (pad Y) resets, Esc (pad Start) pauses and resumes. The camera key
+/// belongs to the camera controller. Keys act only while the on-screen pedals are up, so they do nothing
+/// during the start sequence, the pause dialog or after the level ended.
+/// </summary>
+public sealed class DesktopControls : Component
+{
+    public VehicleStandardInput? input;
+    public GameplayScript? gameplay;
+    /// <summary>Shown exactly when driving controls are: the keys follow it.</summary>
+    public GameObject? accelPedal;
+    public Button? pauseButton;
+    public Button? resumeButton;
+    public Button? resetButton;
+    public Button? cameraButton;
+
+    public const float StickDeadZone = 0.15f;
+
+    private float _race;
+    private float _steer;
+    private bool _nitroHeld;
+
+    public override void Update()
+    {
+        bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
+        if (!driving)
+        {
+            LetGo();
+            return;
+        }
+        float race = RaceFromKeys();
+        if (race != _race)
+        {
+            _race = race;
+            input?.SetRaceInput(race);
+        }
+        bool nitro = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetKey(Key.N) || Input.GetPadButton(PadButton.A);
+        var nitroButton = gameplay?.nitrobutton;
+        if (nitro && !_nitroHeld && nitroButton != null && nitroButton.ActiveInHierarchy)
+        {
+            _nitroHeld = true;
+            gameplay!.NitroButtonClickedDown();
+        }
+        else if (!nitro && _nitroHeld)
+        {
+            _nitroHeld = false;
+            gameplay?.NitroButtonClickedUp();
+        }
+        if (Input.GetKeyDown(Key.R) || Input.GetPadButtonDown(PadButton.Y)) resetButton?.Click();
+        if (Input.GetPadButtonDown(PadButton.X)) cameraButton?.Click();
+    }
+
+    // Steering is sent after the wheel's frame hook, so a held key wins over the on-screen wheel.
+    public override void LateUpdate()
+    {
+        bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
+        float steer = driving ? SteerFromKeys() : 0f;
+        if (steer != 0f) input?.SetSteerInput(steer);
+        else if (_steer != 0f) input?.SetSteerInput(0f);
+        _steer = steer;
+    }
+
+    private void TogglePause()
+    {
+        if (pauseButton != null && pauseButton.gameObject.ActiveInHierarchy) pauseButton.Click();
+        else if (resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
+    }
+
+    private void LetGo()
+    {
+        if (_race != 0f)
+        {
+            _race = 0f;
+            input?.SetRaceInput(0f);
+        }
+        if (_nitroHeld)
+        {
+            _nitroHeld = false;
+            gameplay?.NitroButtonClickedUp();
+        }
+    }
+
+    private static float RaceFromKeys()
+    {
+        float race = 0f;
+        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) race += 1f;
+        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) race -= 1f;
+        float pad = Input.GetAxis(PadAxis.RightTrigger) - Input.GetAxis(PadAxis.LeftTrigger);
+        if (race == 0f && MathF.Abs(pad) > StickDeadZone) race = MathF.Round(pad, 1);
+        return race;
+    }
+
+    private static float SteerFromKeys()
+    {
+        float steer = 0f;
+        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) steer -= 1f;
+        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) steer += 1f;
+        float pad = Input.GetAxis(PadAxis.LeftX);
+        if (steer == 0f && MathF.Abs(pad) > StickDeadZone) steer = pad;
+        return steer;
+    }
+}

@@ -1,0 +1,13 @@
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>A fall zone: the car that drops into it is put back on the respawn point.</summary>
+public sealed class GameOverDector : Component
+{
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag("Player")) return;
+        if (GameManager.instance.IsAlive()) GameManager.instance!.TakeCarToCheckPoint();
+    }
+}

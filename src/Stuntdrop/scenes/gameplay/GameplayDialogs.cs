@@ -1,0 +1,150 @@
+using System.Numerics;
+using Stuntdrop.Engine;
+using static Stuntdrop.UiFactory;
+
+namespace Stuntdrop;
+
+/// <summary>The completion, failure and pause dialogs and the loading panel, wired to their handlers.</summary>
+public static class GameplayDialogs
+{
+    public static void Build(GameplayRefs r)
+    {
+        var dialogs = Canvas(r.Scene, "Dialogs", 10);
+        CompleteDialog(r, dialogs.transform);
+        FailDialog(r, dialogs.transform);
+        PauseDialog(r);
+        LoadingPanel(r);
+    }
+
+    private static Transform Card(Scene scene, string name, Transform canvas, Vector2 size, out GameObject root)
+    {
+        root = Backdrop(scene, name, canvas);
+        var panel = Panel(scene, name + " panel", root.transform, Center, Vector2.Zero, size);
+        return panel.transform;
+    }
+
+    private static void CompleteDialog(GameplayRefs r, Transform canvas)
+    {
+        var scene = r.Scene;
+        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(680, 500), out var root);
+        r.CompleteDialog = root;
+        Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 28), new Vector2(640, 70), UiStyle.Title - 8, color: UiStyle.Success, outline: true);
+        for (int i = 0; i < 3; i++)
+            IconImage(scene, "CompleteStar" + i, p, Icon.Star, TopCenter, new Vector2((i - 1) * 90, 108 - (i == 1 ? 14 : 0)), i == 1 ? 86 : 70, UiStyle.Coin);
+        StatRow(scene, p, "Reward", "REWARD", 210, Icon.Coin, UiStyle.Coin, out r.RewardText);
+        StatRow(scene, p, "TopSpeed", "TOP SPEED", 280, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar);
+        r.RewardText.gameObject.Name = "RewardText";
+        r.MaxSpeedOfCar.gameObject.Name = "maxSpeedOfCar";
+        var complete = r.Complete;
+        var loading = r.Loading;
+        Button(scene, "CompleteHomeButton", p, "HOME", BottomLeft, new Vector2(32, -32), new Vector2(190, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
+            .AddListener(complete.HomeButtonClicked).AddListener(loading.Start_Loading);
+        Button(scene, "CompleteRestartButton", p, "RETRY", BottomCenter, new Vector2(0, -32), new Vector2(190, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Restart)
+            .AddListener(complete.RestartButtonClicked);
+        var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-32, -32), new Vector2(190, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.ArrowRight);
+        next.AddListener(complete.NextButtonClicked).AddListener(loading.Start_Loading);
+        next.IsDefault = true;
+        // The dialog rings its three stars and fires the track's completion effects as it opens.
+        root.AddComponent<ActivationHook>().onShown = () =>
+        {
+            if (StuntFinalPosition.instance.IsAlive()) StuntFinalPosition.instance!.PlayStarOne();
+            if (ComplecationEffects.instance.IsAlive()) ComplecationEffects.instance!.ShowCompalactionEffects();
+        };
+        root.SetActive(false);
+    }
+
+    private static void FailDialog(GameplayRefs r, Transform canvas)
+    {
+        var scene = r.Scene;
+        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 500), out var root);
+        r.FailDialog = root;
+        Label(scene, "FailTitle", p, "LEVEL FAILED", TopCenter, new Vector2(0, 28), new Vector2(660, 70), UiStyle.Title - 8, color: UiStyle.Danger, outline: true);
+        StatRow(scene, p, "FailTopSpeed", "TOP SPEED", 120, Icon.Speedometer, UiStyle.Text, out r.MaxSpeed);
+        r.MaxSpeed.gameObject.Name = "maxSpeed";
+        var fail = r.Fail;
+        Button(scene, "FailHomeButton", p, "HOME", TopLeft, new Vector2(40, 200), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
+            .AddListener(fail.HomeButtonClicked).AddListener(r.Loading.Start_Loading);
+        var retry = Button(scene, "FailRestartButton", p, "RETRY", TopRight, new Vector2(-40, 200), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.Restart);
+        retry.AddListener(fail.RestartButtonClicked);
+        retry.IsDefault = true;
+        Button(scene, "FailSkipButton", p, "SKIP LEVEL", TopLeft, new Vector2(40, 300), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Secondary, Icon.Video)
+            .AddListener(fail.SkipLevel);
+        Label(scene, "FailSkipHint", p, "Watch a video to skip", TopLeft, new Vector2(40, 378), new Vector2(300, 28), UiStyle.Small, color: UiStyle.TextDim);
+        Button(scene, "FailCoinsButton", p, "+100 COINS", TopRight, new Vector2(-40, 300), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Secondary, Icon.Coin)
+            .AddListener(r.Manager.GiveCoins);
+        Label(scene, "FailCoinsHint", p, "Watch a video for 100 coins", TopRight, new Vector2(-40, 378), new Vector2(300, 28), UiStyle.Small, color: UiStyle.TextDim);
+        var notice = Panel(scene, "NoVideoNotice", p, BottomCenter, new Vector2(0, -28), new Vector2(640, 64), UiStyle.Warning.WithAlpha(0.95f));
+        notice.GetComponent<Image>()!.RaycastTarget = false;
+        Label(scene, "NoVideoNotice text", notice.transform, "No video is ready yet. Try again in a moment.", Center, Vector2.Zero, new Vector2(620, 56), UiStyle.Small, color: UiStyle.Backdrop);
+        notice.SetActive(false);
+        r.NoVideoNotice = notice;
+        root.SetActive(false);
+    }
+
+    private static void PauseDialog(GameplayRefs r)
+    {
+        var scene = r.Scene;
+        var canvas = Canvas(scene, "PauseCanvas", 15);
+        r.PauseCanvas = canvas;
+        var p = Card(scene, "PauseDialog", canvas.transform, new Vector2(840, 620), out var root);
+        r.PauseDialog = root;
+        var pause = r.Pause;
+        Label(scene, "PauseTitle", p, "PAUSED", TopCenter, new Vector2(0, 24), new Vector2(600, 64), UiStyle.Title - 8, outline: true);
+
+        var resume = Button(scene, "PauseResumeButton", p, "RESUME", TopLeft, new Vector2(40, 104), new Vector2(280, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.Play);
+        resume.AddListener(pause.ResumeButtonClicked);
+        resume.IsDefault = true;
+        Button(scene, "PauseRestartButton", p, "RESTART", TopLeft, new Vector2(340, 104), new Vector2(240, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Restart)
+            .AddListener(pause.RestartButtonClicked);
+        Button(scene, "PauseHomeButton", p, "HOME", TopRight, new Vector2(-40, 104), new Vector2(200, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
+            .AddListener(pause.HomeButtonClicked).AddListener(r.Loading.Start_Loading);
+
+        Label(scene, "PauseControlsCaption", p, "CONTROLS", TopLeft, new Vector2(40, 200), new Vector2(300, 30), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
+        var buttons = Button(scene, "PauseButtonsOption", p, "BUTTONS", TopLeft, new Vector2(40, 236), new Vector2(370, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.ArrowRight);
+        buttons.AddListener(pause.ButtonsOptionClicked);
+        r.ButtonsTick = IconImage(scene, "buttonsTick", buttons.transform, Icon.Check, new Vector2(1, 0.5f), new Vector2(-36, 0), 44, UiStyle.Success).gameObject;
+        var wheel = Button(scene, "PauseSteeringOption", p, "WHEEL", TopRight, new Vector2(-40, 236), new Vector2(370, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Wheel);
+        wheel.AddListener(pause.SteeringOptionClicked);
+        r.SteeringTick = IconImage(scene, "steeringTick", wheel.transform, Icon.Check, new Vector2(1, 0.5f), new Vector2(-36, 0), 44, UiStyle.Success).gameObject;
+        r.ButtonsTick.SetActive(false);
+        r.SteeringTick.SetActive(false);
+
+        var gm = r.Manager;
+        IconImage(scene, "PauseMusicIcon", p, Icon.Music, TopLeft, new Vector2(40, 340), 44, UiStyle.TextDim);
+        r.MusicSlider = Slider(scene, "PauseMusicSlider", p, TopLeft, new Vector2(104, 348), new Vector2(300, 28), _ => gm.SetMusicVolume());
+        IconImage(scene, "PauseSoundIcon", p, Icon.Sound, TopRight, new Vector2(-364, 340), 44, UiStyle.TextDim);
+        r.SoundSlider = Slider(scene, "PauseSoundSlider", p, TopRight, new Vector2(-40, 348), new Vector2(300, 28), _ => gm.SetSoundVolume());
+
+        Label(scene, "PauseMoreGames", p, "MORE GAMES", TopLeft, new Vector2(40, 420), new Vector2(300, 30), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
+        Color[] tiles = [UiStyle.Primary, UiStyle.Secondary, UiStyle.Success, UiStyle.Danger];
+        Icon[] icons = [Icon.Car, Icon.Trophy, Icon.Star, Icon.Flag];
+        for (int i = 0; i < 4; i++)
+        {
+            int index = i;
+            Button(scene, "CrossAd" + i, p, "", TopLeft, new Vector2(40 + i * 196, 460), new Vector2(176, 120), null, tiles[i], icons[i])
+                .AddListener(() => pause.Cross_Ads(index));
+        }
+        root.SetActive(false);
+    }
+
+    private static void LoadingPanel(GameplayRefs r)
+    {
+        var scene = r.Scene;
+        var canvas = Canvas(scene, "LoadingCanvas", 20);
+        var panel = Backdrop(scene, "LoadingPanel", canvas.transform, UiStyle.Backdrop.WithAlpha(1f));
+        IconImage(scene, "LoadingIcon", panel.transform, Icon.Car, Center, new Vector2(0, -80), 110, UiStyle.Primary);
+        Label(scene, "LoadingCaption", panel.transform, "LOADING…", Center, new Vector2(0, 20), new Vector2(600, 60), UiStyle.Heading, outline: true);
+        r.LoadingBar = Bar(scene, "LoadingBar", panel.transform, Center, new Vector2(0, 90), new Vector2(620, 28), UiStyle.Primary, 0f);
+        r.LoadingPanel = panel;
+        panel.SetActive(false);
+    }
+
+    private static void StatRow(Scene scene, Transform panel, string name, string caption, float y, Icon icon, Color color, out Label value)
+    {
+        var row = Panel(scene, name + "Row", panel, TopCenter, new Vector2(0, y), new Vector2(520, 60), UiStyle.PanelLight, 14);
+        row.GetComponent<Image>()!.RaycastTarget = false;
+        IconImage(scene, name + "Icon", row.transform, icon, new Vector2(0, 0.5f), new Vector2(28, 0), 44, color);
+        Label(scene, name + "Caption", row.transform, caption, new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(200, 50), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
+        value = Label(scene, name + "Value", row.transform, "", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(240, 50), UiStyle.Heading, TextAlign.Right, color, outline: true);
+    }
+}

@@ -1,0 +1,317 @@
+using System.Globalization;
+using System.Numerics;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// Turns a track layout into scene objects under the track's root: solid road and ramps on pillars above
+/// the sea (static, so the renderer can merge them), the trigger volumes of the level (checkpoints, stunt
+/// ramps, fail zones, water, the final position, side view, nitro pads…), barriers and props.
+/// </summary>
+public static class TrackBuilder
+{
+    public const float SeaFloor = -4f;
+    public const float PillarSpacing = 30f;
+    public const float SegmentDegrees = 7.5f;
+
+    /// <summary>Builds <paramref name="layout"/> under <paramref name="root"/>; a null layout leaves only a respawn point at the start.</summary>
+    public static void Build(Scene scene, TrackLayout? layout, Transform root, Transform start)
+    {
+        var respawn = scene.Create("RespawnPoint", root);
+        if (layout?.pieces == null)
+        {
+            respawn.transform.Position = start.Position;
+            respawn.transform.Rotation = start.Rotation;
+            return;
+        }
+        respawn.transform.Position = layout.respawn!.Position;
+        respawn.transform.Rotation = MathUtil.Euler(0, layout.respawn.yaw, 0);
+        var ctx = new Ctx(scene, root, respawn);
+        for (int i = 0; i < layout.pieces.Count; i++) Piece(ctx, layout.pieces[i], i);
+    }
+
+    private sealed record Ctx(Scene Scene, Transform Root, GameObject Respawn);
+
+    private static void Piece(Ctx c, TrackPiece p, int index)
+    {
+        string name = p.name ?? p.type + " " + index.ToString(CultureInfo.InvariantCulture);
+        switch (p.type)
+        {
+            case "road": Surface(c, name, p, 0f, GameplayLooks.Road, true); break;
+            case "ramp": Surface(c, name, p, p.angle, GameplayLooks.Ramp, true); break;
+            case "seethrough": SeeThrough(c, name, p); break;
+            case "curve": Curve(c, name, p); break;
+            case "checkpoint": Checkpoint(c, name, p); break;
+            case "stunt": Volume(c, name, p, "stunt"); break;
+            case "stuntfail": Volume(c, name, p, "stuntfail"); break;
+            case "finalposition": FinalPosition(c, name, p); break;
+            case "end": End(c, name, p); break;
+            case "completion": Completion(c, name, p); break;
+            case "sideview": Volume(c, name, p).AddComponent<CameraAngleChanger>(); break;
+            case "nitro": Nitro(c, name, p); break;
+            case "water": Volume(c, name, p, "water"); break;
+            case "fallzone" or "gap": Volume(c, name, p).AddComponent<GameOverDector>(); break;
+            case "barrier": Barrier(c, name, p); break;
+            case "yawfreeze": YawFreeze(c, name, p); break;
+            case "airplane": Airplane(c, name, p); break;
+            case "fan": TrackProps.Fan(c.Scene, c.Root, name, p); break;
+            case "hurdle": TrackProps.Hurdle(c.Scene, c.Root, name, p); break;
+            case "rotator": TrackProps.Rotator(c.Scene, c.Root, name, p); break;
+            case "coins": TrackProps.Coins(c.Scene, c.Root, name, p); break;
+            case "island": Scenery.Island(c.Scene, c.Root, name, p.Position, p.Size); break;
+        }
+    }
+
+    // Surfaces ---------------------------------------------------------------------------------------
+
+    /// <summary>A solid slab starting at the piece's position and running forward; rises by <paramref name="pitch"/> degrees.</summary>
+    private static GameObject Surface(Ctx c, string name, TrackPiece p, float pitch, Material look, bool isStatic)
+    {
+        var s = p.Size;
+        var go = Slab(c.Scene, c.Root, name, p.Position, MathUtil.Euler(-pitch, p.yaw, 0), s, look, isStatic);
+        if (pitch == 0f) Kerbs(c.Scene, go.transform, s);
+        if (p.pillars) Pillars(c.Scene, c.Root, go.transform, s);
+        return go;
+    }
+
+    internal static GameObject Slab(Scene scene, Transform parent, string name, Vector3 at, Quaternion rotation, Vector3 size, Material look, bool isStatic)
+    {
+        var go = scene.Create(name, parent);
+        go.transform.Position = at;
+        go.transform.Rotation = rotation;
+        var center = new Vector3(0, -size.Y / 2, size.Z / 2);
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Mesh = GameMeshes.Box(size, center);
+        mr.Material = look;
+        mr.IsStatic = isStatic;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        return go;
+    }
+
+    private static void Kerbs(Scene scene, Transform slab, Vector3 size)
+    {
+        foreach (float x in new[] { -1f, 1f })
+        {
+            var k = scene.Create("kerb", slab);
+            k.transform.LocalPosition = new Vector3(x * (size.X / 2 - 0.25f), 0.015f, size.Z / 2);
+            var mr = k.AddComponent<MeshRenderer>();
+            mr.Mesh = GameMeshes.Box(new Vector3(0.3f, 0.03f, size.Z));
+            mr.Material = GameplayLooks.RoadEdge;
+            mr.IsStatic = true;
+            mr.CastShadows = false;
+        }
+    }
+
+    /// <summary>Support pillars from the sea floor up to the underside, every 30 m along the slab.</summary>
+    private static void Pillars(Scene scene, Transform root, Transform slab, Vector3 size)
+    {
+        int n = Math.Max(1, (int)MathF.Ceiling(size.Z / PillarSpacing));
+        var mesh = GameMeshes.Shared("pillar", () => GameMeshes.CylinderY(1f, 1f));
+        for (int i = 0; i < n; i++)
+        {
+            float z = (i + 0.5f) * size.Z / n;
+            var top = slab.TransformPoint(new Vector3(0, -size.Y, z));
+            float h = top.Y - SeaFloor;
+            if (h <= 0.5f) continue;
+            var pillar = scene.Create("pillar", root);
+            pillar.transform.Position = new Vector3(top.X, SeaFloor, top.Z);
+            pillar.transform.LocalScale = new Vector3(MathF.Min(1.4f, size.X * 0.12f), h, MathF.Min(1.4f, size.X * 0.12f));
+            var mr = pillar.AddComponent<MeshRenderer>();
+            mr.Mesh = mesh;
+            mr.Material = GameplayLooks.Pillar;
+            mr.IsStatic = true;
+        }
+    }
+
+    /// <summary>A flat bend made of short straight segments, turning right for a positive angle.</summary>
+    private static void Curve(Ctx c, string name, TrackPiece p)
+    {
+        var s = p.Size;
+        int n = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(p.angle) / SegmentDegrees));
+        float step = p.angle / n * MathUtil.Deg2Rad;
+        float yaw0 = p.yaw * MathUtil.Deg2Rad;
+        var right0 = new Vector3(MathF.Cos(yaw0), 0, -MathF.Sin(yaw0));
+        float side = MathF.Sign(p.angle);
+        var centre = p.Position + right0 * p.radius * side;
+        var holder = c.Scene.Create(name, c.Root);
+        // Each chord is lengthened so neighbouring segments overlap and leave no notch at the outer edge.
+        float chord = 2f * p.radius * MathF.Sin(MathF.Abs(step) / 2f) + s.X * MathF.Tan(MathF.Abs(step) / 2f);
+        for (int i = 0; i < n; i++)
+        {
+            float a = yaw0 + step * i;
+            var right = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
+            var from = centre - right * p.radius * side;
+            float mid = a + step / 2f;
+            var fwd = new Vector3(MathF.Sin(mid), 0, MathF.Cos(mid));
+            var segSize = new Vector3(s.X, s.Y, chord);
+            float overlap = s.X * MathF.Tan(MathF.Abs(step) / 2f) / 2f;
+            var seg = Slab(c.Scene, holder.transform, "segment", from - fwd * overlap, MathUtil.Euler(0, mid * MathUtil.Rad2Deg, 0), segSize, GameplayLooks.Road, true);
+            if (p.pillars && i % 3 == 1) Pillars(c.Scene, c.Root, seg.transform, segSize);
+        }
+    }
+
+    private static void SeeThrough(Ctx c, string name, TrackPiece p)
+    {
+        var ramp = Surface(c, "rampe", p, p.angle, GameplayLooks.Glass, false);
+        ramp.transform.SetParent(c.Root, true);
+        var s = p.Size;
+        var volume = c.Scene.Create(name, c.Root);
+        volume.transform.Position = ramp.transform.Position;
+        volume.transform.Rotation = ramp.transform.Rotation;
+        var box = volume.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(s.X + 1f, 4f, s.Z + 2f);
+        box.Center = new Vector3(0, 1.5f, s.Z / 2);
+        var swap = volume.AddComponent<MakeRampTransparent>();
+        swap.first = GameplayLooks.Glass;
+        swap.second = GameplayLooks.GlassSeen;
+        swap.rampe = ramp;
+    }
+
+    // Volumes ----------------------------------------------------------------------------------------
+
+    /// <summary>A trigger box centred on the piece's position.</summary>
+    private static GameObject Volume(Ctx c, string name, TrackPiece p, string? tag = null)
+    {
+        var go = c.Scene.Create(name, c.Root);
+        go.transform.Position = p.Position;
+        go.transform.Rotation = MathUtil.Euler(p.Euler);
+        if (tag != null) go.Tag = tag;
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = p.Size;
+        return go;
+    }
+
+    private static void Decal(Scene scene, Transform volume, Vector3 size, Material look, float lift = 0.03f)
+    {
+        var d = scene.Create("decal", volume);
+        d.transform.LocalPosition = new Vector3(0, -size.Y / 2 + lift, 0);
+        var mr = d.AddComponent<MeshRenderer>();
+        mr.Mesh = GameMeshes.Box(new Vector3(size.X, 0.04f, size.Z));
+        mr.Material = look;
+        mr.CastShadows = false;
+    }
+
+    private static void Checkpoint(Ctx c, string name, TrackPiece p)
+    {
+        var go = Volume(c, name, p);
+        var s = p.Size;
+        float half = s.X / 2 + 0.6f, h = s.Y + 1.5f, baseY = -s.Y / 2;
+        foreach (float x in new[] { -1f, 1f })
+            StartSequenceProps.Part(c.Scene, "post", go.transform, new Vector3(x * half, baseY + h / 2, 0), GameMeshes.Box(new Vector3(0.5f, h, 0.5f)), GameplayLooks.CheckpointArch);
+        StartSequenceProps.Part(c.Scene, "banner", go.transform, new Vector3(0, baseY + h, 0), GameMeshes.Box(new Vector3(2 * half + 0.5f, 1.1f, 0.3f)), GameplayLooks.Banner);
+        GameObject? marker = null;
+        if (p.effects > 0)
+        {
+            marker = c.Scene.Create("marker", go.transform);
+            marker.transform.LocalPosition = new Vector3(0, baseY + h + 1.6f, 0);
+            var fx = marker.AddComponent<ParticleEffect>();
+            fx.Kind = ParticleKind.Sparkles;
+            fx.Color = UiStyle.Warning;
+            fx.Rate = 30;
+            var gem = StartSequenceProps.Part(c.Scene, "gem", marker.transform, Vector3.Zero, GameMeshes.Box(new Vector3(1.1f, 1.1f, 1.1f)), GameplayLooks.CheckpointArch);
+            gem.transform.LocalEulerAngles = new Vector3(45, 0, 45);
+            gem.AddComponent<RotateRotator>();
+        }
+        var cp = go.AddComponent<CheckPointController>();
+        cp.lastCheckPoint = c.Respawn;
+        cp.effects = marker;
+    }
+
+    private static void FinalPosition(Ctx c, string name, TrackPiece p)
+    {
+        var go = Volume(c, name, p, "stuntfinalposition");
+        Decal(c.Scene, go.transform, p.Size, GameplayLooks.FinalPad);
+        var s = p.Size;
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var flag = StartSequenceProps.Part(c.Scene, "flagpole", go.transform, new Vector3(x * (s.X / 2 + 0.5f), -s.Y / 2 + 2f, z * s.Z / 2), GameMeshes.Box(new Vector3(0.15f, 4f, 0.15f)), GameplayLooks.Metal);
+            StartSequenceProps.Part(c.Scene, "flag", flag.transform, new Vector3(0, 1.5f, 0.5f), GameMeshes.Box(new Vector3(0.05f, 0.8f, 1.0f)), GameplayLooks.Banner);
+        }
+    }
+
+    private static void End(Ctx c, string name, TrackPiece p)
+    {
+        var go = Volume(c, name, p);
+        var effect = c.Scene.Create("confetti", go.transform);
+        effect.transform.LocalPosition = new Vector3(0, p.Size.Y / 2 + 3f, 0);
+        var fx = effect.AddComponent<ParticleEffect>();
+        fx.Kind = ParticleKind.Confetti;
+        fx.Rate = 120;
+        effect.SetActive(false);
+        go.AddComponent<EndOfLevelDetector>().effects = [effect];
+    }
+
+    private static void Completion(Ctx c, string name, TrackPiece p)
+    {
+        var go = c.Scene.Create(name, c.Root);
+        go.transform.Position = p.Position;
+        var effects = new GameObject?[p.effects];
+        for (int i = 0; i < effects.Length; i++)
+        {
+            float a = i * MathF.Tau / Math.Max(1, effects.Length);
+            var e = c.Scene.Create("firework " + i, go.transform);
+            e.transform.LocalPosition = new Vector3(MathF.Cos(a) * p.Size.X / 2, p.Size.Y * (0.6f + 0.4f * (i % 2)), MathF.Sin(a) * p.Size.Z / 2);
+            var fx = e.AddComponent<ParticleEffect>();
+            fx.Kind = i % 2 == 0 ? ParticleKind.Sparkles : ParticleKind.Confetti;
+            fx.Rate = 80;
+            fx.Size = 0.8f;
+            fx.Color = i % 3 == 0 ? UiStyle.Coin : i % 3 == 1 ? UiStyle.Secondary : UiStyle.Danger;
+            e.SetActive(false);
+            effects[i] = e;
+        }
+        go.AddComponent<ComplecationEffects>().effects = effects;
+    }
+
+    private static void Nitro(Ctx c, string name, TrackPiece p)
+    {
+        var go = Volume(c, name, p, "nitro");
+        Decal(c.Scene, go.transform, p.Size, GameplayLooks.NitroPad);
+    }
+
+    private static void YawFreeze(Ctx c, string name, TrackPiece p)
+    {
+        var go = Volume(c, name, p);
+        go.AddComponent<YAxizFreezer>();
+        var s = p.Size;
+        foreach (float x in new[] { -1f, 1f })
+        {
+            var lane = c.Scene.Create("lane", go.transform);
+            lane.transform.LocalPosition = new Vector3(x * (s.X / 2 - 0.6f), -s.Y / 2 + 0.03f, 0);
+            var mr = lane.AddComponent<MeshRenderer>();
+            mr.Mesh = GameMeshes.Box(new Vector3(0.5f, 0.04f, s.Z));
+            mr.Material = GameplayLooks.YawLane;
+            mr.CastShadows = false;
+        }
+    }
+
+    private static void Barrier(Ctx c, string name, TrackPiece p)
+    {
+        var go = c.Scene.Create(name, c.Root);
+        go.transform.Position = p.Position;
+        go.transform.Rotation = MathUtil.Euler(p.Euler);
+        go.Tag = "barrier";
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Mesh = GameMeshes.Box(p.Size);
+        mr.Material = GameplayLooks.Barrier;
+        go.AddComponent<BoxCollider>().Size = p.Size;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        rb.Mass = 60f;
+    }
+
+    private static void Airplane(Ctx c, string name, TrackPiece p)
+    {
+        var go = Volume(c, name, p);
+        var plane = TrackProps.AirplaneModel(c.Scene, c.Root);
+        // It comes in from the left, high over the track ahead, and crosses it.
+        plane.transform.Position = p.Position + new Vector3(-160f, 32f, 70f);
+        plane.transform.Rotation = MathUtil.Euler(0, 90, 0);
+        plane.SetActive(false);
+        go.AddComponent<Level2AirplaneController>().airPlane = plane;
+    }
+}

@@ -1,0 +1,10 @@
+using Stuntdrop.Engine;
+using Stuntdrop.Kit;
+
+namespace Stuntdrop;
+
+/// <summary>A drivable car of the kit that publishes its signed forward speed under "BusSpeed" every physics step.</summary>
+public sealed class VehicleController : VehicleBase
+{
+    protected override void OnSpeedComputed() => Prefs.SetFloat(PrefKeys.BusSpeed, speed);
+}

@@ -1,0 +1,107 @@
+using Stuntdrop.Engine;
+using Stuntdrop.Kit;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// Turns the on-screen controls (pedals, steering buttons or wheel) into the driven car's inputs each
+/// physics step. Braking lights the back lights and adds drag; at the final stunt position the car is
+/// held on full left lock with the handbrake on.
+/// </summary>
+public sealed class VehicleStandardInput : VehicleInputBase
+{
+    public bool continuousForwardAndReverse = true;
+    public string steerAxis = "Horizontal";
+    public string throttleAndBrakeAxis = "Vertical";
+    public float MyRaceInput;
+    public float MySteerInput;
+    public float myhandbrakeinput;
+    public bool m_doReset;
+
+    private static readonly List<Flare> FlareScratch = new(2);
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (target == null) target = GetComponent<VehicleController>();
+    }
+
+    public override void Start()
+    {
+        base.Start();
+        MyRaceInput = 0f;
+        MySteerInput = 0f;
+        myhandbrakeinput = 0f;
+    }
+
+    public override void FixedUpdate()
+    {
+        var car = target;
+        if (car == null) return;
+        float steer = Math.Clamp(MySteerInput, -1f, 1f);
+        float forward = Math.Clamp(MyRaceInput, 0f, 1f);
+        float reverse = Math.Clamp(-MyRaceInput, 0f, 1f);
+        float handbrake = myhandbrakeinput;
+        if (StuntFinalPosition.isOver)
+        {
+            steer = -1f;
+            handbrake = 1f;
+        }
+        var (throttle, brake) = continuousForwardAndReverse
+            ? ThrottleAndBrake(car.speed, forward, reverse)
+            : Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl) ? (-reverse, 0f) : (forward, reverse);
+        car.steerInput = steer;
+        car.throttleInput = throttle;
+        car.brakeInput = brake;
+        car.handbrakeInput = handbrake;
+        if (m_doReset)
+        {
+            car.ResetVehicle();
+            m_doReset = false;
+        }
+    }
+
+    /// <summary>One pedal drives both ways: brake while rolling forward, then reverse once (nearly) stopped.</summary>
+    public static (float Throttle, float Brake) ThrottleAndBrake(float speed, float forward, float reverse)
+    {
+        if (speed > 0.1f) return (forward, reverse);
+        if (reverse > 0.1f) return (-reverse, 0f);
+        if (forward <= 0.1f) return (0f, 0f);
+        if (speed < -0.1f) return (0f, forward);
+        return (forward, 0f);
+    }
+
+    /// <summary>The race value of the pedals: positive accelerates, negative brakes and reverses.</summary>
+    public void SetRaceInput(float value)
+    {
+        MyRaceInput = value;
+        bool braking = value < 0f;
+        var lights = StuntFinalPosition.instance;
+        if (lights.IsAlive())
+        {
+            if (braking) lights!.TurnOnBackLights();
+            else lights!.TurnOffBackLights();
+        }
+        var car = target;
+        if (car == null) return;
+        var flare = car.transform.Find("body/BackLightFlare");
+        if (flare != null)
+        {
+            SetFlare(flare, braking);
+            if (flare.ChildCount > 0) SetFlare(flare.GetChild(0), braking);
+        }
+        var body = car.Body;
+        if (body != null) body.Drag = braking ? 0.8f : 0f;
+    }
+
+    private static void SetFlare(Transform node, bool on)
+    {
+        FlareScratch.Clear();
+        node.gameObject.GetComponents(FlareScratch);
+        foreach (var f in FlareScratch) f.Enabled = on;
+    }
+
+    public void SetSteerInput(float value) => MySteerInput = value;
+
+    public void ResetCar() => m_doReset = true;
+}

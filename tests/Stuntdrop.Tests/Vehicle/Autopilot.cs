@@ -1,0 +1,84 @@
+using System.Numerics;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.Tests.Vehicle;
+
+/// <summary>
+/// Drives a car along a track's route with the same operations as the on-screen controls: the race value
+/// holds the speed each route point asks for, the steering aims at a point a little way down the route.
+/// </summary>
+public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route)
+{
+    public const float LookAhead = 9f;
+
+    private int _next = 1;
+    private float _race = float.NaN;
+
+    public int Reached => _next;
+
+    /// <summary>Drives frame by frame until <paramref name="done"/> holds or the game seconds run out.</summary>
+    public bool DriveUntil(Func<bool> done, double gameSeconds)
+    {
+        var input = host.Component<VehicleStandardInput>();
+        var vehicle = car.GetComponent<VehicleController>()!;
+        double until = Time.GameTime + gameSeconds;
+        // Slow motion stretches game time, a result dialog freezes it: the frame budget ends either way.
+        int budget = (int)(gameSeconds * 60 * 6);
+        for (int i = 0; i < budget && Time.GameTime < until; i++)
+        {
+            if (done()) return true;
+            if (Time.TimeScale == 0f) break;
+            Steer(input, vehicle);
+            host.Frames();
+        }
+        return done();
+    }
+
+    private void Steer(VehicleStandardInput input, VehicleController vehicle)
+    {
+        var pos = car.transform.Position;
+        while (_next < route.Count - 1 && Passed(pos, _next)) _next++;
+        var aim = AimPoint(pos);
+        var local = car.transform.InverseTransformPoint(aim);
+        float steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(1f, local.Z)) * 2.5f, -1f, 1f);
+        input.SetSteerInput(steer);
+        float wanted = route[_next].speed;
+        float race = vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
+        if (race != _race)
+        {
+            _race = race;
+            input.SetRaceInput(race);
+        }
+    }
+
+    // A point counts as passed once the car is beyond it along the leg that leads to it.
+    private bool Passed(Vector3 pos, int i)
+    {
+        var a = route[i - 1].Position;
+        var b = route[i].Position;
+        var leg = Flat(b - a);
+        return Vector3.Dot(Flat(pos - b), leg) > 0f;
+    }
+
+    private Vector3 AimPoint(Vector3 pos)
+    {
+        var a = route[_next - 1].Position;
+        var b = route[_next].Position;
+        var leg = Flat(b - a);
+        float len = leg.Length();
+        if (len < 1e-3f) return b;
+        var dir = leg / len;
+        float along = Vector3.Dot(Flat(pos - a), dir) + LookAhead;
+        if (along <= len) return a + dir * along;
+        if (_next + 1 < route.Count)
+        {
+            var c = route[_next + 1].Position;
+            var next = Flat(c - b);
+            float nl = next.Length();
+            if (nl > 1e-3f) return b + next / nl * MathF.Min(along - len, nl);
+        }
+        return b;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

@@ -1,0 +1,47 @@
+using Stuntdrop.Engine;
+using Stuntdrop.Tests.Play;
+
+namespace Stuntdrop.Tests.Vehicle;
+
+/// <summary>The levels driven as a player would, with the HUD's race and steering values along each route.</summary>
+public class DrivingTests
+{
+    private static IReadOnlyList<RoutePoint> RouteOf(int level) => TrackLoader.Load(TrackLoader.LevelFile(level))!.route!;
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 15)]
+    [InlineData(1, 0)]
+    [InlineData(1, 9)]
+    [InlineData(2, 0)]
+    [InlineData(2, 15)]
+    public void Level_is_finished_by_following_its_route_well_inside_the_time(int level, int car)
+    {
+        using var t = GameplayTestHost.Started(level, car);
+        var pilot = new Autopilot(t, t.Car(car), RouteOf(level));
+        float limit = t.Component<GameplayScript>().LevelTime;
+        bool done = pilot.DriveUntil(() => StuntFinalPosition.isOver, limit);
+        var clock = t.Component<GameplayScript>();
+        Assert.True(done, $"stopped at {t.Car(car).transform.Position} after route point {pilot.Reached}; {string.Join(" | ", Log.Lines().TakeLast(6))}");
+        Assert.True(clock.currentTime > limit * 0.3f, $"took {limit - clock.currentTime:0.0} s of {limit} s");
+        Assert.Equal(0, t.Car(car).GetComponent<StuntFailScript>()!.counter);
+        t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
+        Assert.Equal(1000, t.Prefs.GetInt("UserCash"));
+    }
+}
+
+public class EndlessDrivingTests
+{
+    [Fact]
+    public void Endless_ring_can_be_lapped_over_its_jumps()
+    {
+        using var t = GameplayTestHost.Started(scene: "FreeEndless", car: 4);
+        var route = TrackLoader.Load(TrackLoader.EndlessFile)!.route!;
+        var car = t.Car(4);
+        var pilot = new Autopilot(t, car, route);
+        pilot.DriveUntil(() => pilot.Reached >= route.Count - 1, 150);
+        Assert.True(pilot.Reached >= route.Count - 1, $"stopped at {car.transform.Position} after route point {pilot.Reached} of {route.Count}");
+        Assert.Equal(0, car.GetComponent<StuntFailScript>()!.counter);
+        Assert.False(t.Shown("GameFailDialog"));
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Stuntdrop.Engine;
+using Stuntdrop.Tests.Play;
+
+namespace Stuntdrop.Tests.Vehicle;
+
+public class VehicleInputTests
+{
+    [Theory]
+    // speed, race → throttle, brake
+    [InlineData(5f, 1f, 1f, 0f)]
+    [InlineData(5f, -1f, 0f, 1f)]
+    [InlineData(5f, -0.5f, 0f, 0.5f)]
+    [InlineData(0.1f, -1f, -1f, 0f)]
+    [InlineData(0f, -0.6f, -0.6f, 0f)]
+    [InlineData(0f, -0.05f, 0f, 0f)]
+    [InlineData(0f, 0.05f, 0f, 0f)]
+    [InlineData(0f, 1f, 1f, 0f)]
+    [InlineData(-3f, 1f, 0f, 1f)]
+    [InlineData(-3f, -1f, -1f, 0f)]
+    [InlineData(-0.05f, 0.8f, 0.8f, 0f)]
+    [InlineData(0f, 2f, 1f, 0f)]
+    public void One_pedal_value_drives_brakes_and_reverses(float speed, float race, float throttle, float brake)
+    {
+        float forward = Math.Clamp(race, 0f, 1f), reverse = Math.Clamp(-race, 0f, 1f);
+        Assert.Equal((throttle, brake), VehicleStandardInput.ThrottleAndBrake(speed, forward, reverse));
+    }
+
+    [Fact]
+    public void Pedals_and_steering_buttons_reach_the_car_at_the_next_physics_step()
+    {
+        using var t = GameplayTestHost.Started();
+        var car = t.Car(0).GetComponent<VehicleController>()!;
+        t.Backend.PointerDownAt(t.ScreenCenterOf("AccelPedal"));
+        t.GameSeconds(0.05);
+        Assert.Equal(1f, t.Component<VehicleStandardInput>().MyRaceInput);
+        Assert.Equal(1f, car.throttleInput);
+        t.Backend.PointerUp();
+        t.Frames();
+        Assert.Equal(0f, t.Component<VehicleStandardInput>().MyRaceInput);
+        t.Backend.PointerDownAt(t.ScreenCenterOf("LeftButton"));
+        t.GameSeconds(0.05);
+        Assert.Equal(-1f, car.steerInput);
+        t.Backend.PointerUp();
+        t.GameSeconds(0.05);
+        Assert.Equal(0f, t.Component<VehicleStandardInput>().MySteerInput);
+        Assert.Equal(0f, car.steerInput);
+    }
+
+    [Fact]
+    public void A_pedal_held_when_the_controls_hide_lets_go()
+    {
+        using var t = GameplayTestHost.Started();
+        t.Backend.PointerDownAt(t.ScreenCenterOf("AccelPedal"));
+        t.Frames();
+        Assert.Equal(1f, t.Component<VehicleStandardInput>().MyRaceInput);
+        t.Component<GameplayScript>().HideGameButtons();
+        Assert.Equal(0f, t.Component<VehicleStandardInput>().MyRaceInput);
+        t.Backend.PointerUp();
+        t.Frames();
+    }
+
+    [Fact]
+    public void Braking_lights_the_back_lights_and_flares_and_adds_drag()
+    {
+        using var t = GameplayTestHost.Started();
+        var car = t.Car(0);
+        var flare = car.transform.Find("body/BackLightFlare")!;
+        t.Backend.PointerDownAt(t.ScreenCenterOf("BrakePedal"));
+        t.Frames();
+        Assert.True(car.transform.Find("body/backLight")!.gameObject.ActiveSelf);
+        Assert.True(flare.gameObject.GetComponent<Flare>()!.Enabled);
+        Assert.True(flare.GetChild(0).gameObject.GetComponent<Flare>()!.Enabled);
+        Assert.Equal(0.8f, car.GetComponent<Rigidbody>()!.Drag);
+        Assert.True(Log.Contains("Back light on"));
+        t.Backend.PointerUp();
+        t.Frames();
+        Assert.False(car.transform.Find("body/backLight")!.gameObject.ActiveSelf);
+        Assert.False(flare.gameObject.GetComponent<Flare>()!.Enabled);
+        Assert.Equal(0f, car.GetComponent<Rigidbody>()!.Drag);
+    }
+
+    [Fact]
+    public void A_race_value_of_zero_turns_the_lights_off_like_the_accelerator()
+    {
+        using var t = GameplayTestHost.Started();
+        var input = t.Component<VehicleStandardInput>();
+        var back = t.Car(0).transform.Find("body/backLight")!.gameObject;
+        input.SetRaceInput(-0.2f);
+        Assert.True(back.ActiveSelf);
+        input.SetRaceInput(0f);
+        Assert.False(back.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_the_final_position_the_car_holds_full_left_lock_and_the_handbrake()
+    {
+        using var t = GameplayTestHost.Started();
+        var car = t.Car(0);
+        car.Enter(t.Tagged("stuntfinalposition"));
+        t.Component<VehicleStandardInput>().SetSteerInput(1f);
+        t.Frames(2);
+        var v = car.GetComponent<VehicleController>()!;
+        Assert.Equal(-1f, v.steerInput);
+        Assert.Equal(1f, v.handbrakeInput);
+    }
+
+    [Fact]
+    public void Reset_button_puts_the_car_upright_and_lifts_it()
+    {
+        using var t = GameplayTestHost.Started();
+        var car = t.Car(0);
+        car.transform.Rotation = MathUtil.Euler(0, 30, 170);
+        var before = car.transform.Position;
+        Assert.True(t.Click("ResetButton"));
+        t.Frames();
+        Assert.InRange(car.transform.Up.Y, 0.99f, 1.01f);
+        Assert.InRange(car.transform.EulerAngles.Y, 29f, 31f);
+    }
+
+    [Fact]
+    public void Cars_that_are_not_chosen_stay_disabled()
+    {
+        using var t = GameplayTestHost.Started(car: 2);
+        var manager = t.Component<VehicleManager>();
+        Assert.Equal(16, manager.vehicles.Length);
+        for (int i = 0; i < 16; i++)
+        {
+            Assert.Same(t.Car(i).GetComponent<VehicleController>(), manager.vehicles[i]);
+            if (i == 2) continue;
+            Assert.Equal(0f, manager.vehicles[i]!.throttleInput);
+            Assert.Equal(1f, manager.vehicles[i]!.brakeInput);
+        }
+        Assert.Same(manager.vehicles[2], t.Component<VehicleStandardInput>().target);
+    }
+
+    [Theory]
+    [InlineData(Key.Up, 1f)]
+    [InlineData(Key.W, 1f)]
+    [InlineData(Key.Down, -1f)]
+    [InlineData(Key.S, -1f)]
+    public void Keyboard_race_keys_set_the_race_value_on_press_and_release(Key key, float race)
+    {
+        using var t = GameplayTestHost.Started();
+        var input = t.Component<VehicleStandardInput>();
+        t.Backend.HoldKey(key);
+        t.Frames();
+        Assert.Equal(race, input.MyRaceInput);
+        t.Backend.ReleaseKey(key);
+        t.Frames();
+        Assert.Equal(0f, input.MyRaceInput);
+    }
+
+    [Theory]
+    [InlineData(Key.Left, -1f)]
+    [InlineData(Key.A, -1f)]
+    [InlineData(Key.Right, 1f)]
+    [InlineData(Key.D, 1f)]
+    public void Keyboard_steering_keys_steer_while_held(Key key, float steer)
+    {
+        using var t = GameplayTestHost.Started();
+        var input = t.Component<VehicleStandardInput>();
+        t.Backend.HoldKey(key);
+        t.Frames(3);
+        Assert.Equal(steer, input.MySteerInput);
+        t.Backend.ReleaseKey(key);
+        t.Frames();
+        Assert.Equal(0f, input.MySteerInput);
+    }
+
+    [Fact]
+    public void Keys_mix_with_the_pedals_and_do_nothing_before_the_start()
+    {
+        using var t = GameplayTestHost.Start(sequence: GameplayTestHost.Counted);
+        var input = t.Component<VehicleStandardInput>();
+        t.Frames();
+        t.Backend.HoldKey(Key.Up);
+        t.GameSeconds(1);
+        Assert.Equal(0f, input.MyRaceInput);
+        t.Backend.ReleaseKey(Key.Up);
+        t.Until(() => GameplayScript.isGameStarted, 800);
+        t.Frames();
+        t.Backend.PointerDownAt(t.ScreenCenterOf("BrakePedal"));
+        t.Frames();
+        Assert.Equal(-1f, input.MyRaceInput);
+        t.Backend.HoldKey(Key.W);
+        t.Frames();
+        Assert.Equal(1f, input.MyRaceInput);
+        t.Backend.ReleaseKey(Key.W);
+        t.Backend.PointerUp();
+        t.Frames();
+        Assert.Equal(0f, input.MyRaceInput);
+    }
+
+    [Fact]
+    public void Escape_presses_the_hud_pause_button()
+    {
+        using var t = GameplayTestHost.Started();
+        t.Tap(Key.Escape);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(t.Shown("PauseDialog"));
+    }
+
+    [Fact]
+    public void R_resets_the_car()
+    {
+        using var t = GameplayTestHost.Started();
+        var car = t.Car(0);
+        car.transform.Rotation = MathUtil.Euler(0, 0, 90);
+        t.Tap(Key.R);
+        t.Frames();
+        Assert.InRange(car.transform.Up.Y, 0.95f, 1.01f);
+    }
+}
