@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
 
@@ -209,5 +210,60 @@ public class GameplaySceneDialogTests
         Assert.True(shown > 10f, $"the car drives off ({shown})");
         Assert.Equal(((int)shown).ToString(), t.Object("SpeedText").GetComponent<Label>()!.Text);
         Assert.Equal(shown / 100f * -160f * 0.5f, t.Object("SpeedNeedle").GetComponent<UiRect>()!.Rotation, 1);
+    }
+
+    [Fact]
+    public void With_the_sound_slider_at_0_resume_leaves_the_engine_silent_and_restart_turns_it_on()
+    {
+        using var t = GameplayTestHost.Started(prefs: p => p.SetFloat("SoundVolume", 0f));
+        Assert.False(EngineHeard(t));
+        t.Click("PauseButton");
+        t.Click("PauseResumeButton");
+        Assert.False(EngineHeard(t));
+
+        t.Click("PauseButton");
+        var engine = StuntFailScript.instance!.engineSound!;
+        t.Click("PauseRestartButton");
+        Assert.True(engine.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_skip_with_a_video_ready_unlocks_the_next_level_and_leaves_for_the_level_selection()
+    {
+        using var t = GameplayTestHost.Started(prefs: p => { p.SetInt("SelectedLevel", 2); p.SetInt("UnlockedLevels", 2); });
+        StandInAds.Settings.LoadDelaySeconds = 0f;
+        StandInAds.Settings.Fill = 1f;
+        var ads = AdsManager.Instance;
+        ads.VideoNetworkGameID = ServicesUi.HouseIds.VideoGame;
+        ads.InitializeAds();
+        for (int i = 0; i < 600 && !ads.IsloadedReward(); i++)
+        {
+            t.Frames();
+            if (i > 4) Thread.Sleep(1);
+        }
+        Assert.True(ads.IsloadedReward());
+        t.Component<GameplayScript>().currentTime = 0.1f;
+        t.Until(() => t.Shown("GameFailDialog"), 400, "the failure dialog");
+
+        Assert.True(t.Click("FailSkipButton"));
+
+        Assert.Equal(3, t.Prefs.GetInt("UnlockedLevels"));
+        Assert.Equal("yes", t.Prefs.GetString("CommingFromNextBtn"));
+        Assert.False(t.Shown("NoVideoNotice"));
+        Assert.True(t.Shown("LoadingPanel"));
+        Assert.Equal(1f, Audio.MasterVolume);
+        t.Until(() => t.Scene.Name == "MainMenu", 600, "the menu");
+        Assert.Equal(3, t.Prefs.GetInt("UnlockedLevels"));
+    }
+
+    [Fact]
+    public void Cross_promotion_in_the_pause_dialog_without_a_menu_in_this_run_does_nothing()
+    {
+        using var t = GameplayTestHost.Started();
+        MenuManager.instance = null;
+        t.Click("PauseButton");
+        Assert.True(t.Click("CrossAd1"));
+        Assert.True(t.Shown("PauseDialog"));
+        Assert.DoesNotContain(Log.Lines(), l => l.StartsWith("[error]"));
     }
 }
