@@ -266,4 +266,38 @@ public class GameplaySceneDialogTests
         Assert.True(t.Shown("PauseDialog"));
         Assert.DoesNotContain(Log.Lines(), l => l.StartsWith("[error]"));
     }
+
+    [Fact]
+    public void Driving_over_the_pad_brings_the_nitro_button_and_holding_it_boosts_and_drains()
+    {
+        using var t = GameplayTestHost.Started(level: 0, car: 4);
+        var nitro = t.Car(4).GetComponent<VehicleNitro>()!;
+        var bar = t.Object("nitrobar").GetComponent<Image>()!;
+        var camera = t.Component<Camera>();
+        bar.FillAmount = 0.25f;
+        Assert.False(t.Shown("NitroButton"));
+
+        t.Backend.HoldKey(Key.Up);
+        t.Until(() => nitro.nitrobarimage, 1200, "the car on the nitro pad");
+        t.Frames(3);
+        Assert.True(t.Shown("NitroButton"));
+        Assert.Equal(1f, bar.FillAmount);
+        t.Until(() => !nitro.nitrobarimage, 600, "the car off the pad");
+        Assert.Equal(1, t.Sound("NitroSound").PlayCount);
+
+        t.Backend.HoldKey(Key.LeftShift);
+        t.GameSeconds(1);
+        Assert.True(nitro.NitroClicked);
+        Assert.True(nitro.Car1AfterBurner1!.ActiveSelf);
+        Assert.True(camera.FieldOfView > nitro.startLook);
+        Assert.InRange(bar.FillAmount, 0.78f, 0.82f);
+        Assert.Equal(VehicleNitro.PercentageText(bar.FillAmount), t.Object("NitroPercentage").GetComponent<Label>()!.Text);
+
+        t.Backend.ReleaseKey(Key.LeftShift);
+        t.Backend.ReleaseKey(Key.Up);
+        t.GameSeconds(1);
+        Assert.False(nitro.NitroClicked);
+        Assert.False(nitro.Car1AfterBurner1.ActiveSelf);
+        Assert.Equal(nitro.startLook, camera.FieldOfView);
+    }
 }
