@@ -12,7 +12,7 @@ public sealed class GameCompleteScript : Component
     public void NextButtonClicked()
     {
         ExitRequests();
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         Time.TimeScale = 1f;
         Prefs.SetString("CommingFromNextBtn", "yes");
     }
@@ -20,14 +20,14 @@ public sealed class GameCompleteScript : Component
     public void HomeButtonClicked()
     {
         ExitRequests();
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         Time.TimeScale = 1f;
     }
 
     public void RestartButtonClicked()
     {
         ExitRequests();
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         Audio.MasterVolume = 1f;
         Time.TimeScale = 1f;
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);

@@ -29,15 +29,15 @@ public sealed class GameFailScript : Component
     {
         GameCompleteScript.ExitRequests();
         Time.TimeScale = 1f;
-        SceneSounds.Play(this, "buttonclick");
-        SceneSounds.Play(this, "GPSound");
+        NamedSound.Play(this, "buttonclick");
+        NamedSound.Play(this, "GPSound");
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
     }
 
     public void HomeButtonClicked()
     {
         GameCompleteScript.ExitRequests();
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         Audio.MasterVolume = 1f;
         Time.TimeScale = 1f;
     }

@@ -52,7 +52,7 @@ public sealed class PauseMenuScript : Component
         ads.HideAdmobBannerTop();
         ads.ShowAdmobAdaptiveBannerTop();
         ads.ShowAdmobBannerRectangle(0);
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         StuntFailScript.instance?.SetEngineSoundOff();
         isGamePaused = true;
         ShowPauseDailog();
@@ -64,7 +64,7 @@ public sealed class PauseMenuScript : Component
         ads.HideAdmobBannerRectangle();
         ads.HideAdaptiveBannerTop();
         ads.ShowAdmobBannerTop();
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         FindFirst<GameplayScript>()?.ShowGameButtons();
         Find("Meter")?.SetActive(false);
         Audio.MasterVolume = 1f;
@@ -81,7 +81,7 @@ public sealed class PauseMenuScript : Component
         ads.HideAdaptiveBannerTop();
         ads.ShowAdmobBannerTop();
         ads.ShowInterstitial();
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         Audio.MasterVolume = 1f;
         StuntFailScript.instance?.SetEngineSoundOn();
         isGamePaused = false;
@@ -96,7 +96,7 @@ public sealed class PauseMenuScript : Component
         ads.HideAdmobBannerRectangle();
         ads.HideAdaptiveBannerTop();
         ads.ShowAdmobBannerTop();
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         Audio.MasterVolume = 1f;
         isGamePaused = false;
         Time.TimeScale = 1f;
@@ -104,7 +104,7 @@ public sealed class PauseMenuScript : Component
 
     public void ButtonsOptionClicked()
     {
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         MarkOption(buttons: true);
         Steering?.SetActive(false);
         LeftButton?.SetActive(true);
@@ -114,7 +114,7 @@ public sealed class PauseMenuScript : Component
 
     public void SteeringOptionClicked()
     {
-        SceneSounds.Play(this, "buttonclick");
+        NamedSound.Play(this, "buttonclick");
         MarkOption(buttons: false);
         Steering?.SetActive(true);
         LeftButton?.SetActive(false);

@@ -18,7 +18,7 @@ public sealed class FreeModeCoins : Component
     {
         if (_collected) return;
         _collected = true;
-        SceneSounds.Play(this, "CoinsCollection");
+        NamedSound.Play(this, "CoinsCollection");
         Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") + 1);
         gameObject.Destroy();
         Log.Info("collion is collieded with car***********");

@@ -131,7 +131,7 @@ public sealed class VehicleNitro : Component
     {
         if (!other.gameObject.CompareTag("nitro")) return;
         nitrobarimage = false;
-        SceneSounds.Play(this, "NitroSound");
+        NamedSound.Play(this, "NitroSound");
     }
 
     /// <summary>The reserve as a percentage: the fill rounded to two decimals (ties to even), ×100, then "%".</summary>
