@@ -62,7 +62,7 @@ public sealed class GameFailScript : Component
             Prefs.SetInt("UnlockedLevels", Prefs.GetInt("UnlockedLevels") + 1);
         Prefs.SetString("CommingFromNextBtn", "yes");
         Audio.MasterVolume = 1f;
-        GamePlayLoadingBar.instance?.Start_Loading();
+        if (GamePlayLoadingBar.instance.IsAlive()) GamePlayLoadingBar.instance!.Start_Loading();
     }
 
     private void ShowNoVideoNotice()

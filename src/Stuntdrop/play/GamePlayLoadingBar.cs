@@ -17,6 +17,11 @@ public sealed class GamePlayLoadingBar : Component
 
     private bool _switchStarted;
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start()
     {
         instance = this;

@@ -24,6 +24,11 @@ public sealed class PauseMenuScript : Component
 
     private bool _wasFocused = true;
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start()
     {
         instance = this;
@@ -53,7 +58,7 @@ public sealed class PauseMenuScript : Component
         ads.ShowAdmobAdaptiveBannerTop();
         ads.ShowAdmobBannerRectangle(0);
         NamedSound.Play(this, "buttonclick");
-        StuntFailScript.instance?.SetEngineSoundOff();
+        if (StuntFailScript.instance.IsAlive()) StuntFailScript.instance!.SetEngineSoundOff();
         isGamePaused = true;
         ShowPauseDailog();
     }
@@ -68,7 +73,7 @@ public sealed class PauseMenuScript : Component
         FindFirst<GameplayScript>()?.ShowGameButtons();
         Find("Meter")?.SetActive(false);
         Audio.MasterVolume = 1f;
-        if (SoundSliderValue() != 0f) StuntFailScript.instance?.SetEngineSoundOn();
+        if (SoundSliderValue() != 0f && StuntFailScript.instance.IsAlive()) StuntFailScript.instance!.SetEngineSoundOn();
         isGamePaused = false;
         HidePauseDialog();
         if (Prefs.GetInt("SelectedMode") == 1) Find("timebar")?.SetActive(false);
@@ -83,7 +88,7 @@ public sealed class PauseMenuScript : Component
         ads.ShowInterstitial();
         NamedSound.Play(this, "buttonclick");
         Audio.MasterVolume = 1f;
-        StuntFailScript.instance?.SetEngineSoundOn();
+        if (StuntFailScript.instance.IsAlive()) StuntFailScript.instance!.SetEngineSoundOn();
         isGamePaused = false;
         Time.TimeScale = 1f;
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
@@ -143,5 +148,5 @@ public sealed class PauseMenuScript : Component
         buttonsTick?.SetActive(buttons);
     }
 
-    private static float SoundSliderValue() => GameManager.instance?.soundSlider?.Value ?? 0f;
+    private static float SoundSliderValue() => GameManager.instance.IsAlive() ? GameManager.instance!.soundSlider?.Value ?? 0f : 0f;
 }

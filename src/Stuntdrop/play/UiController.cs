@@ -10,6 +10,11 @@ public sealed class UiController : Component
     public GameObject? gameComplete;
     public GameObject? gamePause;
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start() => instance = this;
 
     public void GameOver(string commingFrom)

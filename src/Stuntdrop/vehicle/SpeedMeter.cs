@@ -21,6 +21,11 @@ public sealed class SpeedMeter : Component
     // Texts of the numbers shown so far, so a moving car does not make a new string every frame.
     private static readonly string?[] NumberTexts = new string?[1000];
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start() => instance = this;
 
     public override void Update()
