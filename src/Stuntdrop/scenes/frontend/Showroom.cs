@@ -6,19 +6,20 @@ namespace Stuntdrop;
 /// <summary>The lit studio floor with a turntable that the menu and the garage show their cars on.</summary>
 public static class Showroom
 {
-    public static readonly Material Floor = new("showroom floor", Color.Hex("#1A2240")) { Glossiness = 0.6f, Pattern = "grid" };
+    public static readonly Material Floor = new("showroom floor", Color.Hex("#1A2240")) { Glossiness = 0.6f, Pattern = Patterns.Grid };
     public static readonly Material Disc = new("turntable", Color.Hex("#2A3358")) { Glossiness = 0.8f };
     public static readonly Material Rim = new("turntable rim", Color.Hex("#FF6A00")) { Emissive = Color.Hex("#FF6A00"), Unlit = true, CastsShadows = false };
     public static readonly Material Wall = new("showroom wall", Color.Hex("#0C1224")) { Glossiness = 0.1f };
     public static readonly Material Strip = new("light strip", Color.Hex("#6FA8FF")) { Emissive = Color.Hex("#6FA8FF"), Unlit = true, CastsShadows = false };
 
-    private static readonly Mesh DiscMesh = ShowroomMeshes.Cylinder(3.4f, 0.22f);
-    private static readonly Mesh RimMesh = ShowroomMeshes.Cylinder(3.55f, 0.08f);
+    private static readonly Mesh DiscMesh = MeshBuilder.Cylinder(3.4f, 0.22f, 48);
+    private static readonly Mesh RimMesh = MeshBuilder.Cylinder(3.55f, 0.08f, 48);
 
     /// <summary>Builds floor, back walls, light and the turntable; returns the turntable top, where cars stand.</summary>
     public static Transform Build(Scene scene, bool spin)
     {
         scene.Render.Skybox = new SkyMaterial(SkyLook.Night);
+        scene.Render.SkyDrivesLighting = false; // the studio light, not the night sky's moon
         scene.Render.Ambient = new Color(0.32f, 0.35f, 0.45f);
         scene.Render.FogColor = Color.Hex("#070B18");
         scene.Render.FogDensity = 0.012f;
@@ -36,9 +37,11 @@ public static class Showroom
 
         var table = scene.Create("Turntable");
         if (spin) table.AddComponent<TurntableSpin>();
-        Renderer(table, RimMesh, Rim);
+        var rim = scene.Create("Turntable rim", table.transform);
+        rim.transform.LocalPosition = new Vector3(0, 0.04f, 0);
+        Renderer(rim, RimMesh, Rim);
         var disc = scene.Create("Turntable disc", table.transform);
-        disc.transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        disc.transform.LocalPosition = new Vector3(0, 0.13f, 0);
         Renderer(disc, DiscMesh, Disc);
         var top = scene.Create("Turntable top", table.transform);
         top.transform.LocalPosition = new Vector3(0, 0.24f, 0);
