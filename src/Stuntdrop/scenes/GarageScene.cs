@@ -17,7 +17,7 @@ public static class GarageScene
         var garage = scene.Create("GarageContyroller").AddComponent<GarageContyroller>();
 
         var carsRoot = scene.Create("Cars", top);
-        carsRoot.transform.LocalRotation = MathUtil.Euler(0, 35f, 0); // a three-quarter view to start with
+        carsRoot.transform.LocalRotation = MathUtil.Euler(0, 215f, 0); // a front three-quarter view to start with
         var cars = new GameObject[GarageContyroller.CarCount];
         for (int i = 0; i < cars.Length; i++)
         {

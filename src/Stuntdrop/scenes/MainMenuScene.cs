@@ -96,6 +96,7 @@ public static class MainMenuScene
     {
         var top = Showroom.Build(scene, spin: true);
         var car = CarModels.Build(scene, 0, top, "MenuCar");
+        car.transform.LocalRotation = MathUtil.Euler(0, 150f, 0); // nose towards the camera
         Showroom.DisableColliders(car);
 
         var cam = scene.Create("Main Camera");
