@@ -29,7 +29,7 @@ public static class SplashScene
         var splash = scene.Create("SplashController").AddComponent<SplashController>();
 
         var consent = FrontendUi.Dialog(scene, "PrivacyPanel", c, new Vector2(760, 380), "YOUR PRIVACY", out var dialog);
-        consent.GetComponent<Image>()!.Color = FrontendUi.Night.WithAlpha(0.35f);
+        consent.GetComponent<Image>()!.Color = Color.Clear; // the title card stays bright above the card
         dialog.gameObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, 130);
         FrontendUi.Paragraph(scene, "PrivacyText", dialog,
             "Stuntdrop keeps your progress and settings on this computer. Ads and rewards are served by our partners, " +
