@@ -23,7 +23,7 @@ public static class SplashScene
         card.AddComponent<Image>().Color = FrontendUi.Night;
         FrontendUi.RacingStripes(scene, card.transform, 0.9f);
         FrontendUi.Logo(scene, card.transform, Center, new Vector2(0, -245), 1.1f);
-        Label(scene, "TitleCard byline", card.transform, "Ramps. Loops. Slow-motion landings.", Center, new Vector2(0, -130),
+        Label(scene, "TitleCard byline", card.transform, "Ramps. Jumps. Slow-motion landings.", Center, new Vector2(0, -130),
             new Vector2(800, 40), UiStyle.Body, color: UiStyle.TextDim);
 
         var splash = scene.Create("SplashController").AddComponent<SplashController>();
