@@ -7,7 +7,7 @@ namespace Stuntdrop.Engine;
 /// here (front face = counter-clockwise, cross(B−A, C−A) pointing outward), so a builder only has to
 /// say which way is out.
 /// </summary>
-internal sealed class MeshWriter
+public sealed class MeshWriter
 {
     private readonly List<Vector3> _verts = new();
     private readonly List<Vector3> _norms = new();
@@ -68,6 +68,23 @@ internal sealed class MeshWriter
         for (int i = 0; i < poly.Length; i++)
             Vertex(poly[i], n, new Vector2(Vector3.Dot(poly[i], t), Vector3.Dot(poly[i], b)), color);
         for (int i = 1; i + 1 < poly.Length; i++) Triangle(first, first + i, first + i + 1, n);
+    }
+
+    /// <summary>A flat triangle whose front is the side from which a, b, c run counter-clockwise.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c) => Polygon([a, b, c]);
+
+    /// <summary>A flat quad whose front is the side from which a, b, c, d run counter-clockwise.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d) => Polygon([a, b, c, d]);
+
+    private void Polygon(ReadOnlySpan<Vector3> poly)
+    {
+        var n = Vector3.Cross(poly[1] - poly[0], poly[2] - poly[0]);
+        if (n.LengthSquared() < 1e-14f && poly.Length > 3) n = Vector3.Cross(poly[2] - poly[0], poly[3] - poly[0]);
+        if (n.LengthSquared() < 1e-14f) return;
+        var centroid = Vector3.Zero;
+        foreach (var p in poly) centroid += p;
+        centroid /= poly.Length;
+        Face(poly, centroid - Vector3.Normalize(n));
     }
 
     public Mesh ToMesh(string name) => new()

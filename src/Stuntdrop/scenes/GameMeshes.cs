@@ -100,39 +100,4 @@ public static class GameMeshes
             }
         return w.ToMesh("dome");
     }
-
-    /// <summary>Collects flat-shaded triangles with counter-clockwise front faces.</summary>
-    private sealed class MeshWriter
-    {
-        private readonly List<Vector3> _v = new();
-        private readonly List<Vector3> _n = new();
-        private readonly List<Vector2> _uv = new();
-        private readonly List<int> _i = new();
-
-        public void Triangle(Vector3 a, Vector3 b, Vector3 c)
-        {
-            var n = Vector3.Cross(b - a, c - a);
-            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-            int k = _v.Count;
-            _v.AddRange([a, b, c]);
-            _n.AddRange([n, n, n]);
-            _uv.AddRange([new(0, 0), new(1, 0), new(1, 1)]);
-            _i.AddRange([k, k + 1, k + 2]);
-        }
-
-        /// <summary>Corners in counter-clockwise order seen from the front.</summary>
-        public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
-        {
-            var n = Vector3.Cross(b - a, c - a);
-            if (n.LengthSquared() < 1e-12f) n = Vector3.Cross(c - a, d - a);
-            n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
-            int k = _v.Count;
-            _v.AddRange([a, b, c, d]);
-            _n.AddRange([n, n, n, n]);
-            _uv.AddRange([new(0, 0), new(1, 0), new(1, 1), new(0, 1)]);
-            _i.AddRange([k, k + 1, k + 2, k, k + 2, k + 3]);
-        }
-
-        public Mesh ToMesh(string name) => new() { Name = name, Vertices = _v.ToArray(), Normals = _n.ToArray(), UVs = _uv.ToArray(), Indices = _i.ToArray() };
-    }
 }
