@@ -9,6 +9,11 @@ public sealed class Slider : Selectable
     private readonly List<Action<float>> _onValueChanged = new();
     private float _value;
 
+    /// <summary>Colour of the track part up to the value.</summary>
+    public Color FillColor = UiStyle.Primary;
+    /// <summary>Colour of the round handle.</summary>
+    public Color HandleColor = Color.White;
+
     public float Value
     {
         get => _value;

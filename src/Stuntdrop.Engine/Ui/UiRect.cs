@@ -35,19 +35,67 @@ public sealed class UiRect : Component
 
     public Canvas? Canvas => gameObject.GetComponentInParent<Canvas>();
 
-    /// <summary>This element's rectangle in canvas units (unrotated).</summary>
+    /// <summary>
+    /// This element's rectangle in canvas units (unrotated), with its own and its parents' <see cref="Scale"/>
+    /// applied about their pivots.
+    /// </summary>
     public RectF GetCanvasRect()
     {
+        var r = GetLayoutRect();
+        var m = ScaleChain();
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    /// <summary>
+    /// The rectangle laid out from anchors, pivot, offset and size alone, before any scale or rotation,
+    /// in canvas units. <see cref="GetCanvasMatrix"/> maps it to where the element is drawn.
+    /// </summary>
+    public RectF GetLayoutRect()
+    {
         var parent = ParentRect;
-        RectF p = parent != null ? parent.GetCanvasRect() : new RectF(0, 0, CanvasLayout.Width, CanvasLayout.Height);
+        RectF p = parent != null ? parent.GetLayoutRect() : new RectF(0, 0, CanvasLayout.Width, CanvasLayout.Height);
         float ax0 = p.X + AnchorMin.X * p.Width, ay0 = p.Y + AnchorMin.Y * p.Height;
         float ax1 = p.X + AnchorMax.X * p.Width, ay1 = p.Y + AnchorMax.Y * p.Height;
         float w = (ax1 - ax0) + Size.X, h = (ay1 - ay0) + Size.Y;
-        float s = Scale;
-        w *= s; h *= s;
         float px = ax0 + (ax1 - ax0) * Pivot.X + AnchoredPosition.X;
         float py = ay0 + (ay1 - ay0) * Pivot.Y + AnchoredPosition.Y;
         return new RectF(px - Pivot.X * w, py - Pivot.Y * h, w, h);
+    }
+
+    /// <summary>
+    /// Maps points of <see cref="GetLayoutRect"/> to canvas units: this element's scale and rotation about its
+    /// pivot, then each parent's about theirs, so children turn and grow with their parents.
+    /// </summary>
+    public Matrix3x2 GetCanvasMatrix()
+    {
+        var own = OwnMatrix(withRotation: true);
+        var parent = ParentRect;
+        return parent == null ? own : own * parent.GetCanvasMatrix();
+    }
+
+    private Matrix3x2 ScaleChain()
+    {
+        var own = OwnMatrix(withRotation: false);
+        var parent = ParentRect;
+        return parent == null ? own : own * parent.ScaleChain();
+    }
+
+    private Matrix3x2 OwnMatrix(bool withRotation)
+    {
+        if (Scale == 1f && (!withRotation || Rotation == 0f)) return Matrix3x2.Identity;
+        var r = GetLayoutRect();
+        var pivot = new Vector2(r.X + Pivot.X * r.Width, r.Y + Pivot.Y * r.Height);
+        var m = Matrix3x2.CreateTranslation(-pivot) * Matrix3x2.CreateScale(Scale);
+        if (withRotation && Rotation != 0f)
+        {
+            // y is down in canvas units, so a counter-clockwise turn on screen is clockwise here.
+            float a = Rotation * MathUtil.Deg2Rad;
+            float cos = MathF.Cos(a), sin = MathF.Sin(a);
+            m *= new Matrix3x2(cos, -sin, sin, cos, 0, 0);
+        }
+        return m * Matrix3x2.CreateTranslation(pivot);
     }
 
     /// <summary>Total rotation including the parents', degrees counter-clockwise.</summary>
@@ -58,8 +106,8 @@ public sealed class UiRect : Component
     {
         get
         {
-            var r = GetCanvasRect();
-            return new Vector2(r.X + Pivot.X * r.Width, r.Y + Pivot.Y * r.Height);
+            var r = GetLayoutRect();
+            return Vector2.Transform(new Vector2(r.X + Pivot.X * r.Width, r.Y + Pivot.Y * r.Height), GetCanvasMatrix());
         }
     }
 
@@ -67,34 +115,24 @@ public sealed class UiRect : Component
     /// bottom-left, top-left, top-right, bottom-right.</summary>
     public void GetScreenCorners(Span<Vector2> corners)
     {
-        var r = GetCanvasRect();
-        var pivot = new Vector2(r.X + Pivot.X * r.Width, r.Y + Pivot.Y * r.Height);
-        Span<Vector2> c = [new(r.X, r.Bottom), new(r.X, r.Y), new(r.Right, r.Y), new(r.Right, r.Bottom)];
-        float a = WorldRotation * MathUtil.Deg2Rad;
-        float cos = MathF.Cos(a), sin = MathF.Sin(a);
-        for (int i = 0; i < 4; i++)
-        {
-            var d = c[i] - pivot;
-            // y is down in canvas units, so a counter-clockwise turn on screen is clockwise here.
-            var rd = new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
-            corners[i] = CanvasLayout.CanvasToScreen(pivot + rd);
-        }
+        var r = GetLayoutRect();
+        var m = GetCanvasMatrix();
+        corners[0] = CanvasLayout.CanvasToScreen(Vector2.Transform(new Vector2(r.X, r.Bottom), m));
+        corners[1] = CanvasLayout.CanvasToScreen(Vector2.Transform(new Vector2(r.X, r.Y), m));
+        corners[2] = CanvasLayout.CanvasToScreen(Vector2.Transform(new Vector2(r.Right, r.Y), m));
+        corners[3] = CanvasLayout.CanvasToScreen(Vector2.Transform(new Vector2(r.Right, r.Bottom), m));
     }
 
-    /// <summary>True when a canvas point lies inside the (rotated) element.</summary>
+    /// <summary>True when a canvas point lies inside the (scaled, rotated) element.</summary>
     public bool ContainsCanvasPoint(Vector2 p)
     {
-        var r = GetCanvasRect();
-        float a = WorldRotation;
-        if (a != 0f)
+        var m = GetCanvasMatrix();
+        if (!m.IsIdentity)
         {
-            var pivot = new Vector2(r.X + Pivot.X * r.Width, r.Y + Pivot.Y * r.Height);
-            float rad = -a * MathUtil.Deg2Rad;
-            float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
-            var d = p - pivot;
-            p = pivot + new Vector2(d.X * cos + d.Y * sin, -d.X * sin + d.Y * cos);
+            if (!Matrix3x2.Invert(m, out var inv)) return false;
+            p = Vector2.Transform(p, inv);
         }
-        return r.Contains(p);
+        return GetLayoutRect().Contains(p);
     }
 
     /// <summary>Places the element at a fixed spot: anchors and pivot at <paramref name="anchor"/>.</summary>

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>The values every lit program needs once per frame.</summary>
+internal struct FrameLighting
+{
+    public Matrix4x4 ViewProj;
+    public Matrix4x4 Light;
+    public Vector3 SunDir, SunColor, AmbSky, AmbGround, FogColor, CamPos;
+    public float FogDensity, Time, ShadowTexel, ShadowDepthScale;
+    public bool Shadows;
+    public int ShadowSlot, NoiseSlot;
+}
+
+/// <summary>One compiled variant of the lit shader and its uniform locations.</summary>
+internal sealed class LitProgram : IDisposable
+{
+    public readonly GpuProgram Program;
+    public readonly int Model, Normal, ViewProj, Light, PatScale, PatAttrib, Base, Emissive, Gloss, Receive, SunDir, SunColor,
+        AmbSky, AmbGround, FogColor, FogDensity, CamPos, Time, ShadowMap, ShadowTexel, ShadowDepthScale, ShadowsOn, Noise;
+    public int FrameStamp = -1;
+
+    public LitProgram(GpuProgram program)
+    {
+        Program = program;
+        Model = program.Loc("matModel");
+        Normal = program.Loc("matNormal");
+        ViewProj = program.Loc("matViewProj");
+        Light = program.Loc("matLight");
+        PatScale = program.Loc("patScale");
+        PatAttrib = program.Loc("patFromAttrib");
+        Base = program.Loc("baseColor");
+        Emissive = program.Loc("emissive");
+        Gloss = program.Loc("gloss");
+        Receive = program.Loc("receiveShadows");
+        SunDir = program.Loc("sunDir");
+        SunColor = program.Loc("sunColor");
+        AmbSky = program.Loc("ambSky");
+        AmbGround = program.Loc("ambGround");
+        FogColor = program.Loc("fogColor");
+        FogDensity = program.Loc("fogDensity");
+        CamPos = program.Loc("camPos");
+        Time = program.Loc("time");
+        ShadowMap = program.Loc("shadowMap");
+        ShadowTexel = program.Loc("shadowTexel");
+        ShadowDepthScale = program.Loc("shadowDepthScale");
+        ShadowsOn = program.Loc("shadowsOn");
+        Noise = program.Loc("noiseMap");
+    }
+
+    /// <summary>Binds the program; the first time in a frame it also gets the frame's values.</summary>
+    public void Use(int frame, in FrameLighting f)
+    {
+        Program.Use();
+        if (FrameStamp == frame) return;
+        FrameStamp = frame;
+        GpuProgram.SetMatrix(ViewProj, f.ViewProj);
+        GpuProgram.SetMatrix(Light, f.Light);
+        GpuProgram.Set(SunDir, f.SunDir);
+        GpuProgram.Set(SunColor, f.SunColor);
+        GpuProgram.Set(AmbSky, f.AmbSky);
+        GpuProgram.Set(AmbGround, f.AmbGround);
+        GpuProgram.Set(FogColor, f.FogColor);
+        GpuProgram.Set(FogDensity, f.FogDensity);
+        GpuProgram.Set(CamPos, f.CamPos);
+        GpuProgram.Set(Time, f.Time);
+        GpuProgram.Set(ShadowsOn, f.Shadows ? 1 : 0);
+        GpuProgram.Set(ShadowTexel, f.ShadowTexel);
+        GpuProgram.Set(ShadowDepthScale, f.ShadowDepthScale);
+        GpuProgram.Set(ShadowMap, f.ShadowSlot);
+        GpuProgram.Set(Noise, f.NoiseSlot);
+    }
+
+    public void Dispose() => Program.Dispose();
+}
+
+/// <summary>
+/// The lit shader's variants, compiled the first time a material needs one: by pattern, lit or unlit,
+/// and with or without a shine. Uses gathered shadow reads where the driver has them.
+/// </summary>
+internal sealed class LitPrograms : IDisposable
+{
+    private readonly Dictionary<int, LitProgram> _programs = new();
+    private bool? _gather;
+
+    public static int KeyOf(Material m)
+    {
+        int pattern = Patterns.IdOf(m.Pattern);
+        bool spec = !m.Unlit && m.Glossiness > 0.02f;
+        return pattern | (m.Unlit ? 16 : 0) | (spec ? 32 : 0);
+    }
+
+    public LitProgram Get(int key)
+    {
+        if (_programs.TryGetValue(key, out var p)) return p;
+        int pattern = key & 15;
+        bool unlit = (key & 16) != 0, spec = (key & 32) != 0;
+        GpuProgram? program = null;
+        if (_gather != false)
+        {
+            try { program = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(pattern, unlit, spec, gather: true)); _gather = true; }
+            catch (InvalidOperationException) { _gather = false; }
+        }
+        program ??= new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(pattern, unlit, spec, gather: false));
+        p = new LitProgram(program);
+        _programs[key] = p;
+        return p;
+    }
+
+    public void Dispose()
+    {
+        foreach (var p in _programs.Values) p.Dispose();
+        _programs.Clear();
+    }
+}

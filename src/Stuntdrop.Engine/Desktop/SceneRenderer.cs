@@ -1,0 +1,424 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// Draws a scene's 3D view from its main camera: the sun's shadow map, lit opaque meshes near to far
+/// (static ones merged, everything culled to the view), the sky where nothing was drawn, transparent
+/// surfaces far to near, then particles and flares. Main thread, in the drawing phase of the frame.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int ShadowSize = 1024;
+    private const int ShadowSlot = 5;
+    private const int NoiseSlot = 6;
+    // Ambient colours are given at full strength; this much of them lights a surface.
+    private const float AmbientScale = 0.5f;
+    // Sun strength before the filmic curve.
+    private const float SunScale = 1.2f;
+
+    private static readonly Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.75f, 0.55f));
+
+    private readonly LitPrograms _programs = new();
+    private readonly GpuProgram _depth;
+    private readonly int _dModel, _dLightVp;
+    private readonly ShadowMap _shadow;
+    private readonly SkyRenderer _sky;
+    private readonly ParticleRenderer _particles;
+    private readonly FlareRenderer _flares = new();
+    private readonly Texture2D _noise;
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _statics = new();
+    private readonly List<DrawItem> _dynamic = new();
+    private readonly List<int> _transparent = new();
+    private readonly List<OpaqueDraw> _opaque = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Light> _lights = new();
+    private StaticBatcher _batcher = new();
+    private Scene? _scene;
+    private FrameLighting _frame;
+    private int _frameNumber;
+    private LitProgram? _bound;
+    private Material? _boundMaterial;
+    private int _boundReceives = -1;
+    private int _boundPatAttrib = -1;
+
+    /// <summary>Counters of the last frame, for the frame-time tool.</summary>
+    public int DrawCalls { get; private set; }
+    public int ShadowDrawCalls { get; private set; }
+    public int Vertices { get; private set; }
+    /// <summary>Static groups rebuilt so far in this scene (a climbing count means a "static" object moves).</summary>
+    public int StaticRebuilds => _batcher.RebuildCount;
+    public int StaticGroups => _batcher.Groups.Count;
+
+    private struct DrawItem
+    {
+        public GpuMesh Gpu;
+        public Material Material;
+        public Matrix4x4 Model;
+        public Vector3 Center;
+        public float Radius;
+        public bool Casts;
+        public bool Receives;
+        public float Distance;
+    }
+
+    private readonly record struct OpaqueDraw(float Key, int Program, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey Group, int Item);
+
+    // By shader variant (fewer program switches), then near to far so hidden pixels are not shaded.
+    // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
+    private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
+        a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
+
+    private readonly Comparison<int> _transparentOrder;
+
+    public SceneRenderer()
+    {
+        _depth = new GpuProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        _dModel = _depth.Loc("matModel");
+        _dLightVp = _depth.Loc("matLightViewProj");
+        _shadow = new ShadowMap(ShadowSize);
+        if (!_shadow.Valid) Log.Warning("Shadow maps are not supported here; drawing without sun shadows.");
+        _sky = new SkyRenderer();
+        _particles = new ParticleRenderer();
+        _transparentOrder = (a, b) => _dynamic[b].Distance.CompareTo(_dynamic[a].Distance);
+        _noise = GpuTextures.FromRgba(NoiseTexture.Make(), NoiseTexture.Size, NoiseTexture.Size, mipmaps: true, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_noise, TextureWrap.Repeat);
+    }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        DrawCalls = ShadowDrawCalls = Vertices = 0;
+        _frameNumber++;
+        if (scene != _scene)
+        {
+            _batcher.Dispose();
+            _batcher = new StaticBatcher();
+            _particles.Reset();
+            _scene = scene;
+        }
+        var physics = scene.Physics;
+        var cam = MainCamera(scene);
+        if (cam == null)
+        {
+            Raylib.ClearBackground(new Raylib_cs.Color(12, 16, 32, 255));
+            return;
+        }
+
+        // Camera.
+        Matrix4x4.Decompose(physics.RenderMatrix(cam.transform), out _, out var camRot, out var camPos);
+        float aspect = width / (float)Math.Max(1, height);
+        var view = RenderMath.View(camPos, camRot);
+        float near = Math.Max(0.01f, cam.NearClip);
+        var proj = RenderMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 170f), aspect, near, Math.Max(near + 1f, cam.FarClip));
+        var viewProj = view * proj;
+        var frustum = Frustum.FromMatrix(viewProj);
+        var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
+
+        // Light and look.
+        var rs = scene.Render;
+        var look = rs.Skybox?.Look ?? SkyLook.Day;
+        var pal = SkyPalette.For(look);
+        var sun = FirstLight(scene);
+        var sunDir = sun != null ? sun.Direction : DefaultSunDirection;
+        sunDir = sunDir.LengthSquared() < 1e-8f ? DefaultSunDirection : Vector3.Normalize(sunDir);
+        float intensity = sun?.Intensity ?? 1f;
+        if (rs.SkyDrivesLighting)
+        {
+            _frame.SunColor = V(pal.SunColor) * (pal.SunIntensity * intensity * SunScale);
+            _frame.AmbSky = V(pal.AmbientSky) * AmbientScale;
+            _frame.AmbGround = V(pal.AmbientGround) * AmbientScale;
+            _frame.FogColor = V(pal.Fog);
+        }
+        else
+        {
+            _frame.SunColor = V(sun?.Color ?? Color.White) * (intensity * SunScale);
+            _frame.AmbSky = V(rs.Ambient) * AmbientScale;
+            _frame.AmbGround = V(rs.Ambient) * (AmbientScale * 0.6f);
+            _frame.FogColor = V(rs.FogColor);
+        }
+        var fogColor = new Color(_frame.FogColor.X, _frame.FogColor.Y, _frame.FogColor.Z);
+
+        Gather(scene, physics, camPos);
+
+        // Shadows in a square around what the camera looks at.
+        bool shadows = _shadow.Valid && (sun?.Shadows ?? true) && sunDir.Y < -0.05f;
+        if (shadows)
+        {
+            float half = Math.Clamp(rs.ShadowDistance, 8f, 200f);
+            _shadow.Fit(camPos + camForward * half * 0.6f, sunDir, half);
+            DrawShadowPass(width, height);
+        }
+
+        _frame.ViewProj = viewProj;
+        _frame.Light = shadows ? _shadow.LightViewProj : Matrix4x4.Identity;
+        _frame.SunDir = sunDir;
+        _frame.CamPos = camPos;
+        _frame.FogDensity = Math.Max(0f, rs.FogDensity);
+        _frame.Time = (float)(Time.RealTime % 3600.0);
+        _frame.Shadows = shadows;
+        _frame.ShadowTexel = 1f / ShadowSize;
+        _frame.ShadowDepthScale = _shadow.DepthPerMetre;
+        _frame.ShadowSlot = ShadowSlot;
+        _frame.NoiseSlot = NoiseSlot;
+
+        Raylib.ClearBackground(SceneRenderer.ToRl(fogColor));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // Front faces reach GL clockwise (left-handed axes), so GL's "front" is our back.
+        Rlgl.SetCullFace(0);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(shadows ? _shadow.DepthTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.ActiveTextureSlot(NoiseSlot);
+        Rlgl.EnableTexture(_noise.Id);
+        Rlgl.ActiveTextureSlot(0);
+        _bound = null;
+
+        DrawOpaque(frustum, camPos);
+
+        if (rs.Skybox != null)
+        {
+            var viewRot = view with { M41 = 0, M42 = 0, M43 = 0 };
+            Rlgl.DisableShader();
+            _bound = null;
+            _sky.Draw(look, viewRot, proj, sunDir, new Color(_frame.SunColor.X, _frame.SunColor.Y, _frame.SunColor.Z), pal.SunSize, pal.Moon, fogColor);
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(_transparentOrder);
+            Rlgl.DisableDepthMask();
+            foreach (int i in _transparent) DrawItemLit(_dynamic[i]);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(NoiseSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableShader();
+        _bound = null;
+
+        // Particles and flares go through raylib's batch, with our matrices.
+        var savedProj = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        var camRight = Vector3.Transform(Vector3.UnitX, camRot);
+        var camUp = Vector3.Transform(Vector3.UnitY, camRot);
+        _particles.Update(scene, Time.DeltaTime, physics);
+        _particles.Draw(camRight, camUp);
+        _flares.Draw(scene, physics, _particles.SoftTexture, camPos, camRight, camUp);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProj);
+        Rlgl.SetMatrixModelView(savedView);
+
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawOpaque(in Frustum frustum, Vector3 camPos)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var g in _batcher.Groups)
+            foreach (var c in g.Chunks)
+                if (frustum.Sphere(c.Center, c.Radius))
+                    _opaque.Add(new OpaqueDraw(SortKey(camPos, c.Center, c.Radius), g.Key.Variant, c, g.Key, -1));
+        for (int i = 0; i < _dynamic.Count; i++)
+        {
+            var it = _dynamic[i];
+            if (!frustum.Sphere(it.Center, it.Radius)) continue;
+            if (it.Material.Transparent) _transparent.Add(i);
+            else _opaque.Add(new OpaqueDraw(SortKey(camPos, it.Center, it.Radius), LitPrograms.KeyOf(it.Material), null, default, i));
+        }
+        _opaque.Sort(OpaqueOrder);
+        foreach (var d in _opaque)
+        {
+            if (d.Chunk != null)
+            {
+                var p = BindProgram(d.Program);
+                BindReceives(p, d.Group.Receives);
+                if (_boundPatAttrib != 1)
+                {
+                    _boundPatAttrib = 1;
+                    GpuProgram.SetMatrix(p.Model, Matrix4x4.Identity);
+                    GpuProgram.SetMatrix(p.Normal, Matrix4x4.Identity);
+                    GpuProgram.Set(p.PatAttrib, 1);
+                }
+                DrawGpu(d.Chunk.Gpu);
+            }
+            else DrawItemLit(_dynamic[d.Item]);
+        }
+    }
+
+    // Huge pieces (the ground) go last: everything in front of them is drawn first.
+    private static float SortKey(Vector3 cam, Vector3 centre, float radius) =>
+        (radius > 150f ? 1e6f : 0f) + Vector3.Distance(cam, centre);
+
+    private Camera? MainCamera(Scene scene)
+    {
+        _cameras.Clear();
+        scene.FindAll(_cameras);
+        Camera? best = null;
+        foreach (var c in _cameras)
+            if (c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
+        return best;
+    }
+
+    private Light? FirstLight(Scene scene)
+    {
+        _lights.Clear();
+        scene.FindAll(_lights);
+        foreach (var l in _lights) if (l.Enabled) return l;
+        return null;
+    }
+
+    private void Gather(Scene scene, PhysicsWorld physics, Vector3 camPos)
+    {
+        _renderers.Clear();
+        _statics.Clear();
+        _dynamic.Clear();
+        scene.FindAll(_renderers);
+        foreach (var r in _renderers)
+        {
+            if (!r.Enabled || r.Mesh == null || r.Material == null) continue;
+            if (StaticBatcher.Accepts(r)) { _statics.Add(r); continue; }
+            var gpu = GpuOf(r.Mesh);
+            if (gpu.Parts.Count == 0) continue;
+            var m = physics.RenderMatrix(r.transform);
+            var s = RenderMath.AxisScale(m);
+            var c = Vector3.Transform(gpu.Center, m);
+            _dynamic.Add(new DrawItem
+            {
+                Gpu = gpu,
+                Material = r.Material,
+                Model = m,
+                Center = c,
+                Radius = gpu.Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)),
+                Casts = r.CastShadows && r.Material.CastsShadows && !r.Material.Transparent,
+                Receives = r.ReceiveShadows,
+                Distance = Vector3.Distance(c, camPos),
+            });
+        }
+        _batcher.Sync(_statics, physics);
+    }
+
+    private static GpuMesh GpuOf(Mesh mesh)
+    {
+        if (mesh.GpuHandle is GpuMesh g && g.Version == mesh.Version) return g;
+        (mesh.GpuHandle as GpuMesh)?.Unload();
+        g = MeshUploader.Upload(mesh);
+        mesh.GpuHandle = g;
+        return g;
+    }
+
+    private void DrawShadowPass(int width, int height)
+    {
+        var fr = _shadow.Frustum;
+        _shadow.Begin();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _depth.Use();
+        GpuProgram.SetMatrix(_dLightVp, _shadow.LightViewProj);
+        GpuProgram.SetMatrix(_dModel, Matrix4x4.Identity);
+        foreach (var g in _batcher.Groups)
+        {
+            if (!g.Key.Casts) continue;
+            foreach (var c in g.Chunks)
+                if (fr.Sphere(c.Center, c.Radius)) ShadowDrawCalls += DrawGpu(c.Gpu);
+        }
+        foreach (var it in _dynamic)
+        {
+            if (!it.Casts || !fr.Sphere(it.Center, it.Radius)) continue;
+            GpuProgram.SetMatrix(_dModel, it.Model);
+            ShadowDrawCalls += DrawGpu(it.Gpu);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        _shadow.End(width, height);
+    }
+
+    private void DrawItemLit(in DrawItem it)
+    {
+        var p = Bind(it.Material, it.Receives);
+        if (_boundPatAttrib != 0)
+        {
+            _boundPatAttrib = 0;
+            GpuProgram.Set(p.PatAttrib, 0);
+        }
+        GpuProgram.SetMatrix(p.Model, it.Model);
+        GpuProgram.SetMatrix(p.Normal, RenderMath.NormalMatrix(it.Model));
+        GpuProgram.Set(p.PatScale, RenderMath.AxisScale(it.Model));
+        DrawGpu(it.Gpu);
+    }
+
+    /// <summary>Binds the material's program variant and its values, skipping what is already set.</summary>
+    private LitProgram Bind(Material m, bool receives)
+    {
+        var p = BindProgram(LitPrograms.KeyOf(m));
+        if (m != _boundMaterial)
+        {
+            _boundMaterial = m;
+            var b = m.BaseColor;
+            GpuProgram.Set(p.Base, new Vector4(b.R, b.G, b.B, m.Transparent ? b.A : 1f));
+            GpuProgram.Set(p.Emissive, m.Emissive);
+            GpuProgram.Set(p.Gloss, Math.Clamp(m.Glossiness, 0f, 1f));
+        }
+        BindReceives(p, receives);
+        return p;
+    }
+
+    private LitProgram BindProgram(int variant)
+    {
+        var p = _programs.Get(variant);
+        if (p == _bound) return p;
+        _bound = p;
+        p.Use(_frameNumber, _frame);
+        _boundMaterial = null;
+        _boundReceives = -1;
+        _boundPatAttrib = -1;
+        return p;
+    }
+
+    private void BindReceives(LitProgram p, bool receives)
+    {
+        int rec = receives ? 1 : 0;
+        if (rec == _boundReceives) return;
+        _boundReceives = rec;
+        GpuProgram.Set(p.Receive, rec);
+    }
+
+    private unsafe int DrawGpu(GpuMesh g)
+    {
+        foreach (var p in g.Parts)
+        {
+            Rlgl.EnableVertexArray(p.Vao);
+            Rlgl.DrawVertexArrayElements(0, p.IndexCount, null);
+            DrawCalls++;
+            Vertices += p.Mesh.VertexCount;
+        }
+        return g.Parts.Count;
+    }
+
+    private static Vector3 V(Color c) => new(c.R, c.G, c.B);
+
+    public static Raylib_cs.Color ToRl(Color c) =>
+        new(MeshUploader.ToByte(c.R), MeshUploader.ToByte(c.G), MeshUploader.ToByte(c.B), MeshUploader.ToByte(c.A));
+
+    public void Dispose()
+    {
+        _batcher.Dispose();
+        Raylib.UnloadTexture(_noise);
+        _particles.Dispose();
+        _sky.Dispose();
+        _shadow.Dispose();
+        _depth.Dispose();
+        _programs.Dispose();
+    }
+}
