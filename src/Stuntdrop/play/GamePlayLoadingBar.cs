@@ -1,8 +1,13 @@
+using System.Collections;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The gameplay scene's loading bar. (Placeholder: fields and operations only.)</summary>
+/// <summary>
+/// The gameplay scene's loading bar: the way back to the menu (<see cref="Start_Loading"/>) or into a fresh
+/// "GamePlay" (<see cref="Start_LoadingRestart"/>, also from the endless track). The bar fills per rendered
+/// frame, so it keeps moving while the game is frozen behind the failure dialog.
+/// </summary>
 public sealed class GamePlayLoadingBar : Component
 {
     public static GamePlayLoadingBar? instance;
@@ -10,6 +15,47 @@ public sealed class GamePlayLoadingBar : Component
     public GameObject? loadingPanel;
     public bool startLoading;
 
-    public void Start_Loading() { }
-    public void Start_LoadingRestart() { }
+    private bool _switchStarted;
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start()
+    {
+        instance = this;
+        loadingPanel?.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (startLoading && loadingBar != null) LoadingBarSwitch.Fill(loadingBar, LoadingBarSwitch.Step);
+    }
+
+    public void Start_Loading() => Begin(Start_Loading_Process());
+
+    public void Start_LoadingRestart() => Begin(Start_Loading_ProcessRestart());
+
+    // A switch cannot be taken back; a second press while the panel is up would only build the scene twice.
+    private void Begin(IEnumerator task)
+    {
+        if (_switchStarted) return;
+        _switchStarted = true;
+        loadingPanel?.SetActive(true);
+        StartCoroutine(task);
+    }
+
+    private IEnumerator Start_Loading_Process() => Switch("MainMenu");
+
+    private IEnumerator Start_Loading_ProcessRestart() => Switch("GamePlay");
+
+    private IEnumerator Switch(string target) =>
+        LoadingBarSwitch.Run(loadingBar!, () => target, ThresholdPrecision.Single,
+            before: () =>
+            {
+                startLoading = true;
+                LoadingBarSwitch.RequestsAtStart(1);
+            },
+            afterRelease: LoadingBarSwitch.RequestsAtRelease);
 }

@@ -2,7 +2,12 @@ using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The pause dialog and the control scheme switch. (Placeholder: fields and operations only.)</summary>
+/// <summary>
+/// The pause dialog and the control scheme switch. Pausing freezes game time (the level clock also stops on
+/// <see cref="isGamePaused"/>) and silences the engine; resume brings back the driving controls of the stored
+/// scheme. The two options store "Controls" (1 wheel, 2 buttons) so later levels start with the choice.
+/// When the window loses focus during a level, the HUD pause button is pressed for the player.
+/// </summary>
 public sealed class PauseMenuScript : Component
 {
     public static PauseMenuScript? instance;
@@ -14,13 +19,134 @@ public sealed class PauseMenuScript : Component
     public GameObject? RightButton;
     public GameObject? Steering;
 
-    public void PauseButtonClicked() { }
-    public void ResumeButtonClicked() { }
-    public void RestartButtonClicked() { }
-    public void HomeButtonClicked() { }
-    public void ButtonsOptionClicked() { }
-    public void SteeringOptionClicked() { }
-    public void ShowPauseDailog() { }
-    public void HidePauseDialog() { }
-    public void Cross_Ads(int i) { }
+    /// <summary>Name of the HUD button that pauses the level; pressed on focus loss so that pause runs exactly as the player's would.</summary>
+    public string hudPauseButtonName = "PauseButton";
+
+    private bool _wasFocused = true;
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start()
+    {
+        instance = this;
+        Log.Info(Prefs.GetInt("Controls").ToString());
+        isGamePaused = false;
+        int controls = Prefs.GetInt("Controls");
+        if (controls == 2) MarkOption(buttons: true);
+        else if (controls == 1) MarkOption(buttons: false);
+    }
+
+    public override void Update()
+    {
+        bool focused = GameHost.Current?.Input.Focused ?? true;
+        if (_wasFocused && !focused && LevelRunning()) PressHudPause();
+        _wasFocused = focused;
+    }
+
+    private static bool LevelRunning() => GameplayScript.isGameStarted && !GameplayScript.isGameComplete && !isGamePaused;
+
+    // The HUD button is only up while a level runs, and Click does nothing on a hidden or locked button.
+    private void PressHudPause() => Find(hudPauseButtonName)?.GetComponent<Button>()?.Click();
+
+    public void PauseButtonClicked()
+    {
+        var ads = AdsManager.Instance;
+        ads.HideAdmobBannerTop();
+        ads.ShowAdmobAdaptiveBannerTop();
+        ads.ShowAdmobBannerRectangle(0);
+        NamedSound.Play(this, "buttonclick");
+        if (StuntFailScript.instance.IsAlive()) StuntFailScript.instance!.SetEngineSoundOff();
+        isGamePaused = true;
+        ShowPauseDailog();
+    }
+
+    public void ResumeButtonClicked()
+    {
+        var ads = AdsManager.Instance;
+        ads.HideAdmobBannerRectangle();
+        ads.HideAdaptiveBannerTop();
+        ads.ShowAdmobBannerTop();
+        NamedSound.Play(this, "buttonclick");
+        FindFirst<GameplayScript>()?.ShowGameButtons();
+        Find("Meter")?.SetActive(false);
+        Audio.MasterVolume = 1f;
+        if (SoundSliderValue() != 0f && StuntFailScript.instance.IsAlive()) StuntFailScript.instance!.SetEngineSoundOn();
+        isGamePaused = false;
+        HidePauseDialog();
+        if (Prefs.GetInt("SelectedMode") == 1) Find("timebar")?.SetActive(false);
+    }
+
+    public void RestartButtonClicked()
+    {
+        var ads = AdsManager.Instance;
+        ads.HideAdmobBannerRectangle();
+        ads.HideAdaptiveBannerTop();
+        ads.ShowAdmobBannerTop();
+        ads.ShowInterstitial();
+        NamedSound.Play(this, "buttonclick");
+        Audio.MasterVolume = 1f;
+        if (StuntFailScript.instance.IsAlive()) StuntFailScript.instance!.SetEngineSoundOn();
+        isGamePaused = false;
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
+    }
+
+    /// <summary>Puts time and sound back before the scene's loading bar returns to the menu.</summary>
+    public void HomeButtonClicked()
+    {
+        var ads = AdsManager.Instance;
+        ads.HideAdmobBannerRectangle();
+        ads.HideAdaptiveBannerTop();
+        ads.ShowAdmobBannerTop();
+        NamedSound.Play(this, "buttonclick");
+        Audio.MasterVolume = 1f;
+        isGamePaused = false;
+        Time.TimeScale = 1f;
+    }
+
+    public void ButtonsOptionClicked()
+    {
+        NamedSound.Play(this, "buttonclick");
+        MarkOption(buttons: true);
+        Steering?.SetActive(false);
+        LeftButton?.SetActive(true);
+        RightButton?.SetActive(true);
+        Prefs.SetInt("Controls", 2);
+    }
+
+    public void SteeringOptionClicked()
+    {
+        NamedSound.Play(this, "buttonclick");
+        MarkOption(buttons: false);
+        Steering?.SetActive(true);
+        LeftButton?.SetActive(false);
+        RightButton?.SetActive(false);
+        Prefs.SetInt("Controls", 1);
+    }
+
+    public void ShowPauseDailog()
+    {
+        PauseDialog?.SetActive(true);
+        Time.TimeScale = 0f;
+    }
+
+    public void HidePauseDialog()
+    {
+        PauseDialog?.SetActive(false);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>Opens the store page of cross-promoted game <paramref name="i"/> through the main menu, when one has been loaded.</summary>
+    public void Cross_Ads(int i) => MenuManager.instance?.CrossAds_Button(i);
+
+    private void MarkOption(bool buttons)
+    {
+        steeringTick?.SetActive(!buttons);
+        buttonsTick?.SetActive(buttons);
+    }
+
+    private static float SoundSliderValue() => GameManager.instance.IsAlive() ? GameManager.instance!.soundSlider?.Value ?? 0f : 0f;
 }

@@ -1,8 +1,12 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>A turning fan. (Placeholder: fields and operations only.)</summary>
+/// <summary>A fan turning about its local z axis at 30° per second of game time (it stops in a pause).</summary>
 public sealed class FanRotation : Component
 {
+    public const float DegreesPerSecond = 30f;
+
+    public override void Update() => transform.Rotate(Vector3.UnitZ, DegreesPerSecond * Time.DeltaTime, Space.Self);
 }

@@ -1,8 +1,26 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>A coin of the endless mode. (Placeholder: fields and operations only.)</summary>
+/// <summary>
+/// A coin of the endless track. It turns 2° a frame (so it keeps turning in a pause). Anything that enters
+/// it collects it: one coin into "UserCash", the pickup sound, and the coin goes. A car touches it with
+/// several colliders in one step, and the coin only disappears at the end of the frame, so it pays once.
+/// </summary>
 public sealed class FreeModeCoins : Component
 {
+    private bool _collected;
+
+    public override void Update() => transform.Rotate(Vector3.UnitY, 2f, Space.Self);
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (_collected) return;
+        _collected = true;
+        NamedSound.Play(this, "CoinsCollection");
+        Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") + 1);
+        gameObject.Destroy();
+        Log.Info("collion is collieded with car***********");
+    }
 }

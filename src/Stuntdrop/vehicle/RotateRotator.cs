@@ -1,8 +1,10 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>A turning rotator. (Placeholder: fields and operations only.)</summary>
+/// <summary>A rotator turning about its local y axis by 2° every rendered frame (so also in a pause).</summary>
 public sealed class RotateRotator : Component
 {
+    public override void Update() => transform.Rotate(Vector3.UnitY, 2f, Space.Self);
 }

@@ -1,8 +1,13 @@
+using System.Globalization;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The speed dial. (Placeholder: fields and operations only.)</summary>
+/// <summary>
+/// The speed dial: the car's published speed ("BusSpeed", metres per second) times 3, as a whole number and
+/// as a needle angle of <c>speed / maxSpeed × maxAngle / 2</c> degrees from the artwork's unrotated pose.
+/// Standing or reversing shows "0" and leaves the needle where the last forward speed put it.
+/// </summary>
 public sealed class SpeedMeter : Component
 {
     public static SpeedMeter? instance;
@@ -12,4 +17,37 @@ public sealed class SpeedMeter : Component
     public float finalAngle;
     public Label? busSpeedText;
     public UiRect? needle;
+
+    // Texts of the numbers shown so far, so a moving car does not make a new string every frame.
+    private static readonly string?[] NumberTexts = new string?[1000];
+
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public override void Start() => instance = this;
+
+    public override void Update()
+    {
+        BusSpeed = Prefs.GetFloat("BusSpeed", 0f) * 3f;
+        if (BusSpeed > 0f)
+        {
+            ShowNumber((long)BusSpeed);
+            finalAngle = BusSpeed / maxSpeed * maxAngle * 0.5f;
+            if (needle != null) needle.LocalEulerAngles = new System.Numerics.Vector3(0, 0, finalAngle);
+        }
+        else ShowNumber(0);
+    }
+
+    private void ShowNumber(long number)
+    {
+        if (busSpeedText != null) busSpeedText.Text = NumberText(number);
+    }
+
+    private static string NumberText(long number)
+    {
+        if (number < 0 || number >= NumberTexts.Length) return number.ToString(CultureInfo.InvariantCulture);
+        return NumberTexts[number] ??= number.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -1,13 +1,24 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The on-screen steering wheel. (Placeholder: fields and operations only.)</summary>
+/// <summary>
+/// The on-screen steering wheel. A finger (the mouse) on the wheel turns it with the change of its angle
+/// around the wheel's centre: on the right half a clockwise move turns right, on the left half the sign
+/// flips, so circling keeps turning until ±<see cref="maximumSteeringAngle"/>. Within 20 pixels of the centre
+/// the wheel does not turn. Released, it springs back at <see cref="wheelReleasedSpeed"/> degrees per second
+/// of game time. Every frame it sends its turn, scaled to −1..1, to <see cref="InputController"/> as
+/// "SetSteerInput".
+/// </summary>
 public sealed class SteeringWheel : Component
 {
+    /// <summary>Touches closer than this to the centre, in screen pixels, do not turn the wheel.</summary>
+    public const float DeadZonePixels = 20f;
+
     public Image? UI_Element;
     public UiRect? rectT;
-    public System.Numerics.Vector2 centerPoint;
+    public Vector2 centerPoint;
     public float maximumSteeringAngle = 200f;
     public float wheelReleasedSpeed = 200f;
     public float wheelAngle;
@@ -17,4 +28,72 @@ public sealed class SteeringWheel : Component
 
     public float GetAngle() => wheelAngle;
     public float GetClampedValue() => wheelAngle / maximumSteeringAngle;
+
+    public override void Start()
+    {
+        if (UI_Element == null) return;
+        rectT = UI_Element.Rect;
+
+        var target = UI_Element.gameObject;
+        var dispatcher = target.GetComponent<PointerEventDispatcher>() ?? target.AddComponent<PointerEventDispatcher>();
+        dispatcher.Entries ??= new List<PointerEntry>();
+        dispatcher.Entries.Add(new PointerEntry(PointerEventKind.PointerDown, PressEvent));
+        dispatcher.Entries.Add(new PointerEntry(PointerEventKind.Drag, DragEvent));
+        dispatcher.Entries.Add(new PointerEntry(PointerEventKind.PointerUp, ReleaseEvent));
+
+        // Taken once: moving the wheel or resizing the window later does not move its centre.
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rectT.GetScreenCorners(corners);
+        centerPoint = (corners[0] + corners[2]) * 0.5f;
+    }
+
+    public void PressEvent(PointerEventData eventData)
+    {
+        wheelBeingHeld = true;
+        wheelPrevAngle = FingerAngle(eventData.Position);
+    }
+
+    public void DragEvent(PointerEventData eventData)
+    {
+        var p = eventData.Position;
+        float a = FingerAngle(p);
+        if (Vector2.Distance(p, centerPoint) > DeadZonePixels)
+        {
+            float d = a - wheelPrevAngle;
+            if (p.X > centerPoint.X) wheelAngle += d;
+            else wheelAngle -= d;
+        }
+        wheelAngle = Math.Clamp(wheelAngle, -maximumSteeringAngle, maximumSteeringAngle);
+        wheelPrevAngle = a;
+    }
+
+    public void ReleaseEvent(PointerEventData eventData)
+    {
+        DragEvent(eventData);
+        wheelBeingHeld = false;
+    }
+
+    public override void Update()
+    {
+        if (!wheelBeingHeld && wheelAngle != 0f)
+        {
+            float step = wheelReleasedSpeed * Time.DeltaTime;
+            if (MathF.Abs(step) > MathF.Abs(wheelAngle)) wheelAngle = 0f;
+            else if (wheelAngle > 0f) wheelAngle -= step;
+            else wheelAngle += step;
+        }
+
+        if (rectT != null) rectT.LocalEulerAngles = new Vector3(0, 0, -wheelAngle);
+        InputController?.SendMessage("SetSteerInput", wheelAngle / maximumSteeringAngle);
+    }
+
+    /// <summary>Unsigned angle in degrees (0..180) between screen up and the line from the centre to <paramref name="position"/>.</summary>
+    public float FingerAngle(Vector2 position)
+    {
+        var to = position - centerPoint;
+        float denominator = MathF.Sqrt(to.LengthSquared());
+        if (denominator < 1e-15f) return 0f;
+        float dot = Math.Clamp(to.Y / denominator, -1f, 1f);
+        return MathF.Acos(dot) * MathUtil.Rad2Deg;
+    }
 }

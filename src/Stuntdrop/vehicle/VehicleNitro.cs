@@ -1,8 +1,16 @@
+using System.Globalization;
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>Nitro boost. (Placeholder: fields and operations only.)</summary>
+/// <summary>
+/// Nitro boost on a drivable car. While the HUD nitro button is held it pushes the car forward and shows
+/// the afterburner flames. <see cref="Mode.Acceleration"/> pushes in the physics step, drains the bar (a
+/// full bar lasts 5 s of game time) and widens the main camera toward <see cref="EndLook"/>;
+/// <see cref="Mode.Impulse"/> adds a velocity change every rendered frame and leaves bar and camera alone.
+/// Nitro pads (triggers tagged "nitro") refill the bar and bring the button back.
+/// </summary>
 public sealed class VehicleNitro : Component
 {
     public enum Mode { Acceleration = 0, Impulse = 1 }
@@ -22,6 +30,140 @@ public sealed class VehicleNitro : Component
     public bool isNitro;
     public int Selectedmode;
 
-    public void NitroButtonClickedDown1() { }
-    public void NitroButtonClickedUp1() { }
+    private const float DrainPerSecond = 0.2f;
+    private const float RefillPerSecond = 35f;
+    private const float WidenPerSecond = 40f;
+    private const float NarrowPerSecond = 60f;
+
+    private static readonly List<Camera> CameraScan = new();
+
+    private GameplayScript? _level;
+    private Camera? _camera;
+    private long _cameraFrame = -1;
+
+    public override void OnEnable() => m_rigidbody = GetComponent<Rigidbody>();
+
+    public override void Start() => Selectedmode = Prefs.GetInt("SelectedMode", 0);
+
+    public void NitroButtonClickedDown1()
+    {
+        NitroClicked = true;
+        Car1AfterBurner1?.SetActive(true);
+        Car1AfterBurner2?.SetActive(true);
+    }
+
+    public void NitroButtonClickedUp1()
+    {
+        NitroClicked = false;
+        Car1AfterBurner1?.SetActive(false);
+        Car1AfterBurner2?.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (mode == Mode.Impulse && NitroClicked && BelowMaxVelocity())
+            m_rigidbody!.AddRelativeForce(new Vector3(0, 0, value), ForceMode.VelocityChange);
+
+        if (nitrobar == null) return;
+        if (nitrobarimage && nitrobar.FillAmount < 1f) nitrobar.FillAmount += RefillPerSecond * Time.DeltaTime;
+
+        if (nitrobar.FillAmount == 0f)
+        {
+            if (Selectedmode == 2)
+            {
+                NitroButton?.SetActive(false);
+                NitroButtonClickedUp1();
+            }
+            else if (Selectedmode == 1) NitroButton?.SetActive(true);
+        }
+    }
+
+    public override void FixedUpdate()
+    {
+        float dt = Time.FixedDeltaTime;
+        if (mode == Mode.Acceleration)
+        {
+            if (!NitroClicked) isNitro = false;
+            else if (BelowMaxVelocity())
+            {
+                if (nitrobar != null) nitrobar.FillAmount -= DrainPerSecond * dt;
+                isNitro = true;
+                m_rigidbody!.AddRelativeForce(new Vector3(0, 0, value), ForceMode.Acceleration);
+                var cam = MainCamera();
+                if (cam != null)
+                {
+                    if (cam.FieldOfView < EndLook) cam.FieldOfView += WidenPerSecond * dt;
+                    if (cam.FieldOfView > EndLook) cam.FieldOfView = EndLook;
+                }
+            }
+        }
+
+        if (!isNitro)
+        {
+            var cam = MainCamera();
+            if (cam != null)
+            {
+                if (cam.FieldOfView > startLook) cam.FieldOfView -= NarrowPerSecond * dt;
+                if (cam.FieldOfView < startLook) cam.FieldOfView = startLook;
+            }
+        }
+
+        if (nitrobar == null) return;
+        ShowPercentage(nitrobar.FillAmount);
+        if (nitrobar.FillAmount <= 0f)
+        {
+            NitroButton?.SetActive(false);
+            NitroClicked = false;
+            Car1AfterBurner1?.SetActive(false);
+            Car1AfterBurner2?.SetActive(false);
+        }
+    }
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (!other.gameObject.CompareTag("nitro")) return;
+        nitrobarimage = true;
+        if (nitrobar != null) nitrobar.Enabled = true;
+        NitroButton?.SetActive(true);
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        if (!other.gameObject.CompareTag("nitro")) return;
+        nitrobarimage = false;
+        NamedSound.Play(this, "NitroSound");
+    }
+
+    /// <summary>The reserve as a percentage: the fill rounded to two decimals (ties to even), ×100, then "%".</summary>
+    public static string PercentageText(float fill) => PercentTexts[PercentIndex(fill)];
+
+    // Rounding to two decimals leaves one of 101 values, so their texts are made once.
+    private static readonly string[] PercentTexts = Enumerable.Range(0, 101)
+        .Select(k => (k / 100.0 * 100).ToString("G15", CultureInfo.InvariantCulture) + "%").ToArray();
+
+    private static int PercentIndex(float fill) =>
+        (int)Math.Round(Math.Round((double)Math.Clamp(fill, 0f, 1f), 2, MidpointRounding.ToEven) * 100);
+
+    private void ShowPercentage(float fill)
+    {
+        if (percentage != null) percentage.Text = PercentageText(fill);
+    }
+
+    /// <summary>The drawn camera (the active one of highest depth), looked up once a frame without allocating.</summary>
+    private Camera? MainCamera()
+    {
+        if (_cameraFrame == Time.FrameCount && _camera != null) return _camera;
+        _cameraFrame = Time.FrameCount;
+        CameraScan.Clear();
+        Scene.FindAll(CameraScan);
+        _camera = null;
+        foreach (var c in CameraScan)
+            if (c.Enabled && (_camera == null || c.Depth > _camera.Depth)) _camera = c;
+        CameraScan.Clear();
+        return _camera;
+    }
+
+    private bool BelowMaxVelocity() => m_rigidbody != null && m_rigidbody.Velocity.Length() < maxVelocity;
+
+    private GameObject? NitroButton => (_level != null && !_level.gameObject.IsDestroyed ? _level : _level = FindFirst<GameplayScript>())?.nitrobutton;
 }

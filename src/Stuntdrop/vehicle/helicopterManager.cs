@@ -2,8 +2,19 @@ using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>The car model carried by the start helicopter. (Placeholder: fields and operations only.)</summary>
+/// <summary>Shows the player's car ("CurrentCar") on the start helicopter. <see cref="cars"/> is in car order.</summary>
 public sealed class helicopterManager : Component
 {
     public GameObject?[] cars = [];
+
+    public override void Start()
+    {
+        int car = Prefs.GetInt("CurrentCar", 0);
+        if (car < 0 || car >= cars.Length)
+        {
+            Log.Warning($"The helicopter has no model for car {car}; it flies in empty.");
+            return;
+        }
+        cars[car]?.SetActive(true);
+    }
 }
