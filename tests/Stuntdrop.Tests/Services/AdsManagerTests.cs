@@ -112,7 +112,9 @@ public class AdsManagerTests
         t.Frames(3);
         Assert.Null(ads.interstitial);
         Assert.False(ads.IsloadedReward());
-        Assert.Equal(0, Log.CountOf("[ads]"));
+        // Notices of earlier hosts may still land in the log from worker threads; requests never do.
+        Assert.Equal(0, Log.CountOf("load requested"));
+        Assert.Equal(0, Log.CountOf("primary network starting"));
         Assert.Equal(0, t.Cash());
     }
 
