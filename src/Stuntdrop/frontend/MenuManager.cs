@@ -1,13 +1,237 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Platform;
 
 namespace Stuntdrop;
 
-/// <summary>The main menu. (Placeholder with what other scenes reach through it.)</summary>
+/// <summary>
+/// The main menu: its panels, the coin displays, the level locks, the music and sound volumes, the
+/// control scheme, the exit dialog with its rating stars, the outside links, and the switch to the garage
+/// for a numbered level or the endless mode.
+/// </summary>
+/// <remarks>
+/// <see cref="instance"/> outlives the menu scene on purpose: the garage reads the last slider values
+/// through it and the gameplay scene's cross-promotion buttons call <see cref="CrossAds_Button"/> through
+/// it. The sliders stay referenced here and keep their values; <see cref="CrossAds_Button"/> touches no
+/// scene object.
+/// </remarks>
 public sealed class MenuManager : Component
 {
+    public const int MainPanel = 0, LevelSelectionPanel = 1, LoadingPanel = 2, SettingsPanel = 3;
+    public const int ExitPanel = 4, PrivacyPanel = 5, DailyRewardsPanel = 6, FreeModePanel = 7;
+    public const int EndlessGate = 6;
+
     public static MenuManager? instance;
+
+    public GameObject[] panels = [];
+    public Image? loadingBar;
+    public bool startLoading;
+    public Label? mainMenuText;
+    public Label? levelSelectionText;
+    public Label? modeSelection;
+    public int scores;
     public Slider? musicSlider;
     public Slider? soundSlider;
+    public Button? exitRateBtn;
+    public GameObject[] ratingStars = [];
+    public GameObject[] ticks = [];
+    public GameObject[] lockedBtns = [];
 
-    public void CrossAds_Button(int i) { }
+    private AudioSource? _music;
+    private AudioSource? _click;
+
+    private AudioSource? Music => _music ??= Find("MenuLoopSound")?.GetComponent<AudioSource>();
+    private AudioSource? Click => _click ??= Find("ClickBtn")?.GetComponent<AudioSource>();
+
+    public override void Start()
+    {
+        Time.TimeScale = 1f;
+        var ads = AdsManager.Instance;
+        ads.ShowAdmobBannerTop();
+        ads.HideAdmobBannerRectangle();
+        ads.HideAdaptiveBannerTop();
+
+        if (musicSlider != null) musicSlider.Value = Prefs.GetFloat("MusicVolume");
+        if (soundSlider != null) soundSlider.Value = Prefs.GetFloat("SoundVolume");
+        instance = this;
+        SetMusicVolume();
+        SetSoundVolume();
+        Music?.Play();
+
+        scores = Prefs.GetInt("UserCash");
+        var coins = CoinFormat.Format(scores);
+        if (mainMenuText != null) mainMenuText.Text = coins;
+        if (levelSelectionText != null) levelSelectionText.Text = coins;
+        if (modeSelection != null) modeSelection.Text = coins;
+
+        ResetPrefebs();
+
+        HideAllPanels();
+        var from = Prefs.GetString("CommingFromNextBtn");
+        if (from == "yes" || from == "LevelSelection")
+        {
+            ShowPanel(LevelSelectionPanel);
+            Prefs.DeleteKey("CommingFromNextBtn");
+        }
+        else ShowPanel(MainPanel);
+    }
+
+    public override void Update()
+    {
+        if (startLoading && loadingBar != null) LoadingBarSwitch.Fill(loadingBar, LoadingBarSwitch.Step);
+        if (musicSlider != null) Prefs.SetFloat("MusicVolume", musicSlider.Value);
+    }
+
+    // Volumes ------------------------------------------------------------------------------------
+
+    public void SetMusicVolume()
+    {
+        if (musicSlider == null) return;
+        if (Music != null) Music.Volume = musicSlider.Value;
+        Prefs.SetFloat("MusicVolume", musicSlider.Value);
+    }
+
+    public void SetSoundVolume()
+    {
+        if (soundSlider == null) return;
+        if (Click != null) Click.Volume = soundSlider.Value;
+        Prefs.SetFloat("SoundVolume", soundSlider.Value);
+    }
+
+    // Levels -------------------------------------------------------------------------------------
+
+    /// <summary>Hides the lock marker of every level up to the highest unlocked one.</summary>
+    public void ResetPrefebs()
+    {
+        for (int i = 0; i <= Prefs.GetInt("UnlockedLevels") && i < lockedBtns.Length; i++)
+            lockedBtns[i]?.SetActive(false);
+    }
+
+    public void Load_level(int i)
+    {
+        if (startLoading) return; // one switch per menu
+        Prefs.SetInt("staterAnimation", GameRandom.Range(0, 3));
+        Log.Info("Stater animation are " + Prefs.GetInt("staterAnimation"));
+        ShowPanel(LoadingPanel);
+        startLoading = true;
+        Prefs.SetInt("SelectedLevel", i);
+        if (loadingBar == null) return;
+        StartCoroutine(LoadingBarSwitch.Run(loadingBar, static () => "Car_Garage", ThresholdPrecision.Double,
+            before: static () => { LoadingBarSwitch.RequestsAtStart(1); Prefs.SetString("ModeToLoad", "GamePlay"); },
+            afterRelease: LoadingBarSwitch.RequestsAtRelease));
+    }
+
+    public void LoadEndlessLevel()
+    {
+        if (Prefs.GetInt("UnlockedLevels") < EndlessGate)
+        {
+            ShowPanel(FreeModePanel);
+            Log.Info("Play first 6 levels to unlock this free mode ");
+            return;
+        }
+        if (startLoading) return;
+        ShowPanel(LoadingPanel);
+        startLoading = true;
+        if (loadingBar == null) return;
+        StartCoroutine(LoadingBarSwitch.Run(loadingBar, static () => "Car_Garage", ThresholdPrecision.Double,
+            before: static () => { LoadingBarSwitch.RequestsAtStart(1); Prefs.SetString("ModeToLoad", "FreeEndless"); },
+            afterRelease: LoadingBarSwitch.RequestsAtRelease));
+    }
+
+    // Panels -------------------------------------------------------------------------------------
+
+    public void Play_Button() => ShowOnly(LevelSelectionPanel);
+
+    public void Setting_Button() => ShowOnly(SettingsPanel);
+
+    public void SettingBack_Button() => ShowOnly(MainPanel);
+
+    /// <summary>1 picks the steering wheel, 0 the left and right buttons.</summary>
+    public void SetControlls_Button(int choice)
+    {
+        if (choice == 1)
+        {
+            Prefs.SetInt("Controls", 1);
+            SetTick(0, false);
+            SetTick(1, true);
+        }
+        else if (choice == 0)
+        {
+            Prefs.SetInt("Controls", 2);
+            SetTick(0, true);
+            SetTick(1, false);
+        }
+    }
+
+    /// <summary>Lights stars 0 to <paramref name="totoalStars"/>; a rating of four stars or more opens the rate button.</summary>
+    public void RateUsStars(int totoalStars)
+    {
+        int count = Math.Min(ratingStars.Length, 5);
+        for (int i = 0; i < count; i++) ratingStars[i]?.SetActive(false);
+        for (int i = 0; i <= totoalStars && i < count; i++) ratingStars[i]?.SetActive(true);
+        if (exitRateBtn != null) exitRateBtn.Interactable = totoalStars > 2;
+    }
+
+    // Exit, privacy, links -----------------------------------------------------------------------
+
+    public void Exit() => AdsManager.Instance.ShowAdmobBannerRectangle(0);
+
+    public void ExitNO() => AdsManager.Instance.HideAdmobBannerRectangle();
+
+    public void Exit_Yes() => GamePlatform.Quit();
+
+    public void PrivacyPolicy()
+    {
+        AdsManager.Instance.ShowAdmobBannerTop();
+        AdsManager.Instance.ShowAdmobBannerRectangle(1);
+    }
+
+    public void HidePrivacyPolicy() => AdsManager.Instance.HideAdmobBannerRectangle();
+
+    public void PrivacyPolicy_Button() => GamePlatform.OpenAddress(OutsideLinks.Current.PrivacyPolicy);
+
+    public void RateUs_Button() => GamePlatform.OpenAddress(OutsideLinks.Current.StorePage);
+
+    public void Share_Button() => Log.Info("Share is Clicked");
+
+    /// <summary>Opens the store page of other game <paramref name="i"/> (0 to 3). Uses no scene state, so the
+    /// gameplay scene may call it after the menu is gone.</summary>
+    public void CrossAds_Button(int i)
+    {
+        var games = OutsideLinks.Current.OtherGames;
+        if (i >= 0 && i < OutsideLinks.OtherGameCount && i < games.Count) GamePlatform.OpenAddress(games[i]);
+    }
+
+    public void PlayClickBtnSound() => Click?.Play();
+
+    public void PlayClickBackBtnSound() => Click?.Play();
+
+    // Helpers ------------------------------------------------------------------------------------
+
+    public bool IsOpen(int panel) => panel >= 0 && panel < panels.Length && panels[panel] != null && panels[panel].ActiveSelf;
+
+    public void ShowPanel(int panel)
+    {
+        if (panel >= 0 && panel < panels.Length) panels[panel]?.SetActive(true);
+    }
+
+    public void HidePanel(int panel)
+    {
+        if (panel >= 0 && panel < panels.Length) panels[panel]?.SetActive(false);
+    }
+
+    private void ShowOnly(int panel)
+    {
+        HideAllPanels();
+        ShowPanel(panel);
+    }
+
+    private void HideAllPanels()
+    {
+        foreach (var p in panels) p?.SetActive(false);
+    }
+
+    private void SetTick(int index, bool on)
+    {
+        if (index < ticks.Length) ticks[index]?.SetActive(on);
+    }
 }

@@ -58,7 +58,7 @@ public static class GameMeshes
             var l = new Vector3(-hw, 0, 0); var r = new Vector3(hw, 0, 0);
             w.Quad(l + p0, r + p0, r + p1, l + p1);
             w.Triangle(r, r + p1, r + p0);
-            w.Triangle(l, l + p1, l + p0);
+            w.Triangle(l, l + p0, l + p1); // the left cap faces -X
         }
         return w.ToMesh("cylinder");
     }

@@ -1,20 +1,331 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using static Stuntdrop.UiFactory;
 
 namespace Stuntdrop;
 
-/// <summary>Builds the scene. (Placeholder: a camera and a title until the real content lands.)</summary>
+/// <summary>
+/// The main menu: a car on the showroom turntable behind panels 0 to 7 — main, level selection, loading,
+/// settings, exit dialog, privacy, daily rewards, free-mode notice — the coin displays, share and
+/// cross-promotion buttons, and the menu music.
+/// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The levels the gameplay scene has (one button and one lock marker each).</summary>
+    public const int LevelCount = 3;
+
+    public static readonly string[] OtherGameNames = ["DRIFT LEGENDS", "MONSTER TRUCK MAYHEM", "SKY RALLY", "OFFROAD HERO"];
+    private static readonly string[] Difficulty = ["EASY", "MEDIUM", "HARD"];
+    private static readonly Color[] OtherGameColors = [Color.Hex("#7B2CBF"), Color.Hex("#2EC27E"), Color.Hex("#2D6BFF"), Color.Hex("#E8432E")];
+
     public static void Build(Scene scene)
     {
+        _ = OutsideLinks.Current;
+        BuildBackdrop(scene);
+
+        var menu = scene.Create("MenuManager").AddComponent<MenuManager>();
+        var music = FrontendUi.Sound(scene, "MenuLoopSound", SoundClips.MusicMenu, music: true);
+        FrontendUi.Sound(scene, "ClickBtn", SoundClips.Click);
+        var share = scene.Create("ShareMenu").AddComponent<ShareMenu>();
+        _ = music;
+
+        var canvas = Canvas(scene, "Canvas");
+        var c = canvas.transform;
+        var panels = new GameObject[8];
+
+        panels[MenuManager.MainPanel] = MainPanel(scene, c, menu, share);
+        // The native ad belongs to the main panel's free corner, under the buttons, and goes with it.
+        ServicesUi.AddNativeAdPanel(scene, panels[MenuManager.MainPanel].transform);
+        panels[MenuManager.LevelSelectionPanel] = LevelSelectionPanel(scene, c, menu, out var cards, out var ring);
+        panels[MenuManager.SettingsPanel] = SettingsPanel(scene, c, menu);
+        panels[MenuManager.FreeModePanel] = FreeModePanel(scene, c, menu);
+        panels[MenuManager.PrivacyPanel] = PrivacyPanel(scene, c, menu);
+        panels[MenuManager.ExitPanel] = ExitPanel(scene, c, menu);
+        panels[MenuManager.DailyRewardsPanel] = ServicesUi.AddDailyRewards(scene, c);
+        panels[MenuManager.LoadingPanel] = FrontendUi.LoadingPanel(scene, c, out var bar);
+        menu.panels = panels;
+        menu.loadingBar = bar;
+
+        var keys = scene.Create("Keyboard").AddComponent<KeyboardNavigation>();
+        keys.Back = () => Back(menu);
+        keys.Focusable = cards;
+        keys.FocusRing = ring;
+    }
+
+    /// <summary>Esc: closes the top dialog, or steps back a panel, or asks whether to quit on the main panel.</summary>
+    public static void Back(MenuManager menu)
+    {
+        if (menu.startLoading) return;
+        if (menu.IsOpen(MenuManager.DailyRewardsPanel)) menu.HidePanel(MenuManager.DailyRewardsPanel);
+        else if (menu.IsOpen(MenuManager.ExitPanel)) CloseExit(menu);
+        else if (menu.IsOpen(MenuManager.PrivacyPanel)) ClosePrivacy(menu);
+        else if (menu.IsOpen(MenuManager.FreeModePanel)) menu.HidePanel(MenuManager.FreeModePanel);
+        else if (menu.IsOpen(MenuManager.SettingsPanel) || menu.IsOpen(MenuManager.LevelSelectionPanel)) menu.SettingBack_Button();
+        else if (menu.IsOpen(MenuManager.MainPanel)) OpenExit(menu);
+        else return;
+        menu.PlayClickBackBtnSound();
+    }
+
+    private static void OpenExit(MenuManager menu)
+    {
+        menu.ShowPanel(MenuManager.ExitPanel);
+        menu.Exit();
+    }
+
+    private static void CloseExit(MenuManager menu)
+    {
+        menu.ExitNO();
+        menu.HidePanel(MenuManager.ExitPanel);
+    }
+
+    private static void OpenPrivacy(MenuManager menu)
+    {
+        menu.ShowPanel(MenuManager.PrivacyPanel);
+        menu.PrivacyPolicy();
+    }
+
+    private static void ClosePrivacy(MenuManager menu)
+    {
+        menu.HidePrivacyPolicy();
+        menu.HidePanel(MenuManager.PrivacyPanel);
+    }
+
+    // 3D ---------------------------------------------------------------------------------------
+
+    private static void BuildBackdrop(Scene scene)
+    {
+        var top = Showroom.Build(scene, spin: true);
+        var car = CarModels.Build(scene, 0, top, "MenuCar");
+        car.transform.LocalRotation = MathUtil.Euler(0, 150f, 0); // nose towards the camera
+        Showroom.DisableColliders(car);
+
         var cam = scene.Create("Main Camera");
-        cam.AddComponent<Camera>();
-        cam.transform.Position = new Vector3(0, 2, -8);
-        var canvas = scene.Create("Canvas");
-        canvas.AddComponent<Canvas>();
-        var title = scene.Create("Title", canvas.transform);
-        title.AddComponent<UiRect>().At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 120));
-        title.AddComponent<Label>().Text = "MainMenu";
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 38f;
+        camera.Background = FrontendUi.Night;
+        cam.transform.Position = new Vector3(-6.5f, 3.4f, -13.5f);
+        cam.transform.LookAt(new Vector3(-3.4f, 0.7f, 0f));
+    }
+
+    // Panel 0 ------------------------------------------------------------------------------------
+
+    private static GameObject MainPanel(Scene scene, Transform c, MenuManager menu, ShareMenu share)
+    {
+        var panel = Container(scene, "MainPanel", c);
+        var p = panel.transform;
+        var logo = FrontendUi.Logo(scene, p, TopLeft, new Vector2(10, 46), 0.78f);
+        logo.GetComponent<UiRect>()!.Pivot = TopLeft;
+
+        var play = Button(scene, "PlayButton", p, "PLAY", TopLeft, new Vector2(56, 196), new Vector2(408, 96), menu.Play_Button,
+            UiStyle.Primary, Icon.Play, UiStyle.Heading).WithSound(menu.PlayClickBtnSound);
+        play.IsDefault = true;
+        Button(scene, "SettingsButton", p, "SETTINGS", TopLeft, new Vector2(56, 308), new Vector2(408, 70), menu.Setting_Button,
+            UiStyle.PanelLight, Icon.Gear).WithSound(menu.PlayClickBtnSound);
+        Button(scene, "DailyRewardsButton", p, "DAILY REWARDS", TopLeft, new Vector2(56, 390), new Vector2(408, 70),
+            () => menu.ShowPanel(MenuManager.DailyRewardsPanel), UiStyle.PanelLight, Icon.Gift).WithSound(menu.PlayClickBtnSound);
+        Button(scene, "ExitButton", p, "EXIT", TopLeft, new Vector2(56, 472), new Vector2(408, 70), () => OpenExit(menu),
+            UiStyle.PanelLight, Icon.Close).WithSound(menu.PlayClickBtnSound);
+
+        menu.mainMenuText = FrontendUi.CoinChip(scene, "MainCoins", p, TopRight, new Vector2(-40, 36));
+        IconButton(scene, "ShareButton", p, Icon.Share, TopRight, new Vector2(-40, 116), () => { menu.Share_Button(); share.shareImage(); }, 64, UiStyle.PanelLight)
+            .WithSound(menu.PlayClickBtnSound);
+        IconButton(scene, "RateButton", p, Icon.Star, TopRight, new Vector2(-120, 116), menu.RateUs_Button, 64, UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
+        Button(scene, "PrivacyButton", p, "PRIVACY", TopRight, new Vector2(-200, 116), new Vector2(140, 64), () => OpenPrivacy(menu),
+            UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+
+        Label(scene, "MoreGamesHeading", p, "MORE GAMES", BottomRight, new Vector2(-40, -146), new Vector2(400, 30), UiStyle.Small,
+            TextAlign.Right, UiStyle.TextDim);
+        for (int i = 0; i < OutsideLinks.OtherGameCount; i++)
+        {
+            int game = i;
+            var tile = Button(scene, "CrossAd" + i, p, "", BottomRight, new Vector2(-40 - (3 - i) * 196, -40), new Vector2(180, 100),
+                () => menu.CrossAds_Button(game), OtherGameColors[i]).WithSound(menu.PlayClickBtnSound);
+            var t = tile.transform;
+            IconImage(scene, "CrossAd" + i + " icon", t, i == 1 ? Icon.Trophy : i == 2 ? Icon.Flag : Icon.Car, TopCenter, new Vector2(0, 10), 40);
+            var name = Label(scene, "CrossAd" + i + " name", t, OtherGameNames[i], BottomCenter, new Vector2(0, -8), new Vector2(170, 44),
+                UiStyle.Small * 0.8f);
+            name.Wrap = true;
+        }
+        return panel;
+    }
+
+    // Panel 1 ------------------------------------------------------------------------------------
+
+    private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu, out Button[] cards, out UiRect ring)
+    {
+        var panel = Backdrop(scene, "LevelSelectionPanel", c, FrontendUi.Night.WithAlpha(0.82f));
+        var p = panel.transform;
+        IconButton(scene, "LevelBackButton", p, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), menu.SettingBack_Button, 72, UiStyle.PanelLight)
+            .WithSound(menu.PlayClickBackBtnSound);
+        Label(scene, "LevelSelectionHeading", p, "SELECT LEVEL", TopCenter, new Vector2(0, 44), new Vector2(700, 64), UiStyle.Title * 0.8f, outline: true);
+        menu.levelSelectionText = FrontendUi.CoinChip(scene, "LevelCoins", p, TopRight, new Vector2(-40, 40));
+
+        var locks = new GameObject[LevelCount];
+        cards = new Button[LevelCount + 1];
+        const float cardW = 250, cardH = 330, gap = 24;
+        float x0 = -1.5f * (cardW + gap);
+        for (int i = 0; i < LevelCount; i++)
+        {
+            int level = i;
+            var offset = new Vector2(x0 + i * (cardW + gap), 30);
+            var card = Button(scene, "LevelButton" + i, p, "", Center, offset, new Vector2(cardW, cardH), () => menu.Load_level(level),
+                UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
+            cards[i] = card;
+            var img = card.GetComponent<Image>()!;
+            img.BorderColor = UiStyle.Primary;
+            img.BorderWidth = 3;
+            var t = card.transform;
+            Label(scene, "LevelButton" + i + " word", t, "LEVEL", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);
+            Label(scene, "LevelButton" + i + " number", t, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center,
+                new Vector2(0, -10), new Vector2(cardW, 130), 120, outline: true);
+            var tag = Panel(scene, "LevelButton" + i + " tag", t, BottomCenter, new Vector2(0, -28), new Vector2(150, 40), UiStyle.Primary, 20);
+            tag.GetComponent<Image>()!.RaycastTarget = false;
+            tag.GetComponent<Image>()!.BorderWidth = 0;
+            Label(scene, "LevelButton" + i + " difficulty", tag.transform, Difficulty[i % Difficulty.Length], Center, Vector2.Zero,
+                new Vector2(150, 40), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+
+            // The lock lies on top of the button as its sibling, so it takes the press instead of the button.
+            var lockPanel = Panel(scene, "LevelLock" + i, p, Center, offset, new Vector2(cardW, cardH), FrontendUi.Night.WithAlpha(0.78f));
+            lockPanel.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
+            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -20), 96, UiStyle.TextDim);
+            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", Center, new Vector2(0, 70), new Vector2(cardW, 36),
+                UiStyle.Body, color: UiStyle.TextDim);
+            locks[i] = lockPanel;
+        }
+        menu.lockedBtns = locks;
+
+        var endless = Button(scene, "EndlessButton", p, "", Center, new Vector2(x0 + LevelCount * (cardW + gap), 30), new Vector2(cardW, cardH),
+            menu.LoadEndlessLevel, UiStyle.Secondary).WithSound(menu.PlayClickBtnSound);
+        var e = endless.transform;
+        endless.GetComponent<Image>()!.BorderColor = UiStyle.Coin;
+        endless.GetComponent<Image>()!.BorderWidth = 3;
+        Label(scene, "EndlessButton word", e, "FREE MODE", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body);
+        IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -10), 110, UiStyle.Coin);
+        Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22), new Vector2(cardW - 30, 56),
+            UiStyle.Small * 0.8f, color: UiStyle.Text).Wrap = true;
+        cards[LevelCount] = endless;
+
+        var focus = Element(scene, "LevelFocus", p, Center, Vector2.Zero, new Vector2(cardW, cardH));
+        var focusImg = focus.AddComponent<Image>();
+        focusImg.Color = Color.Clear;
+        focusImg.BorderColor = UiStyle.Coin;
+        focusImg.BorderWidth = 5;
+        focusImg.CornerRadius = UiStyle.Radius + 6;
+        focusImg.RaycastTarget = false;
+        focus.SetActive(false);
+        ring = focus.GetComponent<UiRect>()!;
+        return panel;
+    }
+
+    // Panel 3 ------------------------------------------------------------------------------------
+
+    private static GameObject SettingsPanel(Scene scene, Transform c, MenuManager menu)
+    {
+        var panel = Backdrop(scene, "SettingsPanel", c, FrontendUi.Night.WithAlpha(0.82f));
+        var p = panel.transform;
+        menu.modeSelection = FrontendUi.CoinChip(scene, "SettingsCoins", p, TopRight, new Vector2(-40, 40));
+        var card = Panel(scene, "SettingsCard", p, Center, new Vector2(0, 10), new Vector2(820, 560)).transform;
+        Label(scene, "SettingsHeading", card, "SETTINGS", TopCenter, new Vector2(0, 26), new Vector2(600, 56), UiStyle.Heading, outline: true);
+
+        menu.musicSlider = SliderRow(scene, card, "Music", Icon.Music, 120, _ => menu.SetMusicVolume());
+        menu.soundSlider = SliderRow(scene, card, "Sound", Icon.Sound, 200, _ => menu.SetSoundVolume());
+
+        Label(scene, "ControlsHeading", card, "CONTROLS", TopLeft, new Vector2(60, 282), new Vector2(300, 34), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
+        var buttons = Button(scene, "ControlButtonsOption", card, "BUTTONS", TopLeft, new Vector2(60, 326), new Vector2(340, 84),
+            () => menu.SetControlls_Button(0), UiStyle.PanelLight, Icon.ArrowRight, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+        var wheel = Button(scene, "ControlWheelOption", card, "STEERING WHEEL", TopRight, new Vector2(-60, 326), new Vector2(340, 84),
+            () => menu.SetControlls_Button(1), UiStyle.PanelLight, Icon.Wheel, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+        var tickButtons = Tick(scene, "TickButtons", buttons.transform);
+        var tickWheel = Tick(scene, "TickWheel", wheel.transform);
+        tickWheel.SetActive(false); // the buttons are what a player without a choice drives with
+        menu.ticks = [tickButtons, tickWheel];
+
+        Button(scene, "PrivacyLinkButton", card, "PRIVACY POLICY", BottomLeft, new Vector2(60, -34), new Vector2(300, 64),
+            () => OpenPrivacy(menu), UiStyle.HudGlass, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+        var back = Button(scene, "SettingsBackButton", card, "DONE", BottomRight, new Vector2(-60, -34), new Vector2(260, 72),
+            menu.SettingBack_Button, UiStyle.Primary, Icon.Check).WithSound(menu.PlayClickBackBtnSound);
+        back.IsDefault = true;
+        return panel;
+    }
+
+    private static Slider SliderRow(Scene scene, Transform card, string name, Icon icon, float y, Action<float> onChange)
+    {
+        IconImage(scene, name + "Icon", card, icon, TopLeft, new Vector2(60, y), 48, UiStyle.Text);
+        Label(scene, name + "Label", card, name.ToUpperInvariant(), TopLeft, new Vector2(124, y + 4), new Vector2(180, 40), UiStyle.Body, TextAlign.Left);
+        return Slider(scene, name + "Slider", card, TopLeft, new Vector2(320, y + 10), new Vector2(440, 28), onChange);
+    }
+
+    private static GameObject Tick(Scene scene, string name, Transform option)
+    {
+        var badge = Panel(scene, name, option, TopRight, new Vector2(12, -12), new Vector2(40, 40), UiStyle.Success, 20);
+        badge.GetComponent<Image>()!.RaycastTarget = false;
+        badge.GetComponent<Image>()!.BorderWidth = 0;
+        IconImage(scene, name + " icon", badge.transform, Icon.Check, Center, Vector2.Zero, 28, UiStyle.Text);
+        return badge;
+    }
+
+    // Panels 4, 5, 7 -----------------------------------------------------------------------------
+
+    private static GameObject ExitPanel(Scene scene, Transform c, MenuManager menu)
+    {
+        var layer = FrontendUi.Dialog(scene, "ExitPanel", c, new Vector2(720, 470), "LEAVING ALREADY?", out var card);
+        FrontendUi.Paragraph(scene, "ExitText", card, "Enjoying Stuntdrop? Rate it before you go.", TopCenter, new Vector2(0, 96), new Vector2(640, 40));
+        var stars = new GameObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            int rating = i;
+            var star = IconButton(scene, "Star" + i, card, Icon.StarOutline, TopCenter, new Vector2((i - 2) * 92, 156), () => menu.RateUsStars(rating),
+                80, Color.Clear).WithSound(menu.PlayClickBtnSound);
+            star.transform.Find("Star" + i + " icon")!.gameObject.GetComponent<Image>()!.IconColor = UiStyle.Coin;
+            var on = IconImage(scene, "StarOn" + i, star.transform, Icon.Star, Center, Vector2.Zero, 60, UiStyle.Coin);
+            on.gameObject.SetActive(false);
+            stars[i] = on.gameObject;
+        }
+        menu.ratingStars = stars;
+
+        var rate = Button(scene, "ExitRateButton", card, "RATE US", TopCenter, new Vector2(0, 262), new Vector2(300, 64), menu.RateUs_Button,
+            UiStyle.Secondary, Icon.Star).WithSound(menu.PlayClickBtnSound);
+        rate.Interactable = false;
+        menu.exitRateBtn = rate;
+
+        Button(scene, "ExitNoButton", card, "STAY", BottomLeft, new Vector2(50, -34), new Vector2(290, 72), () => CloseExit(menu),
+            UiStyle.PanelLight).WithSound(menu.PlayClickBackBtnSound);
+        var yes = Button(scene, "ExitYesButton", card, "QUIT", BottomRight, new Vector2(-50, -34), new Vector2(290, 72), menu.Exit_Yes,
+            UiStyle.Danger, Icon.Close).WithSound(menu.PlayClickBtnSound);
+        yes.IsDefault = true;
+        return layer;
+    }
+
+    private static GameObject PrivacyPanel(Scene scene, Transform c, MenuManager menu)
+    {
+        var layer = FrontendUi.Dialog(scene, "PrivacyPolicyPanel", c, new Vector2(720, 420), "PRIVACY", out var card);
+        FrontendUi.Paragraph(scene, "PrivacyPolicyText", card,
+            "Your progress and settings stay on this computer. Ads and rewards come from our partners; the privacy policy " +
+            "explains what they may collect.", TopCenter, new Vector2(0, 100), new Vector2(640, 150));
+        Button(scene, "PolicyLinkButton", card, "READ POLICY", BottomLeft, new Vector2(50, -34), new Vector2(290, 72), menu.PrivacyPolicy_Button,
+            UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
+        var close = Button(scene, "PolicyCloseButton", card, "CLOSE", BottomRight, new Vector2(-50, -34), new Vector2(290, 72),
+            () => ClosePrivacy(menu), UiStyle.Primary, Icon.Check).WithSound(menu.PlayClickBackBtnSound);
+        close.IsDefault = true;
+        return layer;
+    }
+
+    private static GameObject FreeModePanel(Scene scene, Transform c, MenuManager menu)
+    {
+        var layer = FrontendUi.Dialog(scene, "FreeModePanel", c, new Vector2(660, 380), "FREE MODE LOCKED", out var card);
+        IconImage(scene, "FreeModeLock", card, Icon.Lock, TopCenter, new Vector2(0, 100), 64, UiStyle.Coin);
+        FrontendUi.Paragraph(scene, "FreeModeText", card, "Play the first 6 levels to unlock the endless free mode.", TopCenter,
+            new Vector2(0, 180), new Vector2(580, 70));
+        var ok = Button(scene, "FreeModeBackButton", card, "OK", BottomCenter, new Vector2(0, -34), new Vector2(280, 72),
+            () => menu.HidePanel(MenuManager.FreeModePanel), UiStyle.Primary).WithSound(menu.PlayClickBackBtnSound);
+        ok.IsDefault = true;
+        return layer;
+    }
+
+    private static GameObject Container(Scene scene, string name, Transform parent)
+    {
+        var go = scene.Create(name, parent);
+        go.AddComponent<UiRect>().Stretch();
+        return go;
     }
 }

@@ -1,0 +1,251 @@
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// The garage: browse the 16 cars with their stat bars and prices, buy locked ones with coins (or earn
+/// coins with a video), and drive the one on show in the mode the menu picked, or go back to the menu's
+/// level selection. Whenever an owned car is on show it becomes the car the level uses ("CurrentCar").
+/// </summary>
+public sealed class GarageContyroller : Component
+{
+    public const int CarCount = 16;
+
+    /// <summary>What <see cref="carPrices"/> shows, by car index.</summary>
+    public static readonly string[] PriceTexts =
+    [
+        "0", "3500", "4500", "5500", "6500", "7500", "8500", "9500",
+        "10,000", "11,000", "12,000", "13,500", "14,500", "15,500", "16,500", "17,500",
+    ];
+
+    /// <summary>Coins a buy needs and takes, by car index (car 0 is free and needs no coins).</summary>
+    public static readonly int[] Prices =
+        [0, 3500, 4500, 5500, 6500, 7500, 8500, 9500, 10000, 11000, 12000, 13500, 14500, 15500, 16500, 17500];
+
+    /// <summary>Stat bar fills by car index: top speed, handling, acceleration, grip.</summary>
+    public static readonly float[,] Stats =
+    {
+        { 0.3f, 0.35f, 0.37f, 0.32f }, { 0.37f, 0.38f, 0.39f, 0.3f }, { 0.4f, 0.42f, 0.5f, 0.39f }, { 0.59f, 0.45f, 0.37f, 0.55f },
+        { 0.53f, 0.35f, 0.47f, 0.42f }, { 0.55f, 0.59f, 0.57f, 0.5f }, { 0.6f, 0.54f, 0.59f, 0.56f }, { 0.625f, 0.6f, 0.62f, 0.642f },
+        { 0.65f, 0.675f, 0.667f, 0.62f }, { 0.68f, 0.69f, 0.677f, 0.688f }, { 0.77f, 0.71f, 0.72f, 0.73f }, { 0.79f, 0.75f, 0.785f, 0.777f },
+        { 0.8f, 0.82f, 0.84f, 0.833f }, { 0.88f, 0.89f, 0.877f, 0.888f }, { 0.9f, 0.93f, 0.92f, 0.94f }, { 0.96f, 0.954f, 0.96f, 0.988f },
+    };
+
+    /// <summary>The gameplay scenes "ModeToLoad" may name.</summary>
+    public static readonly string[] GameplayScenes = ["GamePlay", "FreeEndless"];
+
+    public static GarageContyroller? instance;
+
+    public GameObject[] Cars = [];
+    public GameObject? perviousBtn;
+    public GameObject? nextBtn;
+    public GameObject? buyBtn;
+    public GameObject? playBtn;
+    public int currentCar;
+    public Image? loadingBar;
+    public GameObject? loadingPanel;
+    public bool isLoadingStarted;
+    public Label? garageText;
+    public Image? topSpeed;
+    public Image? handling;
+    public Image? acceleration;
+    public Image? grip;
+    public Label? carPrices;
+    public GameObject? prizeLabel;
+    public GameObject? lessMoney;
+    public int scores;
+
+    private int _shownScores = int.MinValue;
+    private AudioSource? _music, _click, _lessMoney, _buy;
+
+    private AudioSource? MusicSound => _music ??= Sound("MenuSound");
+    private AudioSource? ClickSound => _click ??= Sound("ClickSound");
+    private AudioSource? LessMoneySound => _lessMoney ??= Sound("LessMoneySound");
+    private AudioSource? BuyCarSound => _buy ??= Sound("BuyCarSound");
+
+    private AudioSource? Sound(string objectName) => Find(objectName)?.GetComponent<AudioSource>();
+
+    public static string OwnershipKey(int carIndex) => "UnlockCar" + (carIndex + 1);
+
+    public static bool IsOwned(int carIndex) => Prefs.GetString(OwnershipKey(carIndex)) == "yes";
+
+    public override void Start()
+    {
+        instance = this;
+        AdsManager.Instance.ShowAdmobBannerTop();
+        SetSoundVolume();
+        MusicSound?.Play();
+
+        currentCar = Prefs.GetInt("LastSelectedCar");
+        if (currentCar < 0 || currentCar >= Cars.Length)
+        {
+            Log.Warning($"\"LastSelectedCar\" holds {currentCar}, which is no car; showing car 0.");
+            currentCar = 0;
+        }
+        if (currentCar < Cars.Length) Cars[currentCar]?.SetActive(true);
+        CheckUnlockedCars();
+    }
+
+    public override void Update()
+    {
+        if (isLoadingStarted && loadingBar != null) LoadingBarSwitch.Fill(loadingBar, LoadingBarSwitch.Step);
+        scores = Prefs.GetInt("UserCash");
+        if (garageText != null && scores != _shownScores)
+        {
+            _shownScores = scores;
+            garageText.Text = CoinFormat.Format(scores);
+        }
+    }
+
+    /// <summary>Click and effect sounds follow the menu's sound slider, the garage music its music slider.
+    /// A garage opened straight from the command line has seen no menu: the stored volumes stand in.</summary>
+    public void SetSoundVolume()
+    {
+        var menu = MenuManager.instance;
+        float sound, music;
+        if (menu?.soundSlider != null && menu.musicSlider != null)
+        {
+            sound = menu.soundSlider.Value;
+            music = menu.musicSlider.Value;
+        }
+        else
+        {
+            sound = Prefs.GetFloat("SoundVolume");
+            music = Prefs.GetFloat("MusicVolume");
+            Log.Info("Garage opened without the main menu; using the stored volumes.");
+        }
+        if (ClickSound != null) ClickSound.Volume = sound;
+        if (LessMoneySound != null) LessMoneySound.Volume = sound;
+        if (BuyCarSound != null) BuyCarSound.Volume = sound;
+        if (MusicSound != null) MusicSound.Volume = music;
+    }
+
+    public void NextCar()
+    {
+        if (currentCar >= Cars.Length - 1)
+        {
+            nextBtn?.SetActive(false);
+            return;
+        }
+        HideAllCars();
+        currentCar++;
+        Cars[currentCar]?.SetActive(true);
+        CheckUnlockedCars();
+        perviousBtn?.SetActive(true);
+    }
+
+    public void PerviousCar()
+    {
+        if (currentCar < 1)
+        {
+            perviousBtn?.SetActive(false);
+            return;
+        }
+        HideAllCars();
+        currentCar--;
+        Cars[currentCar]?.SetActive(true);
+        CheckUnlockedCars();
+        nextBtn?.SetActive(true);
+    }
+
+    public void CheckUnlockedCars()
+    {
+        int i = currentCar;
+        if (i < 0 || i >= CarCount) return;
+        SetFill(topSpeed, Stats[i, 0]);
+        SetFill(handling, Stats[i, 1]);
+        SetFill(acceleration, Stats[i, 2]);
+        SetFill(grip, Stats[i, 3]);
+        if (carPrices != null) carPrices.Text = PriceTexts[i];
+        if (IsOwned(i))
+        {
+            ShowBuy(false);
+            Prefs.SetInt("CurrentCar", i);
+        }
+        else ShowBuy(true);
+    }
+
+    public void BuyCar()
+    {
+        int i = currentCar;
+        if (i < 0 || i >= CarCount) return;
+        if (i == 0)
+        {
+            PlayPurchaseCarSound();
+            Prefs.SetString(OwnershipKey(0), "yes");
+            ShowBuy(false);
+            Prefs.SetInt("CurrentCar", 0);
+            return;
+        }
+        if (Prefs.GetInt("UserCash") < Prices[i])
+        {
+            lessMoney?.SetActive(true);
+            PlayLessMoneySound();
+            ShowBuy(true);
+            return;
+        }
+        PlayPurchaseCarSound();
+        Prefs.SetString(OwnershipKey(i), "yes");
+        ShowBuy(false);
+        Prefs.SetInt("CurrentCar", i);
+        Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") - Prices[i]);
+    }
+
+    public void StartGame()
+    {
+        if (isLoadingStarted) return; // one switch per garage
+        loadingPanel?.SetActive(true);
+        isLoadingStarted = true;
+        if (loadingBar == null) return;
+        StartCoroutine(LoadingBarSwitch.Run(loadingBar, ModeToLoad, ThresholdPrecision.Single,
+            before: static () => LoadingBarSwitch.RequestsAtStart(1),
+            afterRelease: LoadingBarSwitch.RequestsAtRelease));
+    }
+
+    public void BackToLevelSelection()
+    {
+        if (isLoadingStarted) return;
+        Prefs.SetString("CommingFromNextBtn", "LevelSelection");
+        isLoadingStarted = true;
+        loadingPanel?.SetActive(true);
+        if (loadingBar == null) return;
+        StartCoroutine(LoadingBarSwitch.Run(loadingBar, static () => "MainMenu", ThresholdPrecision.Single));
+    }
+
+    /// <summary>The gameplay scene to open. Only the menu writes "ModeToLoad"; if it is missing or was edited
+    /// to something else the loading panel would wait forever, so the numbered levels are played instead.</summary>
+    public static string ModeToLoad()
+    {
+        var mode = Prefs.GetString("ModeToLoad");
+        if (Array.IndexOf(GameplayScenes, mode) >= 0) return mode;
+        Log.Warning($"\"ModeToLoad\" holds '{mode}', which names no gameplay scene; loading \"GamePlay\".");
+        return "GamePlay";
+    }
+
+    public void GetCoinViaAds() => AdsManager.Instance.ShowRewardBasedVideo(0);
+
+    public void PlayPurchaseCarSound() => BuyCarSound?.Play();
+
+    public void PlayLessMoneySound() => LessMoneySound?.Play();
+
+    public void PlayClickBtnSound() => ClickSound?.Play();
+
+    public void PlayClickBackBtnSound() => ClickSound?.Play();
+
+    private void ShowBuy(bool buy)
+    {
+        buyBtn?.SetActive(buy);
+        prizeLabel?.SetActive(buy);
+        playBtn?.SetActive(!buy);
+    }
+
+    private void HideAllCars()
+    {
+        foreach (var car in Cars) car?.SetActive(false);
+    }
+
+    private static void SetFill(Image? bar, float fill)
+    {
+        if (bar != null) bar.FillAmount = fill;
+    }
+}
