@@ -4,7 +4,7 @@ using Stuntdrop.Engine;
 namespace Stuntdrop;
 
 /// <summary>
-/// Builds the gameplay scenes: "GamePlay" (the three level tracks, one switched on by the selected level)
+/// Builds the gameplay scenes: "GamePlay" (the level tracks, one switched on by the selected level)
 /// and "FreeEndless" (the endless track). The parts live in scenes/gameplay/.
 ///
 /// Objects that components and tests find by name:
@@ -12,7 +12,7 @@ namespace Stuntdrop;
 ///                GameCompleteScript, GameFailScript, GamePlayLoadingBar, UiController), "InputController"
 ///                (VehicleManager, VehicleStandardInput, DesktopControls), "Main Camera", "readyGoCam",
 ///                "StartPosition", "Cars" (tag "Cars", children "Car00".."Car15"), "heli", "paraChute",
-///                "Level0".."Level2" or "EndlessTrack", each with "RespawnPoint"; "stuntfailshow" (per track)
+///                "Level0", "Level1", … (one per level file) or "EndlessTrack", each with "RespawnPoint"; "stuntfailshow" (per track)
 ///   HUD          "PauseButton", "timebar", "TimeText", "ScoreText", "TopRightButtons", "ResetButton",
 ///                "CameraButton", "LeftButton", "RightButton", "Steering", "AccelPedal", "BrakePedal",
 ///                "NitroButton", "NitroGroup", "nitrobar", "NitroPercentage", "Speedometer", "SpeedNeedle", "SpeedText"
@@ -31,7 +31,7 @@ namespace Stuntdrop;
 /// </summary>
 public static class GamePlayScene
 {
-    public const int LevelCount = 3;
+    public static int LevelCount => LevelCatalog.Count;
     /// <summary>Every track starts here: element 0 of the start positions serves all levels.</summary>
     public static readonly Vector3 StartAt = new(0, 30.3f, 0);
 

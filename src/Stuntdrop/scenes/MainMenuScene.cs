@@ -12,7 +12,10 @@ namespace Stuntdrop;
 public static class MainMenuScene
 {
     /// <summary>The levels the gameplay scene has (one button and one lock marker each).</summary>
-    public const int LevelCount = 3;
+    public static int LevelCount => LevelCatalog.Count;
+
+    /// <summary>Level cards per row; the endless card follows the last level, rows are centred.</summary>
+    public const int CardsPerRow = 4;
 
     public static readonly string[] OtherGameNames = ["DRIFT LEGENDS", "MONSTER TRUCK MAYHEM", "SKY RALLY", "OFFROAD HERO"];
     private static readonly string[] Difficulty = ["EASY", "MEDIUM", "HARD"];
@@ -162,12 +165,11 @@ public static class MainMenuScene
 
         var locks = new GameObject[LevelCount];
         cards = new Button[LevelCount + 1];
-        const float cardW = 250, cardH = 330, gap = 24;
-        float x0 = -1.5f * (cardW + gap);
+        const float cardW = 220, cardH = 240, gap = 24;
         for (int i = 0; i < LevelCount; i++)
         {
             int level = i;
-            var offset = new Vector2(x0 + i * (cardW + gap), 30);
+            var offset = CardOffset(i, LevelCount + 1, cardW, cardH, gap);
             var card = Button(scene, "LevelButton" + i, p, "", Center, offset, new Vector2(cardW, cardH), () => menu.Load_level(level),
                 UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
             cards[i] = card;
@@ -177,30 +179,30 @@ public static class MainMenuScene
             var t = card.transform;
             Label(scene, "LevelButton" + i + " word", t, "LEVEL", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);
             Label(scene, "LevelButton" + i + " number", t, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center,
-                new Vector2(0, -10), new Vector2(cardW, 130), 120, outline: true);
+                new Vector2(0, -8), new Vector2(cardW, 110), 100, outline: true);
             var tag = Panel(scene, "LevelButton" + i + " tag", t, BottomCenter, new Vector2(0, -28), new Vector2(150, 40), UiStyle.Primary, 20);
             tag.GetComponent<Image>()!.RaycastTarget = false;
             tag.GetComponent<Image>()!.BorderWidth = 0;
-            Label(scene, "LevelButton" + i + " difficulty", tag.transform, Difficulty[i % Difficulty.Length], Center, Vector2.Zero,
+            Label(scene, "LevelButton" + i + " difficulty", tag.transform, Difficulty[Math.Min(Difficulty.Length - 1, i * Difficulty.Length / LevelCount)], Center, Vector2.Zero,
                 new Vector2(150, 40), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
 
             // The lock lies on top of the button as its sibling, so it takes the press instead of the button.
             var lockPanel = Panel(scene, "LevelLock" + i, p, Center, offset, new Vector2(cardW, cardH), FrontendUi.Night.WithAlpha(0.78f));
             lockPanel.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
-            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -20), 96, UiStyle.TextDim);
-            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", Center, new Vector2(0, 70), new Vector2(cardW, 36),
+            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -20), 84, UiStyle.TextDim);
+            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", Center, new Vector2(0, 46), new Vector2(cardW, 36),
                 UiStyle.Body, color: UiStyle.TextDim);
             locks[i] = lockPanel;
         }
         menu.lockedBtns = locks;
 
-        var endless = Button(scene, "EndlessButton", p, "", Center, new Vector2(x0 + LevelCount * (cardW + gap), 30), new Vector2(cardW, cardH),
+        var endless = Button(scene, "EndlessButton", p, "", Center, CardOffset(LevelCount, LevelCount + 1, cardW, cardH, gap), new Vector2(cardW, cardH),
             menu.LoadEndlessLevel, UiStyle.Secondary).WithSound(menu.PlayClickBtnSound);
         var e = endless.transform;
         endless.GetComponent<Image>()!.BorderColor = UiStyle.Coin;
         endless.GetComponent<Image>()!.BorderWidth = 3;
         Label(scene, "EndlessButton word", e, "FREE MODE", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body);
-        IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -10), 110, UiStyle.Coin);
+        IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -14), 90, UiStyle.Coin);
         Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22), new Vector2(cardW - 30, 56),
             UiStyle.Small * 0.8f, color: UiStyle.Text).Wrap = true;
         cards[LevelCount] = endless;
@@ -215,6 +217,20 @@ public static class MainMenuScene
         focus.SetActive(false);
         ring = focus.GetComponent<UiRect>()!;
         return panel;
+    }
+
+    /// <summary>
+    /// Where card <paramref name="index"/> of <paramref name="total"/> sits, from the panel's centre: rows of
+    /// <see cref="CardsPerRow"/>, each row centred on its own cards, the block of rows centred a little below the heading.
+    /// </summary>
+    public static Vector2 CardOffset(int index, int total, float cardW, float cardH, float gap)
+    {
+        int rows = Math.Max(1, (total + CardsPerRow - 1) / CardsPerRow);
+        int row = index / CardsPerRow, col = index % CardsPerRow;
+        int inRow = Math.Min(CardsPerRow, total - row * CardsPerRow);
+        float x = (col - (inRow - 1) / 2f) * (cardW + gap);
+        float y = (row - (rows - 1) / 2f) * (cardH + gap);
+        return new Vector2(x, 30 + y);
     }
 
     // Panel 3 ------------------------------------------------------------------------------------

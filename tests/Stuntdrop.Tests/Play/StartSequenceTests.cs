@@ -165,9 +165,10 @@ public class StartSequenceTests
     [Fact]
     public void A_level_without_a_track_plays_the_nearest_one_and_says_so()
     {
-        using var t = GameplayTestHost.Start(level: 7);
+        int beyond = LevelCatalog.Count + 1;
+        using var t = GameplayTestHost.Start(level: beyond);
         t.Frames();
-        Assert.True(Log.Contains("No track for level 7"));
-        Assert.True(t.Shown("Level2"));
+        Assert.True(Log.Contains($"No track for level {beyond}"));
+        Assert.True(t.Shown("Level" + (LevelCatalog.Count - 1)));
     }
 }

@@ -63,7 +63,12 @@ public class TrackLayoutTests
         }
     }
 
-    public static TheoryData<string> ShippedFiles => new() { TrackLoader.LevelFile(0), TrackLoader.LevelFile(1), TrackLoader.LevelFile(2), TrackLoader.EndlessFile };
+    public static TheoryData<string> ShippedFiles()
+    {
+        var files = new TheoryData<string> { TrackLoader.EndlessFile };
+        for (int i = 0; i < LevelCatalog.Count; i++) files.Add(TrackLoader.LevelFile(i));
+        return files;
+    }
 
     [Theory]
     [MemberData(nameof(ShippedFiles))]
@@ -77,7 +82,7 @@ public class TrackLayoutTests
     }
 
     [Fact]
-    public void The_three_levels_use_every_kind_of_volume_and_each_ends_at_one_final_position()
+    public void The_levels_use_every_kind_of_volume_and_each_ends_at_one_final_position()
     {
         using var t = new TestHost();
         var levels = Enumerable.Range(0, GamePlayScene.LevelCount).Select(i => TrackLoader.Load(TrackLoader.LevelFile(i))!).ToArray();
@@ -89,8 +94,18 @@ public class TrackLayoutTests
             Assert.Single(l.pieces!, p => p.type == "finalposition");
             Assert.Single(l.pieces!, p => p.name == "stuntfailshow");
         }
-        Assert.True(levels[0].pieces!.Count < levels[1].pieces!.Count && levels[1].pieces!.Count < levels[2].pieces!.Count);
+        for (int i = 1; i < levels.Length; i++)
+        {
+            Assert.True(levels[i].pieces!.Count > levels[i - 1].pieces!.Count, $"level {i} has no more pieces than level {i - 1}");
+            Assert.True(RouteLength(levels[i]) > RouteLength(levels[i - 1]), $"level {i} is no longer than level {i - 1}");
+            Assert.True(Jumps(levels[i]) >= Jumps(levels[i - 1]), $"level {i} has fewer jumps than level {i - 1}");
+        }
     }
+
+    private static float RouteLength(TrackLayout l) =>
+        l.route!.Zip(l.route!.Skip(1), (a, b) => new System.Numerics.Vector2(b.Position.X - a.Position.X, b.Position.Z - a.Position.Z).Length()).Sum();
+
+    private static int Jumps(TrackLayout l) => l.pieces!.Count(p => p.type is "stunt" or "gap");
 
     [Fact]
     public void Tracks_are_built_with_tagged_volumes_static_geometry_and_solid_ramps()

@@ -15,6 +15,12 @@ public class DrivingTests
     [InlineData(1, 9)]
     [InlineData(2, 0)]
     [InlineData(2, 15)]
+    [InlineData(3, 0)]
+    [InlineData(3, 12)]
+    [InlineData(4, 0)]
+    [InlineData(4, 6)]
+    [InlineData(5, 0)]
+    [InlineData(5, 15)]
     public void Level_is_finished_by_following_its_route_well_inside_the_time(int level, int car)
     {
         using var t = GameplayTestHost.Started(level, car);
