@@ -94,9 +94,10 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.Children)
+        var children = transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;

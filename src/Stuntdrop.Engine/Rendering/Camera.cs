@@ -20,8 +20,10 @@ public sealed class Camera : Component
             var scene = Scene.Current;
             if (scene == null) return null;
             Camera? best = null;
-            foreach (var o in scene.Objects)
+            var objects = scene.Objects;
+            for (int i = 0; i < objects.Count; i++)
             {
+                var o = objects[i];
                 if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
                 var c = o.GetComponent<Camera>();
                 if (c != null && c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
