@@ -23,6 +23,8 @@ public class PlayerJourneyTests
 
         g.UntilScene("MainMenu");
         g.T.Frames();
+        // The network reports its interstitial from a worker thread; a player takes longer than that.
+        SpinWait.SpinUntil(() => AdsManager.Instance.interstitial?.State == Stuntdrop.AdNetworks.AdLoadState.Loaded, 5000);
         Assert.True(g.Active("MainPanel"));
         Assert.Equal(0.5f, g.Menu.musicSlider!.Value);
         Assert.Equal(0.5f, g.Menu.soundSlider!.Value);
