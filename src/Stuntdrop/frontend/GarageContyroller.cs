@@ -188,7 +188,7 @@ public sealed class GarageContyroller : Component
         Prefs.SetString(OwnershipKey(i), "yes");
         ShowBuy(false);
         Prefs.SetInt("CurrentCar", i);
-        Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") - Prices[i]);
+        Progress.AddCoins(-Prices[i]);
     }
 
     public void StartGame()

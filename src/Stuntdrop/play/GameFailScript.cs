@@ -58,8 +58,7 @@ public sealed class GameFailScript : Component
             return;
         }
         ads.ShowVideoNetworkRewardedVideo();
-        if (Prefs.GetInt("SelectedLevel") >= Prefs.GetInt("UnlockedLevels"))
-            Prefs.SetInt("UnlockedLevels", Prefs.GetInt("UnlockedLevels") + 1);
+        Progress.UnlockRule();
         Prefs.SetString("CommingFromNextBtn", "yes");
         Audio.MasterVolume = 1f;
         if (GamePlayLoadingBar.instance.IsAlive()) GamePlayLoadingBar.instance!.Start_Loading();

@@ -239,11 +239,10 @@ public sealed class AdsManager : Component
         switch (rewardType)
         {
             case 0:
-                Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") + 100);
+                Progress.AddCoins(100);
                 break;
             case 1:
-                if (Prefs.GetInt("SelectedLevel") >= Prefs.GetInt("UnlockedLevels"))
-                    Prefs.SetInt("UnlockedLevels", Prefs.GetInt("UnlockedLevels") + 1);
+                Progress.UnlockRule();
                 break;
         }
     }

@@ -17,6 +17,6 @@ public sealed class IntegrationDailyRewards : Component
         if (reward == null) return;
         Log.Info(reward.Unit);
         Log.Info(reward.Amount.ToString(CultureInfo.InvariantCulture));
-        Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") + reward.Amount);
+        Progress.AddCoins(reward.Amount);
     }
 }

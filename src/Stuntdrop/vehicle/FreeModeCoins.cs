@@ -19,7 +19,7 @@ public sealed class FreeModeCoins : Component
         if (_collected) return;
         _collected = true;
         NamedSound.Play(this, "CoinsCollection");
-        Prefs.SetInt("UserCash", Prefs.GetInt("UserCash") + 1);
+        Progress.AddCoins(1);
         gameObject.Destroy();
         Log.Info("collion is collieded with car***********");
     }
