@@ -16,12 +16,7 @@ public class GamePlayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoToConsole = false;
-        _host = new GameHost(new HeadlessBackend(), SceneCatalog.Create(), new HostOptions { LogToFile = false });
-        _host.Preferences.SetInt("staterAnimation", 2);
-        _host.Preferences.SetFloat("SoundVolume", 0.5f);
-        _host.LoadNow("GamePlay");
-        for (int i = 0; i < 120; i++) _host.Frame(1f / 60f);
+        _host = HeadlessLevel.Start(frames: 120);
     }
 
     [GlobalCleanup]
@@ -60,11 +55,7 @@ public class GamePlayFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Log.EchoToConsole = false;
-        _host = new GameHost(new HeadlessBackend(), SceneCatalog.Create(), new HostOptions { LogToFile = false });
-        _host.Preferences.SetInt("staterAnimation", 2);
-        _host.LoadNow("GamePlay");
-        for (int i = 0; i < 420; i++) _host.Frame(1f / 60f);
+        _host = HeadlessLevel.Start(frames: 420);
         _host.ActiveScene!.FindFirst<VehicleStandardInput>()!.SetRaceInput(0.4f);
     }
 
@@ -73,4 +64,19 @@ public class GamePlayFrameBenchmarks
 
     [Benchmark]
     public void FrameWhileDriving() => _host.Frame(1f / 60f);
+}
+
+/// <summary>A headless host running level 0 with the counted start (the car is on at once).</summary>
+internal static class HeadlessLevel
+{
+    public static GameHost Start(int frames)
+    {
+        Log.EchoToConsole = false;
+        var host = new GameHost(new HeadlessBackend(), SceneCatalog.Create(), new HostOptions { LogToFile = false });
+        host.Preferences.SetInt("staterAnimation", 2);
+        host.Preferences.SetFloat("SoundVolume", 0.5f);
+        host.LoadNow("GamePlay");
+        for (int i = 0; i < frames; i++) host.Frame(1f / 60f);
+        return host;
+    }
 }
