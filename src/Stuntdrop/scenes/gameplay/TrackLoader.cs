@@ -20,10 +20,22 @@ public static partial class TrackLoader
 
     public const string EndlessFile = "endless-00.json";
 
+    // The shipped layouts do not change during a run: each is read and checked once, so a restart
+    // builds its track without touching the disk.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, TrackLayout> Shipped = new();
+
     /// <summary>The layout in <paramref name="fileName"/> under the levels folder, or null (logged) when it is unusable.</summary>
     public static TrackLayout? Load(string fileName, string? folder = null)
     {
-        string path = Path.Combine(folder ?? LevelsFolder, fileName);
+        bool shipped = folder == null && FolderOverride == null;
+        if (shipped && Shipped.TryGetValue(fileName, out var known)) return known;
+        var layout = Read(Path.Combine(folder ?? LevelsFolder, fileName), fileName);
+        if (shipped && layout != null) Shipped[fileName] = layout;
+        return layout;
+    }
+
+    private static TrackLayout? Read(string path, string fileName)
+    {
         string text;
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
