@@ -15,6 +15,7 @@ internal sealed class DesktopInput
     public const float PinchPerNotch = 40f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+    private readonly HashSet<int> _tapped = new();
     private bool _wasDown;
     private Vector2 _lastPointer;
 
@@ -34,7 +35,12 @@ internal sealed class DesktopInput
         float wheel = Raylib.GetMouseWheelMove();
         input.Wheel = wheel;
 
-        foreach (var (key, rk) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(rk));
+        // A tap shorter than a frame is gone from the key state by now but waits in the press queue:
+        // count it as held for this one frame, so no press is lost at a low frame rate.
+        int tapped;
+        while ((tapped = Raylib.GetKeyPressed()) != 0) _tapped.Add(tapped);
+        foreach (var (key, rk) in KeyMap) input.SetKey(key, Raylib.IsKeyDown(rk) || _tapped.Contains((int)rk));
+        _tapped.Clear();
 
         bool pad = Raylib.IsGamepadAvailable(0);
         input.GamepadConnected = pad;
