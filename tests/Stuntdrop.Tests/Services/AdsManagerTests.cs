@@ -223,7 +223,9 @@ public class AdsManagerTests
         t.Load("Other");
         var ads = AdsManager.Instance;
         t.Frames();
-        Task.Run(() => { AdsManager.Callback(); AdsManager.Callback(); }).Wait();
+        var notices = new Thread(() => { AdsManager.Callback(); AdsManager.Callback(); });
+        notices.Start();
+        notices.Join();
         Assert.Equal(0, t.Cash());
         t.Frames();
         Assert.Equal(100, t.Cash());
