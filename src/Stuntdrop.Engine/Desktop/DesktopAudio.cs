@@ -150,7 +150,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
         {
             if (!Start(v, src)) return;
         }
-        float volume = src.Volume * (src.IgnoreMasterVolume ? 1f : Audio.MasterVolume);
+        float volume = Audio.VolumeOf(src);
         float pitch = Math.Clamp(src.Pitch, 0.05f, 4f);
         if (v.IsStream)
         {
@@ -196,7 +196,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
                 v.Volume = v.Pitch = -1;
             }
             Raylib.StopSound(v.Alias);
-            Raylib.SetSoundVolume(v.Alias, src.Volume * (src.IgnoreMasterVolume ? 1f : Audio.MasterVolume));
+            Raylib.SetSoundVolume(v.Alias, Audio.VolumeOf(src));
             Raylib.SetSoundPitch(v.Alias, Math.Clamp(src.Pitch, 0.05f, 4f));
             Raylib.PlaySound(v.Alias);
         }
