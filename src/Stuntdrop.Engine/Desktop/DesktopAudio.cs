@@ -46,12 +46,16 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     public DesktopAudio()
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card both ALSA and raylib complain on the console; the game says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        int alsaErrors = AlsaErrors.Quiet(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
         Audio.DeviceAvailable = _ready;
+        if (alsaErrors > 0) Log.Info($"ALSA reported {alsaErrors} errors while the audio device opened.");
         if (!_ready)
         {
-            Log.Warning("No audio device found: the game runs silent.");
+            Log.Notice("No audio device found: the game runs silent.", LogLevel.Warning);
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);

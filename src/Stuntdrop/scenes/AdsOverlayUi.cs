@@ -57,16 +57,10 @@ internal static class AdsOverlayUi
         o.cardCountdown = UiFactory.Label(scene, "AdCardCountdown", panel, "", UiFactory.BottomCenter, new Vector2(0, -40), new Vector2(800, 40), UiStyle.Body);
 
         o.cardClose = UiFactory.IconButton(scene, "AdCardClose", panel, Icon.Close, UiFactory.TopRight, new Vector2(-16, 16), o.CloseCard, CloseSize, UiStyle.PanelLight);
-        // The close button is the card's only control, so it always has the keyboard's focus.
-        var focus = UiFactory.Element(scene, "AdCardCloseFocus", panel, UiFactory.TopRight, new Vector2(-10, 10), new Vector2(CloseSize + 12, CloseSize + 12));
-        var ring = focus.AddComponent<Image>();
-        ring.Color = Color.Clear;
-        ring.BorderColor = UiStyle.Coin;
-        ring.BorderWidth = 4;
-        ring.CornerRadius = (CloseSize + 12) / 2;
-        ring.RaycastTarget = false;
-        focus.SetActive(false);
-        o.cardCloseFocus = focus;
+        // The close button is the card's only control, so it always has the keyboard's focus, and shows it.
+        var closeImage = o.cardClose.gameObject.GetComponent<Image>()!;
+        closeImage.BorderColor = UiStyle.Coin;
+        closeImage.BorderWidth = 4;
         var wait = UiFactory.Panel(scene, "AdCardCloseWait", panel, UiFactory.TopRight, new Vector2(-16, 16), new Vector2(CloseSize, CloseSize), UiStyle.PanelLight, CloseSize / 2);
         o.cardCloseWait = wait;
         o.cardCloseWaitText = UiFactory.Label(scene, "AdCardCloseWaitText", wait.transform, "", UiFactory.Center, Vector2.Zero, new Vector2(CloseSize, CloseSize), UiStyle.Body, color: UiStyle.TextDim);

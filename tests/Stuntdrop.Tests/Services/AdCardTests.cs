@@ -81,7 +81,8 @@ public class AdCardTests
         t.Tap(key);
         Assert.True(t.Overlay().IsShowingCard, "no close button yet");
         t.RealSeconds(Interstitial.ClosableAfterSeconds);
-        Assert.True(t.Object("AdCardCloseFocus").ActiveInHierarchy, "the close button shows its focus");
+        Assert.True(t.Object("AdCardClose").ActiveInHierarchy);
+        Assert.True(t.Object("AdCardClose").GetComponent<Image>()!.BorderWidth > 0, "the close button shows its focus");
         t.Tap(key);
         Assert.False(t.Overlay().IsShowingCard);
         // The press that closed the card reaches nothing behind it, on this frame or the next.

@@ -30,7 +30,6 @@ public sealed class AdOverlay : Component
     public Button cardClose = null!;
     public GameObject cardCloseWait = null!;
     public Label cardCloseWaitText = null!;
-    public GameObject cardCloseFocus = null!;
 
     internal AdNetworkRuntime? runtime;
     internal readonly List<AdBannerSlot> slots = new();
@@ -128,7 +127,6 @@ public sealed class AdOverlay : Component
         {
             _closable = closable;
             cardClose.gameObject.SetActive(closable);
-            cardCloseFocus.SetActive(closable);
             cardCloseWait.SetActive(!closable);
         }
         if (s.Length > 0f) cardProgress.FillAmount = _elapsed / s.Length;
