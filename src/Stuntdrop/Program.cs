@@ -30,6 +30,11 @@ namespace Stuntdrop
             if (options.Seed is int seed) GameRandom.Seed(seed);
 
             var dataDir = DataFolder.Resolve(options.DataDir);
+            if (!DataFolder.TryPrepare(dataDir, out var folderError))
+            {
+                Console.Error.WriteLine($"stuntdrop: {folderError}");
+                return 2;
+            }
             // Crashes on any thread, from the very start, leave a report (the splash registers again later).
             Crash.CrashReporter.Install(dataDir);
             IBackend backend;
@@ -52,7 +57,12 @@ namespace Stuntdrop
                 backend = desktop;
             }
 
-            var hostOptions = new HostOptions { DataDir = dataDir, MaxFrames = options.Frames };
+            var hostOptions = new HostOptions
+            {
+                DataDir = dataDir,
+                MaxFrames = options.Frames,
+                RunOnlyPreferenceKeys = GameLaunch.RunOnlyPreferenceKeys,
+            };
             using var host = new GameHost(backend, scenes, hostOptions);
             GameLaunch.Apply(options, host);
             host.LoadNow(options.Scene);

@@ -64,7 +64,7 @@ public class PreferenceStoreTests : IDisposable
         using var again = new PreferenceStore(_dir);
         Assert.Equal(100, again.GetInt("UserCash"));
         Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
-        Assert.True(Log.Contains("Preferences file was corrupt"));
+        Assert.True(Log.Contains("Preferences file prefs.json could not be used"));
     }
 
     [Fact]

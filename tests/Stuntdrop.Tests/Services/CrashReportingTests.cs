@@ -63,7 +63,8 @@ public class CrashReportingTests
         using var t = new TestHost(Scenes());
         t.Load("Throwing");
         t.Frames(3);
-        Assert.Equal(3, Log.CountOf("broken hook"));
+        Assert.Equal(1, Log.CountOf("broken hook")); // once with its trace; repeats are counted
+        Assert.Equal(3, HookFailures.CountOf(t.Object("Thrower").GetComponent<Thrower>()!, nameof(Component.Update)));
         Assert.Empty(CrashReporter.Reports(Folder(t)));
     }
 
