@@ -51,7 +51,7 @@ internal static class PreferenceRecovery
                 var kept = SetAside.Copy(mainPath, "corrupt", out var why);
                 var note2 = BackupNotAFile(backupPath);
                 Log.Error($"Preferences file {main} had {Entries(m.Problems.Count, "bad entry", "bad entries")}, read as "
-                    + $"{(m.Problems.Count == 1 ? "its default" : "their defaults")}: {m.ProblemText}; the other {m.Entries.Count} were kept "
+                    + $"{(m.Problems.Count == 1 ? "its default" : "their defaults")}: {m.ProblemText}; {Others(m.Entries.Count)} "
                     + $"({Kept(kept, why, "the damaged file")}){(note2 != null ? "; " + note2 : "")}.");
                 return load;
             }
@@ -94,14 +94,14 @@ internal static class PreferenceRecovery
                 load.NeedsWrite = true;
                 var kept = SetAside.Copy(backupPath, "corrupt", out var why);
                 Log.Error($"{what}; continuing from the backup {backup}, whose {Entries(bk.Problems.Count, "bad entry", "bad entries")} "
-                    + $"read as {(bk.Problems.Count == 1 ? "its default" : "their defaults")}: {bk.ProblemText}; its other {bk.Entries.Count} were kept "
+                    + $"read as {(bk.Problems.Count == 1 ? "its default" : "their defaults")}: {bk.ProblemText}; {Others(bk.Entries.Count)} "
                     + $"({Kept(kept, why, "the damaged backup")}).");
                 break;
             }
             case PreferenceFileState.Unusable:
             {
                 var aside = SetAside.Move(backupPath, "corrupt", out var why);
-                Log.Error($"{what}; the backup {backup} could not be used either ({bk.ProblemText}) and "
+                Log.Error($"{what}; the backup {backup} could not be used{(m.State == PreferenceFileState.Missing ? "" : " either")} ({bk.ProblemText}) and "
                     + (aside != null ? $"was set aside as {aside}" : $"could not be set aside ({why})")
                     + "; starting with empty preferences.");
                 break;
@@ -126,6 +126,8 @@ internal static class PreferenceRecovery
 
     private static string Kept(string? name, string? why, string what) =>
         name != null ? $"{what} was kept as {name}" : $"{what} could not be copied aside: {why}";
+
+    private static string Others(int n) => n == 1 ? "the other entry was kept" : $"the other {n} entries were kept";
 
     private static string Entries(int n, string one, string many) => n == 1 ? "1 " + one : n + " " + many;
 }

@@ -89,6 +89,10 @@ public sealed class PreferenceStore : IDisposable
 
     public int Count { get { lock (_gate) return _entries.Count; } }
 
+    /// <summary>Files written so far (for tests and tools).</summary>
+    internal int Writes => Volatile.Read(ref _writes);
+    private int _writes;
+
     /// <summary>True when the key lives in memory only.</summary>
     public bool IsRunOnly(string key) => _runOnly.Contains(key);
 
@@ -226,6 +230,7 @@ public sealed class PreferenceStore : IDisposable
                 _file.Write(_mirror);
                 Volatile.Write(ref _savedVersion, version);
                 _lastWriteError = null;
+                Interlocked.Increment(ref _writes);
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
