@@ -121,7 +121,7 @@ internal static class PreferenceFileReader
                 else if (valueToken == JsonTokenType.Number)
                 {
                     isInt = reader.TryGetInt32(out intValue);
-                    valueText = Encoding.UTF8.GetString(reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan);
+                    if (!isInt) valueText = Encoding.UTF8.GetString(reader.ValueSpan);
                 }
                 else reader.Skip();
             }
@@ -133,15 +133,6 @@ internal static class PreferenceFileReader
         }
         if (!typeOk || type == null) { why = "no type"; return false; }
         if (!hasValue) { why = $"{type} without a value"; return false; }
-        string shown = valueToken switch
-        {
-            JsonTokenType.Null => "null",
-            JsonTokenType.String => "\"" + Shorten(valueText!) + "\"",
-            JsonTokenType.Number => valueText!,
-            JsonTokenType.True => "true",
-            JsonTokenType.False => "false",
-            _ => "an object or list",
-        };
         switch (type)
         {
             case "int":
@@ -154,8 +145,10 @@ internal static class PreferenceFileReader
                 break;
             case "float":
                 // Written as round-trip text; a plain number (a hand-edited file) is read too.
-                if (valueToken is JsonTokenType.String or JsonTokenType.Number
-                    && float.TryParse(valueText, NumberStyles.Float, CultureInfo.InvariantCulture, out var f))
+                float f = intValue;
+                if (valueToken == JsonTokenType.Number && isInt
+                    || valueToken is JsonTokenType.String or JsonTokenType.Number
+                    && float.TryParse(valueText, NumberStyles.Float, CultureInfo.InvariantCulture, out f))
                 {
                     entry = new PreferenceEntry { Kind = PreferenceKind.Float, F = f };
                     why = "";
@@ -174,9 +167,19 @@ internal static class PreferenceFileReader
                 why = $"unknown type \"{Shorten(type)}\"";
                 return false;
         }
-        why = $"{type} value {shown}";
+        why = $"{type} value {Shown(valueToken, valueText ?? intValue.ToString(CultureInfo.InvariantCulture))}";
         return false;
     }
+
+    private static string Shown(JsonTokenType token, string? text) => token switch
+    {
+        JsonTokenType.Null => "null",
+        JsonTokenType.String => "\"" + Shorten(text!) + "\"",
+        JsonTokenType.Number => text!,
+        JsonTokenType.True => "true",
+        JsonTokenType.False => "false",
+        _ => "an object or list",
+    };
 
     private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
 }

@@ -19,7 +19,7 @@ public sealed class PreferenceStore : IDisposable
     private const int RetryMs = 1000;
 
     // Live values, what every read sees. Guarded by _gate (the main thread mostly; crash reports and tests too).
-    private readonly Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
     private readonly HashSet<string> _runOnly = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     // Persisted changes of the frame in progress, then the committed changes the writer has not taken yet.
@@ -32,7 +32,7 @@ public sealed class PreferenceStore : IDisposable
 
     // Writer side, guarded by _fileGate: the persisted state as of the last take, and the file writer.
     private readonly object _fileGate = new();
-    private readonly Dictionary<string, PreferenceEntry> _mirror = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceEntry> _mirror = new(StringComparer.Ordinal);
     private Dictionary<string, PreferenceEntry> _taken = new(StringComparer.Ordinal);
     private readonly PreferenceFileWriter? _file;
     private long _savedVersion;
@@ -60,11 +60,8 @@ public sealed class PreferenceStore : IDisposable
         {
             Directory.CreateDirectory(dataDir);
             var load = PreferenceRecovery.Load(dataDir, _runOnly);
-            foreach (var (k, v) in load.Entries)
-            {
-                _entries[k] = v;
-                _mirror[k] = v;
-            }
+            _entries = load.Entries;
+            _mirror = new Dictionary<string, PreferenceEntry>(load.Entries, StringComparer.Ordinal);
             _file.MainIsGood = load.MainIsGood;
             if (load.NeedsWrite)
             {
