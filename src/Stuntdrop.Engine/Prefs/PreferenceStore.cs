@@ -23,7 +23,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly HashSet<string> _runOnly = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     // Persisted changes of the frame in progress, then the committed changes the writer has not taken yet.
-    private Dictionary<string, PreferenceEntry> _frameChanges = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceEntry> _frameChanges = new(StringComparer.Ordinal);
     private Dictionary<string, PreferenceEntry> _committed = new(StringComparer.Ordinal);
     private bool _frameCleared, _committedCleared;
     private bool _inFrame;
@@ -89,9 +89,6 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Files written so far (for tests and tools).</summary>
     internal int Writes => Volatile.Read(ref _writes);
     private int _writes;
-
-    /// <summary>True when the key lives in memory only.</summary>
-    public bool IsRunOnly(string key) => _runOnly.Contains(key);
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -276,7 +273,7 @@ public sealed class PreferenceStore : IDisposable
                 dirty = _committedVersion != _savedVersion;
                 age = Environment.TickCount64 - _firstUnsavedTicks;
             }
-            if (!dirty) { _flushNow = false; continue; }
+            if (!dirty) continue;
             // Coalesce bursts of writes, never holding a change longer than about half a second; retry a failed write each second.
             bool failing = _lastWriteError != null;
             bool due = failing ? Environment.TickCount64 - _lastAttemptTicks >= RetryMs : _flushNow || age >= CoalesceMs;
