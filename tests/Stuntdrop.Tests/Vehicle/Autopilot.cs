@@ -6,10 +6,13 @@ namespace Stuntdrop.Tests.Vehicle;
 /// <summary>
 /// Drives a car along a track's route with the same operations as the on-screen controls: the race value
 /// holds the speed each route point asks for, the steering aims at a point a little way down the route.
+/// With <paramref name="flatOut"/> the pedal stays down and the nitro is fired whenever the bar holds any.
 /// </summary>
-public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route)
+public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool flatOut = false)
 {
     public const float LookAhead = 9f;
+    /// <summary>At speed the aim point moves further out (seconds of travel), so the steering does not weave.</summary>
+    public const float LookAheadTime = 0.45f;
 
     private int _next = 1;
     private float _race = float.NaN;
@@ -38,17 +41,25 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
     {
         var pos = car.transform.Position;
         while (_next < route.Count - 1 && Passed(pos, _next)) _next++;
-        var aim = AimPoint(pos);
+        var aim = AimPoint(pos, MathF.Max(LookAhead, MathF.Abs(vehicle.speed) * LookAheadTime));
         var local = car.transform.InverseTransformPoint(aim);
         float steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(1f, local.Z)) * 2.5f, -1f, 1f);
         input.SetSteerInput(steer);
         float wanted = route[_next].speed;
-        float race = vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
+        float race = flatOut ? 1f : vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
+        if (flatOut) FireNitro();
         if (race != _race)
         {
             _race = race;
             input.SetRaceInput(race);
         }
+    }
+
+    private void FireNitro()
+    {
+        var nitro = car.GetComponent<VehicleNitro>();
+        if (nitro == null || nitro.NitroClicked || nitro.nitrobar is not { FillAmount: > 0f }) return;
+        nitro.NitroButtonClickedDown1();
     }
 
     // A point counts as passed once the car is beyond it along the leg that leads to it.
@@ -60,7 +71,7 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         return Vector3.Dot(Flat(pos - b), leg) > 0f;
     }
 
-    private Vector3 AimPoint(Vector3 pos)
+    private Vector3 AimPoint(Vector3 pos, float lookAhead)
     {
         var a = route[_next - 1].Position;
         var b = route[_next].Position;
@@ -68,7 +79,7 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         float len = leg.Length();
         if (len < 1e-3f) return b;
         var dir = leg / len;
-        float along = Vector3.Dot(Flat(pos - a), dir) + LookAhead;
+        float along = Vector3.Dot(Flat(pos - a), dir) + lookAhead;
         if (along <= len) return a + dir * along;
         if (_next + 1 < route.Count)
         {

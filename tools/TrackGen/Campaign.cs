@@ -1,0 +1,344 @@
+using System.Numerics;
+
+namespace Stuntdrop.TrackGen;
+
+/// <summary>
+/// The sixteen levels of the campaign, each built around one idea, longer, faster and harder as they go.
+/// Route speeds are what the slowest car holds; the lengths are set so that it needs 55–80 % of the clock.
+/// </summary>
+public static class Campaign
+{
+    public static List<Course> Levels() =>
+    [
+        FirstFlight(), TwinGaps(), Switchbacks(), GlassBridge(), WindmillRun(), TitanDrop(), ShipDeck(), BarrierAlley(),
+        Staircase(), HammerSlalom(), WallRide(), SkyHighway(), Sprint(), IslandHopper(), Gauntlet(), GrandFinale(),
+    ];
+
+    public static float Length(Course c)
+    {
+        float d = 0f;
+        for (int i = 1; i < c.Route.Count; i++) d += Vector3.Distance(c.Route[i - 1].At, c.Route[i].At);
+        return d;
+    }
+
+    /// <summary>One straight jump over the harbour, a gentle curve, the pad: the level that teaches the game.</summary>
+    private static Course FirstFlight()
+    {
+        var c = new Course("First Flight") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(160).Barriers(3, 70);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Checkpoint(150);
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(150).Coins(8, 120);
+        c.Finish(speed: 16f, kicker: 0f);
+        c.Medals = (35, 24, 14);
+        return c;
+    }
+
+    /// <summary>Two gaps in a row, the second over a fall zone, then a pad behind a first kicker.</summary>
+    private static Course TwinGaps()
+    {
+        var c = new Course("Twin Gaps") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(110);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Jump(9f, 12f, speed: 22f, hazard: "gap");
+        c.Checkpoint(60);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(110).Barriers(4, 80);
+        c.Finish(speed: 18f, kicker: 6f);
+        c.Medals = (40, 27, 16);
+        return c;
+    }
+
+    /// <summary>Walled switchbacks down the coast: left, right, left, with a jump between the bends.</summary>
+    private static Course Switchbacks()
+    {
+        var c = new Course("Harbour Switchbacks") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(100);
+        c.Curve(90f, 40f, speed: 15f, walls: 1.6f);
+        c.Road(60);
+        c.Curve(-180f, 40f, speed: 15f, walls: 1.6f);
+        c.Road(50).Checkpoint(20);
+        c.Curve(180f, 40f, speed: 15f, walls: 1.6f);
+        c.Road(60);
+        c.Curve(-90f, 40f, speed: 15f, walls: 1.6f);
+        c.Road(60);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Checkpoint(120).RespawnHere(115);
+        c.Curve(-60f, 60f, speed: 18f);
+        c.Curve(60f, 60f, speed: 18f);
+        c.Road(80).Coins(10, 70);
+        c.Finish(speed: 18f);
+        c.Medals = (56, 40, 26);
+        return c;
+    }
+
+    /// <summary>A see-through ramp over the bay, a yaw-locked run-up and a side-view jump.</summary>
+    private static Course GlassBridge()
+    {
+        var c = new Course("Glass Bridge") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(120).YawFreeze(30, 5);
+        c.Jump(9f, 14f, speed: 22f, type: "seethrough", name: "glass ramp");
+        c.Checkpoint(130).RespawnHere(125);
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(90).Barriers(4, 70);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(100).SideView(40);
+        c.Jump(8f, 12f, speed: 22f, hazard: "gap");
+        c.Checkpoint(120);
+        c.Road(40);
+        c.Finish(speed: 18f);
+        c.Medals = (58, 41, 27);
+        return c;
+    }
+
+    /// <summary>Wind turbines turning beside a long bend and hurdles to duck under.</summary>
+    private static Course WindmillRun()
+    {
+        var c = new Course("Windmill Run") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(150).Fan(110, 1).Fan(50, -1).Hurdle(80).Hurdle(30);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Checkpoint(140).RespawnHere(135).Fan(90, 1);
+        c.Curve(-120f, 55f, speed: 17f);
+        c.Road(100).Hurdle(60).Coins(12, 90);
+        c.Curve(120f, 55f, speed: 17f);
+        c.Road(90).Fan(50, -1).Barriers(4, 70);
+        c.Jump(8f, 12f, speed: 22f, hazard: "gap");
+        c.Road(20);
+        c.Finish(speed: 18f);
+        c.Medals = (62, 44, 29);
+        return c;
+    }
+
+    /// <summary>A long climb to the cliff top, then a drop of twenty metres to the deck below.</summary>
+    private static Course TitanDrop()
+    {
+        var c = new Course("Titan Drop") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(80);
+        c.Climb(7f, 90f).Checkpoint(60).RespawnHere(55).Rotator(40, 1);
+        c.Climb(7f, 70f).SideView(15);
+        c.Drop(20f, speed: 22f, hazard: "water");
+        c.Checkpoint(130).RespawnHere(125);
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(100).Barriers(5, 80);
+        c.Finish(speed: 18f);
+        c.Medals = (62, 44, 29);
+        return c;
+    }
+
+    /// <summary>A fly-past, then a jump onto a narrow ship deck with the sea all around.</summary>
+    private static Course ShipDeck()
+    {
+        var c = new Course("Ship Deck") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(140).Airplane(100);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(90).YawFreeze(30, 5);
+        c.Jump(8f, 12f, speed: 22f, landingWidth: 10f, drop: 4f);
+        c.Checkpoint(120).RespawnHere(115);
+        c.Curve(90f, 50f, speed: 16f, width: 10f);
+        c.Road(90, width: 10f).Coins(10, 80);
+        c.Jump(8f, 12f, speed: 22f, hazard: "gap");
+        c.Road(20);
+        c.Finish(speed: 18f);
+        c.Medals = (62, 44, 29);
+        return c;
+    }
+
+    /// <summary>Alleys of loose barriers between walls, nitro pads to make up the time.</summary>
+    private static Course BarrierAlley()
+    {
+        var c = new Course("Barrier Alley") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(200, walls: 1.2f).Barriers(12, 180, spacing: 12f).Nitro(20);
+        c.Curve(90f, 45f, speed: 16f);
+        c.Road(160, walls: 1.2f).Barriers(10, 140, spacing: 12f, offset: 4f);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Checkpoint(140).RespawnHere(135);
+        c.Curve(-90f, 45f, speed: 16f);
+        c.Road(120).Barriers(8, 100, spacing: 10f);
+        c.Finish(speed: 18f);
+        c.Medals = (65, 46, 30);
+        return c;
+    }
+
+    /// <summary>Up three steps of climbs and down three drops, each landing a little lower.</summary>
+    private static Course Staircase()
+    {
+        var c = new Course("Staircase") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(80).Climb(6f, 60f).Climb(6f, 60f).Climb(6f, 60f).Checkpoint(30).RespawnHere(25);
+        c.Drop(8f, speed: 22f);
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(60).Drop(8f, speed: 22f, hazard: "fallzone");
+        c.Checkpoint(100).RespawnHere(95);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(60).Climb(6f, 60f);
+        c.Jump(8f, 12f, speed: 22f, drop: 8f);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(120).Coins(14, 110);
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(60);
+        c.Finish(speed: 18f);
+        c.Medals = (86, 60, 40);
+        return c;
+    }
+
+    /// <summary>Hammers swinging on both sides of a winding road, hurdles over it, jumps between.</summary>
+    private static Course HammerSlalom()
+    {
+        var c = new Course("Hammer Slalom") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(200).Rotator(170, 1).Rotator(140, -1).Rotator(110, 1).Rotator(80, -1).Rotator(50, 1).Hurdle(125);
+        c.Curve(60f, 60f, speed: 18f).Curve(-60f, 60f, speed: 18f);
+        c.Road(100).Hurdle(50);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Checkpoint(140).RespawnHere(135).Rotator(100, -1).Rotator(70, 1).Rotator(40, -1);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(150).Barriers(6, 120, spacing: 10f).Rotator(100, 1).Rotator(60, -1);
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(100).Hurdle(60);
+        c.Jump(8f, 12f, speed: 22f, hazard: "gap");
+        c.Road(20);
+        c.Finish(speed: 18f);
+        c.Medals = (86, 60, 40);
+        return c;
+    }
+
+    /// <summary>A serpentine of walled hairpins, the car leaning on the wall round each.</summary>
+    private static Course WallRide()
+    {
+        var c = new Course("Wall Ride") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(120);
+        c.Curve(180f, 50f, speed: 16f, walls: 2.5f);
+        c.Road(150).Checkpoint(120).RespawnHere(115);
+        c.Curve(-180f, 50f, speed: 16f, walls: 2.5f);
+        c.Road(60);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Curve(180f, 50f, speed: 16f, walls: 2.5f);
+        c.Road(250).Coins(14, 230).Barriers(4, 160);
+        c.Curve(-180f, 50f, speed: 16f, walls: 2.5f);
+        c.Road(100);
+        c.Finish(speed: 18f);
+        c.Medals = (86, 60, 40);
+        return c;
+    }
+
+    /// <summary>A high, straight highway of nitro pads and long jumps, the fastest level yet.</summary>
+    private static Course SkyHighway()
+    {
+        var c = new Course("Sky Highway") { Speed = 24f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(120).Climb(6f, 100f).Nitro(60);
+        c.Jump(8f, 12f, speed: 24f);
+        c.Checkpoint(140).RespawnHere(135).Nitro(80);
+        c.Jump(8f, 12f, speed: 24f, hazard: "gap");
+        c.Curve(90f, 60f, speed: 18f);
+        c.Road(100).Airplane(80).Nitro(40);
+        c.Jump(9f, 14f, speed: 24f, type: "seethrough");
+        c.Checkpoint(140).RespawnHere(135);
+        c.Curve(-90f, 60f, speed: 18f);
+        c.Road(80).Drop(8f, speed: 24f);
+        c.Road(20);
+        c.Finish(speed: 18f);
+        c.Medals = (92, 64, 42);
+        return c;
+    }
+
+    /// <summary>A short sprint: one long straight, one jump, one bend, no second chances.</summary>
+    private static Course Sprint()
+    {
+        var c = new Course("Sprint") { Speed = 26f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(300).Nitro(150).Barriers(6, 100, spacing: 10f);
+        c.Jump(8f, 12f, speed: 26f);
+        c.Curve(90f, 60f, speed: 19f);
+        c.Road(200).SideView(30);
+        c.Jump(8f, 12f, speed: 26f, hazard: "gap");
+        c.Finish(speed: 18f);
+        c.Medals = (60, 42, 28);
+        return c;
+    }
+
+    /// <summary>Jumps from island deck to island deck, each a different kind.</summary>
+    private static Course IslandHopper()
+    {
+        var c = new Course("Island Hopper") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(100);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Jump(9f, 12f, speed: 22f, hazard: "gap", drop: 3f);
+        c.Checkpoint(120).RespawnHere(115);
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(60).Drop(6f, speed: 22f, hazard: "water");
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(60).Climb(7f, 80f);
+        c.Jump(8f, 14f, speed: 22f, type: "seethrough", drop: 5f);
+        c.Checkpoint(130).RespawnHere(125);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(80).Hurdle(40);
+        c.Jump(8f, 12f, speed: 22f, hazard: "stuntfail");
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(80);
+        c.Finish(speed: 18f);
+        c.Medals = (106, 74, 48);
+        return c;
+    }
+
+    /// <summary>Everything the campaign has taught, back to back, with walls only where they must be.</summary>
+    private static Course Gauntlet()
+    {
+        var c = new Course("The Gauntlet") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(150, walls: 1.2f).Barriers(10, 130, spacing: 12f);
+        c.Curve(180f, 45f, speed: 15f, walls: 2f);
+        c.Road(60).YawFreeze(30, 5);
+        c.Jump(9f, 14f, speed: 22f, type: "seethrough");
+        c.Checkpoint(130).RespawnHere(125).Fan(80, 1).Fan(30, -1);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(60).Climb(7f, 70f).Rotator(30, 1);
+        c.Drop(12f, speed: 22f, hazard: "fallzone");
+        c.Checkpoint(130).RespawnHere(125).Hurdle(80);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(80).Airplane(60);
+        c.Jump(8f, 12f, speed: 22f, hazard: "gap");
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(100).SideView(30);
+        c.Finish(speed: 18f);
+        c.Medals = (106, 74, 48);
+        return c;
+    }
+
+    /// <summary>The last level: the longest track, three kinds of jump, the spiral and the big drop.</summary>
+    private static Course GrandFinale()
+    {
+        var c = new Course("Grand Finale") { Speed = 22f };
+        c.Checkpoint(40).Nitro(25);
+        c.Road(120).Airplane(90);
+        c.Jump(8f, 12f, speed: 22f);
+        c.Checkpoint(140).RespawnHere(135);
+        c.Curve(180f, 60f, speed: 17f, walls: 2.5f);
+        c.Road(80).Climb(7f, 80f).Rotator(40, -1).Rotator(20, 1);
+        c.Drop(15f, speed: 22f, hazard: "water");
+        c.Checkpoint(140).RespawnHere(135).Fan(90, 1);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(100).YawFreeze(30, 5).Barriers(5, 90);
+        c.Jump(9f, 14f, speed: 22f, type: "seethrough", hazard: "gap");
+        c.Checkpoint(130).RespawnHere(125);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(80).Hurdle(40).Coins(12, 75);
+        c.Jump(8f, 12f, speed: 22f, hazard: "stuntfail");
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(80).SideView(30);
+        c.Finish(speed: 18f);
+        c.Medals = (106, 74, 48);
+        return c;
+    }
+}
