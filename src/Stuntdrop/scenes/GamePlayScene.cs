@@ -18,9 +18,11 @@ namespace Stuntdrop;
 ///                "NitroButton", "NitroGroup", "nitrobar", "NitroPercentage", "Speedometer", "SpeedNeedle", "SpeedText"
 ///   overlays     "Meter", "ObjectiveDialog", "readyGoText", "completeText", "failedimage"
 ///   completion   "GameCompleteDialog", "CompleteNextButton", "CompleteHomeButton", "CompleteRestartButton",
-///                "RewardText", "maxSpeedOfCar"
+///                "CompleteReplayButton", "RewardText", "maxSpeedOfCar", "CompleteStar0".."CompleteStar2", "CompleteMedal",
+///                "CompleteMedalHint", "CompleteTimeText", "CompleteBestText", "NewRecord"
+///   records      see GameplayRecords (recorder, ghost, replay)
 ///   failure      "GameFailDialog", "FailRestartButton", "FailHomeButton", "FailSkipButton", "FailSkipHint",
-///                "FailCoinsButton", "maxSpeed", "NoVideoNotice"
+///                "FailCoinsButton", "maxSpeed", "NoVideoNotice", "FailRecordText"
 ///   pause        "PauseCanvas", "PauseDialog", "PauseResumeButton", "PauseRestartButton", "PauseHomeButton",
 ///                "PauseButtonsOption", "PauseSteeringOption", "buttonsTick", "steeringTick",
 ///                "PauseMusicSlider", "PauseSoundSlider", "CrossAd0".."CrossAd3"
@@ -45,6 +47,7 @@ public static class GamePlayScene
         GameplayOverlays.Build(r);
         GameplayDialogs.Build(r);
         GameplayCars.Build(r);
+        GameplayRecords.Build(r);
         StartSequenceProps.Build(r);
         Scenery.Build(scene);
         Tracks(r);

@@ -26,30 +26,48 @@ public static class GameplayDialogs
     private static void CompleteDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(680, 500), out var root);
+        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(760, 640), out var root);
         r.CompleteDialog = root;
-        Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 28), new Vector2(640, 70), UiStyle.Title - 8, color: UiStyle.Success, outline: true);
+        r.CompletePanel = p.gameObject;
+        Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 20), new Vector2(700, 64), UiStyle.Title - 10, color: UiStyle.Success, outline: true);
+        r.CompleteStars = new Image[3];
         for (int i = 0; i < 3; i++)
-            IconImage(scene, "CompleteStar" + i, p, Icon.Star, TopCenter, new Vector2((i - 1) * 90, 108 - (i == 1 ? 14 : 0)), i == 1 ? 86 : 70, UiStyle.Coin);
-        StatRow(scene, p, "Reward", "REWARD", 210, Icon.Coin, UiStyle.Coin, out r.RewardText);
-        StatRow(scene, p, "TopSpeed", "TOP SPEED", 280, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar);
+            r.CompleteStars[i] = IconImage(scene, "CompleteStar" + i, p, Icon.Star, TopCenter, new Vector2((i - 1) * 90, 92 - (i == 1 ? 14 : 0)), i == 1 ? 86 : 70, UiStyle.Coin);
+        r.CompleteMedal = Label(scene, "CompleteMedal", p, "", TopCenter, new Vector2(0, 182), new Vector2(700, 40), UiStyle.Body + 4, outline: true);
+        r.CompleteMedalHint = Label(scene, "CompleteMedalHint", p, "", TopCenter, new Vector2(0, 222), new Vector2(700, 28), UiStyle.Small, color: UiStyle.TextDim);
+        StatRow(scene, p, "Time", "TIME", 258, Icon.Clock, UiStyle.Text, out r.CompleteTime);
+        var badge = Panel(scene, "NewRecord", r.CompleteTime.transform.Parent!, Center, new Vector2(-20, 0), new Vector2(190, 38), UiStyle.Success, 19);
+        badge.GetComponent<Image>()!.RaycastTarget = false;
+        badge.GetComponent<Image>()!.BorderWidth = 0;
+        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+        badge.SetActive(false);
+        r.NewRecord = badge;
+        StatRow(scene, p, "Best", "BEST", 326, Icon.Trophy, UiStyle.Coin, out r.CompleteBest);
+        StatRow(scene, p, "Reward", "REWARD", 394, Icon.Coin, UiStyle.Coin, out r.RewardText);
+        StatRow(scene, p, "TopSpeed", "TOP SPEED", 462, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar);
         r.RewardText.gameObject.Name = "RewardText";
         r.MaxSpeedOfCar.gameObject.Name = "maxSpeedOfCar";
+        r.CompleteTime.gameObject.Name = "CompleteTimeText";
+        r.CompleteBest.gameObject.Name = "CompleteBestText";
         var complete = r.Complete;
         var loading = r.Loading;
-        Button(scene, "CompleteHomeButton", p, "HOME", BottomLeft, new Vector2(32, -32), new Vector2(190, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
+        var size = new Vector2(160, UiStyle.ButtonHeight);
+        Button(scene, "CompleteHomeButton", p, "HOME", BottomLeft, new Vector2(28, -26), size, null, UiStyle.PanelLight, Icon.Home)
             .AddListener(complete.HomeButtonClicked).AddListener(loading.Start_Loading);
-        Button(scene, "CompleteRestartButton", p, "RETRY", BottomCenter, new Vector2(0, -32), new Vector2(190, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Restart)
+        Button(scene, "CompleteRestartButton", p, "RETRY", BottomLeft, new Vector2(209, -26), size, null, UiStyle.PanelLight, Icon.Restart)
             .AddListener(complete.RestartButtonClicked);
-        var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-32, -32), new Vector2(190, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.ArrowRight);
+        r.ReplayButton = Button(scene, "CompleteReplayButton", p, "REPLAY", BottomRight, new Vector2(-209, -26), size, null, UiStyle.Secondary, Icon.Video);
+        var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-28, -26), size, null, UiStyle.Primary, Icon.ArrowRight);
         next.AddListener(complete.NextButtonClicked).AddListener(loading.Start_Loading);
         next.IsDefault = true;
-        // The dialog rings its three stars and fires the track's completion effects as it opens.
+        // The dialog books the run's records, rings its stars and fires the track's completion effects as it opens.
         root.AddComponent<ActivationHook>().onShown = () =>
         {
+            r.Records?.LevelCompleted();
             if (StuntFinalPosition.instance.IsAlive()) StuntFinalPosition.instance!.PlayStarOne();
             if (ComplecationEffects.instance.IsAlive()) ComplecationEffects.instance!.ShowCompalactionEffects();
         };
+        r.CompleteStarsOwner = root.AddComponent<MedalStars>();
         root.SetActive(false);
     }
 
@@ -59,7 +77,7 @@ public static class GameplayDialogs
         var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 500), out var root);
         r.FailDialog = root;
         Label(scene, "FailTitle", p, "LEVEL FAILED", TopCenter, new Vector2(0, 28), new Vector2(660, 70), UiStyle.Title - 8, color: UiStyle.Danger, outline: true);
-        StatRow(scene, p, "FailTopSpeed", "TOP SPEED", 120, Icon.Speedometer, UiStyle.Text, out r.MaxSpeed);
+        StatRow(scene, p, "FailTopSpeed", "TOP SPEED", 120, Icon.Speedometer, UiStyle.Text, out r.MaxSpeed, 520);
         r.MaxSpeed.gameObject.Name = "maxSpeed";
         var fail = r.Fail;
         Button(scene, "FailHomeButton", p, "HOME", TopLeft, new Vector2(40, 200), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
@@ -78,6 +96,9 @@ public static class GameplayDialogs
         Label(scene, "NoVideoNotice text", notice.transform, "No video is ready yet. Try again in a moment.", Center, Vector2.Zero, new Vector2(620, 56), UiStyle.Small, color: UiStyle.Backdrop);
         notice.SetActive(false);
         r.NoVideoNotice = notice;
+        r.FailRecordText = Label(scene, "FailRecordText", p, "", TopCenter, new Vector2(0, 430), new Vector2(660, 28), UiStyle.Small, color: UiStyle.Coin);
+        r.FailRecordText.gameObject.SetActive(false);
+        root.AddComponent<ActivationHook>().onShown = () => r.Records?.RunFailed();
         root.SetActive(false);
     }
 
@@ -139,9 +160,9 @@ public static class GameplayDialogs
         panel.SetActive(false);
     }
 
-    private static void StatRow(Scene scene, Transform panel, string name, string caption, float y, Icon icon, Color color, out Label value)
+    private static void StatRow(Scene scene, Transform panel, string name, string caption, float y, Icon icon, Color color, out Label value, float width = 640)
     {
-        var row = Panel(scene, name + "Row", panel, TopCenter, new Vector2(0, y), new Vector2(520, 60), UiStyle.PanelLight, 14);
+        var row = Panel(scene, name + "Row", panel, TopCenter, new Vector2(0, y), new Vector2(width, 60), UiStyle.PanelLight, 14);
         row.GetComponent<Image>()!.RaycastTarget = false;
         IconImage(scene, name + "Icon", row.transform, icon, new Vector2(0, 0.5f), new Vector2(28, 0), 44, color);
         Label(scene, name + "Caption", row.transform, caption, new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(200, 50), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);

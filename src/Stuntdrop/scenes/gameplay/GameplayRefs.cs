@@ -46,4 +46,12 @@ public sealed class GameplayRefs
     public Slider MusicSlider = null!, SoundSlider = null!;
     public GameObject ButtonsTick = null!, SteeringTick = null!, NoVideoNotice = null!;
     public Image LoadingBar = null!;
+
+    // Records, ghost and replay.
+    public GameObject CompletePanel = null!, NewRecord = null!;
+    public Image[] CompleteStars = [];
+    public MedalStars CompleteStarsOwner = null!;
+    public Label CompleteMedal = null!, CompleteMedalHint = null!, CompleteTime = null!, CompleteBest = null!, FailRecordText = null!;
+    public Button ReplayButton = null!;
+    public RecordKeeper? Records;
 }

@@ -1,0 +1,79 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Stuntdrop.Engine;
+using Stuntdrop.Kit;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// A car model without physics that is put in recorded poses: the ghost of the best run and the car of a
+/// replay. Its front wheels follow the recorded steering. A see-through puppet draws every part with a
+/// pale, translucent copy of its material and casts no shadow.
+/// </summary>
+public sealed class CarPuppet
+{
+    public const float GhostAlpha = 0.38f;
+
+    private static readonly ConcurrentDictionary<Material, Material> SeeThrough = new();
+
+    private readonly Transform _root;
+    private readonly Transform? _frontLeft, _frontRight;
+    private readonly Quaternion _restLeft, _restRight;
+
+    public CarPuppet(Scene scene, int car, Transform parent, bool seeThrough, string name)
+    {
+        Car = Math.Clamp(car, 0, CarModels.Count - 1);
+        var model = CarModels.Build(scene, Car, parent, name);
+        _root = model.transform;
+        _frontLeft = Find(_root, VehicleWheel.FrontLeft);
+        _frontRight = Find(_root, VehicleWheel.FrontRight);
+        _restLeft = _frontLeft?.LocalRotation ?? Quaternion.Identity;
+        _restRight = _frontRight?.LocalRotation ?? Quaternion.Identity;
+        if (seeThrough) MakeSeeThrough(_root);
+    }
+
+    public int Car { get; }
+    public GameObject Model => _root.gameObject;
+
+    public void Show(bool shown)
+    {
+        if (_root.gameObject.ActiveSelf != shown) _root.gameObject.SetActive(shown);
+    }
+
+    public void Apply(in PoseSample pose)
+    {
+        _root.Position = pose.Position;
+        _root.Rotation = pose.Rotation;
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, pose.Steer * MathUtil.Deg2Rad);
+        if (_frontLeft != null) _frontLeft.LocalRotation = steer * _restLeft;
+        if (_frontRight != null) _frontRight.LocalRotation = steer * _restRight;
+    }
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.gameObject.Name == name) return t;
+        for (int i = 0; i < t.ChildCount; i++)
+            if (Find(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    private static void MakeSeeThrough(Transform t)
+    {
+        var r = t.gameObject.GetComponent<MeshRenderer>();
+        if (r != null)
+        {
+            if (r.Material != null) r.Material = SeeThrough.GetOrAdd(r.Material, Ghostly);
+            r.CastShadows = false;
+            r.ReceiveShadows = false;
+        }
+        for (int i = 0; i < t.ChildCount; i++) MakeSeeThrough(t.GetChild(i));
+    }
+
+    private static Material Ghostly(Material m) => new(m.Name + " ghost", Color.Lerp(m.BaseColor, new Color(0.75f, 0.9f, 1f), 0.35f).WithAlpha(GhostAlpha))
+    {
+        Emissive = new Color(0.08f, 0.14f, 0.2f),
+        Glossiness = m.Glossiness,
+        Transparent = true,
+        CastsShadows = false,
+    };
+}

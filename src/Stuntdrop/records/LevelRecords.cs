@@ -1,0 +1,68 @@
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>What a finish did to the level's records.</summary>
+public readonly record struct FinishResult(float Time, float PreviousBest, bool NewBestTime, Medal Medal, Medal PreviousMedal)
+{
+    /// <summary>The best time after this finish.</summary>
+    public float Best => NewBestTime ? Time : PreviousBest;
+}
+
+/// <summary>
+/// The records kept in the preference store: per level the best time, the top speed and the finishes, and
+/// for the endless road the longest run and the most coins. A record is only written when it is beaten.
+/// Main thread.
+/// </summary>
+public static class LevelRecords
+{
+    public static float BestTime(int level) => Prefs.GetFloat(RecordKeys.BestTime(level));
+    public static float TopSpeed(int level) => Prefs.GetFloat(RecordKeys.TopSpeed(level));
+    public static int Finishes(int level) => Prefs.GetInt(RecordKeys.Finishes(level));
+
+    public static float EndlessDistance => Prefs.GetFloat(RecordKeys.EndlessDistance);
+    public static int EndlessCoins => Prefs.GetInt(RecordKeys.EndlessCoins);
+
+    /// <summary>The best medal earned on a level so far.</summary>
+    public static Medal BestMedal(int level) => MedalRules.For(MedalRules.TargetsOf(level), BestTime(level));
+
+    /// <summary>How many levels hold each best medal.</summary>
+    public static (int Gold, int Silver, int Bronze) MedalCounts(int levelCount)
+    {
+        int gold = 0, silver = 0, bronze = 0;
+        for (int i = 0; i < levelCount; i++)
+        {
+            switch (BestMedal(i))
+            {
+                case Medal.Gold: gold++; break;
+                case Medal.Silver: silver++; break;
+                case Medal.Bronze: bronze++; break;
+            }
+        }
+        return (gold, silver, bronze);
+    }
+
+    /// <summary>
+    /// Books a finish of <paramref name="level"/> in <paramref name="seconds"/> of level clock with a top speed of
+    /// <paramref name="topSpeed"/> km/h: one more finish, and the best time and top speed where they are beaten.
+    /// </summary>
+    public static FinishResult Finish(int level, float seconds, float topSpeed, TrackMedals? targets)
+    {
+        float best = BestTime(level);
+        bool beaten = seconds > 0 && float.IsFinite(seconds) && (best <= 0 || seconds < best);
+        if (beaten) Prefs.SetFloat(RecordKeys.BestTime(level), seconds);
+        if (float.IsFinite(topSpeed) && topSpeed > TopSpeed(level)) Prefs.SetFloat(RecordKeys.TopSpeed(level), topSpeed);
+        Prefs.SetInt(RecordKeys.Finishes(level), Finishes(level) + 1);
+        return new FinishResult(seconds, best, beaten, MedalRules.For(targets, seconds), MedalRules.For(targets, best));
+    }
+
+    /// <summary>Books an endless run; true for each of distance and coins when it set a new record.</summary>
+    public static (bool Distance, bool Coins) EndlessRun(float metres, int coins)
+    {
+        bool distance = float.IsFinite(metres) && metres > EndlessDistance;
+        if (distance) Prefs.SetFloat(RecordKeys.EndlessDistance, metres);
+        bool most = coins > EndlessCoins;
+        if (most) Prefs.SetInt(RecordKeys.EndlessCoins, coins);
+        return (distance, most);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// Books the records when a run is over. When the completion dialog opens: the finish time (level clock
+/// at the final position), the medal it earns against the level's target times, one more finish, a new
+/// best time and top speed where they were beaten, and the run's recording as the level's ghost when the
+/// time was a record; the dialog shows the medal, the time, the best time and "NEW RECORD". When an
+/// endless run ends: its distance and coins, against the best of the endless road.
+/// </summary>
+public sealed class RecordKeeper : Component
+{
+    public PoseRecorder? recorder;
+    public MedalStars? stars;
+    public Label? medalText;
+    public Label? medalHint;
+    public Label? timeText;
+    public Label? bestText;
+    public GameObject? newRecord;
+    /// <summary>The failure dialog's line about the endless run.</summary>
+    public Label? endlessText;
+
+    private readonly List<FreeModeCoins> _coins = new();
+    private int _coinsAtStart;
+    private bool _booked;
+
+    /// <summary>What the last finish did, once the completion dialog has opened.</summary>
+    public FinishResult? Result { get; private set; }
+
+    public override void Start()
+    {
+        if (Scene.Name != "FreeEndless") return;
+        Scene.FindAll(_coins);
+        _coinsAtStart = _coins.Count;
+        _coins.Clear();
+    }
+
+    /// <summary>The completion dialog opened.</summary>
+    public void LevelCompleted()
+    {
+        if (_booked || recorder?.Recording is not { } run) return;
+        _booked = true;
+        if (run.FinishTime <= 0f) run.FinishTime = MathF.Max(recorder.ClockTime, RunRecording.SampleInterval);
+        recorder.Stop();
+        float topSpeed = Prefs.GetFloat(PrefKeys.MaxSpeed);
+        if (run.Level < 0)
+        {
+            stars?.Show(Medal.None);
+            return;
+        }
+        var targets = MedalRules.TargetsOf(run.Level);
+        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, targets);
+        Result = result;
+        if (result.NewBestTime) GhostLibrary.Current?.Save(run.Copy());
+        Show(result, targets);
+    }
+
+    /// <summary>The failure dialog opened: an endless run books its distance and coins.</summary>
+    public void RunFailed()
+    {
+        if (_booked || Scene.Name != "FreeEndless" || recorder?.Recording is not { } run) return;
+        _booked = true;
+        recorder.Stop();
+        float metres = new ReplayCameraPlan(run).Length;
+        Scene.FindAll(_coins);
+        int coins = Math.Max(0, _coinsAtStart - _coins.Count);
+        _coins.Clear();
+        float bestBefore = LevelRecords.EndlessDistance;
+        var (distance, most) = LevelRecords.EndlessRun(metres, coins);
+        if (endlessText == null) return;
+        endlessText.Text = Metres(metres) + (distance ? "  NEW RECORD" : "  (best " + Metres(bestBefore) + ")")
+            + " · " + coins.ToString(CultureInfo.InvariantCulture) + " coins" + (most ? " NEW RECORD" : "");
+        endlessText.gameObject.SetActive(true);
+    }
+
+    private void Show(FinishResult result, TrackMedals? targets)
+    {
+        stars?.Show(result.Medal);
+        if (medalText != null)
+        {
+            medalText.Text = result.Medal == Medal.None ? "NO MEDAL" : MedalRules.Name(result.Medal) + " MEDAL";
+            medalText.Color = result.Medal == Medal.None ? UiStyle.TextDim : MedalRules.ColorOf(result.Medal);
+        }
+        if (medalHint != null)
+        {
+            float next = MedalRules.NextTarget(targets, result.Medal);
+            medalHint.Text = targets == null ? "" : next > 0
+                ? MedalRules.Name(result.Medal + 1) + " AT " + MedalRules.TimeText(next)
+                : "THE BEST MEDAL THERE IS";
+        }
+        if (timeText != null) timeText.Text = MedalRules.TimeText(result.Time);
+        if (bestText != null) bestText.Text = MedalRules.TimeText(result.Best);
+        newRecord?.SetActive(result.NewBestTime);
+    }
+
+    private static string Metres(float metres) => ((int)metres).ToString("#,0", CultureInfo.InvariantCulture) + " m";
+}

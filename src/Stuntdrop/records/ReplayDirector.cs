@@ -1,0 +1,153 @@
+using System.Numerics;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// The replay of the run just driven, from the completion dialog: the dialog steps aside, a copy of the car
+/// drives the recording at normal speed, seen by a follow camera and by fixed cameras beside the track cut
+/// by distance, and the dialog comes back when the run is over, on the back button, or on Esc, Backspace
+/// or the gamepad's B or Start. V or the gamepad's X starts it from the dialog.
+/// </summary>
+public sealed class ReplayDirector : Component
+{
+    public PoseRecorder? recorder;
+    public GhostCar? ghost;
+    public GameManager? manager;
+    public Transform? cameraRig;
+    /// <summary>The camera controller that follows the driven car; off while the replay has the camera.</summary>
+    public Component? cameraController;
+    /// <summary>The completion dialog's card and its dimming backdrop, put aside during the replay.</summary>
+    public GameObject? dialogPanel;
+    public Image? dialogBackdrop;
+    public GameObject? overlay;
+    public Image? progress;
+
+    /// <summary>Seconds the last pose is held before the dialog comes back.</summary>
+    public const float EndHold = 0.75f;
+    public const float FollowDistance = 9f;
+    public const float FollowHeight = 3.2f;
+
+    private readonly List<Component> _hiddenParts = new();
+    private CarPuppet? _puppet;
+    private ReplayCameraPlan? _plan;
+    private float _time;
+    private int _shot = -1;
+    private Vector3 _cameraAt;
+
+    public bool IsPlaying { get; private set; }
+    /// <summary>Level-clock seconds of the run shown now.</summary>
+    public float PlayTime => _time;
+    public int Shot => _shot;
+    public CarPuppet? Puppet => _puppet;
+
+    /// <summary>The replay button: plays the recording of this run from its start.</summary>
+    public void Watch()
+    {
+        var run = recorder?.Recording;
+        if (IsPlaying || run == null || run.Count < 2) return;
+        recorder!.Stop();
+        _puppet ??= new CarPuppet(Scene, run.Car, transform, seeThrough: false, "ReplayCar");
+        _plan = new ReplayCameraPlan(run);
+        _time = 0f;
+        _shot = -1;
+        IsPlaying = true;
+        SetDialogAside(true);
+        if (ghost != null) ghost.suppressed = true;
+        HideDrivenCar();
+        if (cameraController != null) cameraController.Enabled = false;
+        _puppet.Show(true);
+        Place(run);
+        NamedSound.Play(this, "buttonclick");
+    }
+
+    /// <summary>Back to the completion dialog.</summary>
+    public void Back()
+    {
+        if (!IsPlaying) return;
+        IsPlaying = false;
+        _puppet?.Show(false);
+        foreach (var part in _hiddenParts) part.Enabled = true;
+        _hiddenParts.Clear();
+        if (ghost != null) ghost.suppressed = false;
+        if (cameraController != null) cameraController.Enabled = true;
+        SetDialogAside(false);
+        NamedSound.Play(this, "buttonclick");
+    }
+
+    public override void Update()
+    {
+        if (IsPlaying)
+        {
+            if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Backspace) || Input.GetPadButtonDown(PadButton.B) || Input.GetPadButtonDown(PadButton.Start))
+                Back();
+        }
+        else if (dialogPanel != null && dialogPanel.ActiveInHierarchy && (Input.GetKeyDown(Key.V) || Input.GetPadButtonDown(PadButton.X)))
+            Watch();
+    }
+
+    public override void LateUpdate()
+    {
+        if (!IsPlaying) return;
+        var run = recorder!.Recording!;
+        _time += Engine.Time.UnscaledDeltaTime;
+        if (_time > run.Duration + EndHold)
+        {
+            Back();
+            return;
+        }
+        Place(run);
+    }
+
+    private void Place(RunRecording run)
+    {
+        run.PoseAt(_time, out var pose);
+        _puppet!.Apply(pose);
+        if (progress != null) progress.FillAmount = run.Duration > 0 ? _time / run.Duration : 1f;
+        if (cameraRig == null || _plan == null) return;
+        int shot = _plan.ShotAt(_plan.DistanceAt(_time));
+        bool cut = shot != _shot;
+        _shot = shot;
+        var target = pose.Position + Vector3.UnitY * 0.9f;
+        if (ReplayCameraPlan.Follows(shot))
+        {
+            var forward = Vector3.Transform(Vector3.UnitZ, pose.Rotation);
+            var flat = new Vector3(forward.X, 0, forward.Z);
+            flat = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.UnitZ;
+            var wanted = pose.Position - flat * FollowDistance + Vector3.UnitY * FollowHeight;
+            float blend = cut ? 1f : 1f - MathF.Exp(-5f * Engine.Time.UnscaledDeltaTime);
+            _cameraAt = Vector3.Lerp(_cameraAt, wanted, blend);
+        }
+        else _cameraAt = _plan.SpotOf(shot);
+        cameraRig.Position = _cameraAt;
+        cameraRig.LookAt(target);
+    }
+
+    private void SetDialogAside(bool aside)
+    {
+        dialogPanel?.SetActive(!aside);
+        if (dialogBackdrop != null) dialogBackdrop.Enabled = !aside;
+        overlay?.SetActive(aside);
+    }
+
+    // The driven car stays where it stopped; only its looks go while its copy drives the replay.
+    private void HideDrivenCar()
+    {
+        _hiddenParts.Clear();
+        var cars = manager?.cars;
+        int index = recorder!.Recording!.Car;
+        if (cars == null || index >= cars.Length || cars[index] is not { } car) return;
+        Collect(car.transform);
+    }
+
+    private void Collect(Transform t)
+    {
+        foreach (var c in t.gameObject.Components)
+            if (c is MeshRenderer or Flare or ParticleEffect && c.Enabled)
+            {
+                c.Enabled = false;
+                _hiddenParts.Add(c);
+            }
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+    }
+}
