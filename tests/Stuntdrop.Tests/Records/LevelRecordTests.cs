@@ -1,0 +1,106 @@
+using Stuntdrop.Engine;
+using Stuntdrop.Tests.Play;
+
+namespace Stuntdrop.Tests.Records;
+
+/// <summary>Finishes of level 0 (targets: gold 14 s, silver 24 s, bronze 35 s) book records, medals and what the completion dialog shows.</summary>
+public class LevelRecordTests
+{
+    private static readonly TrackMedals Targets = new() { bronze = 35, silver = 24, gold = 14 };
+
+    [Theory]
+    [InlineData(9f, Medal.Gold)]
+    [InlineData(14f, Medal.Gold)]
+    [InlineData(14.01f, Medal.Silver)]
+    [InlineData(24f, Medal.Silver)]
+    [InlineData(30f, Medal.Bronze)]
+    [InlineData(35f, Medal.Bronze)]
+    [InlineData(35.5f, Medal.None)]
+    [InlineData(0f, Medal.None)]
+    public void A_time_earns_the_medal_of_the_slowest_target_it_meets(float seconds, Medal medal)
+    {
+        Assert.Equal(medal, MedalRules.For(Targets, seconds));
+        Assert.Equal(Medal.None, MedalRules.For(null, seconds));
+    }
+
+    [Fact]
+    public void Level_zero_carries_its_target_times()
+    {
+        var targets = MedalRules.TargetsOf(0)!;
+        Assert.Equal((35f, 24f, 14f), (targets.bronze, targets.silver, targets.gold));
+    }
+
+    [Theory]
+    [InlineData(10f, Medal.Gold, 3, "GOLD MEDAL")]
+    [InlineData(20f, Medal.Silver, 2, "SILVER MEDAL")]
+    [InlineData(30f, Medal.Bronze, 1, "BRONZE MEDAL")]
+    [InlineData(38f, Medal.None, 0, "NO MEDAL")]
+    public void The_completion_dialog_lights_the_stars_of_the_medal_won_as_the_star_sounds_ring(float seconds, Medal medal, int lit, string caption)
+    {
+        using var records = new RecordsFixture();
+        using var t = records.Started();
+        t.FinishAfter(seconds);
+        var stars = t.Component<MedalStars>();
+        Assert.Equal(medal, stars.Medal);
+        Assert.Equal(caption, t.Object("CompleteMedal").GetComponent<Label>()!.Text);
+        Assert.Equal(1, t.Sound("1stStarSound").PlayCount);
+        Assert.Equal(Math.Min(lit, 1), stars.LitCount);
+        Assert.False(t.Shown("CompleteStar1"));
+        t.GameSeconds(0.45);
+        Assert.Equal(1, t.Sound("2stStarSound").PlayCount);
+        Assert.True(t.Shown("CompleteStar1"));
+        Assert.Equal(Math.Min(lit, 2), stars.LitCount);
+        t.GameSeconds(0.45);
+        Assert.Equal(1, t.Sound("3stStarSound").PlayCount);
+        Assert.True(t.Shown("CompleteStar2"));
+        Assert.Equal(lit, stars.LitCount);
+    }
+
+    [Fact]
+    public void A_record_is_written_only_when_beaten_and_every_finish_counts()
+    {
+        using var records = new RecordsFixture();
+        string best = RecordKeys.BestTime(0);
+
+        using (var t = records.Started())
+        {
+            t.FinishAfter(30f);
+            Assert.InRange(t.Prefs.GetFloat(best), 30f, 30.2f);
+            Assert.True(t.Shown("NewRecord"));
+            Assert.Equal(t.Object("CompleteTimeText").GetComponent<Label>()!.Text, t.Object("CompleteBestText").GetComponent<Label>()!.Text);
+            t.Click("CompleteRestartButton");
+            t.Frames(2);
+            t.Until(() => GameplayScript.isGameStarted, 2000, "restarted level");
+
+            t.FinishAfter(33f);
+            Assert.InRange(t.Prefs.GetFloat(best), 30f, 30.2f);
+            Assert.False(t.Shown("NewRecord"));
+            Assert.StartsWith("0:33.", t.Object("CompleteTimeText").GetComponent<Label>()!.Text);
+            Assert.StartsWith("0:30.", t.Object("CompleteBestText").GetComponent<Label>()!.Text);
+            Assert.Equal(2, t.Prefs.GetInt(RecordKeys.Finishes(0)));
+            t.Quit();
+        }
+
+        using (var t = records.Started())
+        {
+            Assert.InRange(t.Prefs.GetFloat(best), 30f, 30.2f);
+            t.FinishAfter(20f);
+            Assert.InRange(t.Prefs.GetFloat(best), 20f, 20.2f);
+            Assert.True(t.Shown("NewRecord"));
+            Assert.Equal(3, t.Prefs.GetInt(RecordKeys.Finishes(0)));
+        }
+    }
+
+    [Fact]
+    public void A_failed_run_books_nothing()
+    {
+        using var records = new RecordsFixture();
+        using var t = records.Started();
+        t.GameSeconds(3);
+        t.Car(0).Enter(t.Tagged("stuntfail"));
+        t.Until(() => t.Shown("GameFailDialog"), 600, "failure dialog");
+        Assert.False(t.Prefs.HasKey(RecordKeys.BestTime(0)));
+        Assert.False(t.Prefs.HasKey(RecordKeys.Finishes(0)));
+        Assert.False(t.Shown("FailRecordText"));
+    }
+}
