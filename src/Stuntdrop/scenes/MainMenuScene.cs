@@ -15,7 +15,7 @@ public static class MainMenuScene
     public static int LevelCount => LevelCatalog.Count;
 
     /// <summary>Level cards per row; the endless card follows the last level, rows are centred.</summary>
-    public const int CardsPerRow = 4;
+    public const int CardsPerRow = 6;
 
     public static readonly string[] OtherGameNames = ["DRIFT LEGENDS", "MONSTER TRUCK MAYHEM", "SKY RALLY", "OFFROAD HERO"];
     private static readonly string[] Difficulty = ["EASY", "MEDIUM", "HARD"];
@@ -160,12 +160,15 @@ public static class MainMenuScene
         var p = panel.transform;
         IconButton(scene, "LevelBackButton", p, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), menu.SettingBack_Button, 72, UiStyle.PanelLight)
             .WithSound(menu.PlayClickBackBtnSound);
-        Label(scene, "LevelSelectionHeading", p, "SELECT LEVEL", TopCenter, new Vector2(0, 44), new Vector2(700, 64), UiStyle.Title * 0.8f, outline: true);
+        Label(scene, "LevelSelectionHeading", p, "SELECT LEVEL", TopCenter, new Vector2(0, 44), new Vector2(440, 64), UiStyle.Title * 0.8f, outline: true);
         menu.levelSelectionText = FrontendUi.CoinChip(scene, "LevelCoins", p, TopRight, new Vector2(-40, 40));
 
         var locks = new GameObject[LevelCount];
         cards = new Button[LevelCount + 1];
-        const float cardW = 220, cardH = 240, gap = 24;
+        const float cardW = 184, cardH = 170, gap = 14;
+        var records = scene.Create("LevelRecords").AddComponent<LevelCardRecords>();
+        records.medals = new Image[LevelCount];
+        records.times = new Label[LevelCount];
         for (int i = 0; i < LevelCount; i++)
         {
             int level = i;
@@ -177,21 +180,22 @@ public static class MainMenuScene
             img.BorderColor = UiStyle.Primary;
             img.BorderWidth = 3;
             var t = card.transform;
-            Label(scene, "LevelButton" + i + " word", t, "LEVEL", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);
+            Label(scene, "LevelButton" + i + " word", t, "LEVEL", TopCenter, new Vector2(0, 10), new Vector2(cardW, 28), UiStyle.Small, color: UiStyle.TextDim);
             Label(scene, "LevelButton" + i + " number", t, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center,
-                new Vector2(0, -8), new Vector2(cardW, 110), 100, outline: true);
-            var tag = Panel(scene, "LevelButton" + i + " tag", t, BottomCenter, new Vector2(0, -28), new Vector2(150, 40), UiStyle.Primary, 20);
+                new Vector2(0, -20), new Vector2(cardW, 70), 62, outline: true);
+            LevelCardRecordsUi.AddTo(scene, t, i, cardW, records);
+            var tag = Panel(scene, "LevelButton" + i + " tag", t, BottomCenter, new Vector2(0, -10), new Vector2(120, 28), UiStyle.Primary, 14);
             tag.GetComponent<Image>()!.RaycastTarget = false;
             tag.GetComponent<Image>()!.BorderWidth = 0;
             Label(scene, "LevelButton" + i + " difficulty", tag.transform, Difficulty[Math.Min(Difficulty.Length - 1, i * Difficulty.Length / LevelCount)], Center, Vector2.Zero,
-                new Vector2(150, 40), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+                new Vector2(120, 28), UiStyle.Small * 0.85f, color: FrontendUi.Night).Shadow = false;
 
             // The lock lies on top of the button as its sibling, so it takes the press instead of the button.
             var lockPanel = Panel(scene, "LevelLock" + i, p, Center, offset, new Vector2(cardW, cardH), FrontendUi.Night.WithAlpha(0.78f));
             lockPanel.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
-            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -20), 84, UiStyle.TextDim);
-            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", Center, new Vector2(0, 46), new Vector2(cardW, 36),
-                UiStyle.Body, color: UiStyle.TextDim);
+            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -16), 64, UiStyle.TextDim);
+            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", Center, new Vector2(0, 40), new Vector2(cardW, 30),
+                UiStyle.Small, color: UiStyle.TextDim);
             locks[i] = lockPanel;
         }
         menu.lockedBtns = locks;
@@ -201,10 +205,12 @@ public static class MainMenuScene
         var e = endless.transform;
         endless.GetComponent<Image>()!.BorderColor = UiStyle.Coin;
         endless.GetComponent<Image>()!.BorderWidth = 3;
-        Label(scene, "EndlessButton word", e, "FREE MODE", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body);
-        IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -14), 90, UiStyle.Coin);
-        Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22), new Vector2(cardW - 30, 56),
-            UiStyle.Small * 0.8f, color: UiStyle.Text).Wrap = true;
+        Label(scene, "EndlessButton word", e, "FREE MODE", TopCenter, new Vector2(0, 10), new Vector2(cardW, 28), UiStyle.Small);
+        IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -22), 60, UiStyle.Coin);
+        records.endless = Label(scene, "EndlessButton best", e, "", Center, new Vector2(0, 22), new Vector2(cardW - 12, 24), UiStyle.Small * 0.8f, color: UiStyle.Coin);
+        Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -8), new Vector2(cardW - 24, 44),
+            UiStyle.Small * 0.75f, color: UiStyle.Text).Wrap = true;
+        LevelCardRecordsUi.AddTotal(scene, p, records);
         cards[LevelCount] = endless;
 
         var focus = Element(scene, "LevelFocus", p, Center, Vector2.Zero, new Vector2(cardW, cardH));

@@ -19,9 +19,11 @@ public class LevelCardLayoutTests
         using var g = new FrontendGame().Consented().Open("MainMenu");
         g.T.Click("PlayButton");
         var names = Enumerable.Range(0, LevelCatalog.Count).Select(i => "LevelButton" + i).Append("EndlessButton").ToArray();
-        Assert.Equal(7, names.Length);
+        Assert.Equal(LevelCatalog.Count + 1, names.Length);
         var boxes = names.Select(n => Box(g, n)).ToArray();
         var heading = Box(g, "LevelSelectionHeading");
+        var medals = Box(g, "MedalTotal chip");
+        Assert.True(medals.max.X <= heading.min.X || medals.max.Y <= heading.min.Y, "the medal total runs into the heading");
         for (int i = 0; i < boxes.Length; i++)
         {
             Assert.True(boxes[i].min.X >= 0 && boxes[i].min.Y >= 0 && boxes[i].max.X <= Screen.Width && boxes[i].max.Y <= Screen.Height, $"{names[i]} leaves the screen");

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Stuntdrop.Engine;
+using static Stuntdrop.UiFactory;
+
+namespace Stuntdrop;
+
+/// <summary>The records on the level selection: each card's best medal and time, and the medals won over all levels.</summary>
+public static class LevelCardRecordsUi
+{
+    /// <summary>A medal in the card's top right corner and the best time under the number; both stay empty until the level is finished.</summary>
+    public static void AddTo(Scene scene, Transform card, int level, float cardW, LevelCardRecords records)
+    {
+        string name = "LevelButton" + level;
+        records.medals[level] = IconImage(scene, name + " medal", card, Icon.Star, TopRight, new Vector2(-8, 8), 34, MedalRules.GoldColor);
+        records.times[level] = Label(scene, name + " best", card, "", BottomCenter, new Vector2(0, -42), new Vector2(cardW - 12, 24),
+            UiStyle.Small * 0.85f, color: UiStyle.Text);
+    }
+
+    /// <summary>The medals chip right of the back button: "won / levels" and the count of each medal.</summary>
+    public static void AddTotal(Scene scene, Transform panel, LevelCardRecords records)
+    {
+        var chip = Panel(scene, "MedalTotal chip", panel, TopLeft, new Vector2(124, 40), new Vector2(288, 60), UiStyle.HudGlass, 30);
+        chip.GetComponent<Image>()!.RaycastTarget = false;
+        chip.GetComponent<Image>()!.BorderColor = UiStyle.Coin.WithAlpha(0.8f);
+        var t = chip.transform;
+        IconImage(scene, "MedalTotal icon", t, Icon.Trophy, new Vector2(0, 0.5f), new Vector2(14, 0), 36, UiStyle.Coin);
+        records.total = Label(scene, "MedalTotal", t, "", new Vector2(0, 0.5f), new Vector2(54, 0), new Vector2(98, 48), UiStyle.Body, TextAlign.Left);
+        Medal[] kinds = [Medal.Gold, Medal.Silver, Medal.Bronze];
+        records.counts = new Label[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            IconImage(scene, "MedalTotal " + MedalRules.Name(kinds[i]).ToLowerInvariant(), t, Icon.Star, new Vector2(0, 0.5f), new Vector2(156 + i * 42, 0), 24, MedalRules.ColorOf(kinds[i]));
+            records.counts[i] = Label(scene, "MedalTotal " + MedalRules.Name(kinds[i]).ToLowerInvariant() + " count", t, "0", new Vector2(0, 0.5f),
+                new Vector2(181 + i * 42, 0), new Vector2(22, 40), UiStyle.Small, TextAlign.Left);
+        }
+    }
+}
