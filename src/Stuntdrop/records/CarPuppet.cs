@@ -12,7 +12,7 @@ namespace Stuntdrop;
 /// </summary>
 public sealed class CarPuppet
 {
-    public const float GhostAlpha = 0.38f;
+    public const float GhostAlpha = 0.45f;
 
     private static readonly ConcurrentDictionary<Material, Material> SeeThrough = new();
 

@@ -21,6 +21,8 @@ public sealed class ReplayDirector : Component
     public GameObject? dialogPanel;
     public Image? dialogBackdrop;
     public GameObject? overlay;
+    /// <summary>The HUD (clock, score), hidden while the replay has the screen.</summary>
+    public GameObject? hud;
     public Image? progress;
 
     /// <summary>Seconds the last pose is held before the dialog comes back.</summary>
@@ -59,6 +61,7 @@ public sealed class ReplayDirector : Component
         _puppet.Show(true);
         Place(run);
         NamedSound.Play(this, "buttonclick");
+        Log.Info("Replay of the run started");
     }
 
     /// <summary>Back to the completion dialog.</summary>
@@ -73,6 +76,7 @@ public sealed class ReplayDirector : Component
         if (cameraController != null) cameraController.Enabled = true;
         SetDialogAside(false);
         NamedSound.Play(this, "buttonclick");
+        Log.Info("Replay of the run left at " + _time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
     }
 
     public override void Update()
@@ -126,6 +130,7 @@ public sealed class ReplayDirector : Component
     private void SetDialogAside(bool aside)
     {
         dialogPanel?.SetActive(!aside);
+        hud?.SetActive(!aside);
         if (dialogBackdrop != null) dialogBackdrop.Enabled = !aside;
         overlay?.SetActive(aside);
     }

@@ -26,7 +26,7 @@ public static class GameplayDialogs
     private static void CompleteDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(760, 640), out var root);
+        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(840, 640), out var root);
         r.CompleteDialog = root;
         r.CompletePanel = p.gameObject;
         Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 20), new Vector2(700, 64), UiStyle.Title - 10, color: UiStyle.Success, outline: true);
@@ -51,13 +51,14 @@ public static class GameplayDialogs
         r.CompleteBest.gameObject.Name = "CompleteBestText";
         var complete = r.Complete;
         var loading = r.Loading;
-        var size = new Vector2(160, UiStyle.ButtonHeight);
-        Button(scene, "CompleteHomeButton", p, "HOME", BottomLeft, new Vector2(28, -26), size, null, UiStyle.PanelLight, Icon.Home)
+        var size = new Vector2(180, UiStyle.ButtonHeight);
+        const float font = UiStyle.ButtonText - 4;
+        Button(scene, "CompleteHomeButton", p, "HOME", BottomLeft, new Vector2(28, -26), size, null, UiStyle.PanelLight, Icon.Home, font)
             .AddListener(complete.HomeButtonClicked).AddListener(loading.Start_Loading);
-        Button(scene, "CompleteRestartButton", p, "RETRY", BottomLeft, new Vector2(209, -26), size, null, UiStyle.PanelLight, Icon.Restart)
+        Button(scene, "CompleteRestartButton", p, "RETRY", BottomLeft, new Vector2(229, -26), size, null, UiStyle.PanelLight, Icon.Restart, font)
             .AddListener(complete.RestartButtonClicked);
-        r.ReplayButton = Button(scene, "CompleteReplayButton", p, "REPLAY", BottomRight, new Vector2(-209, -26), size, null, UiStyle.Secondary, Icon.Video);
-        var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-28, -26), size, null, UiStyle.Primary, Icon.ArrowRight);
+        r.ReplayButton = Button(scene, "CompleteReplayButton", p, "REPLAY", BottomRight, new Vector2(-229, -26), size, null, UiStyle.Secondary, Icon.Video, font);
+        var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-28, -26), size, null, UiStyle.Primary, Icon.ArrowRight, font);
         next.AddListener(complete.NextButtonClicked).AddListener(loading.Start_Loading);
         next.IsDefault = true;
         // The dialog books the run's records, rings its stars and fires the track's completion effects as it opens.

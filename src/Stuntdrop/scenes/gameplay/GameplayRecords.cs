@@ -42,6 +42,7 @@ public static class GameplayRecords
         replay.cameraController = r.CameraController;
         replay.dialogPanel = r.CompletePanel;
         replay.dialogBackdrop = r.CompleteDialog.GetComponent<Image>();
+        replay.hud = r.HudCanvas;
         replay.overlay = Overlay(r, replay, out replay.progress);
         r.ReplayButton.AddListener(replay.Watch);
     }
