@@ -41,7 +41,11 @@ public class RecordingBenchmarks
     public int RecordOneFrame()
     {
         var run = _recorder.Recording!;
-        if (run.Count > run.Capacity - 4) run.Clear();
+        if (run.Count > run.Capacity - 4)
+        {
+            run.Clear();
+            _clock.currentTime = _clock.LevelTime;
+        }
         _clock.currentTime -= 1f / 60f;
         _recorder.LateUpdate();
         return run.Count;
