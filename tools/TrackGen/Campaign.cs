@@ -26,12 +26,12 @@ public static class Campaign
     {
         var c = new Course("First Flight") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
-        c.Road(160).Barriers(3, 70);
+        c.Road(190).Barriers(3, 70);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(150);
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(150).Coins(8, 120);
-        c.Finish(speed: 16f, kicker: 0f);
+        c.Road(170).Coins(8, 120);
+        c.Finish(speed: 21f, kicker: 0f);
         c.Medals = (35, 24, 14);
         return c;
     }
@@ -47,7 +47,7 @@ public static class Campaign
         c.Checkpoint(60);
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(110).Barriers(4, 80);
-        c.Finish(speed: 18f, kicker: 6f);
+        c.Finish(speed: 21f, kicker: 6f);
         c.Medals = (40, 27, 16);
         return c;
     }
@@ -57,9 +57,9 @@ public static class Campaign
     {
         var c = new Course("Harbour Switchbacks") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
-        c.Road(100);
-        c.Curve(90f, 40f, speed: 15f, walls: 1.6f);
         c.Road(60);
+        c.Curve(90f, 40f, speed: 15f, walls: 1.6f);
+        c.Road(40);
         c.Curve(-180f, 40f, speed: 15f, walls: 1.6f);
         c.Road(50).Checkpoint(20);
         c.Curve(180f, 40f, speed: 15f, walls: 1.6f);
@@ -68,10 +68,8 @@ public static class Campaign
         c.Road(60);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(120).RespawnHere(115);
-        c.Curve(-60f, 60f, speed: 18f);
-        c.Curve(60f, 60f, speed: 18f);
-        c.Road(80).Coins(10, 70);
-        c.Finish(speed: 18f);
+        c.Road(40).Coins(10, 35);
+        c.Finish(speed: 21f);
         c.Medals = (56, 40, 26);
         return c;
     }
@@ -85,13 +83,13 @@ public static class Campaign
         c.Jump(9f, 14f, speed: 22f, type: "seethrough", name: "glass ramp");
         c.Checkpoint(130).RespawnHere(125);
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(90).Barriers(4, 70);
+        c.Road(190).Barriers(4, 170).Coins(10, 90);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(100).SideView(40);
+        c.Road(200).SideView(40);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Checkpoint(120);
         c.Road(40);
-        c.Finish(speed: 18f);
+        c.Finish(speed: 21f);
         c.Medals = (58, 41, 27);
         return c;
     }
@@ -105,12 +103,12 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140).RespawnHere(135).Fan(90, 1);
         c.Curve(-120f, 55f, speed: 17f);
-        c.Road(100).Hurdle(60).Coins(12, 90);
+        c.Road(200).Hurdle(60).Hurdle(150).Coins(12, 90).Fan(120, 1);
         c.Curve(120f, 55f, speed: 17f);
-        c.Road(90).Fan(50, -1).Barriers(4, 70);
+        c.Road(200).Fan(50, -1).Fan(150, 1).Barriers(4, 70);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
-        c.Finish(speed: 18f);
+        c.Finish(speed: 21f);
         c.Medals = (62, 44, 29);
         return c;
     }
@@ -126,8 +124,10 @@ public static class Campaign
         c.Drop(20f, speed: 22f, hazard: "water");
         c.Checkpoint(130).RespawnHere(125);
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(100).Barriers(5, 80);
-        c.Finish(speed: 18f);
+        c.Road(180).Barriers(5, 80);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(160).Coins(12, 130);
+        c.Finish(speed: 21f);
         c.Medals = (62, 44, 29);
         return c;
     }
@@ -137,16 +137,16 @@ public static class Campaign
     {
         var c = new Course("Ship Deck") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
-        c.Road(140).Airplane(100);
+        c.Road(240).Airplane(200).Barriers(4, 80);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(90).YawFreeze(30, 5);
+        c.Road(190).YawFreeze(30, 5).Coins(10, 170);
         c.Jump(8f, 12f, speed: 22f, landingWidth: 10f, drop: 4f);
         c.Checkpoint(120).RespawnHere(115);
         c.Curve(90f, 50f, speed: 16f, width: 10f);
-        c.Road(90, width: 10f).Coins(10, 80);
+        c.Road(150, width: 10f).Coins(10, 80);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
-        c.Finish(speed: 18f);
+        c.Finish(speed: 21f);
         c.Medals = (62, 44, 29);
         return c;
     }
@@ -162,8 +162,10 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140).RespawnHere(135);
         c.Curve(-90f, 45f, speed: 16f);
-        c.Road(120).Barriers(8, 100, spacing: 10f);
-        c.Finish(speed: 18f);
+        c.Road(200, walls: 1.2f).Barriers(14, 180, spacing: 12f);
+        c.Curve(-90f, 45f, speed: 16f);
+        c.Road(200).Barriers(8, 100, spacing: 10f).Nitro(150);
+        c.Finish(speed: 21f);
         c.Medals = (65, 46, 30);
         return c;
     }
@@ -182,10 +184,8 @@ public static class Campaign
         c.Road(60).Climb(6f, 60f);
         c.Jump(8f, 12f, speed: 22f, drop: 8f);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(120).Coins(14, 110);
-        c.Curve(90f, 50f, speed: 17f);
-        c.Road(60);
-        c.Finish(speed: 18f);
+        c.Road(60).Coins(8, 50);
+        c.Finish(speed: 21f);
         c.Medals = (86, 60, 40);
         return c;
     }
@@ -201,12 +201,14 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140).RespawnHere(135).Rotator(100, -1).Rotator(70, 1).Rotator(40, -1);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(150).Barriers(6, 120, spacing: 10f).Rotator(100, 1).Rotator(60, -1);
+        c.Road(250).Barriers(6, 120, spacing: 10f).Rotator(220, 1).Rotator(190, -1).Rotator(160, 1).Rotator(100, 1).Rotator(60, -1);
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(100).Hurdle(60);
+        c.Road(200).Hurdle(60).Hurdle(150).Rotator(130, -1).Rotator(100, 1).Rotator(70, -1);
+        c.Curve(-60f, 60f, speed: 18f).Curve(60f, 60f, speed: 18f);
+        c.Road(100).Hurdle(50);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
-        c.Finish(speed: 18f);
+        c.Finish(speed: 21f);
         c.Medals = (86, 60, 40);
         return c;
     }
@@ -218,15 +220,15 @@ public static class Campaign
         c.Checkpoint(40).Nitro(25);
         c.Road(120);
         c.Curve(180f, 50f, speed: 16f, walls: 2.5f);
-        c.Road(150).Checkpoint(120).RespawnHere(115);
+        c.Road(200).Checkpoint(170).RespawnHere(165);
         c.Curve(-180f, 50f, speed: 16f, walls: 2.5f);
-        c.Road(60);
+        c.Road(110);
         c.Jump(8f, 12f, speed: 22f);
         c.Curve(180f, 50f, speed: 16f, walls: 2.5f);
         c.Road(250).Coins(14, 230).Barriers(4, 160);
         c.Curve(-180f, 50f, speed: 16f, walls: 2.5f);
         c.Road(100);
-        c.Finish(speed: 18f);
+        c.Finish(speed: 21f);
         c.Medals = (86, 60, 40);
         return c;
     }
@@ -241,13 +243,14 @@ public static class Campaign
         c.Checkpoint(140).RespawnHere(135).Nitro(80);
         c.Jump(8f, 12f, speed: 24f, hazard: "gap");
         c.Curve(90f, 60f, speed: 18f);
-        c.Road(100).Airplane(80).Nitro(40);
+        c.Road(250).Airplane(230).Nitro(40).Coins(16, 200, spacing: 8f);
         c.Jump(9f, 14f, speed: 24f, type: "seethrough");
         c.Checkpoint(140).RespawnHere(135);
         c.Curve(-90f, 60f, speed: 18f);
-        c.Road(80).Drop(8f, speed: 24f);
-        c.Road(20);
-        c.Finish(speed: 18f);
+        c.Road(180).Drop(8f, speed: 24f);
+        c.Curve(90f, 60f, speed: 18f);
+        c.Road(100).Nitro(60);
+        c.Finish(speed: 21f);
         c.Medals = (92, 64, 42);
         return c;
     }
@@ -262,7 +265,9 @@ public static class Campaign
         c.Curve(90f, 60f, speed: 19f);
         c.Road(200).SideView(30);
         c.Jump(8f, 12f, speed: 26f, hazard: "gap");
-        c.Finish(speed: 18f);
+        c.Curve(-90f, 60f, speed: 19f);
+        c.Road(150).Barriers(6, 120, spacing: 10f);
+        c.Finish(speed: 21f);
         c.Medals = (60, 42, 28);
         return c;
     }
@@ -283,11 +288,11 @@ public static class Campaign
         c.Jump(8f, 14f, speed: 22f, type: "seethrough", drop: 5f);
         c.Checkpoint(130).RespawnHere(125);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(80).Hurdle(40);
+        c.Road(180).Hurdle(40).Coins(12, 160);
         c.Jump(8f, 12f, speed: 22f, hazard: "stuntfail");
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(80);
-        c.Finish(speed: 18f);
+        c.Road(100);
+        c.Finish(speed: 21f);
         c.Medals = (106, 74, 48);
         return c;
     }
@@ -307,11 +312,15 @@ public static class Campaign
         c.Drop(12f, speed: 22f, hazard: "fallzone");
         c.Checkpoint(130).RespawnHere(125).Hurdle(80);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(80).Airplane(60);
+        c.Road(180).Airplane(160).Barriers(6, 120, spacing: 10f);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Curve(90f, 50f, speed: 17f);
+        c.Road(150).Rotator(120, 1).Rotator(90, -1).Hurdle(60);
+        c.Curve(90f, 50f, speed: 17f);
+        c.Road(100).Coins(10, 90);
+        c.Curve(-90f, 50f, speed: 17f);
         c.Road(100).SideView(30);
-        c.Finish(speed: 18f);
+        c.Finish(speed: 21f);
         c.Medals = (106, 74, 48);
         return c;
     }
@@ -336,8 +345,10 @@ public static class Campaign
         c.Road(80).Hurdle(40).Coins(12, 75);
         c.Jump(8f, 12f, speed: 22f, hazard: "stuntfail");
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(80).SideView(30);
-        c.Finish(speed: 18f);
+        c.Road(180).SideView(30).Barriers(6, 150, spacing: 10f);
+        c.Curve(-90f, 50f, speed: 17f);
+        c.Road(100).Nitro(60);
+        c.Finish(speed: 21f);
         c.Medals = (106, 74, 48);
         return c;
     }

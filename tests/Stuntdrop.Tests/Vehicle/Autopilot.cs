@@ -6,13 +6,19 @@ namespace Stuntdrop.Tests.Vehicle;
 /// <summary>
 /// Drives a car along a track's route with the same operations as the on-screen controls: the race value
 /// holds the speed each route point asks for, the steering aims at a point a little way down the route.
-/// With <paramref name="flatOut"/> the pedal stays down and the nitro is fired whenever the bar holds any.
+/// With <paramref name="flatOut"/> the pedal stays down and the nitro is fired whenever the bar holds any,
+/// except on the approach to a bend (a route point slower than <see cref="BendSpeed"/>), where it brakes as
+/// late as the car's brakes allow, down to the bend's speed.
 /// </summary>
 public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool flatOut = false)
 {
     public const float LookAhead = 9f;
     /// <summary>At speed the aim point moves further out (seconds of travel), so the steering does not weave.</summary>
     public const float LookAheadTime = 0.45f;
+    /// <summary>Route points slower than this are bends (or the final pad, where the level is already won).</summary>
+    public const float BendSpeed = 20f;
+    /// <summary>Braking the pilot counts on when it plans for a bend (m/s²), below what the cars manage.</summary>
+    public const float Braking = 6f;
 
     private int _next = 1;
     private float _race = float.NaN;
@@ -46,8 +52,9 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         float steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(1f, local.Z)) * 2.5f, -1f, 1f);
         input.SetSteerInput(steer);
         float wanted = route[_next].speed;
-        float race = flatOut ? 1f : vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
-        if (flatOut) FireNitro();
+        bool bend = flatOut && BendAhead(pos, vehicle.speed);
+        float race = flatOut && !bend ? 1f : vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
+        if (flatOut) FireNitro(!bend);
         if (race != _race)
         {
             _race = race;
@@ -55,11 +62,31 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         }
     }
 
-    private void FireNitro()
+    private void FireNitro(bool on)
     {
         var nitro = car.GetComponent<VehicleNitro>();
-        if (nitro == null || nitro.NitroClicked || nitro.nitrobar is not { FillAmount: > 0f }) return;
+        if (nitro == null) return;
+        if (!on)
+        {
+            if (nitro.NitroClicked) nitro.NitroButtonClickedUp1();
+            return;
+        }
+        if (nitro.NitroClicked || nitro.nitrobar is not { FillAmount: > 0f }) return;
         nitro.NitroButtonClickedDown1();
+    }
+
+    // Whether a bend lies within the distance the car needs to brake down to its speed.
+    private bool BendAhead(Vector3 pos, float speed)
+    {
+        float distance = Flat(route[_next].Position - pos).Length();
+        for (int i = _next; i < route.Count; i++)
+        {
+            if (i > _next) distance += Flat(route[i].Position - route[i - 1].Position).Length();
+            float bend = route[i].speed;
+            if (bend < BendSpeed) return speed * speed - bend * bend > 2f * Braking * distance;
+            if (distance > 400f) return false;
+        }
+        return false;
     }
 
     // A point counts as passed once the car is beyond it along the leg that leads to it.
