@@ -19,10 +19,10 @@ public class SignaturePieceTests(ITestOutputHelper output)
     }
 
     /// <summary>Drives a static piece at <paramref name="speed"/> and returns the run to the exit deck.</summary>
-    private PieceCourse.Run DriveThrough(int car, TrackPiece p, RoadSweep sweep, Vector3 exit, float exitYaw, float speed, Action<Scene> build)
+    private PieceCourse.Run DriveThrough(int car, TrackPiece p, Vector3[] centre, Vector3 exit, float exitYaw, float speed, Action<Scene> build)
     {
         using var course = new PieceCourse(car, build, exit, exitYaw);
-        course.Driver.Line = Line(SweptPieces.WorldCentreline(p, sweep), exit, exitYaw);
+        course.Driver.Line = Line(centre, exit, exitYaw);
         course.Launch(speed);
         var beyond = exit + Vector3.Transform(new Vector3(0, 0, 30), MathUtil.Euler(0, exitYaw, 0));
         var heading = Vector3.Transform(Vector3.UnitZ, MathUtil.Euler(0, exitYaw, 0));
@@ -54,8 +54,58 @@ public class SignaturePieceTests(ITestOutputHelper output)
         var p = Piece("loop", 8f);
         p.radius = radius;
         var sweep = LoopPiece.Sweep(p);
-        var run = DriveThrough(car, p, sweep, LoopPiece.LocalExit(p), 0f, speed, s => LoopPiece.Build(s, s.Create("track").transform, "loop", p));
+        var run = DriveThrough(car, p, SweptPieces.WorldCentreline(p, sweep), LoopPiece.LocalExit(p), 0f, speed, s => LoopPiece.Build(s, s.Create("track").transform, "loop", p));
         AssertThrough(run, -1f, 3f);
         Assert.True(run.Highest > LoopPiece.HeightPerRadius * radius - 2f, "did not go over the top: " + run);
+    }
+
+    [Theory]
+    [InlineData(0, 90f, 40f, 30f, 15f)]
+    [InlineData(7, 90f, 40f, 30f, 25f)]
+    [InlineData(15, -90f, 40f, 30f, 32f)]
+    [InlineData(0, 120f, 30f, 70f, 22f)]
+    [InlineData(7, -120f, 30f, 70f, 28f)]
+    [InlineData(15, 120f, 30f, 70f, 34f)]
+    public void A_banked_curve_and_a_wall_ride_carry_the_car_round(int car, float angle, float radius, float bank, float speed)
+    {
+        var p = Piece("bank", 10f);
+        p.angle = angle;
+        p.radius = radius;
+        p.bank = bank;
+        var (exit, yaw) = BankPiece.LocalExit(p);
+        var run = DriveThrough(car, p, SweptPieces.WorldCentreline(p, BankPiece.Sweep(p)), exit, yaw, speed, s => BankPiece.Build(s, s.Create("track").transform, "bank", p));
+        // On the road or its kerb all the way.
+        AssertThrough(run, -1f - 5f * MathF.Sin(bank * MathUtil.Deg2Rad), p.Size.X / 2 + 0.6f);
+    }
+
+    [Theory]
+    [InlineData(0, 15f, false)]
+    [InlineData(7, 22f, true)]
+    [InlineData(15, 35f, false)]
+    public void A_half_pipe_is_driven_through_and_up_its_wall(int car, float speed, bool rideTheWall)
+    {
+        var p = Piece("halfpipe", 8f, 90f);
+        p.radius = 6f;
+        p.angle = 75f;
+        var sweep = HalfPipePiece.Sweep(p);
+        var centre = SweptPieces.WorldCentreline(p, sweep);
+        if (rideTheWall)
+        {
+            // Up the right wall and back down, in the middle stretch.
+            float ease = HalfPipePiece.EaseLength(p);
+            for (int i = 0; i < sweep.Rows; i++)
+            {
+                float z = sweep.Centreline[i].Z;
+                if (z < ease + 5f || z > p.Size.Z - ease - 5f) continue;
+                float up = MathF.Sin(MathF.PI * (z - ease - 5f) / (p.Size.Z - 2 * ease - 10f));
+                centre[i] = sweep[i, HalfPipePiece.WallSteps + 1 + (int)MathF.Round(up * 7f)];
+            }
+        }
+        var exit = new Vector3(0, 0, p.Size.Z);
+        var run = DriveThrough(car, p, centre, exit, 0f, speed, s => HalfPipePiece.Build(s, s.Create("track").transform, "halfpipe", p));
+        // The line through the half-pipe is followed when the car gets there, so it is not a measure of the climb.
+        // Inside the pipe: no further from its line than the floor's half and a wall.
+        AssertThrough(run, -1f, rideTheWall ? p.Size.X / 2 + p.radius * p.angle * MathUtil.Deg2Rad : 3f);
+        if (rideTheWall) Assert.True(run.Highest > 2f, "stayed on the floor: " + run);
     }
 }

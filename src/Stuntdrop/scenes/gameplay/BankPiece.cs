@@ -24,6 +24,14 @@ public static class BankPiece
     /// <summary>The speed at which the lean alone holds the car in the turn (m/s).</summary>
     public static float NeutralSpeed(TrackPiece p) => MathF.Sqrt(9.81f * p.radius * MathF.Tan(p.bank * MathUtil.Deg2Rad));
 
+    /// <summary>Where the bend ends in the piece's own frame, and the heading there (degrees).</summary>
+    public static (Vector3 Position, float Yaw) LocalExit(TrackPiece p)
+    {
+        float side = MathF.Sign(p.angle), a = p.angle * MathUtil.Deg2Rad;
+        var right = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
+        return (new Vector3(p.radius * side, 0, 0) - right * p.radius * side, p.angle);
+    }
+
     public static RoadSweep Sweep(TrackPiece p)
     {
         float w = p.Size.X, r = p.radius, total = MathF.Abs(p.angle) * MathUtil.Deg2Rad, side = MathF.Sign(p.angle);
