@@ -108,4 +108,68 @@ public class SignaturePieceTests(ITestOutputHelper output)
         AssertThrough(run, -1f, rideTheWall ? p.Size.X / 2 + p.radius * p.angle * MathUtil.Deg2Rad : 3f);
         if (rideTheWall) Assert.True(run.Highest > 2f, "stayed on the floor: " + run);
     }
+
+    [Theory]
+    [InlineData(0, 0f, 0f, 30f)]
+    [InlineData(15, 0f, 0f, 30f)]
+    [InlineData(7, 0f, 6f, 0f)]
+    public void A_moving_platform_carries_a_waiting_car_to_the_far_stop(int car, float dx, float dy, float dz)
+    {
+        var p = Piece("platform", 8f, 20f);
+        p.size![1] = 0.8f;
+        p.travel = [dx, dy, dz];
+        p.period = 16f;
+        var travel = new Vector3(dx, dy, dz);
+        var exit = travel + new Vector3(0, 0, 20);
+        using var course = new PieceCourse(car, s => PlatformPiece.Build(s, s.Create("track").transform, "platform", p), exit, 0f, approach: 20f);
+        var deck = course.Scene.Find("platform")!.transform;
+        course.Driver.Line = [new Vector3(0, 0, -100), new Vector3(0, 0, 10), travel + new Vector3(0, 0, 10), exit + new Vector3(0, 0, 200)];
+        bool arrived = false;
+        course.Launch(8f);
+        // Drive on while it rests, wait on it while it moves, drive off when it has arrived.
+        course.Driver.Speed = () =>
+        {
+            arrived |= Vector3.Distance(deck.Position, travel) < 0.01f;
+            return course.Car.transform.Position.Z > deck.Position.Z + 8f && !arrived ? 0f : 8f;
+        };
+        var ride = course.Drive(() => arrived, 12);
+        Assert.True(ride.Done, "the platform never arrived: " + ride);
+        Assert.InRange(course.Car.transform.Position.Z - deck.Position.Z, 4f, 16f);
+        var run = course.Drive(() => course.Car.transform.Position.Z > exit.Z + 15f, 10);
+        output.WriteLine($"platform {travel} car {car}: ride {ride}; off {run}");
+        AssertThrough(run, dy - 1f, 3f);
+        Assert.True(ride.Lowest > -1f, "fell off the platform: " + ride);
+    }
+
+    [Fact]
+    public void A_rotating_bridge_turns_a_waiting_car_onto_the_side_road()
+    {
+        var p = Piece("bridge", 8f, 30f);
+        p.size![1] = 0.8f;
+        p.position = [0, 0, 15];
+        p.angle = 90f;
+        p.period = 16f;
+        var exit = new Vector3(15, 0, 15);
+        using var course = new PieceCourse(7, s => BridgePiece.Build(s, s.Create("track").transform, "bridge", p), exit, 90f, approach: 20f);
+        var deck = course.Scene.Find("bridge")!.transform;
+        course.Driver.Line = [new Vector3(0, 0, -100), new Vector3(0, 0, 200)];
+        course.Launch(8f);
+        bool swung = false;
+        course.Driver.Speed = () =>
+        {
+            swung |= Vector3.Dot(deck.Forward, Vector3.UnitX) > 0.99999f;
+            return course.Car.transform.Position.Z > 11f && !swung ? 0f : 8f;
+        };
+        var ride = course.Drive(() => swung, 12);
+        Assert.True(ride.Done, "the bridge never swung round: " + ride);
+        // Turned with the deck, still near its pivot.
+        Assert.True(Vector3.Dot(course.Car.transform.Forward, Vector3.UnitX) > 0.95f, $"heading {course.Car.transform.Forward}");
+        Assert.True(Vector3.Distance(course.Car.transform.Position, new Vector3(0, 0, 15)) < 6f, $"at {course.Car.transform.Position}");
+        course.Driver.Segment = 0;
+        course.Driver.Line = [new Vector3(-100, 0, 15), new Vector3(300, 0, 15)];
+        var run = course.Drive(() => course.Car.transform.Position.X > exit.X + 30f, 10);
+        output.WriteLine($"bridge: ride {ride}; off {run}");
+        AssertThrough(run, -1f, 3f);
+        Assert.True(ride.Lowest > -1f, "fell off the bridge: " + ride);
+    }
 }
