@@ -75,7 +75,7 @@ public class SignaturePieceTests(ITestOutputHelper output)
         var (exit, yaw) = BankPiece.LocalExit(p);
         var run = DriveThrough(car, p, SweptPieces.WorldCentreline(p, BankPiece.Sweep(p)), exit, yaw, speed, s => BankPiece.Build(s, s.Create("track").transform, "bank", p));
         // On the road or its kerb all the way.
-        AssertThrough(run, -1f - 5f * MathF.Sin(bank * MathUtil.Deg2Rad), p.Size.X / 2 + 0.6f);
+        AssertThrough(run, -1f - p.Size.X / 2 * MathF.Sin(bank * MathUtil.Deg2Rad), p.Size.X / 2 + 0.6f);
     }
 
     [Theory]

@@ -12,8 +12,9 @@ namespace Stuntdrop;
 /// </code>
 /// position: the middle of the entry edge on the road surface; yaw: the entry heading. size: width,
 /// thickness (length is not used). angle: degrees it turns, positive to the right (5–270); radius: of the
-/// centreline; bank: the lean in degrees (0–80) at the middle. The road tilts about its centreline, and
-/// the outer edge has a low kerb. The lean carries a car round without sliding at √(g·radius·tan bank) m/s;
+/// centreline; bank: the lean in degrees (0–80) at the middle. The road tilts about its centreline, so
+/// the inner edge dips width/2·sin(bank) below the entry level (keep that clear of the ground), and the
+/// outer edge has a low kerb. The lean carries a car round without sliding at √(g·radius·tan bank) m/s;
 /// the tyres hold it well below and above that.
 /// </summary>
 public static class BankPiece
