@@ -10,8 +10,8 @@ public static class Campaign
 {
     public static List<Course> Levels() =>
     [
-        FirstFlight(), TwinGaps(), Switchbacks(), GlassBridge(), WindmillRun(), TitanDrop(), ShipDeck(), BarrierAlley(),
-        Staircase(), HammerSlalom(), WallRide(), SkyHighway(), Sprint(), IslandHopper(), Gauntlet(), GrandFinale(),
+        FirstFlight(), TwinGaps(), GlassBridge(), Switchbacks(), HalfPipeRun(), ShipDeck(), RollingDecks(), SwingBridge(),
+        TitanDrop(), HammerSlalom(), WallRide(), SkyHighway(), Sprint(), IslandHopper(), Gauntlet(), GrandFinale(),
     ];
 
     public static float Length(Course c)
@@ -52,19 +52,19 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>Walled switchbacks down the coast: left, right, left, with a jump between the bends.</summary>
+    /// <summary>Banked switchbacks up the coast: right, left, right, with a jump between the bends.</summary>
     private static Course Switchbacks()
     {
-        var c = new Course("Harbour Switchbacks") { Speed = 22f };
+        var c = new Course("Banked Switchbacks") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
+        c.Road(100);
+        c.Bank(90f, 40f, 20f, speed: 17f);
         c.Road(60);
-        c.Curve(90f, 40f, speed: 15f, walls: 1.6f);
-        c.Road(40);
-        c.Curve(-180f, 40f, speed: 15f, walls: 1.6f);
-        c.Road(50).Checkpoint(20);
-        c.Curve(180f, 40f, speed: 15f, walls: 1.6f);
-        c.Road(60);
-        c.Curve(-90f, 40f, speed: 15f, walls: 1.6f);
+        c.Bank(-180f, 40f, 20f, speed: 17f);
+        c.Road(80).Checkpoint(20);
+        c.Bank(180f, 40f, 20f, speed: 17f);
+        c.Road(80);
+        c.Bank(-90f, 40f, 20f, speed: 17f);
         c.Road(60);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(120).RespawnHere(115);
@@ -74,7 +74,7 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>A see-through ramp over the bay, a yaw-locked run-up and a side-view jump.</summary>
+    /// <summary>A see-through ramp over the bay after a yaw-locked run-up, and a side-view jump.</summary>
     private static Course GlassBridge()
     {
         var c = new Course("Glass Bridge") { Speed = 22f };
@@ -83,9 +83,10 @@ public static class Campaign
         c.Jump(9f, 14f, speed: 22f, type: "seethrough", name: "glass ramp");
         c.Checkpoint(130).RespawnHere(125);
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(190).Barriers(4, 170).Coins(10, 90);
+        c.Road(150);
+        c.Road(60).Barriers(4, 40);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(200).SideView(40);
+        c.Road(160).SideView(40);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Checkpoint(120);
         c.Road(40);
@@ -94,16 +95,17 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>Wind turbines turning beside a long bend and hurdles to duck under.</summary>
-    private static Course WindmillRun()
+    /// <summary>A half-pipe between wind turbines, hurdles to duck under, a long bend.</summary>
+    private static Course HalfPipeRun()
     {
-        var c = new Course("Windmill Run") { Speed = 22f };
+        var c = new Course("Half-Pipe Run") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(150).Fan(110, 1).Fan(50, -1).Hurdle(80).Hurdle(30);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140).RespawnHere(135).Fan(90, 1);
         c.Curve(-120f, 55f, speed: 17f);
-        c.Road(200).Hurdle(60).Hurdle(150).Coins(12, 90).Fan(120, 1);
+        c.Road(60).HalfPipe(90f).Fan(70, 1).Fan(30, -1);
+        c.Road(60).Hurdle(30).Coins(12, 55);
         c.Curve(120f, 55f, speed: 17f);
         c.Road(200).Fan(50, -1).Fan(150, 1).Barriers(4, 70);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
@@ -113,15 +115,15 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>A long climb to the cliff top, then a drop of twenty metres to the deck below.</summary>
-    private static Course TitanDrop()
+    /// <summary>A climb to the cliff top, decks sliding under the car up there, a drop back to the bay.</summary>
+    private static Course RollingDecks()
     {
-        var c = new Course("Titan Drop") { Speed = 22f };
+        var c = new Course("Rolling Decks") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(80);
         c.Climb(7f, 90f).Checkpoint(60).RespawnHere(55).Rotator(40, 1);
-        c.Climb(7f, 70f).SideView(15);
-        c.Drop(20f, speed: 22f, hazard: "water");
+        c.Climb(7f, 70f).Platforms(4, 20f, 3f, 8f).Road(40).SideView(15);
+        c.Drop(19f, speed: 22f, hazard: "water");
         c.Checkpoint(130).RespawnHere(125);
         c.Curve(90f, 50f, speed: 17f);
         c.Road(180).Barriers(5, 80);
@@ -151,14 +153,15 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>Alleys of loose barriers between walls, nitro pads to make up the time.</summary>
-    private static Course BarrierAlley()
+    /// <summary>A swinging bridge between alleys of loose barriers, nitro pads to make up the time.</summary>
+    private static Course SwingBridge()
     {
-        var c = new Course("Barrier Alley") { Speed = 22f };
+        var c = new Course("Swing Bridge") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(200, walls: 1.2f).Barriers(12, 180, spacing: 12f).Nitro(20);
         c.Curve(90f, 45f, speed: 16f);
-        c.Road(160, walls: 1.2f).Barriers(10, 140, spacing: 12f, offset: 4f);
+        c.Road(60).SwingBridge(30f, 16f, 10f).Road(60);
+        c.Road(100, walls: 1.2f).Barriers(7, 90, spacing: 12f, offset: 4f);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140).RespawnHere(135);
         c.Curve(-90f, 45f, speed: 16f);
@@ -170,19 +173,19 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>Up three steps of climbs and down three drops, each landing a little lower.</summary>
-    private static Course Staircase()
+    /// <summary>Up three steps to the cliff top, then a drop of eighteen metres, and two more steps down.</summary>
+    private static Course TitanDrop()
     {
-        var c = new Course("Staircase") { Speed = 22f };
+        var c = new Course("Titan Drop") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(80).Climb(6f, 60f).Climb(6f, 60f).Climb(6f, 60f).Checkpoint(30).RespawnHere(25);
-        c.Drop(8f, speed: 22f);
+        c.Drop(18f, speed: 22f, hazard: "water");
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(60).Drop(8f, speed: 22f, hazard: "fallzone");
+        c.Road(60).Drop(6f, speed: 22f, hazard: "fallzone");
         c.Checkpoint(100).RespawnHere(95);
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(60).Climb(6f, 60f);
-        c.Jump(8f, 12f, speed: 22f, drop: 8f);
+        c.Jump(8f, 12f, speed: 22f, drop: 6f);
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(60).Coins(8, 50);
         c.Finish(speed: 21f);
@@ -219,14 +222,14 @@ public static class Campaign
         var c = new Course("Wall Ride") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(120);
-        c.Curve(180f, 50f, speed: 16f, walls: 2.5f);
+        c.Bank(180f, 50f, 55f, speed: 19f);
         c.Road(200).Checkpoint(170).RespawnHere(165);
-        c.Curve(-180f, 50f, speed: 16f, walls: 2.5f);
-        c.Road(110);
+        c.Bank(-180f, 50f, 55f, speed: 19f);
+        c.Road(30).HalfPipe(80f);
         c.Jump(8f, 12f, speed: 22f);
         c.Curve(180f, 50f, speed: 16f, walls: 2.5f);
         c.Road(250).Coins(14, 230).Barriers(4, 160);
-        c.Curve(-180f, 50f, speed: 16f, walls: 2.5f);
+        c.Bank(-180f, 50f, 55f, speed: 19f);
         c.Road(100);
         c.Finish(speed: 21f);
         c.Medals = (86, 60, 40);
@@ -303,7 +306,7 @@ public static class Campaign
         var c = new Course("The Gauntlet") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(150, walls: 1.2f).Barriers(10, 130, spacing: 12f);
-        c.Curve(180f, 45f, speed: 15f, walls: 2f);
+        c.Bank(180f, 45f, 30f, speed: 17f);
         c.Road(60).YawFreeze(30, 5);
         c.Jump(9f, 14f, speed: 22f, type: "seethrough");
         c.Checkpoint(130).RespawnHere(125).Fan(80, 1).Fan(30, -1);
@@ -315,7 +318,7 @@ public static class Campaign
         c.Road(180).Airplane(160).Barriers(6, 120, spacing: 10f);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(150).Rotator(120, 1).Rotator(90, -1).Hurdle(60);
+        c.Road(60).SwingBridge(30f, 16f, 9f, 0.3f).Road(60).Rotator(50, 1).Rotator(20, -1).Hurdle(40);
         c.Curve(90f, 50f, speed: 17f);
         c.Road(100).Coins(10, 90);
         c.Curve(-90f, 50f, speed: 17f);
@@ -325,7 +328,7 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>The last level: the longest track, three kinds of jump, the spiral and the big drop.</summary>
+    /// <summary>The last level: the longest track, three kinds of jump, a banked hairpin, a half-pipe and a big drop.</summary>
     private static Course GrandFinale()
     {
         var c = new Course("Grand Finale") { Speed = 22f };
@@ -333,7 +336,7 @@ public static class Campaign
         c.Road(120).Airplane(90);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140).RespawnHere(135);
-        c.Curve(180f, 60f, speed: 17f, walls: 2.5f);
+        c.Bank(180f, 60f, 40f, speed: 19f);
         c.Road(80).Climb(7f, 80f).Rotator(40, -1).Rotator(20, 1);
         c.Drop(15f, speed: 22f, hazard: "water");
         c.Checkpoint(140).RespawnHere(135).Fan(90, 1);
@@ -345,7 +348,7 @@ public static class Campaign
         c.Road(80).Hurdle(40).Coins(12, 75);
         c.Jump(8f, 12f, speed: 22f, hazard: "stuntfail");
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(180).SideView(30).Barriers(6, 150, spacing: 10f);
+        c.Road(150).HalfPipe(70f).Road(40).SideView(30).Barriers(6, 35, spacing: 6f);
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(100).Nitro(60);
         c.Finish(speed: 21f);

@@ -47,13 +47,17 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
     {
         var pos = car.transform.Position;
         while (_next < route.Count - 1 && Passed(pos, _next)) _next++;
-        var aim = AimPoint(pos, MathF.Max(LookAhead, MathF.Abs(vehicle.speed) * LookAheadTime));
+        // Round a loop the aim stays close, or it would cut across the loop.
+        bool steep = MathF.Abs(car.transform.Forward.Y) > 0.2f || route[_next].Position.Y > pos.Y + 2f;
+        var aim = AimPoint(pos, steep ? 6f : MathF.Max(LookAhead, MathF.Abs(vehicle.speed) * LookAheadTime));
         var local = car.transform.InverseTransformPoint(aim);
         float steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(1f, local.Z)) * 2.5f, -1f, 1f);
         input.SetSteerInput(steer);
         float wanted = route[_next].speed;
         bool bend = flatOut && BendAhead(pos, vehicle.speed);
         float race = flatOut && !bend ? 1f : vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
+        // Round a loop the throttle stays down: braking there drops the car off the top.
+        if (steep) race = 1f;
         if (flatOut) FireNitro(!bend);
         if (race != _race)
         {
@@ -89,29 +93,30 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         return false;
     }
 
-    // A point counts as passed once the car is beyond it along the leg that leads to it.
+    // A point counts as passed once the car is beyond it along the leg that leads to it. Legs are taken in
+    // three dimensions, so a route can follow a loop over the top.
     private bool Passed(Vector3 pos, int i)
     {
         var a = route[i - 1].Position;
         var b = route[i].Position;
-        var leg = Flat(b - a);
-        return Vector3.Dot(Flat(pos - b), leg) > 0f;
+        var leg = b - a;
+        return Vector3.Dot(pos - b, leg) > 0f;
     }
 
     private Vector3 AimPoint(Vector3 pos, float lookAhead)
     {
         var a = route[_next - 1].Position;
         var b = route[_next].Position;
-        var leg = Flat(b - a);
+        var leg = b - a;
         float len = leg.Length();
         if (len < 1e-3f) return b;
         var dir = leg / len;
-        float along = Vector3.Dot(Flat(pos - a), dir) + lookAhead;
+        float along = Vector3.Dot(pos - a, dir) + lookAhead;
         if (along <= len) return a + dir * along;
         if (_next + 1 < route.Count)
         {
             var c = route[_next + 1].Position;
-            var next = Flat(c - b);
+            var next = c - b;
             float nl = next.Length();
             if (nl > 1e-3f) return b + next / nl * MathF.Min(along - len, nl);
         }
