@@ -122,7 +122,7 @@ public static class Campaign
         c.Checkpoint(40).Nitro(25);
         c.Road(80);
         c.Climb(7f, 90f).Checkpoint(60).RespawnHere(55).Rotator(40, 1);
-        c.Climb(7f, 70f).Platforms(4, 20f, 3f, 8f).Road(40).SideView(15);
+        c.Climb(7f, 70f).Platforms(4, 20f, 2f, 14f).Road(40).SideView(15);
         c.Drop(19f, speed: 22f, hazard: "water");
         c.Checkpoint(130).RespawnHere(125);
         c.Curve(90f, 50f, speed: 17f);
