@@ -5,6 +5,8 @@ namespace Stuntdrop.TrackGen;
 /// <summary>
 /// The sixteen levels of the campaign, each built around one idea, longer, faster and harder as they go.
 /// Route speeds are what the slowest car holds; the lengths are set so that it needs 55–80 % of the clock.
+/// Medal times: bronze is the slowest car's time on the route, rounded up to 5 s; gold is the fastest car's
+/// time flat out with nitro, braking only for the bends; silver lies halfway.
 /// </summary>
 public static class Campaign
 {
@@ -32,7 +34,7 @@ public static class Campaign
         c.Curve(90f, 50f, speed: 17f);
         c.Road(170).Coins(8, 120);
         c.Finish(speed: 21f, kicker: 0f);
-        c.Medals = (35, 24, 14);
+        c.Medals = (35, 28, 21);
         return c;
     }
 
@@ -48,7 +50,7 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(110).Barriers(4, 80);
         c.Finish(speed: 21f, kicker: 6f);
-        c.Medals = (40, 27, 16);
+        c.Medals = (40, 31, 22);
         return c;
     }
 
@@ -65,12 +67,12 @@ public static class Campaign
         c.Bank(180f, 40f, 20f, speed: 17f);
         c.Road(80);
         c.Bank(-90f, 40f, 20f, speed: 17f);
-        c.Road(60);
+        c.Road(210).Barriers(4, 150).Coins(10, 90);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(120).RespawnHere(115);
         c.Road(40).Coins(10, 35);
         c.Finish(speed: 21f);
-        c.Medals = (56, 40, 26);
+        c.Medals = (55, 50, 45);
         return c;
     }
 
@@ -91,7 +93,7 @@ public static class Campaign
         c.Checkpoint(120);
         c.Road(40);
         c.Finish(speed: 21f);
-        c.Medals = (58, 41, 27);
+        c.Medals = (60, 50, 39);
         return c;
     }
 
@@ -111,7 +113,7 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
         c.Finish(speed: 21f);
-        c.Medals = (62, 44, 29);
+        c.Medals = (65, 54, 43);
         return c;
     }
 
@@ -130,7 +132,7 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(160).Coins(12, 130);
         c.Finish(speed: 21f);
-        c.Medals = (62, 44, 29);
+        c.Medals = (65, 52, 39);
         return c;
     }
 
@@ -149,7 +151,7 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
         c.Finish(speed: 21f);
-        c.Medals = (62, 44, 29);
+        c.Medals = (60, 52, 43);
         return c;
     }
 
@@ -167,9 +169,9 @@ public static class Campaign
         c.Curve(-90f, 45f, speed: 16f);
         c.Road(200, walls: 1.2f).Barriers(14, 180, spacing: 12f);
         c.Curve(-90f, 45f, speed: 16f);
-        c.Road(200).Barriers(8, 100, spacing: 10f).Nitro(150);
+        c.Road(300).Barriers(8, 100, spacing: 10f).Nitro(250).Coins(12, 200);
         c.Finish(speed: 21f);
-        c.Medals = (65, 46, 30);
+        c.Medals = (65, 54, 44);
         return c;
     }
 
@@ -189,7 +191,7 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(60).Coins(8, 50);
         c.Finish(speed: 21f);
-        c.Medals = (86, 60, 40);
+        c.Medals = (85, 70, 55);
         return c;
     }
 
@@ -212,7 +214,7 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
         c.Finish(speed: 21f);
-        c.Medals = (86, 60, 40);
+        c.Medals = (85, 75, 65);
         return c;
     }
 
@@ -232,7 +234,7 @@ public static class Campaign
         c.Bank(-180f, 50f, 55f, speed: 19f);
         c.Road(100);
         c.Finish(speed: 21f);
-        c.Medals = (86, 60, 40);
+        c.Medals = (80, 72, 65);
         return c;
     }
 
@@ -254,7 +256,7 @@ public static class Campaign
         c.Curve(90f, 60f, speed: 18f);
         c.Road(100).Nitro(60);
         c.Finish(speed: 21f);
-        c.Medals = (92, 64, 42);
+        c.Medals = (90, 74, 57);
         return c;
     }
 
@@ -271,7 +273,7 @@ public static class Campaign
         c.Curve(-90f, 60f, speed: 19f);
         c.Road(150).Barriers(6, 120, spacing: 10f);
         c.Finish(speed: 21f);
-        c.Medals = (60, 42, 28);
+        c.Medals = (60, 50, 39);
         return c;
     }
 
@@ -296,7 +298,7 @@ public static class Campaign
         c.Curve(90f, 50f, speed: 17f);
         c.Road(100);
         c.Finish(speed: 21f);
-        c.Medals = (106, 74, 48);
+        c.Medals = (100, 85, 70);
         return c;
     }
 
@@ -324,7 +326,7 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(100).SideView(30);
         c.Finish(speed: 21f);
-        c.Medals = (106, 74, 48);
+        c.Medals = (105, 94, 83);
         return c;
     }
 
@@ -352,7 +354,7 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(100).Nitro(60);
         c.Finish(speed: 21f);
-        c.Medals = (106, 74, 48);
+        c.Medals = (110, 97, 84);
         return c;
     }
 }

@@ -40,7 +40,6 @@ public class CampaignDrivingTests(ITestOutputHelper output)
         float used = limit - clock.currentTime;
         string story = $"level {level} car {car}: {used:0.0} s of {limit} s ({used / limit:P0}); {run}";
         output.WriteLine(story);
-        if (Environment.GetEnvironmentVariable("CAMPAIGN_TRACE") != null) output.WriteLine("TRACE " + string.Join(" | ", run.Trace));
         Assert.True(done, $"{story} stopped at {body.transform.Position} after route point {pilot.Reached}; {string.Join(" | ", Log.Lines().TakeLast(4))}");
         Assert.Empty(run.Respawns);
         Assert.Empty(run.Rollovers);

@@ -24,8 +24,6 @@ public sealed class RunRecorder(GameObject car)
     public List<Flight> Flights { get; } = [];
     public List<Vector3> Respawns { get; } = [];
     public float TopSpeed { get; private set; }
-    public List<string> Trace { get; } = [];
-    private double _nextTrace;
 
     /// <summary>Flights that ended on the roof or the side.</summary>
     public IEnumerable<Flight> Rollovers => Flights.Where(f => f.UpAtLanding < 0.5f);
@@ -42,7 +40,6 @@ public sealed class RunRecorder(GameObject car)
         float speed = _vehicle.Body?.Velocity.Length() ?? 0f;
         TopSpeed = MathF.Max(TopSpeed, speed);
         double now = Time.GameTime;
-        if (now >= _nextTrace) { _nextTrace = now + 2; Trace.Add(string.Create(CultureInfo.InvariantCulture, $"{now:0} {F(pos)} {speed:0}")); }
         if (!_vehicle.IsGrounded)
         {
             if (_airborneSince < 0)
