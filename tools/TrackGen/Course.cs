@@ -93,6 +93,31 @@ public sealed class Course
         p.angle = angle;
         p.radius = radius;
         if (walls > 0f) p.walls = walls;
+        Chevrons(angle, radius, width ?? Width);
+        return Arc(angle, radius, speed);
+    }
+
+    /// <summary>A banked curve: the same bend leaning <paramref name="bank"/> degrees into the turn (60–80: a wall ride).</summary>
+    public Course Bank(float angle, float radius, float bank, float speed, float? width = null)
+    {
+        if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
+        var p = Add("bank", At, new Vector3(width ?? Width, 0.6f, 1f), Yaw);
+        p.angle = angle;
+        p.radius = radius;
+        p.bank = bank;
+        Chevrons(angle, radius, width ?? Width);
+        return Arc(angle, radius, speed);
+    }
+
+    private void Chevrons(float angle, float radius, float width)
+    {
+        var c = Add("chevrons", At, new Vector3(width, 0.6f, 1f), Yaw);
+        c.angle = angle;
+        c.radius = radius;
+    }
+
+    private Course Arc(float angle, float radius, float speed)
+    {
         float side = MathF.Sign(angle);
         var centre = At + Right * radius * side;
         int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(angle) / 15f));
@@ -153,6 +178,7 @@ public sealed class Course
         float landing = 0f, string type = "ramp", string? name = null, float? landingWidth = null)
     {
         if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
+        Arrows(24f);
         var ramp = Add(type, At, new Vector3(Width, 0.8f, rampLength), Yaw, name);
         ramp.angle = angle;
         var lip = At + Fwd * (rampLength * MathF.Cos(angle * Rad)) + Up(rampLength * MathF.Sin(angle * Rad));
@@ -192,11 +218,98 @@ public sealed class Course
         return this;
     }
 
+    /// <summary>A loop driven at <paramref name="speed"/> or faster; the way out lies beside the way in.</summary>
+    public Course Loop(float radius, float speed, float? width = null)
+    {
+        float w = width ?? MathF.Min(Width, 10f);
+        if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
+        Arrows(20f);
+        var p = Add("loop", At, new Vector3(w, 0.6f, 1f), Yaw, "loop");
+        p.radius = radius;
+        float shift = w * 1.5f + 1f;
+        // The route follows the loop's centreline over the top: its bend grows as sin² of the way round,
+        // and it drifts sideways along a smoothstep.
+        float length = 4f * MathF.PI * radius, kMax = 4f * MathF.PI / length;
+        const int Steps = 2000;
+        float theta = 0f, y = 0f, z = 0f, ds = length / Steps;
+        for (int i = 1; i <= Steps; i++)
+        {
+            float sn = MathF.Sin(MathF.PI * (i - 0.5f) * ds / length);
+            float half = theta + kMax * sn * sn * ds / 2f;
+            y += MathF.Sin(half) * ds;
+            z += MathF.Cos(half) * ds;
+            theta += kMax * sn * sn * ds;
+            if (i % 80 != 0 || i == Steps) continue;
+            float t = i / (float)Steps;
+            float x = shift * t * t * (3f - 2f * t);
+            var normal = Up(MathF.Cos(theta)) - Fwd * MathF.Sin(theta);
+            Route.Add((At + Right * x + Fwd * z + Up(y) + normal * 0.3f, speed));
+        }
+        At += Fwd * (5.5298f * radius) + Right * shift;
+        Point(At + Fwd * 6f, speed);
+        Travelled(4f * MathF.PI * radius);
+        return this;
+    }
+
+    /// <summary>A straight half-pipe: the floor runs up into curved walls on both sides.</summary>
+    public Course HalfPipe(float length, float radius = 6f, float angle = 75f, float? width = null)
+    {
+        var p = Add("halfpipe", At, new Vector3(width ?? Width - 2f, 0.6f, length), Yaw, "half-pipe");
+        p.radius = radius;
+        p.angle = angle;
+        At += Fwd * length;
+        Point(At);
+        Travelled(length);
+        return this;
+    }
+
+    /// <summary>Decks in a row that slide from side to side across the lane, each a little out of step.</summary>
+    public Course Platforms(int count, float length, float sway, float period)
+    {
+        float w = Width + 2f * sway + 2f;
+        for (int i = 0; i < count; i++)
+        {
+            var p = Add("platform", At - Right * sway, new Vector3(w, 0.8f, length), Yaw, "moving deck");
+            p.travel = Piece.V(Right * (2f * sway));
+            p.period = period;
+            p.phase = Piece.R(i * 0.37f % 1f);
+            At += Fwd * length;
+        }
+        Point(At);
+        Travelled(count * length);
+        return this;
+    }
+
+    /// <summary>A wide deck on a pivot that swings to and fro across the road's line while the car crosses it.</summary>
+    public Course SwingBridge(float length, float swing, float period, float phase = 0f)
+    {
+        float w = Width + 10f;
+        var p = Add("bridge", At + Fwd * (length / 2f), new Vector3(w, 0.8f, length), Yaw - swing / 2f, "swing bridge");
+        p.angle = swing;
+        p.period = period;
+        p.phase = phase;
+        At += Fwd * length;
+        Point(At);
+        Travelled(length);
+        return this;
+    }
+
+    /// <summary>Arrows painted on the stretch before the cursor, pointing on.</summary>
+    public Course Arrows(float back)
+    {
+        var p = Add("arrows", Along(back) + Up(0.02f), new Vector3(3f, 0.1f, 4f), Yaw);
+        p.count = 3;
+        p.spacing = 7f;
+        return this;
+    }
+
     // Props and volumes on the stretch just laid -------------------------------------------------------
 
+    /// <summary>A checkpoint arch with a light column over it, seen from the one before.</summary>
     public Course Checkpoint(float back = 10f)
     {
         Add("checkpoint", Along(back) + Up(2f), new Vector3(Width, 4f, 3f), Yaw);
+        Add("beacon", Along(back), new Vector3(3f, 40f, 3f));
         return this;
     }
 

@@ -18,6 +18,11 @@ public sealed class Piece
     public bool? pillars { get; set; }
     public float? walls { get; set; }
     public int? effects { get; set; }
+    public float? shift { get; set; }
+    public float? bank { get; set; }
+    public float[]? travel { get; set; }
+    public float? period { get; set; }
+    public float? phase { get; set; }
 
     public static float[] V(Vector3 v) => [R(v.X), R(v.Y), R(v.Z)];
 

@@ -61,6 +61,14 @@ public static class TrackBuilder
             case "coins": TrackProps.Coins(c.Scene, c.Root, name, p); break;
             case "island": Scenery.Island(c.Scene, c.Root, name, p.Position, p.Size); break;
             case "wall": Wall(c.Scene, c.Root, name, p.Position, MathUtil.Euler(p.Euler), p.Size); break;
+            case "loop": LoopPiece.Build(c.Scene, c.Root, name, p); break;
+            case "bank": BankPiece.Build(c.Scene, c.Root, name, p); break;
+            case "halfpipe": HalfPipePiece.Build(c.Scene, c.Root, name, p); break;
+            case "platform": PlatformPiece.Build(c.Scene, c.Root, name, p); break;
+            case "bridge": BridgePiece.Build(c.Scene, c.Root, name, p); break;
+            case "chevrons": WayMarkers.Chevrons(c.Scene, c.Root, name, p); break;
+            case "arrows": WayMarkers.Arrows(c.Scene, c.Root, name, p); break;
+            case "beacon": WayMarkers.Beacon(c.Scene, c.Root, name, p); break;
         }
     }
 
