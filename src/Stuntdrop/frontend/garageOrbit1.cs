@@ -18,7 +18,7 @@ public sealed class garageOrbit1 : Component
     public GameObject? target;
     public float distance;
     /// <summary>Degrees of turn for a drag across the whole screen width.</summary>
-    public float xSpeed = 330f;
+    public float xSpeed = 300f;
     /// <summary>Degrees of tilt for a drag across the whole screen width (tilt is gentler than turn).</summary>
     public float ySpeed = 120f;
     /// <summary>Metres of zoom per pixel of pinch (a mouse-wheel notch is a 40 px pinch).</summary>
@@ -28,7 +28,7 @@ public sealed class garageOrbit1 : Component
     public float distanceMin = 0.5f;
     public float distanceMax = 15f;
     /// <summary>How fast a released spin dies away (per second); the coast adds about 1/smoothTime s of the last speed.</summary>
-    public float smoothTime = 8f;
+    public float smoothTime = 12f;
     public float rotationYAxis;
     public float rotationXAxis;
     public float velocityX;
