@@ -35,6 +35,8 @@ public sealed class MenuManager : Component
     public GameObject[] ratingStars = [];
     public GameObject[] ticks = [];
     public GameObject[] lockedBtns = [];
+    /// <summary>The lock over the free-mode card, up while the free mode is closed.</summary>
+    public GameObject? endlessLock;
 
     private AudioSource? _music;
     private AudioSource? _click;
@@ -121,6 +123,7 @@ public sealed class MenuManager : Component
     {
         for (int i = 0; i <= Prefs.GetInt("UnlockedLevels") && i < lockedBtns.Length; i++)
             lockedBtns[i]?.SetActive(false);
+        endlessLock?.SetActive(Prefs.GetInt("UnlockedLevels") < EndlessGate);
     }
 
     public void Load_level(int i)

@@ -16,10 +16,17 @@ public static class GameplayDialogs
         LoadingPanel(r);
     }
 
+    /// <summary>
+    /// Where the dialogs sit, from the screen centre: every dialog comes with the top banner (up to 90 high,
+    /// the whole width) and the 300 x 250 rectangle in the bottom-right corner, so the cards are centred on
+    /// what is left: x 0..980, y 90..720.
+    /// </summary>
+    public static readonly Vector2 DialogOffset = new(-150, 45);
+
     private static Transform Card(Scene scene, string name, Transform canvas, Vector2 size, out GameObject root)
     {
         root = Backdrop(scene, name, canvas);
-        var panel = Panel(scene, name + " panel", root.transform, Center, Vector2.Zero, size);
+        var panel = Panel(scene, name + " panel", root.transform, Center, DialogOffset, size);
         return panel.transform;
     }
 
@@ -86,7 +93,7 @@ public static class GameplayDialogs
         var scene = r.Scene;
         var canvas = Canvas(scene, "PauseCanvas", 15);
         r.PauseCanvas = canvas;
-        var p = Card(scene, "PauseDialog", canvas.transform, new Vector2(840, 620), out var root);
+        var p = Card(scene, "PauseDialog", canvas.transform, new Vector2(840, 600), out var root);
         r.PauseDialog = root;
         var pause = r.Pause;
         Label(scene, "PauseTitle", p, "PAUSED", TopCenter, new Vector2(0, 24), new Vector2(600, 64), UiStyle.Title - 8, outline: true);
