@@ -111,8 +111,8 @@ public static class GarageScene
         Label(scene, "GarageTitle", c, "GARAGE", TopLeft, new Vector2(130, 44), new Vector2(300, 56), UiStyle.Heading, TextAlign.Left, outline: true);
 
         // Just under the top banner's slot (50 high).
-        var caption = Label(scene, "CarCaption", c, "", TopCenter, new Vector2(0, 62), new Vector2(500, 50), UiStyle.Heading, outline: true);
-        var state = Label(scene, "CarState", c, "", TopCenter, new Vector2(0, 92), new Vector2(500, 32), UiStyle.Body, outline: true);
+        var caption = Label(scene, "CarCaption", c, "", TopCenter, new Vector2(0, 56), new Vector2(500, 48), UiStyle.Heading, outline: true);
+        var state = Label(scene, "CarState", c, "", TopCenter, new Vector2(0, 106), new Vector2(500, 32), UiStyle.Body, outline: true);
         var captions = scene.Create("CarCaptions").AddComponent<GarageCarCaption>();
         captions.garage = garage;
         captions.caption = caption;

@@ -215,7 +215,7 @@ public static class MainMenuScene
             UiStyle.Small * 0.8f, color: UiStyle.Text).Wrap = true;
         cards[LevelCount] = endless;
         // Below six levels the free-mode card shows as locked; it still takes the press, which explains the lock.
-        var endlessLock = Panel(scene, "EndlessLock", e, Center, Vector2.Zero, new Vector2(cardW, cardH), LockedCard.WithAlpha(0.86f));
+        var endlessLock = Panel(scene, "EndlessLock", e, Center, Vector2.Zero, new Vector2(cardW, cardH), LockedCard);
         endlessLock.GetComponent<Image>()!.RaycastTarget = false;
         endlessLock.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
         Label(scene, "EndlessLock word", endlessLock.transform, "FREE MODE", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);

@@ -120,6 +120,9 @@ public class AdSlotLayoutTests
         g.Open("Car_Garage");
         g.T.Frames(2);
         AssertClear(g.T, "Canvas", "garage");
+        var caption = g.T.Object("CarCaption").GetComponent<UiRect>()!.GetCanvasRect();
+        var state = g.T.Object("CarState").GetComponent<UiRect>()!.GetCanvasRect();
+        Assert.True(state.Y >= caption.Bottom, "the car's state runs into its caption");
     }
 
     public enum LevelScreen { Driving, Paused, Failed, Completed }
