@@ -9,13 +9,15 @@ namespace Stuntdrop.Engine;
 /// stands in for a two-finger pinch: two touches either side of the screen centre whose distance
 /// changes; wheel forward brings the fingers together, which the garage camera reads as zooming in.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     /// <summary>Pixels the pinch fingers move together per wheel notch.</summary>
     public const float PinchPerNotch = 40f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private readonly HashSet<int> _tapped = new();
+    private readonly PointerButtonBuffer _button = new();
+    private readonly X11ButtonEvents? _x11 = X11ButtonEvents.Open();
     private bool _wasDown;
     private Vector2 _lastPointer;
 
@@ -29,7 +31,12 @@ internal sealed class DesktopInput
         var m = Raylib.GetMousePosition();
         float sx = w / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = h / (float)Math.Max(1, Raylib.GetScreenHeight());
         var pointer = new Vector2(m.X * sx, h - m.Y * sy);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // The press queue keeps a click that began and ended between two frames; it is the player's only
+        // while the window has focus and the pointer is over it.
+        bool mine = input.Focused && Raylib.IsCursorOnScreen();
+        _x11?.Drain(_button, mine);
+        if (!input.Focused) _button.Clear();
+        bool down = _button.Next(Raylib.IsMouseButtonDown(MouseButton.Left));
         input.PointerPosition = pointer;
         input.PointerDown = down;
         float wheel = Raylib.GetMouseWheelMove();
@@ -89,6 +96,11 @@ internal sealed class DesktopInput
         var phase = !wasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
         input.AddTouch(new Touch { FingerId = 0, Position = pointer, DeltaPosition = delta, Phase = phase });
     }
+
+    /// <summary>True when sub-frame clicks are heard (an X11 display with raw input events).</summary>
+    public bool BuffersClicks => _x11 != null;
+
+    public void Dispose() => _x11?.Dispose();
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {
