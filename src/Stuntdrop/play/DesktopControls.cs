@@ -30,6 +30,7 @@ public sealed class DesktopControls : Component
     {
         bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
+        else if (Input.GetPadButtonDown(PadButton.B) && resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
         if (!driving)
         {
             LetGo();
