@@ -18,6 +18,7 @@ internal sealed class DesktopInput : IDisposable
     private readonly HashSet<int> _tapped = new();
     private readonly PointerButtonBuffer _button = new();
     private readonly X11ButtonEvents? _x11 = X11ButtonEvents.Open();
+    private readonly bool[] _triggerSeenAtRest = new bool[2];
     private bool _wasDown;
     private Vector2 _lastPointer;
 
@@ -57,9 +58,8 @@ internal sealed class DesktopInput : IDisposable
             input.SetAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             input.SetAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
             input.SetAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-            // Triggers rest at −1 in raylib; the game reads 0 (released) to 1 (pressed).
-            input.SetAxis(PadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1) / 2);
-            input.SetAxis(PadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1) / 2);
+            input.SetAxis(PadAxis.LeftTrigger, Trigger(0, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)));
+            input.SetAxis(PadAxis.RightTrigger, Trigger(1, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)));
             input.SetPadButton(PadButton.A, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
             input.SetPadButton(PadButton.B, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
             input.SetPadButton(PadButton.X, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
@@ -75,6 +75,16 @@ internal sealed class DesktopInput : IDisposable
         }
 
         AddTouches(input, pointer, down, wheel, w, h);
+    }
+
+    /// <summary>
+    /// Triggers rest at −1 in raylib; the game reads 0 (released) to 1 (pressed). Until a trigger has been seen at
+    /// rest it reads released: some pads report 0 (half pulled) before their first movement.
+    /// </summary>
+    internal float Trigger(int index, float raw)
+    {
+        if (raw < -0.9f) _triggerSeenAtRest[index] = true;
+        return _triggerSeenAtRest[index] ? (raw + 1) / 2 : 0f;
     }
 
     /// <summary>Turns this frame's mouse into touches (no raylib calls, so tests drive it directly).</summary>

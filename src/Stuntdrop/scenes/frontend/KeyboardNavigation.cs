@@ -177,6 +177,7 @@ public sealed class KeyboardNavigation : Component
         for (int i = 0; i < order.Count; i++)
         {
             var s = order[i].gameObject.GetComponent<Selectable>();
+            if (order[i].Canvas is { SortOrder: >= AdNetworks.AdOverlay.SortOrder }) continue; // the ads keep their own keys
             if (s is Button or Slider && InScope(s!, scope) && Focusable(s!, order)) _candidates.Add(s!);
         }
     }
