@@ -15,7 +15,8 @@ public static class KeyboardNavigationUi
         var rect = ring.AddComponent<UiRect>();
         var img = ring.AddComponent<Image>();
         img.Color = Color.Clear;
-        img.BorderColor = UiStyle.Coin;
+        // White, so it stands apart from the coloured borders the cards wear of their own.
+        img.BorderColor = Color.White;
         img.BorderWidth = 4;
         img.RaycastTarget = false;
         ring.SetActive(false);
