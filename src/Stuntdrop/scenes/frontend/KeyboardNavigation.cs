@@ -35,6 +35,7 @@ public sealed class KeyboardNavigation : Component
     private Selectable? _focus;
     private bool _placedByPlayer;
     private Vector2 _lastStick;
+    private Vector2? _lastCentre;
 
     public Selectable? Focused => _focus;
 
@@ -86,7 +87,12 @@ public sealed class KeyboardNavigation : Component
         }
     }
 
-    public override void LateUpdate() => ShowRing(_focus is { IsActiveAndEnabled: true } ? _focus : null);
+    public override void LateUpdate()
+    {
+        bool shown = _focus is { IsActiveAndEnabled: true };
+        if (shown) _lastCentre = CanvasCentre(_focus!);
+        ShowRing(shown ? _focus : null);
+    }
 
     /// <summary>True while a full-screen ad (the top-most overlay) lies over the screen's centre.</summary>
     public bool CoveredByAd()
@@ -197,9 +203,15 @@ public sealed class KeyboardNavigation : Component
         Collect(order, scope);
         for (int i = _candidates.Count - 1; i >= 0; i--)
             if (_candidates[i] is Button { IsDefault: true, IsPurchase: false } b) { _focus = b; return; }
+        // Where the focused control went away (play giving way to buy), the nearest one takes over.
         SortByReadingOrder();
+        float best = float.MaxValue;
         foreach (var c in _candidates)
-            if (c is not Button { IsPurchase: true }) { _focus = c; return; }
+        {
+            if (c is Button { IsPurchase: true }) continue;
+            float d = _lastCentre is { } at ? Vector2.DistanceSquared(CanvasCentre(c), at) : 0f;
+            if (d < best) { best = d; _focus = c; }
+        }
     }
 
     /// <summary>To the nearest control whose centre lies that way; controls straight ahead win over ones aside.</summary>
