@@ -45,13 +45,13 @@ public sealed class KeyboardNavigation : Component
     public override void Update()
     {
         var scope = OpenScope();
-        if ((Scopes.Length > 0 && scope == null) || CoveredByAd())
+        var order = Scopes.Length > 0 && scope == null ? null : Scene.Ui.DrawOrder();
+        if (order == null || CoveredByAd(order))
         {
             _focus = null;
             ShowRing(null);
             return;
         }
-        var order = Scene.Ui.DrawOrder();
         FollowPointer(order);
         if (_focus == null || !Focusable(_focus, order) || !InScope(_focus, scope)) ChooseFocus(order, scope);
 
@@ -95,9 +95,11 @@ public sealed class KeyboardNavigation : Component
     }
 
     /// <summary>True while a full-screen ad (the top-most overlay) lies over the screen's centre.</summary>
-    public bool CoveredByAd()
+    public bool CoveredByAd() => CoveredByAd(Scene.Ui.DrawOrder());
+
+    private static bool CoveredByAd(IReadOnlyList<UiRect> order)
     {
-        var hit = Scene.Ui.HitTest(Screen.Size / 2);
+        var hit = UiSystem.HitTest(Screen.Size / 2, order);
         return hit != null && hit.Canvas is { } canvas && canvas.SortOrder >= AdNetworks.AdOverlay.SortOrder;
     }
 
