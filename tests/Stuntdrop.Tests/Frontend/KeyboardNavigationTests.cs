@@ -66,6 +66,24 @@ public class KeyboardNavigationTests
     }
 
     [Fact]
+    public void Closing_a_dialog_gives_the_focus_back_to_the_button_that_opened_it()
+    {
+        using var g = new FrontendGame();
+        g.Consented().Open("MainMenu");
+        g.T.Frames();
+        g.Press(Key.Down);
+        g.Press(Key.Down);
+        g.Press(Key.Down);
+        Assert.Equal("ExitButton", Focus(g));
+        g.Press(Key.Enter);
+        Assert.True(g.Active("ExitPanel"));
+        Assert.Equal("ExitYesButton", Focus(g));
+        g.Press(Key.Escape);
+        Assert.False(g.Active("ExitPanel"));
+        Assert.Equal("ExitButton", Focus(g));
+    }
+
+    [Fact]
     public void A_locked_level_takes_the_focus_but_no_key_plays_it()
     {
         using var g = new FrontendGame();
@@ -129,13 +147,14 @@ public class KeyboardNavigationTests
         Assert.True(g.Active("SettingsPanel"));
         PressPad(g, PadButton.B);
         Assert.True(g.Active("MainPanel"));
+        Assert.Equal("SettingsButton", Focus(g));
 
         // A flick of the stick moves the focus once; holding it there does not run on.
         g.T.Backend.SetPadAxis(PadAxis.LeftY, -1f);
         g.T.Frames(5);
         g.T.Backend.SetPadAxis(PadAxis.LeftY, 0f);
         g.T.Frames();
-        Assert.Equal("SettingsButton", Focus(g));
+        Assert.Equal("DailyRewardsButton", Focus(g));
     }
 
     [Fact]

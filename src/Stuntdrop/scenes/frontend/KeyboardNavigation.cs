@@ -36,6 +36,9 @@ public sealed class KeyboardNavigation : Component
     private bool _placedByPlayer;
     private Vector2 _lastStick;
     private Vector2? _lastCentre;
+    // Controls that held the focus before, newest last: closing a dialog gives the focus back to what opened it.
+    private readonly (Selectable Control, bool ByPlayer)[] _history = new (Selectable, bool)[4];
+    private int _historyCount;
 
     public Selectable? Focused => _focus;
 
@@ -194,6 +197,15 @@ public sealed class KeyboardNavigation : Component
     /// control in reading order that spends nothing.</summary>
     private void ChooseFocus(IReadOnlyList<UiRect> order, GameObject? scope)
     {
+        if (_focus != null) Remember(_focus, _placedByPlayer);
+        for (int i = _historyCount - 1; i >= 0; i--)
+        {
+            var (control, byPlayer) = _history[i];
+            if (control == _focus || !control.IsActiveAndEnabled || !InScope(control, scope) || !Focusable(control, order)) continue;
+            _focus = control;
+            _placedByPlayer = byPlayer;
+            return;
+        }
         _placedByPlayer = false;
         var first = FirstFocus?.Invoke();
         if (first != null && InScope(first, scope) && Focusable(first, order))
@@ -214,6 +226,24 @@ public sealed class KeyboardNavigation : Component
             float d = _lastCentre is { } at ? Vector2.DistanceSquared(CanvasCentre(c), at) : 0f;
             if (d < best) { best = d; _focus = c; }
         }
+    }
+
+    private void Remember(Selectable control, bool byPlayer)
+    {
+        int at = -1;
+        for (int i = 0; i < _historyCount; i++)
+            if (_history[i].Control == control) at = i;
+        if (at >= 0)
+        {
+            Array.Copy(_history, at + 1, _history, at, _historyCount - at - 1);
+            _historyCount--;
+        }
+        if (_historyCount == _history.Length)
+        {
+            Array.Copy(_history, 1, _history, 0, _history.Length - 1);
+            _historyCount--;
+        }
+        _history[_historyCount++] = (control, byPlayer);
     }
 
     /// <summary>To the nearest control whose centre lies that way; controls straight ahead win over ones aside.</summary>
