@@ -84,6 +84,27 @@ public class KeyboardNavigationTests
     }
 
     [Fact]
+    public void Left_and_right_turn_a_focused_slider_and_the_setting_follows()
+    {
+        using var g = new FrontendGame();
+        g.Consented().Open("MainMenu");
+        g.T.Frames();
+        g.Press(Key.Down);
+        g.Press(Key.Enter);
+        Assert.True(g.Active("SettingsPanel"));
+        var slider = g.Menu.musicSlider!;
+        for (int i = 0; i < 8 && Nav(g).Focused != slider; i++) g.Press(Key.Up);
+        Assert.Same(slider, Nav(g).Focused);
+        float before = slider.Value;
+        g.Press(Key.Left);
+        g.Press(Key.Left);
+        Assert.Equal(Math.Max(0f, before - 2 * KeyboardNavigation.SliderStep), slider.Value, 3);
+        g.Press(Key.Right);
+        Assert.Equal(slider.Value, g.Prefs.GetFloat("MusicVolume"), 3);
+        Assert.True(g.Active("SettingsPanel"));
+    }
+
+    [Fact]
     public void A_locked_level_takes_the_focus_but_no_key_plays_it()
     {
         using var g = new FrontendGame();
