@@ -38,7 +38,8 @@ internal sealed unsafe class X11ButtonEvents : IDisposable
             int opcode, firstEvent, firstError;
             int major = 2, minor = 1;
             if (XQueryExtension(display, "XInputExtension", &opcode, &firstEvent, &firstError) == 0
-                || XIQueryVersion(display, &major, &minor) != 0)
+                || XIQueryVersion(display, &major, &minor) != 0
+                || major < 2 || (major == 2 && minor < 1)) // before 2.1 raw events only reach a client that grabs
             {
                 XCloseDisplay(display);
                 return null;
