@@ -4,7 +4,8 @@ namespace Stuntdrop;
 
 /// <summary>
 /// Keyboard and gamepad driving, feeding the same operations as the on-screen controls: Up/W and Down/S
-/// (or the triggers) set the race value on press and release, Left/A and Right/D (or the stick) steer,
+/// (or the triggers, in proportion to their pull) set the race value on press and release, Left/A and
+/// Right/D (or the stick, through its dead zone and response curve) steer,
 /// Shift or N (pad A) holds nitro, R (pad Y) resets, Esc (pad Start) pauses and resumes. The camera key
 /// belongs to the camera controller. Keys act only while the on-screen pedals are up, so they do nothing
 /// during the start sequence, the pause dialog or after the level ended.
@@ -21,6 +22,9 @@ public sealed class DesktopControls : Component
     public Button? cameraButton;
 
     public const float StickDeadZone = 0.15f;
+    /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
+    public const float StickCurve = 1.6f;
+    public const float TriggerDeadZone = 0.05f;
 
     private float _race;
     private float _steer;
@@ -30,6 +34,7 @@ public sealed class DesktopControls : Component
     {
         bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
+        else if (Input.GetPadButtonDown(PadButton.B) && resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
         if (!driving)
         {
             LetGo();
@@ -92,8 +97,9 @@ public sealed class DesktopControls : Component
         float race = 0f;
         if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) race += 1f;
         if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) race -= 1f;
-        float pad = Input.GetAxis(PadAxis.RightTrigger) - Input.GetAxis(PadAxis.LeftTrigger);
-        if (race == 0f && MathF.Abs(pad) > StickDeadZone) race = MathF.Round(pad, 1);
+        float pad = StickResponse.Shape(Input.GetAxis(PadAxis.RightTrigger), TriggerDeadZone)
+            - StickResponse.Shape(Input.GetAxis(PadAxis.LeftTrigger), TriggerDeadZone);
+        if (race == 0f) race = MathF.Round(pad, 2);
         return race;
     }
 
@@ -102,8 +108,8 @@ public sealed class DesktopControls : Component
         float steer = 0f;
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) steer -= 1f;
         if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) steer += 1f;
-        float pad = Input.GetAxis(PadAxis.LeftX);
-        if (steer == 0f && MathF.Abs(pad) > StickDeadZone) steer = pad;
+        float pad = StickResponse.Shape(Input.GetAxis(PadAxis.LeftX), StickDeadZone, StickCurve);
+        if (steer == 0f) steer = pad;
         return steer;
     }
 }

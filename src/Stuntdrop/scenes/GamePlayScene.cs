@@ -178,6 +178,19 @@ public static class GamePlayScene
         keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();
         keys.resetButton = r.ResetButton.GetComponent<Button>();
         keys.cameraButton = r.CameraButton.GetComponent<Button>();
+
+        // The dialogs take the keys and the pad while they are open; Esc and B leave a result dialog for the menu
+        // (the pause dialog's Esc is the driving keys' own toggle).
+        var nav = KeyboardNavigationUi.Add(r.Scene);
+        nav.Scopes = [r.CompleteDialog, r.FailDialog, r.PauseDialog];
+        var completeHome = r.Scene.FindIncludingInactive("CompleteHomeButton")?.GetComponent<Button>();
+        var failHome = r.Scene.FindIncludingInactive("FailHomeButton")?.GetComponent<Button>();
+        nav.Back = () =>
+        {
+            if (r.PauseDialog.ActiveInHierarchy) return;
+            if (r.CompleteDialog.ActiveInHierarchy) completeHome?.Click();
+            else if (r.FailDialog.ActiveInHierarchy) failHome?.Click();
+        };
     }
 
     private static void Hold(GameObject control, Action press, Action release)
