@@ -78,7 +78,7 @@ public sealed class DesktopControls : Component
         if (_race != 0f)
         {
             _race = 0f;
-            input?.SetRaceInput(0f);
+            input?.LetGoOfRace();
         }
         if (_nitroHeld)
         {
