@@ -21,9 +21,18 @@ public sealed class DesktopControls : Component
     public Button? cameraButton;
 
     public const float StickDeadZone = 0.15f;
+    /// <summary>Seconds a held steering key takes to reach full lock.</summary>
+    public const float KeySteerRampTime = 0.2f;
+    /// <summary>How much quicker the wheel comes back (or crosses over) when the key is let go (or the other one pressed).</summary>
+    public const float KeySteerReturnRate = 1.5f;
+    /// <summary>Sideways pull a held key asks for, in units of the tyres' grip.</summary>
+    public const float KeyCornering = 1.0f;
+    /// <summary>The least share of full lock a held key gives, however fast the car goes.</summary>
+    public const float KeyMinLock = 0.08f;
 
     private float _race;
     private float _steer;
+    private float _keySteer;
     private bool _nitroHeld;
 
     public override void Update()
@@ -61,10 +70,34 @@ public sealed class DesktopControls : Component
     public override void LateUpdate()
     {
         bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
-        float steer = driving ? SteerFromKeys() : 0f;
+        float steer = 0f;
+        if (driving)
+        {
+            float keys = SteerFromKeys();
+            _keySteer = RampKeySteer(_keySteer, keys, Time.DeltaTime);
+            steer = _keySteer != 0f ? _keySteer * KeyFullLock() : keys == 0f ? StickSteer() : 0f;
+        }
+        else _keySteer = 0f;
         if (steer != 0f) input?.SetSteerInput(steer);
         else if (_steer != 0f) input?.SetSteerInput(0f);
         _steer = steer;
+    }
+
+    /// <summary>Keys are all or nothing, so they steer like a thumb on a stick: toward full lock in
+    /// <see cref="KeySteerRampTime"/>, back (or across) a little quicker.</summary>
+    public static float RampKeySteer(float current, float keys, float dt)
+    {
+        bool easing = keys == 0f || (current != 0f && MathF.Sign(keys) != MathF.Sign(current));
+        float rate = (easing ? KeySteerReturnRate : 1f) / KeySteerRampTime;
+        return MathUtil.MoveTowards(current, keys, rate * MathF.Max(0f, dt));
+    }
+
+    /// <summary>A held key corners about as hard as the tyres grip: full lock at low speed, less the faster the car goes.</summary>
+    private float KeyFullLock()
+    {
+        var car = input?.target;
+        if (car == null) return 1f;
+        return MathF.Max(KeyMinLock, car.SteerForCornering(KeyCornering * car.tuning.LateralGrip * 9.81f));
     }
 
     private void TogglePause()
@@ -102,8 +135,12 @@ public sealed class DesktopControls : Component
         float steer = 0f;
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) steer -= 1f;
         if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) steer += 1f;
-        float pad = Input.GetAxis(PadAxis.LeftX);
-        if (steer == 0f && MathF.Abs(pad) > StickDeadZone) steer = pad;
         return steer;
+    }
+
+    private static float StickSteer()
+    {
+        float pad = Input.GetAxis(PadAxis.LeftX);
+        return MathF.Abs(pad) > StickDeadZone ? pad : 0f;
     }
 }
