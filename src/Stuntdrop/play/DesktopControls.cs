@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
@@ -27,6 +28,8 @@ public sealed class DesktopControls : Component
     public const float KeySteerReturnRate = 1.5f;
     /// <summary>Sideways pull a held key asks for, in units of the tyres' grip.</summary>
     public const float KeyCornering = 1.0f;
+    /// <summary>Yaw rate (rad/s) against the key above which the key catches a spin with full lock.</summary>
+    public const float CatchSpinRate = 0.5f;
     /// <summary>The least share of full lock a held key gives, however fast the car goes.</summary>
     public const float KeyMinLock = 0.08f;
 
@@ -75,7 +78,7 @@ public sealed class DesktopControls : Component
         {
             float keys = SteerFromKeys();
             _keySteer = RampKeySteer(_keySteer, keys, Time.DeltaTime);
-            steer = _keySteer != 0f ? _keySteer * KeyFullLock() : keys == 0f ? StickSteer() : 0f;
+            steer = _keySteer != 0f ? _keySteer * KeyFullLock(_keySteer) : keys == 0f ? StickSteer() : 0f;
         }
         else _keySteer = 0f;
         if (steer != 0f) input?.SetSteerInput(steer);
@@ -92,11 +95,14 @@ public sealed class DesktopControls : Component
         return MathUtil.MoveTowards(current, keys, rate * MathF.Max(0f, dt));
     }
 
-    /// <summary>A held key corners about as hard as the tyres grip: full lock at low speed, less the faster the car goes.</summary>
-    private float KeyFullLock()
+    /// <summary>A held key corners about as hard as the tyres grip: full lock at low speed, less the faster the car
+    /// goes; but catching a spin (steering against the way the car turns) gets the whole lock.</summary>
+    private float KeyFullLock(float direction)
     {
         var car = input?.target;
         if (car == null) return 1f;
+        var body = car.Body;
+        if (body != null && Vector3.Dot(body.AngularVelocity, car.transform.Up) * direction < -CatchSpinRate) return 1f;
         return MathF.Max(KeyMinLock, car.SteerForCornering(KeyCornering * car.tuning.LateralGrip * 9.81f));
     }
 
