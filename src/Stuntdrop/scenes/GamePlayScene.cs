@@ -164,8 +164,8 @@ public static class GamePlayScene
         r.CameraButton.GetComponent<Button>()!.AddListener(r.CameraController.CameraButtonClicked);
 
         var input = r.DriveInput;
-        Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f));
-        Hold(r.BrakePedal, () => input.SetRaceInput(-1f), () => input.SetRaceInput(0f));
+        Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
+        Hold(r.BrakePedal, () => input.SetRaceInput(-1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
         Hold(r.LeftButton, () => input.SetSteerInput(-1f), () => input.SetSteerInput(0f));
         Hold(r.RightButton, () => input.SetSteerInput(1f), () => input.SetSteerInput(0f));
         Hold(r.NitroButton, g.NitroButtonClickedDown, g.NitroButtonClickedUp);
@@ -193,11 +193,12 @@ public static class GamePlayScene
         };
     }
 
-    private static void Hold(GameObject control, Action press, Action release)
+    private static void Hold(GameObject control, Action press, Action release, Action? hidden = null)
     {
         var hold = control.GetComponent<HoldControl>()!;
         hold.onPress = press;
         hold.onRelease = release;
+        hold.onHidden = hidden;
         hold.Hook();
     }
 }
