@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
@@ -47,9 +48,46 @@ public sealed class GameManager : Component
         if (instance == this) instance = null;
     }
 
-    public override void Start()
+    /// <summary>Settles the choice this level is played with before any component of the scene reads it.</summary>
+    public override void Awake()
     {
         instance = this;
+        SettleChoice();
+    }
+
+    /// <summary>
+    /// A stored level without a track, a car the scene does not have or an unknown start sequence is replaced
+    /// in the store by what is actually played (the nearest track, car 0, the parachute drop), so the clock,
+    /// the unlock rule, the car placement and a retry all agree with it.
+    /// </summary>
+    private void SettleChoice()
+    {
+        if (Scene.Name != "FreeEndless" && levels.Length > 0)
+        {
+            int level = Prefs.GetInt(PrefKeys.SelectedLevel);
+            if (level < 0 || level >= levels.Length)
+            {
+                int played = Math.Clamp(level, 0, levels.Length - 1);
+                Log.Error($"No track for level {level}; playing level {played} instead.");
+                Prefs.SetInt(PrefKeys.SelectedLevel, played);
+            }
+        }
+        int car = Prefs.GetInt(PrefKeys.CurrentCar);
+        if (cars.Length > 0 && (car < 0 || car >= cars.Length || cars[car] == null))
+        {
+            Log.Error($"No car {car} in this scene; car 0 drives instead.");
+            Prefs.SetInt(PrefKeys.CurrentCar, 0);
+        }
+        int sequence = Prefs.GetInt(PrefKeys.StaterAnimation);
+        if (sequence < 0 || sequence >= VehicleManager.SwitchOnDelays.Length)
+        {
+            Log.Error($"No start sequence {sequence}; the parachute drop plays instead.");
+            Prefs.SetInt(PrefKeys.StaterAnimation, 0);
+        }
+    }
+
+    public override void Start()
+    {
         if (musicSlider != null) musicSlider.Value = Prefs.GetFloat(PrefKeys.MusicVolume);
         if (soundSlider != null) soundSlider.Value = Prefs.GetFloat(PrefKeys.SoundVolume);
         SetSoundVolume();
@@ -62,21 +100,16 @@ public sealed class GameManager : Component
             if (sky != null) Scene.Render.Skybox = sky;
         }
         Prefs.DeleteKey(PrefKeys.MaxSpeed);
+        // The last run's final speed would count as this run's top speed until the car is switched on.
+        Prefs.SetFloat(PrefKeys.BusSpeed, 0f);
         if (Scene.Name != "FreeEndless") ActivateSelectedTrack();
         StartSequence(Prefs.GetInt(PrefKeys.StaterAnimation));
     }
 
     private void ActivateSelectedTrack()
     {
-        int level = Prefs.GetInt(PrefKeys.SelectedLevel);
         if (levels.Length == 0) { Log.Error("This scene has no level tracks."); return; }
-        if (level < 0 || level >= levels.Length)
-        {
-            // A level the scene has no track for would leave an empty sea; play the nearest track instead.
-            int fallback = Math.Clamp(level, 0, levels.Length - 1);
-            Log.Error($"No track for level {level}; playing track {fallback} instead.");
-            level = fallback;
-        }
+        int level = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedLevel), 0, levels.Length - 1);
         levels[level]?.SetActive(true);
     }
 
@@ -130,7 +163,8 @@ public sealed class GameManager : Component
         readyGoText?.SetActive(false);
     }
 
-    /// <summary>Puts the car on the respawn point of the registered checkpoint; its motion is left as it is.</summary>
+    /// <summary>Puts the car down at rest on the respawn point of the registered checkpoint, facing along the
+    /// track, and cuts the camera to its place behind it.</summary>
     public void TakeCarToCheckPoint()
     {
         var car = CurrentCarObject();
@@ -145,6 +179,13 @@ public sealed class GameManager : Component
         }
         car.transform.Position = point.transform.Position;
         car.transform.Rotation = point.transform.Rotation;
+        var body = car.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        if (VehicleCameraController.instance.IsAlive()) VehicleCameraController.instance!.ResetSmoothFollow();
     }
 
     private GameObject? CurrentCarObject()

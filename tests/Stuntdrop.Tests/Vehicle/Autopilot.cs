@@ -9,8 +9,9 @@ namespace Stuntdrop.Tests.Vehicle;
 /// With <paramref name="flatOut"/> the pedal stays down and the nitro is fired whenever the bar holds any,
 /// except on the approach to a bend (a route point slower than <see cref="BendSpeed"/>), where it brakes as
 /// late as the car's brakes allow, down to the bend's speed.
+/// With <c>keys</c> it drives as a keyboard player does instead: the arrow keys held or let go, nothing in between.
 /// </summary>
-public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool flatOut = false)
+public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool flatOut = false, bool keys = false)
 {
     public const float LookAhead = 9f;
     /// <summary>At speed the aim point moves further out (seconds of travel), so the steering does not weave.</summary>
@@ -22,6 +23,21 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
 
     private int _next = 1;
     private float _race = float.NaN;
+    private int _steerKey;
+    private readonly HashSet<Key> _held = new();
+
+    private void Hold(Key key, bool down)
+    {
+        if (down && _held.Add(key)) host.Backend.HoldKey(key);
+        else if (!down && _held.Remove(key)) host.Backend.ReleaseKey(key);
+    }
+
+    /// <summary>Lets go of every key it holds.</summary>
+    public void LetGo()
+    {
+        foreach (var k in _held) host.Backend.ReleaseKey(k);
+        _held.Clear();
+    }
 
     public int Reached => _next;
 
@@ -52,8 +68,18 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         var aim = AimPoint(pos, steep ? 6f : MathF.Max(LookAhead, MathF.Abs(vehicle.speed) * LookAheadTime));
         var local = car.transform.InverseTransformPoint(aim);
         float steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(1f, local.Z)) * 2.5f, -1f, 1f);
-        input.SetSteerInput(steer);
         float wanted = route[_next].speed;
+        if (keys)
+        {
+            // A player holds a key while the aim is off to that side and lets go once the nose points at it.
+            _steerKey = steer > 0.15f ? 1 : steer < -0.15f ? -1 : steer * _steerKey > 0.05f ? _steerKey : 0;
+            Hold(Key.Right, _steerKey > 0);
+            Hold(Key.Left, _steerKey < 0);
+            Hold(Key.Up, vehicle.speed < wanted);
+            Hold(Key.Down, vehicle.speed > wanted + 3f);
+            return;
+        }
+        input.SetSteerInput(steer);
         bool bend = flatOut && BendAhead(pos, vehicle.speed);
         float race = flatOut && !bend ? 1f : vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
         // Round a loop the throttle stays down: braking there drops the car off the top.
