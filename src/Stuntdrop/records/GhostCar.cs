@@ -22,16 +22,20 @@ public sealed class GhostCar : Component
     public RunRecording? Run => _run;
     public CarPuppet? Puppet => _puppet;
 
-    public override void Start()
+    private bool _asked;
+
+    // Asked for on the first late frame, once the scene has settled which level is played.
+    private void Ask()
     {
-        if (Scene.Name != "GamePlay") return;
-        _load = GhostLibrary.Current?.Load(Prefs.GetInt(PrefKeys.SelectedLevel));
+        _asked = true;
+        if (Scene.Name == "GamePlay") _load = GhostLibrary.Current?.Load(Prefs.GetInt(PrefKeys.SelectedLevel));
     }
 
     public static bool SettingOn => Prefs.GetInt(RecordKeys.GhostCar, RecordKeys.GhostCarDefault) != 0;
 
     public override void LateUpdate()
     {
+        if (!_asked) Ask();
         if (_puppet == null && !TryTakeLoad()) return;
         if (_puppet == null || _run == null) return;
         float time = clock?.ClockTime ?? 0f;

@@ -34,17 +34,21 @@ public sealed class PoseRecorder : Component
     public override void Start()
     {
         float limit = gameplay != null ? gameplay.LevelTime : 180f;
-        _recording = new RunRecording((int)MathF.Ceiling((limit + spareSeconds) * RunRecording.SampleRate) + 1)
-        {
-            Level = Scene.Name == "GamePlay" ? Prefs.GetInt(PrefKeys.SelectedLevel) : -1,
-            Car = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentCar), 0, CarModels.Count - 1),
-        };
+        _recording = new RunRecording((int)MathF.Ceiling((limit + spareSeconds) * RunRecording.SampleRate) + 1);
+    }
+
+    // The level and car are taken once the run starts, when the scene has settled what is played.
+    private void TakeCar()
+    {
+        _recording!.Level = Scene.Name == "GamePlay" ? Prefs.GetInt(PrefKeys.SelectedLevel) : -1;
+        _recording.Car = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentCar), 0, CarModels.Count - 1);
         var cars = manager?.cars;
         if (cars != null && _recording.Car < cars.Length && cars[_recording.Car] is { } car)
         {
             _car = car.transform;
             _vehicle = car.GetComponent<VehicleController>();
         }
+        else _stopped = true;
     }
 
     /// <summary>Level-clock seconds since the start.</summary>
@@ -55,7 +59,12 @@ public sealed class PoseRecorder : Component
 
     public override void LateUpdate()
     {
-        if (_stopped || _recording == null || _car == null || !GameplayScript.isGameStarted) return;
+        if (_stopped || _recording == null || !GameplayScript.isGameStarted) return;
+        if (_car == null)
+        {
+            TakeCar();
+            if (_car == null) return;
+        }
         float now = ClockTime;
         if (_recording.FinishTime <= 0f && StuntFinalPosition.isOver) _recording.FinishTime = MathF.Max(now, RunRecording.SampleInterval);
         Scene.Physics.RenderPose(_car, out var position, out var rotation);

@@ -38,6 +38,10 @@ public sealed class ReplayDirector : Component
     private Vector3 _cameraAt;
 
     public bool IsPlaying { get; private set; }
+    /// <summary>The replay has the back keys this frame (it plays, or it just ended on one), so the dialog must not act on them too.</summary>
+    public bool HoldsKeys => IsPlaying || _leftOnFrame == Engine.Time.FrameCount;
+
+    private long _leftOnFrame = -1;
     /// <summary>Level-clock seconds of the run shown now.</summary>
     public float PlayTime => _time;
     public int Shot => _shot;
@@ -69,6 +73,7 @@ public sealed class ReplayDirector : Component
     {
         if (!IsPlaying) return;
         IsPlaying = false;
+        _leftOnFrame = Engine.Time.FrameCount;
         _puppet?.Show(false);
         foreach (var part in _hiddenParts) part.Enabled = true;
         _hiddenParts.Clear();

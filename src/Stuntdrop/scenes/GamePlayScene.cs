@@ -190,7 +190,7 @@ public static class GamePlayScene
         var failHome = r.Scene.FindIncludingInactive("FailHomeButton")?.GetComponent<Button>();
         nav.Back = () =>
         {
-            if (r.PauseDialog.ActiveInHierarchy) return;
+            if (r.PauseDialog.ActiveInHierarchy || r.Replay is { HoldsKeys: true }) return;
             if (r.CompleteDialog.ActiveInHierarchy) completeHome?.Click();
             else if (r.FailDialog.ActiveInHierarchy) failHome?.Click();
         };

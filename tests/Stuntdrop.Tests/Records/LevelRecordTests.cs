@@ -3,7 +3,7 @@ using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Records;
 
-/// <summary>Finishes of level 0 (targets: gold 14 s, silver 24 s, bronze 35 s) book records, medals and what the completion dialog shows.</summary>
+/// <summary>Finishes of level 0 book records and medals against its file's target times, and the completion dialog shows them.</summary>
 public class LevelRecordTests
 {
     private static readonly TrackMedals Targets = new() { bronze = 35, silver = 24, gold = 14 };
@@ -24,19 +24,31 @@ public class LevelRecordTests
     }
 
     [Fact]
-    public void Level_zero_carries_its_target_times()
+    public void Every_level_carries_three_target_times_gold_fastest()
     {
-        var targets = MedalRules.TargetsOf(0)!;
-        Assert.Equal((35f, 24f, 14f), (targets.bronze, targets.silver, targets.gold));
+        for (int level = 0; level < LevelCatalog.Count; level++)
+        {
+            var t = MedalRules.TargetsOf(level);
+            Assert.True(t != null, $"level {level} has no medal times");
+            Assert.True(t!.gold > 0 && t.gold < t.silver && t.silver < t.bronze && t.bronze <= GameplayScript.TimeTable[level], $"level {level}: {t.gold}/{t.silver}/{t.bronze}");
+        }
     }
 
     [Theory]
-    [InlineData(10f, Medal.Gold, 3, "GOLD MEDAL")]
-    [InlineData(20f, Medal.Silver, 2, "SILVER MEDAL")]
-    [InlineData(30f, Medal.Bronze, 1, "BRONZE MEDAL")]
-    [InlineData(38f, Medal.None, 0, "NO MEDAL")]
-    public void The_completion_dialog_lights_the_stars_of_the_medal_won_as_the_star_sounds_ring(float seconds, Medal medal, int lit, string caption)
+    [InlineData(Medal.Gold, 3, "GOLD MEDAL")]
+    [InlineData(Medal.Silver, 2, "SILVER MEDAL")]
+    [InlineData(Medal.Bronze, 1, "BRONZE MEDAL")]
+    [InlineData(Medal.None, 0, "NO MEDAL")]
+    public void The_completion_dialog_lights_the_stars_of_the_medal_won_as_the_star_sounds_ring(Medal medal, int lit, string caption)
     {
+        var targets = MedalRules.TargetsOf(0)!;
+        float seconds = medal switch
+        {
+            Medal.Gold => targets.gold - 3,
+            Medal.Silver => (targets.gold + targets.silver) / 2,
+            Medal.Bronze => (targets.silver + targets.bronze) / 2,
+            _ => targets.bronze + 3,
+        };
         using var records = new RecordsFixture();
         using var t = records.Started();
         t.FinishAfter(seconds);

@@ -55,6 +55,7 @@ public class ReplayTests
     [Theory]
     [InlineData("Esc")]
     [InlineData("Backspace")]
+    [InlineData("pad B")]
     [InlineData("back button")]
     public void The_replay_can_be_left_early_back_to_the_dialog(string how)
     {
@@ -71,6 +72,12 @@ public class ReplayTests
         {
             case "Esc": t.Tap(Key.Escape); break;
             case "Backspace": t.Tap(Key.Backspace); break;
+            case "pad B":
+                t.Backend.HoldPadButton(PadButton.B);
+                t.Frames();
+                t.Backend.ReleasePadButton(PadButton.B);
+                t.Frames();
+                break;
             default: Assert.True(t.Click("ReplayBackButton")); break;
         }
         Assert.False(replay.IsPlaying);

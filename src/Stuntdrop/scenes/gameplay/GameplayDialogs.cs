@@ -39,7 +39,10 @@ public static class GameplayDialogs
         Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 20), new Vector2(700, 64), UiStyle.Title - 10, color: UiStyle.Success, outline: true);
         r.CompleteStars = new Image[3];
         for (int i = 0; i < 3; i++)
-            r.CompleteStars[i] = IconImage(scene, "CompleteStar" + i, p, Icon.Star, TopCenter, new Vector2((i - 1) * 90, 92 - (i == 1 ? 14 : 0)), i == 1 ? 86 : 70, UiStyle.Coin);
+        {
+            r.CompleteStars[i] = IconImage(scene, "CompleteStar" + i, p, Icon.StarOutline, TopCenter, new Vector2((i - 1) * 90, 92 - (i == 1 ? 14 : 0)), i == 1 ? 86 : 70, UiStyle.TextDim);
+            r.CompleteStars[i].gameObject.SetActive(false);
+        }
         r.CompleteMedal = Label(scene, "CompleteMedal", p, "", TopCenter, new Vector2(0, 182), new Vector2(700, 40), UiStyle.Body + 4, outline: true);
         r.CompleteMedalHint = Label(scene, "CompleteMedalHint", p, "", TopCenter, new Vector2(0, 222), new Vector2(700, 28), UiStyle.Small, color: UiStyle.TextDim);
         StatRow(scene, p, "Time", "TIME", 258, Icon.Clock, UiStyle.Text, out r.CompleteTime);

@@ -45,6 +45,7 @@ public static class GameplayRecords
         replay.hud = r.HudCanvas;
         replay.overlay = Overlay(r, replay, out replay.progress);
         r.ReplayButton.AddListener(replay.Watch);
+        r.Replay = replay;
     }
 
     private static GameObject Overlay(GameplayRefs r, ReplayDirector replay, out Image progress)

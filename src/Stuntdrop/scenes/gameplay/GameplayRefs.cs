@@ -54,4 +54,5 @@ public sealed class GameplayRefs
     public Label CompleteMedal = null!, CompleteMedalHint = null!, CompleteTime = null!, CompleteBest = null!, FailRecordText = null!;
     public Button ReplayButton = null!;
     public RecordKeeper? Records;
+    public ReplayDirector? Replay;
 }
