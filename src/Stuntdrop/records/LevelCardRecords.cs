@@ -11,6 +11,8 @@ namespace Stuntdrop;
 public sealed class LevelCardRecords : Component
 {
     public Image?[] medals = [];
+    /// <summary>Each level's target times, read by the scene builder.</summary>
+    public TrackMedals?[] targets = [];
     public Label?[] times = [];
     public Label? endless;
     public Label? total;
@@ -22,7 +24,7 @@ public sealed class LevelCardRecords : Component
         for (int i = 0; i < medals.Length; i++)
         {
             float best = LevelRecords.BestTime(i);
-            var medal = LevelRecords.BestMedal(i);
+            var medal = LevelRecords.BestMedal(i, i < targets.Length ? targets[i] : null);
             if (medals[i] is { } icon)
             {
                 icon.gameObject.SetActive(best > 0);
@@ -31,7 +33,7 @@ public sealed class LevelCardRecords : Component
             }
             if (i < times.Length && times[i] is { } time) time.Text = best > 0 ? MedalRules.TimeText(best) : "";
         }
-        var (gold, silver, bronze) = LevelRecords.MedalCounts(medals.Length);
+        var (gold, silver, bronze) = LevelRecords.MedalCounts(targets);
         if (total != null) total.Text = (gold + silver + bronze).ToString(CultureInfo.InvariantCulture) + " / " + medals.Length.ToString(CultureInfo.InvariantCulture);
         int[] each = [gold, silver, bronze];
         for (int i = 0; i < counts.Length && i < each.Length; i++)

@@ -23,16 +23,16 @@ public static class LevelRecords
     public static float EndlessDistance => Prefs.GetFloat(RecordKeys.EndlessDistance);
     public static int EndlessCoins => Prefs.GetInt(RecordKeys.EndlessCoins);
 
-    /// <summary>The best medal earned on a level so far.</summary>
-    public static Medal BestMedal(int level) => MedalRules.For(MedalRules.TargetsOf(level), BestTime(level));
+    /// <summary>The best medal earned on a level so far, against its target times.</summary>
+    public static Medal BestMedal(int level, TrackMedals? targets) => MedalRules.For(targets, BestTime(level));
 
-    /// <summary>How many levels hold each best medal.</summary>
-    public static (int Gold, int Silver, int Bronze) MedalCounts(int levelCount)
+    /// <summary>How many levels hold each best medal; <paramref name="targets"/> holds each level's target times.</summary>
+    public static (int Gold, int Silver, int Bronze) MedalCounts(IReadOnlyList<TrackMedals?> targets)
     {
         int gold = 0, silver = 0, bronze = 0;
-        for (int i = 0; i < levelCount; i++)
+        for (int i = 0; i < targets.Count; i++)
         {
-            switch (BestMedal(i))
+            switch (BestMedal(i, targets[i]))
             {
                 case Medal.Gold: gold++; break;
                 case Medal.Silver: silver++; break;

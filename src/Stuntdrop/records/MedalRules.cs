@@ -20,9 +20,18 @@ public static class MedalRules
         return Medal.None;
     }
 
-    /// <summary>The target times of level <paramref name="level"/> as its file gives them, or null.</summary>
+    /// <summary>The target times of level <paramref name="level"/> as its file gives them, or null. Reads the file the
+    /// first time in a run: scene builders call it, so no frame waits for the disk.</summary>
     public static TrackMedals? TargetsOf(int level) =>
         level >= 0 && level < LevelCatalog.Count ? TrackLoader.Load(TrackLoader.LevelFile(level))?.medals : null;
+
+    /// <summary>The target times of every level, in level order.</summary>
+    public static TrackMedals?[] AllTargets()
+    {
+        var all = new TrackMedals?[LevelCatalog.Count];
+        for (int i = 0; i < all.Length; i++) all[i] = TargetsOf(i);
+        return all;
+    }
 
     /// <summary>The time to beat for the next medal up, or 0 at gold (or without targets).</summary>
     public static float NextTarget(TrackMedals? targets, Medal medal) => targets == null ? 0f : medal switch

@@ -21,6 +21,8 @@ public sealed class RecordKeeper : Component
     public GameObject? newRecord;
     /// <summary>The failure dialog's line about the endless run.</summary>
     public Label? endlessText;
+    /// <summary>Each level's target times, read by the scene builder.</summary>
+    public TrackMedals?[] targets = [];
 
     private readonly List<FreeModeCoins> _coins = new();
     private int _coinsAtStart;
@@ -50,11 +52,11 @@ public sealed class RecordKeeper : Component
             stars?.Show(Medal.None);
             return;
         }
-        var targets = MedalRules.TargetsOf(run.Level);
-        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, targets);
+        var levelTargets = run.Level < targets.Length ? targets[run.Level] : null;
+        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, levelTargets);
         Result = result;
         if (result.NewBestTime) GhostLibrary.Current?.Save(run.Copy());
-        Show(result, targets);
+        Show(result, levelTargets);
     }
 
     /// <summary>The failure dialog opened: an endless run books its distance and coins.</summary>

@@ -174,6 +174,7 @@ public static class MainMenuScene
         var records = scene.Create("LevelRecords").AddComponent<LevelCardRecords>();
         records.medals = new Image[LevelCount];
         records.times = new Label[LevelCount];
+        records.targets = MedalRules.AllTargets();
         for (int i = 0; i < LevelCount; i++)
         {
             int level = i;

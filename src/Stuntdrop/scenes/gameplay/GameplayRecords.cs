@@ -29,6 +29,7 @@ public static class GameplayRecords
         keeper.bestText = r.CompleteBest;
         keeper.newRecord = r.NewRecord;
         keeper.endlessText = r.FailRecordText;
+        keeper.targets = r.Endless ? [] : MedalRules.AllTargets();
         r.Records = keeper;
 
         var ghost = scene.Create("GhostCar").AddComponent<GhostCar>();
