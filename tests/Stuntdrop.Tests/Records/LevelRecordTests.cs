@@ -69,10 +69,16 @@ public class LevelRecordTests
     }
 
     [Fact]
-    public void A_record_is_written_only_when_beaten_and_every_finish_counts()
+    public void A_record_and_its_ghost_are_written_only_when_beaten_and_every_finish_counts()
     {
         using var records = new RecordsFixture();
         string best = RecordKeys.BestTime(0);
+        byte[] Ghost()
+        {
+            GhostLibrary.WaitForWrites(TimeSpan.FromSeconds(5));
+            return File.ReadAllBytes(records.GhostPath(0));
+        }
+        byte[] firstGhost;
 
         using (var t = records.Started())
         {
@@ -80,6 +86,7 @@ public class LevelRecordTests
             Assert.InRange(t.Prefs.GetFloat(best), 30f, 30.2f);
             Assert.True(t.Shown("NewRecord"));
             Assert.Equal(t.Object("CompleteTimeText").GetComponent<Label>()!.Text, t.Object("CompleteBestText").GetComponent<Label>()!.Text);
+            firstGhost = Ghost();
             t.Click("CompleteRestartButton");
             t.Frames(2);
             t.Until(() => GameplayScript.isGameStarted, 2000, "restarted level");
@@ -90,6 +97,7 @@ public class LevelRecordTests
             Assert.StartsWith("0:33.", t.Object("CompleteTimeText").GetComponent<Label>()!.Text);
             Assert.StartsWith("0:30.", t.Object("CompleteBestText").GetComponent<Label>()!.Text);
             Assert.Equal(2, t.Prefs.GetInt(RecordKeys.Finishes(0)));
+            Assert.Equal(firstGhost, Ghost());
             t.Quit();
         }
 
@@ -100,6 +108,8 @@ public class LevelRecordTests
             Assert.InRange(t.Prefs.GetFloat(best), 20f, 20.2f);
             Assert.True(t.Shown("NewRecord"));
             Assert.Equal(3, t.Prefs.GetInt(RecordKeys.Finishes(0)));
+            var newGhost = RunRecordingFormat.Decode(Ghost(), out _)!;
+            Assert.InRange(newGhost.FinishTime, 20f, 20.2f);
         }
     }
 
