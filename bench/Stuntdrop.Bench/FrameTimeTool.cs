@@ -10,7 +10,10 @@ namespace Stuntdrop.Bench;
 /// Prints frame times of a scene in a real window (run it under Xvfb on a server) beside a bare raylib
 /// frame (clear and swap) measured in the same window, so the ratio holds on a noisy machine.
 /// <code>dotnet run -c Release --project bench/Stuntdrop.Bench -- frametime [--scene RenderDemo] [--frames 600]
-///   [--warmup 120] [--size 1280x720] [--sky Day] [--msaa|--no-msaa] [--no-shadows] [--no-ui] [--screenshot FILE]</code>
+///   [--warmup 120] [--size 1280x720] [--sky Day] [--msaa|--no-msaa] [--no-shadows] [--no-ui] [--screenshot FILE]
+///   [--drive]</code>
+/// --drive drives the player's car along the endless road's route ("--scene FreeEndless --drive"), so the
+/// frames that lay new road are among those measured.
 /// </summary>
 public static class FrameTimeTool
 {
@@ -21,6 +24,7 @@ public static class FrameTimeTool
         bool? msaa = null;
         bool shadows = true, ui = true;
         string? screenshot = null;
+        bool drive = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -40,6 +44,7 @@ public static class FrameTimeTool
                 case "--no-shadows": shadows = false; break;
                 case "--no-ui": ui = false; break;
                 case "--screenshot": screenshot = Next(); break;
+                case "--drive": drive = true; break;
                 default:
                     Console.Error.WriteLine($"frametime: unknown option '{args[i]}'");
                     return 2;
@@ -72,6 +77,7 @@ public static class FrameTimeTool
         }
 
         var loaded = host.LoadNow(scene);
+        if (drive) loaded.Create("frametime driver").AddComponent<FrameTimeRouteDriver>();
         // Switches for finding out what a frame's time goes on.
         var lights = new List<Light>();
         loaded.FindAll(lights);
@@ -125,7 +131,7 @@ public static class FrameTimeTool
     private static void Print(string what, double[] ms)
     {
         double p50 = Percentile(ms, 50), p95 = Percentile(ms, 95), p99 = Percentile(ms, 99);
-        Console.WriteLine($"  {what,-28} p50 {p50,6:0.00} ms  p95 {p95,6:0.00} ms  p99 {p99,6:0.00} ms  ({1000 / ms.Average():0} fps mean)");
+        Console.WriteLine($"  {what,-28} p50 {p50,6:0.00} ms  p95 {p95,6:0.00} ms  p99 {p99,6:0.00} ms  worst {ms.Max(),6:0.00} ms  ({1000 / ms.Average():0} fps mean)");
     }
 
     private static double Percentile(double[] values, double p)

@@ -100,7 +100,7 @@ public static class GamePlayScene
         if (r.Endless)
         {
             var track = scene.Create("EndlessTrack");
-            TrackBuilder.Build(scene, TrackLoader.Load(TrackLoader.EndlessFile), track.transform, start);
+            EndlessRoad.Build(scene, track.transform, start, GameRandom.Range(0, int.MaxValue));
             r.Manager.levels = [];
             return;
         }
