@@ -90,11 +90,19 @@ public static class FrameTimeTool
         var times = new double[frames];
         long drawCalls = 0, shadowCalls = 0, vertices = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var road = drive ? host.ActiveScene?.FindFirst<EndlessRoad>() : null;
+        int laid = road?.Laid.Count ?? 0, laidBefore = laid, work = road?.WorkFrames ?? 0;
+        var laying = new List<double>();
+        bool afterLaying = false;
         for (int i = 0; i < frames; i++)
         {
             long t0 = sw.ElapsedTicks;
             host.Frame(1f / 60f);
             times[i] = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
+            // New colliders join the physics at the next step: count that frame too.
+            if (afterLaying) laying.Add(times[i]);
+            afterLaying = road != null && road.WorkFrames != work;
+            if (afterLaying) { laying.Add(times[i]); work = road!.WorkFrames; laid = road.Laid.Count; }
             drawCalls += backend.LastDrawCalls;
             shadowCalls += backend.LastShadowDrawCalls;
             vertices += backend.LastVertices;
@@ -111,6 +119,7 @@ public static class FrameTimeTool
         Console.WriteLine($"Frame times at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} on {backend.Renderer ?? "an unknown renderer"}, {(backend.Antialiased ? "4x MSAA" : "no MSAA")}, {frames} frames after {warmup} warm-up, uncapped:");
         Print("bare frame (clear + swap)", bare);
         Print($"scene '{scene}'", times);
+        if (road != null && laying.Count > 0) Print($"laying road ({laid - laidBefore} segs, +1)", laying.ToArray());
         Console.WriteLine($"  scene: {renderers.Count} mesh renderers, {drawCalls / (double)frames:0} draw calls a frame ({shadowCalls / (double)frames:0} of them in the shadow pass), {vertices / (double)frames / 1000:0.0}k vertices");
         var batches = backend.StaticBatches;
         Console.WriteLine($"  static geometry: {batches.Groups} merged groups, {batches.Rebuilds - rebuildsBefore} rebuilt while measuring");

@@ -20,7 +20,7 @@ public class PieceLayoutTests
     [InlineData("""{ "type": "platform", "position": [0,30,0], "size": [8,0.8,20], "period": 16 }""", "piece 1 (platform): field 'travel' needs 3 numbers")]
     [InlineData("""{ "type": "platform", "position": [0,30,0], "size": [8,0.8,20], "travel": [0,0,30], "period": 0 }""", "piece 1 (platform): field 'period'")]
     [InlineData("""{ "type": "platform", "position": [0,30,0], "size": [8,0.8,20], "travel": [0,0,30], "period": 16, "phase": 1.5 }""", "piece 1 (platform): field 'phase'")]
-    [InlineData("""{ "type": "bridge", "position": [0,30,0], "size": [8,0.8,30], "period": 16 }""", "piece 1 (bridge): field 'angle' must be between 5 and 360")]
+    [InlineData("""{ "type": "bridge", "position": [0,30,0], "size": [8,0.8,30], "period": 16 }""", "piece 1 (bridge): field 'angle' must swing between 5 and 360")]
     [InlineData("""{ "type": "chevrons", "position": [0,30,0], "size": [10,0.6,1], "angle": 2, "radius": 40 }""", "piece 1 (chevrons): field 'angle'")]
     [InlineData("""{ "type": "arrows", "position": [0,30,0], "size": [4,0.1,5], "count": 3 }""", "piece 1 (arrows): field 'spacing'")]
     [InlineData("""{ "type": "beacon", "position": [0,30,0], "size": [3,-40,3] }""", "piece 1 (beacon): field 'size'")]

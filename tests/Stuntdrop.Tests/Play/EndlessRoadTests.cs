@@ -62,20 +62,29 @@ public class EndlessRoadTests(ITestOutputHelper output)
         var pilot = new Autopilot(t, car, road.Route);
         var clock = t.Component<GameplayScript>();
         float lowest = float.MaxValue;
-        int mostLive = 0, laid = road.Laid.Count;
+        int mostLive = 0, work = road.WorkFrames;
+        bool afterWork = false;
+        var slow = new List<string>();
+        int lastGcs = 0;
         double worst = 0, worstLaying = 0, worstWarm = 0;
         int worstAt = 0;
         var frameTimes = new List<double>();
         var layings = new List<double>();
-        var kindsLaid = new List<char>();
         var watch = Stopwatch.StartNew();
         pilot.DriveUntil(() =>
         {
             double ms = watch.Elapsed.TotalMilliseconds;
             watch.Restart();
             frameTimes.Add(ms);
+            int gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+            if (ms > 8) slow.Add($"{frameTimes.Count}:{ms:F0}{(gcs != lastGcs ? "gc" : "")}{(road.WorkFrames != work ? "w" : "")}");
+            lastGcs = gcs;
             if (frameTimes.Count > 300 && ms > worstWarm) { worstWarm = ms; worstAt = frameTimes.Count; }
-            if (road.Laid.Count != laid) { worstLaying = Math.Max(worstLaying, ms); laid = road.Laid.Count; layings.Add(ms); kindsLaid.Add(road.Laid[^1].Type.ToString()[0]); }
+            // The frame that laid or cleared road, and the next (its colliders join the physics then).
+            bool laying = road.WorkFrames != work || afterWork;
+            afterWork = road.WorkFrames != work;
+            work = road.WorkFrames;
+            if (laying) { worstLaying = Math.Max(worstLaying, ms); layings.Add(ms); }
             else worst = Math.Max(worst, ms);
             lowest = MathF.Min(lowest, car.transform.Position.Y);
             mostLive = Math.Max(mostLive, road.LiveCount);
@@ -84,7 +93,7 @@ public class EndlessRoadTests(ITestOutputHelper output)
         int frames = frameTimes.Count;
         frameTimes.Sort();
         output.WriteLine($"{road.Laid.Count} segments laid, reached {road.Current}, at most {mostLive} at once; lowest {lowest:F1} m; " +
-                         $"headless frame ms: median {frameTimes[frameTimes.Count / 2]:F2}, p99 {frameTimes[frameTimes.Count * 99 / 100]:F2}, worst {worst:F2}, worst after the first 300 frames {worstWarm:F2} (frame {worstAt} of {frames}) (laying a segment: worst {worstLaying:F2}; in turn {string.Join(" ", layings.Select((x, i) => kindsLaid[i] + x.ToString("F1")))})");
+                         $"headless frame ms: median {frameTimes[frameTimes.Count / 2]:F2}, p99 {frameTimes[frameTimes.Count * 99 / 100]:F2}, worst {worst:F2}, worst after the first 300 frames {worstWarm:F2} (frame {worstAt} of {frames}) (frames laying or clearing road and the frames after them: {layings.Count}, median {layings.Order().ElementAt(layings.Count / 2):F2}, worst {worstLaying:F2}); over 8 ms: {string.Join(" ", slow)}");
 
         Assert.True(clock.currentTime <= 0f, $"the clock stopped at {clock.currentTime:F1} s");
         Assert.True(lowest > EndlessRoadGenerator.Height - 4f, $"the car fell to {lowest:F1} m");
