@@ -37,10 +37,10 @@ public static class BankPiece
     public static RoadSweep Sweep(TrackPiece p, float rowSpacing = 0.8f)
     {
         float w = p.Size.X, r = p.radius, total = MathF.Abs(p.angle) * MathUtil.Deg2Rad, side = MathF.Sign(p.angle);
-        int rows = Math.Max(12, (int)MathF.Ceiling(total * r / rowSpacing)) + 1;
         // Left to right across the road; the kerb is on the outer edge.
         float[] xs = side > 0 ? [-w / 2 - 0.6f, -w / 2, 0f, w / 2] : [-w / 2, 0f, w / 2, w / 2 + 0.6f];
         float[] ys = side > 0 ? [0.3f, 0f, 0f, 0f] : [0f, 0f, 0f, 0.3f];
+        int rows = RoadSweep.RowsFor(total * r, rowSpacing, xs.Length, 12);
         var sweep = new RoadSweep(rows, xs.Length);
         var centre = new Vector3(r * side, 0, 0);
         for (int i = 0; i < rows; i++)

@@ -16,6 +16,10 @@ namespace Stuntdrop;
 /// (negative: left; 0 or left out: 1.5·width + 1). Enter straight, with the throttle held, at
 /// <see cref="EntrySpeed"/> or faster (radius 4: 14 m/s, 6: 17 m/s, 10: 22 m/s; 45 m/s is fine too);
 /// the tests drive it from 12 m/s at radius 6, and at 10 m/s a car falls from near the top.
+/// The way out lies beside the way in, so a driver steers gently along the loop (a car held straight
+/// rides onto the kerb and leaves at an angle); a route that drives it needs points along the loop's
+/// middle in three dimensions (SweptPieces.WorldCentreline of <see cref="Sweep"/>), aimed at in the car's
+/// own frame.
 /// </summary>
 public static class LoopPiece
 {
@@ -37,7 +41,7 @@ public static class LoopPiece
     {
         float r = p.radius, w = p.Size.X, length = 4f * MathF.PI * r, shift = ShiftOf(p);
         float kMax = 4f * MathF.PI / length;
-        int rows = Math.Max(48, (int)MathF.Ceiling(length / 0.7f)) + 1;
+        int rows = RoadSweep.RowsFor(length, 0.7f, 5, 48);
         const int sub = 16;
         float[] xs = [-w / 2 - 0.7f, -w / 2, 0f, w / 2, w / 2 + 0.7f];
         float[] ys = [0.35f, 0f, 0f, 0f, 0.35f];

@@ -21,6 +21,15 @@ public sealed class RoadSweep
     /// <summary>The middle of the driving face at each row (the line a driver follows).</summary>
     public IReadOnlyList<Vector3> Centreline => _centre;
 
+    /// <summary>Rows for a path <paramref name="length"/> long at about <paramref name="spacing"/> apart,
+    /// at least <paramref name="least"/>, and never more than a drawn mesh can hold (65 535 vertices):
+    /// a very long piece just gets its rows further apart.</summary>
+    public static int RowsFor(float length, float spacing, int columns, int least)
+    {
+        int most = 60000 / (4 * columns + 8);
+        return Math.Clamp((int)MathF.Ceiling(length / spacing), least, most) + 1;
+    }
+
     public RoadSweep(int rows, int columns)
     {
         Rows = rows;
