@@ -107,4 +107,22 @@ public class EndlessRoadTests(ITestOutputHelper output)
         Assert.True(System.Numerics.Vector3.Distance(t.Object("RespawnPoint").transform.Position, reached.Start) < 1f);
         t.Until(() => t.Shown("GameFailDialog"), 400, "the end of the run");
     }
+
+    [Fact]
+    public void A_car_that_leaves_the_road_comes_back_at_the_start_of_the_last_segment_it_reached()
+    {
+        using var t = GameplayTestHost.Started(scene: "FreeEndless", car: 0);
+        var road = t.Component<EndlessRoad>();
+        var car = t.Car(0);
+        var pilot = new Autopilot(t, car, road.Route);
+        Assert.True(pilot.DriveUntil(() => road.Current >= 3, 90), $"reached segment {road.Current}");
+        var reached = road.Laid[road.Current];
+        // Off the side of the road, over the sea.
+        var side = System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, car.transform.Forward);
+        car.transform.Position += side * 40f;
+        t.Until(() => System.Numerics.Vector3.Distance(car.transform.Position, reached.Start) < 3f, 600, "back on the road");
+        t.GameSeconds(2);
+        Assert.InRange(car.transform.Position.Y, EndlessRoadGenerator.Height - 0.5f, EndlessRoadGenerator.Height + 2f);
+        Assert.True(System.Numerics.Vector3.Distance(car.transform.Position, reached.Start) < 40f, $"at {car.transform.Position}, segment starts at {reached.Start}");
+    }
 }
