@@ -44,7 +44,7 @@ public static class Campaign
         var c = new Course("Twin Gaps") { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(110);
-        c.Jump(8f, 12f, speed: 22f);
+        c.Jump(8f, 12f, speed: 22f).SideView(30);
         c.Jump(9f, 12f, speed: 22f, hazard: "gap");
         c.Checkpoint(60);
         c.Curve(-90f, 50f, speed: 17f);

@@ -218,7 +218,7 @@ public sealed class Course
         return this;
     }
 
-    /// <summary>A loop driven at <paramref name="speed"/> or faster; the way out lies beside the way in.</summary>
+    /// <summary>A loop entered at <paramref name="speed"/> with the throttle held; the way out lies beside the way in.</summary>
     public Course Loop(float radius, float speed, float? width = null)
     {
         float w = width ?? MathF.Min(Width, 10f);
@@ -226,9 +226,10 @@ public sealed class Course
         Arrows(20f);
         var p = Add("loop", At, new Vector3(w, 0.6f, 1f), Yaw, "loop");
         p.radius = radius;
-        float shift = w * 1.5f + 1f;
-        // The route follows the loop's centreline over the top: its bend grows as sin² of the way round,
-        // and it drifts sideways along a smoothstep.
+        float shift = w * 1.75f + 1.5f;
+        p.shift = shift;
+        // The route follows the loop's middle over the top: its bend grows as sin² of the way round, and it
+        // drifts sideways, easing in and out over the first and last 15 % and evenly in between.
         float length = 4f * MathF.PI * radius, kMax = 4f * MathF.PI / length;
         const int Steps = 2000;
         float theta = 0f, y = 0f, z = 0f, ds = length / Steps;
@@ -240,15 +241,22 @@ public sealed class Course
             z += MathF.Cos(half) * ds;
             theta += kMax * sn * sn * ds;
             if (i % 80 != 0 || i == Steps) continue;
-            float t = i / (float)Steps;
-            float x = shift * t * t * (3f - 2f * t);
+            float x = shift * Drift(i / (float)Steps);
             var normal = Up(MathF.Cos(theta)) - Fwd * MathF.Sin(theta);
             Route.Add((At + Right * x + Fwd * z + Up(y) + normal * 0.3f, speed));
         }
         At += Fwd * (5.5298f * radius) + Right * shift;
         Point(At + Fwd * 6f, speed);
-        Travelled(4f * MathF.PI * radius);
+        Travelled(length);
         return this;
+    }
+
+    private static float Drift(float t)
+    {
+        const float a = 0.15f, m = 1f / (1f - a);
+        if (t < a) return m * t * t / (2f * a);
+        if (t > 1f - a) return 1f - m * (1f - t) * (1f - t) / (2f * a);
+        return m * (t - a / 2f);
     }
 
     /// <summary>A straight half-pipe: the floor runs up into curved walls on both sides.</summary>

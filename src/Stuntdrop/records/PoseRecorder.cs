@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
@@ -25,6 +26,9 @@ public sealed class PoseRecorder : Component
     private bool _hasLast;
     private float _lastTime;
     private PoseSample _last;
+
+    /// <summary>Metres the car has driven since the start, frame by frame (a put-back onto the track not counted).</summary>
+    public float Distance { get; private set; }
 
     /// <summary>The run recorded so far (the buffer is reused; copy it to keep it).</summary>
     public RunRecording? Recording => _recording;
@@ -69,18 +73,16 @@ public sealed class PoseRecorder : Component
         if (_recording.FinishTime <= 0f && StuntFinalPosition.isOver) _recording.FinishTime = MathF.Max(now, RunRecording.SampleInterval);
         Scene.Physics.RenderPose(_car, out var position, out var rotation);
         var pose = new PoseSample(position, rotation, _vehicle?.SteerAngle ?? 0f);
-        bool jumped = _hasLast && (pose.Position - _last.Position).LengthSquared() > JumpDistance * JumpDistance;
-        while (_recording.Count * RunRecording.SampleInterval <= now + 1e-5f)
+        float moved = _hasLast ? Vector3.Distance(pose.Position, _last.Position) : 0f;
+        bool jumped = moved > JumpDistance;
+        if (!jumped) Distance += moved;
+        while (!_recording.IsFull && _recording.Count * RunRecording.SampleInterval <= now + 1e-5f)
         {
             float at = _recording.Count * RunRecording.SampleInterval;
             var sample = pose;
             if (_hasLast && !jumped && now > _lastTime && at < now)
                 sample = PoseSample.Lerp(_last, pose, (at - _lastTime) / (now - _lastTime));
-            if (!_recording.Add(sample))
-            {
-                _stopped = true;
-                break;
-            }
+            _recording.Add(sample);
         }
         _last = pose;
         _lastTime = now;

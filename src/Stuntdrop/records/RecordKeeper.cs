@@ -24,19 +24,16 @@ public sealed class RecordKeeper : Component
     /// <summary>Each level's target times, read by the scene builder.</summary>
     public TrackMedals?[] targets = [];
 
-    private readonly List<FreeModeCoins> _coins = new();
-    private int _coinsAtStart;
+    private int _coins;
     private bool _booked;
 
     /// <summary>What the last finish did, once the completion dialog has opened.</summary>
     public FinishResult? Result { get; private set; }
 
-    public override void Start()
+    /// <summary>A coin of the endless road was picked up.</summary>
+    public void CoinCollected()
     {
-        if (Scene.Name != "FreeEndless") return;
-        Scene.FindAll(_coins);
-        _coinsAtStart = _coins.Count;
-        _coins.Clear();
+        if (!_booked) _coins++;
     }
 
     /// <summary>The completion dialog opened.</summary>
@@ -62,13 +59,11 @@ public sealed class RecordKeeper : Component
     /// <summary>The failure dialog opened: an endless run books its distance and coins.</summary>
     public void RunFailed()
     {
-        if (_booked || Scene.Name != "FreeEndless" || recorder?.Recording is not { } run) return;
+        if (_booked || Scene.Name != "FreeEndless" || recorder == null) return;
         _booked = true;
         recorder.Stop();
-        float metres = new ReplayCameraPlan(run).Length;
-        Scene.FindAll(_coins);
-        int coins = Math.Max(0, _coinsAtStart - _coins.Count);
-        _coins.Clear();
+        float metres = recorder.Distance;
+        int coins = _coins;
         float bestBefore = LevelRecords.EndlessDistance;
         var (distance, most) = LevelRecords.EndlessRun(metres, coins);
         if (endlessText == null) return;

@@ -20,6 +20,7 @@ public sealed class FreeModeCoins : Component
         _collected = true;
         NamedSound.Play(this, "CoinsCollection");
         Progress.AddCoins(1);
+        FindFirst<RecordKeeper>()?.CoinCollected();
         gameObject.Destroy();
         Log.Info("collion is collieded with car***********");
     }

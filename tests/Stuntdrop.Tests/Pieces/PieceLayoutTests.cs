@@ -20,7 +20,7 @@ public class PieceLayoutTests
     [InlineData("""{ "type": "platform", "position": [0,30,0], "size": [8,0.8,20], "period": 16 }""", "piece 1 (platform): field 'travel' needs 3 numbers")]
     [InlineData("""{ "type": "platform", "position": [0,30,0], "size": [8,0.8,20], "travel": [0,0,30], "period": 0 }""", "piece 1 (platform): field 'period'")]
     [InlineData("""{ "type": "platform", "position": [0,30,0], "size": [8,0.8,20], "travel": [0,0,30], "period": 16, "phase": 1.5 }""", "piece 1 (platform): field 'phase'")]
-    [InlineData("""{ "type": "bridge", "position": [0,30,0], "size": [8,0.8,30], "period": 16 }""", "piece 1 (bridge): field 'angle' must be between 5 and 360")]
+    [InlineData("""{ "type": "bridge", "position": [0,30,0], "size": [8,0.8,30], "period": 16 }""", "piece 1 (bridge): field 'angle' must swing between 5 and 360")]
     [InlineData("""{ "type": "chevrons", "position": [0,30,0], "size": [10,0.6,1], "angle": 2, "radius": 40 }""", "piece 1 (chevrons): field 'angle'")]
     [InlineData("""{ "type": "arrows", "position": [0,30,0], "size": [4,0.1,5], "count": 3 }""", "piece 1 (arrows): field 'spacing'")]
     [InlineData("""{ "type": "beacon", "position": [0,30,0], "size": [3,-40,3] }""", "piece 1 (beacon): field 'size'")]
@@ -65,5 +65,18 @@ public class PieceLayoutTests
         }
         Assert.NotNull(t.Scene.Find("platform 6")!.GetComponent<MovingPlatform>());
         Assert.NotNull(t.Scene.Find("bridge 7")!.GetComponent<RotatingBridge>());
+    }
+
+    [Theory]
+    [InlineData("bank")]
+    [InlineData("halfpipe")]
+    [InlineData("loop")]
+    public void The_longest_piece_a_file_may_ask_for_still_fits_one_drawn_mesh(string type)
+    {
+        var p = new TrackPiece { type = type, position = [0, 30, 0], size = [30, 1, 4999], angle = type == "bank" ? 270 : 90, radius = type == "bank" ? 1999 : type == "loop" ? 40 : 30, bank = 30 };
+        Assert.Null(SignaturePieceRules.Check(p));
+        var sweep = type switch { "bank" => BankPiece.Sweep(p), "halfpipe" => HalfPipePiece.Sweep(p), _ => LoopPiece.Sweep(p) };
+        var mesh = sweep.DrawnMesh("long", 1f, Color.White, Color.White);
+        Assert.InRange(mesh.Vertices.Length, 1, 65535);
     }
 }

@@ -1,53 +1,58 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Tests.Vehicle;
 
 namespace Stuntdrop.Tests.Records;
 
 /// <summary>An endless run books its distance and coins when it ends, only where they beat the road's best.</summary>
 public class EndlessRecordTests
 {
-    private static (float Metres, int Coins) Run(TestHost t, double drivingSeconds)
+    /// <summary>Drives the endless road for a while, then lets the clock run out; returns the metres driven (as the
+    /// car's frames add up) and the coins picked up, once the failure dialog is up.</summary>
+    private static (float Metres, int Coins) Run(TestHost t, double drivingSeconds, int cashBefore)
     {
         var car = t.Car(0);
-        var input = t.Component<VehicleStandardInput>();
-        var start = car.transform.Position;
-        float coinsBefore = t.Prefs.GetInt("UserCash");
-        input.SetRaceInput(1f);
-        t.GameSeconds(drivingSeconds);
-        input.SetRaceInput(0f);
-        float metres = Vector(car.transform.Position - start);
-        int coins = t.Prefs.GetInt("UserCash") - (int)coinsBefore;
-        for (int i = 0; i < 4; i++)
+        var clock = t.Component<GameplayScript>();
+        float metres = 0;
+        var last = car.transform.Position;
+        bool Odometer()
         {
-            car.Enter(t.Tagged("water"));
-            t.GameSeconds(0.3);
+            var now = car.transform.Position;
+            float step = Vector3.Distance(now, last);
+            if (step < PoseRecorder.JumpDistance) metres += step;
+            last = now;
+            return false;
         }
-        t.Until(() => t.Shown("GameFailDialog"), 600, "failure dialog");
-        return (metres, coins);
+        var pilot = new Autopilot(t, car, t.Component<EndlessRoad>().Route);
+        double until = Time.GameTime + drivingSeconds;
+        pilot.DriveUntil(() => Odometer() || Time.GameTime >= until, drivingSeconds + 1);
+        clock.currentTime = 0.05f;
+        t.Until(() => Odometer() || t.Shown("GameFailDialog"), 600, "failure dialog");
+        return (metres, t.Prefs.GetInt("UserCash") - cashBefore);
     }
-
-    private static float Vector(System.Numerics.Vector3 v) => v.Length();
 
     [Fact]
     public void The_longest_run_and_the_most_coins_are_kept_and_shown_on_the_failure_dialog()
     {
         using var records = new RecordsFixture();
-        using (var t = StartedEndless(records))
+        using (var t = StartedEndless(records, out int cash))
         {
-            var (metres, coins) = Run(t, 6);
+            var (metres, coins) = Run(t, 10, cash);
             Assert.True(coins > 0, "the car picked up coins on the way");
-            Assert.InRange(t.Prefs.GetFloat(RecordKeys.EndlessDistance), metres * 0.97f, metres * 1.1f);
+            Assert.True(metres > 100, $"drove {metres:0} m");
+            Assert.InRange(t.Prefs.GetFloat(RecordKeys.EndlessDistance), metres * 0.97f, metres * 1.03f);
             Assert.Equal(coins, t.Prefs.GetInt(RecordKeys.EndlessCoins));
             Assert.True(t.Shown("FailRecordText"));
             Assert.Contains("NEW RECORD", t.Object("FailRecordText").GetComponent<Label>()!.Text);
             t.Quit();
         }
         float best = 0;
-        using (var t = StartedEndless(records))
+        using (var t = StartedEndless(records, out int cash))
         {
             best = t.Prefs.GetFloat(RecordKeys.EndlessDistance);
             int most = t.Prefs.GetInt(RecordKeys.EndlessCoins);
-            Run(t, 1);
+            Run(t, 1, cash);
             Assert.Equal(best, t.Prefs.GetFloat(RecordKeys.EndlessDistance));
             Assert.Equal(most, t.Prefs.GetInt(RecordKeys.EndlessCoins));
             Assert.DoesNotContain("NEW RECORD", t.Object("FailRecordText").GetComponent<Label>()!.Text);
@@ -55,9 +60,10 @@ public class EndlessRecordTests
         }
     }
 
-    private static TestHost StartedEndless(RecordsFixture records)
+    private static TestHost StartedEndless(RecordsFixture records, out int cash)
     {
         var t = new TestHost(dataDir: records.DataDir);
+        cash = t.Prefs.GetInt("UserCash");
         t.Prefs.SetInt("CurrentCar", 0);
         t.Prefs.SetInt("staterAnimation", GameplayTestHost.Counted);
         t.Prefs.SetFloat("SoundVolume", 0.5f);

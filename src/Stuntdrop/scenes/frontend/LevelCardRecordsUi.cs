@@ -8,12 +8,12 @@ namespace Stuntdrop;
 public static class LevelCardRecordsUi
 {
     /// <summary>A medal in the card's top right corner and the best time under the number; both stay empty until the level is finished.</summary>
-    public static void AddTo(Scene scene, Transform card, int level, float cardW, LevelCardRecords records)
+    public static void AddTo(Scene scene, Transform card, int level, float cardW, float scale, LevelCardRecords records)
     {
         string name = "LevelButton" + level;
-        records.medals[level] = IconImage(scene, name + " medal", card, Icon.Star, TopRight, new Vector2(-8, 8), 34, MedalRules.GoldColor);
-        records.times[level] = Label(scene, name + " best", card, "", BottomCenter, new Vector2(0, -42), new Vector2(cardW - 12, 24),
-            UiStyle.Small * 0.85f, color: UiStyle.Text);
+        records.medals[level] = IconImage(scene, name + " medal", card, Icon.Star, TopRight, new Vector2(-10 * scale, 10 * scale), 46 * scale, MedalRules.GoldColor);
+        records.times[level] = Label(scene, name + " best", card, "", BottomCenter, new Vector2(0, -60 * scale), new Vector2(cardW - 10, 30 * scale),
+            MathF.Max(14f, UiStyle.Small * 1.1f * scale), color: UiStyle.Text);
     }
 
     /// <summary>The medals chip right of the back button: "won / levels" and the count of each medal.</summary>

@@ -33,13 +33,14 @@ public static class BankPiece
         return (new Vector3(p.radius * side, 0, 0) - right * p.radius * side, p.angle);
     }
 
-    public static RoadSweep Sweep(TrackPiece p)
+    /// <summary>The surface, with a row of points every <paramref name="rowSpacing"/> metres along the middle.</summary>
+    public static RoadSweep Sweep(TrackPiece p, float rowSpacing = 0.8f)
     {
         float w = p.Size.X, r = p.radius, total = MathF.Abs(p.angle) * MathUtil.Deg2Rad, side = MathF.Sign(p.angle);
-        int rows = Math.Max(12, (int)MathF.Ceiling(total * r / 0.8f)) + 1;
         // Left to right across the road; the kerb is on the outer edge.
         float[] xs = side > 0 ? [-w / 2 - 0.6f, -w / 2, 0f, w / 2] : [-w / 2, 0f, w / 2, w / 2 + 0.6f];
         float[] ys = side > 0 ? [0.3f, 0f, 0f, 0f] : [0f, 0f, 0f, 0.3f];
+        int rows = RoadSweep.RowsFor(total * r, rowSpacing, xs.Length, 12);
         var sweep = new RoadSweep(rows, xs.Length);
         var centre = new Vector3(r * side, 0, 0);
         for (int i = 0; i < rows; i++)
@@ -60,4 +61,9 @@ public static class BankPiece
 
     public static void Build(Scene scene, Transform root, string name, TrackPiece p) =>
         SweptPieces.Place(scene, root, name, p, Sweep(p), GameplayLooks.Road, MathF.Max(0.2f, p.Size.Y));
+
+    /// <summary>A lighter build for road laid while the game runs: rows every 2 m, not merged into the static
+    /// batches, its solid surface in inactive parts (added to <paramref name="chunks"/>) to switch on one a frame.</summary>
+    public static void BuildLaidLive(Scene scene, Transform root, string name, TrackPiece p, List<GameObject> chunks) =>
+        SweptPieces.Place(scene, root, name, p, Sweep(p, 2f), GameplayLooks.Road, MathF.Max(0.2f, p.Size.Y), isStatic: false, chunkRows: 12, chunks: chunks);
 }

@@ -10,7 +10,7 @@ namespace Stuntdrop;
 /// { "type": "bridge", "position": [x, y, z], "yaw": 0, "size": [8, 0.8, 30], "angle": 180, "period": 14, "phase": 0 }
 /// </code>
 /// position: the pivot, the middle of the deck surface; yaw: the heading at the first rest. size: width,
-/// thickness, length. angle: degrees it swings, positive to the right (5–360). period: seconds for the
+/// thickness, length. angle: degrees it swings, positive to the right (5–360 either way). period: seconds for the
 /// whole cycle (2–600); phase: where in the cycle it starts, 0..1 (0: just arrived at the first rest).
 /// A pillar under the pivot carries it.
 /// </summary>

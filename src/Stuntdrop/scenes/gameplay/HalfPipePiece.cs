@@ -24,8 +24,8 @@ public static class HalfPipePiece
     {
         var s = p.Size;
         float r = p.radius, half = s.X / 2, full = p.angle * MathUtil.Deg2Rad, ease = EaseLength(p);
-        int rows = Math.Max(8, (int)MathF.Ceiling(s.Z / 1f)) + 1;
         int cols = 2 * (WallSteps + 1);
+        int rows = RoadSweep.RowsFor(s.Z, 1f, cols, 8);
         var sweep = new RoadSweep(rows, cols);
         for (int i = 0; i < rows; i++)
         {

@@ -21,6 +21,15 @@ public sealed class RoadSweep
     /// <summary>The middle of the driving face at each row (the line a driver follows).</summary>
     public IReadOnlyList<Vector3> Centreline => _centre;
 
+    /// <summary>Rows for a path <paramref name="length"/> long at about <paramref name="spacing"/> apart,
+    /// at least <paramref name="least"/>, and never more than a drawn mesh can hold (65 535 vertices):
+    /// a very long piece just gets its rows further apart.</summary>
+    public static int RowsFor(float length, float spacing, int columns, int least)
+    {
+        int most = 60000 / (4 * columns + 8);
+        return Math.Clamp((int)MathF.Ceiling(length / spacing), least, most) + 1;
+    }
+
     public RoadSweep(int rows, int columns)
     {
         Rows = rows;
@@ -52,20 +61,22 @@ public sealed class RoadSweep
         return n.LengthSquared() > 1e-10f ? Vector3.Normalize(n) : Vector3.UnitY;
     }
 
-    /// <summary>The collision mesh: the driving face only.</summary>
-    public Mesh ColliderMesh(string name)
+    /// <summary>The collision mesh: the driving face only (rows <paramref name="fromRow"/> to <paramref name="toRow"/>, all by default).</summary>
+    public Mesh ColliderMesh(string name, int fromRow = 0, int toRow = -1)
     {
-        var verts = new Vector3[Rows * Columns];
-        for (int i = 0; i < Rows; i++)
-            for (int j = 0; j < Columns; j++) verts[i * Columns + j] = _p[i, j];
-        var idx = new List<int>((Rows - 1) * (Columns - 1) * 6);
+        if (toRow < 0) toRow = Rows - 1;
+        int rows = toRow - fromRow + 1;
+        var verts = new Vector3[rows * Columns];
+        for (int i = 0; i < rows; i++)
+            for (int j = 0; j < Columns; j++) verts[i * Columns + j] = _p[fromRow + i, j];
+        var idx = new List<int>((rows - 1) * (Columns - 1) * 6);
         void Tri(int a, int b, int c)
         {
             var n = Vector3.Cross(verts[b] - verts[a], verts[c] - verts[a]);
             if (n.LengthSquared() < 1e-8f) return;
             idx.Add(a); idx.Add(b); idx.Add(c);
         }
-        for (int i = 0; i + 1 < Rows; i++)
+        for (int i = 0; i + 1 < rows; i++)
             for (int j = 0; j + 1 < Columns; j++)
             {
                 int a = i * Columns + j, b = (i + 1) * Columns + j, c = i * Columns + j + 1, d = (i + 1) * Columns + j + 1;

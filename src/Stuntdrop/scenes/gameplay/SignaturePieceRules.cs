@@ -30,7 +30,7 @@ public static class SignaturePieceRules
                 if (!(d >= 0.5f && d <= 500)) return "field 'travel' must move it between 0.5 and 500 metres";
                 return Cycle(p);
             case "bridge":
-                if (!(p.angle >= 5 && p.angle <= 360)) return "field 'angle' must be between 5 and 360";
+                if (!(MathF.Abs(p.angle) >= 5 && MathF.Abs(p.angle) <= 360)) return "field 'angle' must swing between 5 and 360 degrees (either way)";
                 return Cycle(p);
             case "chevrons" or "arrows":
                 if (p.count < 0 || p.count > 100) return "field 'count' must be between 0 and 100";

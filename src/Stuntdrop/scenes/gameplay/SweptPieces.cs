@@ -21,7 +21,11 @@ public static class SweptPieces
         return line;
     }
 
-    public static GameObject Place(Scene scene, Transform root, string name, TrackPiece p, RoadSweep sweep, Material look, float thickness, bool isStatic = true)
+    /// <summary>Puts the sweep into the scene. With <paramref name="chunkRows"/> above 0 the solid surface is
+    /// split into pieces of that many rows, each on an inactive child ("surface N") that the caller switches
+    /// on, one a frame, so no single physics step has to take a long surface in at once.</summary>
+    public static GameObject Place(Scene scene, Transform root, string name, TrackPiece p, RoadSweep sweep, Material look, float thickness,
+        bool isStatic = true, int chunkRows = 0, List<GameObject>? chunks = null)
     {
         var go = scene.Create(name, root);
         go.transform.Position = p.Position;
@@ -30,13 +34,21 @@ public static class SweptPieces
         mr.Mesh = sweep.DrawnMesh(name, thickness, Color.White, SideShade);
         mr.Material = look;
         mr.IsStatic = isStatic;
-        go.AddComponent<MeshCollider>().Mesh = sweep.ColliderMesh(name + " surface");
-        if (p.pillars) Pillars(scene, root, go.transform, sweep, thickness);
+        if (chunkRows <= 0 || chunks == null) go.AddComponent<MeshCollider>().Mesh = sweep.ColliderMesh(name + " surface");
+        else
+            for (int from = 0, k = 0; from < sweep.Rows - 1; from += chunkRows, k++)
+            {
+                var part = scene.Create("surface " + k, go.transform);
+                part.SetActive(false);
+                part.AddComponent<MeshCollider>().Mesh = sweep.ColliderMesh(name + " surface " + k, from, Math.Min(sweep.Rows - 1, from + chunkRows));
+                chunks.Add(part);
+            }
+        if (p.pillars) Pillars(scene, root, go.transform, sweep, thickness, isStatic);
         return go;
     }
 
     /// <summary>Pillars from the sea floor under the low parts of the path, about every 30 m.</summary>
-    private static void Pillars(Scene scene, Transform root, Transform piece, RoadSweep sweep, float thickness)
+    private static void Pillars(Scene scene, Transform root, Transform piece, RoadSweep sweep, float thickness, bool isStatic)
     {
         var mesh = GameMeshes.Shared("pillar", () => GameMeshes.CylinderY(1f, 1f));
         float run = 0f;
@@ -57,7 +69,7 @@ public static class SweptPieces
             var mr = pillar.AddComponent<MeshRenderer>();
             mr.Mesh = mesh;
             mr.Material = GameplayLooks.Pillar;
-            mr.IsStatic = true;
+            mr.IsStatic = isStatic;
         }
     }
 

@@ -31,6 +31,10 @@ public static class TrackBuilder
         for (int i = 0; i < layout.pieces.Count; i++) Piece(ctx, layout.pieces[i], i);
     }
 
+    /// <summary>Builds one piece under <paramref name="root"/> (the endless road lays its pieces one segment at a time).</summary>
+    public static void BuildPiece(Scene scene, Transform root, GameObject respawn, TrackPiece piece, int index) =>
+        Piece(new Ctx(scene, root, respawn), piece, index);
+
     private sealed record Ctx(Scene Scene, Transform Root, GameObject Respawn);
 
     private static void Piece(Ctx c, TrackPiece p, int index)

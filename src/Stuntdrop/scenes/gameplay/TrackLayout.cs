@@ -24,7 +24,9 @@ public sealed class RoutePoint
 /// One piece of a track. Surface pieces ("road", "ramp", "seethrough", "curve") start at <see cref="position"/>,
 /// the middle of their leading edge on the driving surface, and run forward along <see cref="yaw"/>; their
 /// <see cref="size"/> is width, thickness, length. Every other piece is a box centred on its position,
-/// turned by <see cref="rotation"/> (degrees) or <see cref="yaw"/>.
+/// turned by <see cref="rotation"/> (degrees) or <see cref="yaw"/>. The signature pieces ("loop", "bank",
+/// "halfpipe", "platform", "bridge") and way markers ("chevrons", "arrows", "beacon") describe their
+/// fields at their builders.
 /// </summary>
 public sealed class TrackPiece
 {
