@@ -9,7 +9,7 @@ namespace Stuntdrop.Engine;
 /// <see cref="DesktopOptions.ScreenshotPath"/> saves the last frame of a <c>--frames</c> run and quits.
 /// Every raylib call happens on the main thread, and only once a window exists.
 /// </summary>
-public sealed class DesktopBackend : IBackend
+public sealed class DesktopBackend : IBackend, ISystemClipboard
 {
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
@@ -37,6 +37,13 @@ public sealed class DesktopBackend : IBackend
     }
 
     public bool IsHeadless => false;
+
+    public bool TrySetClipboardText(string text)
+    {
+        if (!_windowOpen || !Raylib.IsWindowReady()) return false;
+        Raylib.SetClipboardText(text);
+        return true;
+    }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Draw calls of the last frame (3D and shadow), for the frame-time tool.</summary>

@@ -109,7 +109,7 @@ internal sealed class UiRenderer : IDisposable
     {
         public RColor Apply(Color c)
         {
-            if (Greyed) c = Color.Lerp(c, UiStyle.Disabled.WithAlpha(c.A), 0.85f);
+            if (Greyed) c = Color.Lerp(c, UiDefaults.DisabledTint.WithAlpha(c.A), 0.85f);
             if (Lighten > 0) c = Color.Lerp(c, new Color(1, 1, 1, c.A), Lighten);
             else if (Lighten < 0) c = new Color(c.R * (1 + Lighten), c.G * (1 + Lighten), c.B * (1 + Lighten), c.A);
             return SceneRenderer.ToRl(c.WithAlpha(c.A * AlphaScale));

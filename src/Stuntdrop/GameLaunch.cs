@@ -1,3 +1,4 @@
+using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
@@ -5,16 +6,13 @@ namespace Stuntdrop;
 /// <summary>What the command line asks of the game itself, applied before the first scene loads.</summary>
 public static class GameLaunch
 {
-    /// <summary>True when developer shortcuts are on (<c>--dev</c>).</summary>
-    public static bool DevMode { get; set; }
-
-    /// <summary>Fill rate of the stand-in ad networks (<c>--ads-fill</c>).</summary>
-    public static float AdsFill { get; set; } = 1f;
+    /// <summary>True when developer shortcuts are on in the running game (<c>--dev</c>).</summary>
+    public static bool DevMode => GameHost.Current?.RunState.Get(static () => new LaunchSettings(false)).DevMode ?? false;
 
     public static void Apply(GameOptions options, GameHost host)
     {
-        DevMode = options.Dev;
-        AdsFill = options.AdsFill;
+        host.RunState.Set(new LaunchSettings(options.Dev));
+        StandInAds.Settings.Fill = options.AdsFill;
         if (options.Level is int level) Prefs.SetInt("SelectedLevel", level);
         if (options.Car is int car) Prefs.SetInt("CurrentCar", car);
         if (options.Scene is "GamePlay" or "FreeEndless") Prefs.SetString("ModeToLoad", options.Scene);

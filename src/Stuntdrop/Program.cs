@@ -21,6 +21,7 @@ namespace Stuntdrop
                 Console.WriteLine(GameOptions.Usage);
                 return 0;
             }
+            GameSetup.Install();
             var scenes = SceneCatalog.Create();
             if (!scenes.Contains(options.Scene))
             {

@@ -11,7 +11,4 @@ public sealed class HostOptions
 
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; set; } = true;
-
-    /// <summary>Extra options the game reads (e.g. "dev", "level"), by name.</summary>
-    public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);
 }

@@ -6,13 +6,14 @@ namespace Stuntdrop.AdNetworks;
 /// <summary>
 /// The state of both stand-in ad networks for one run of the game (one game host). Loads are timed on
 /// the main thread in unscaled real time, so they take the same number of frames in every run of a
-/// headless test; when one completes, its notice is raised on a thread-pool thread, as a real network's
-/// callbacks are. A new host gets fresh networks.
+/// headless test; a completed load is decided on a thread-pool thread, as a real network's callbacks
+/// are, and its notice reaches the game through the host's posted work, at one known point of a frame.
+/// A new host gets fresh networks (they live in the host's run state).
 /// </summary>
 internal sealed class AdNetworkRuntime
 {
     private static readonly object Gate = new();
-    private static AdNetworkRuntime? _current;
+    private static AdNetworkRuntime? _hostless;
 
     private readonly List<(double due, Action action, bool onMain)> _timers = new();
     private readonly ConcurrentQueue<(float delay, Action action, bool onMain)> _fromWorkers = new();
@@ -34,11 +35,8 @@ internal sealed class AdNetworkRuntime
         get
         {
             var host = GameHost.Current;
-            lock (Gate)
-            {
-                if (_current == null || _current.Host != host) _current = new AdNetworkRuntime(host);
-                return _current;
-            }
+            if (host != null) return host.RunState.Get(() => new AdNetworkRuntime(host));
+            lock (Gate) return _hostless ??= new AdNetworkRuntime(null);
         }
     }
 
@@ -51,12 +49,12 @@ internal sealed class AdNetworkRuntime
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
 
     /// <summary>True while this runtime still belongs to the running host (late notices of an old run are dropped).</summary>
-    public bool IsLive => GameHost.Current == Host && _current == this;
+    public bool IsLive => GameHost.Current == Host;
 
     /// <summary>Decides now whether the network has an ad for a request.</summary>
     public bool RollFill()
     {
-        double fill = Settings.Fill ?? GameLaunch.AdsFill;
+        double fill = Settings.Fill ?? 1f;
         if (!(fill > 0)) return false;
         if (fill >= 1) return true;
         return _fillDice.NextDouble() < fill;
@@ -94,16 +92,23 @@ internal sealed class AdNetworkRuntime
         _timers.Add((Time.RealTime + Math.Max(0f, delay), action, onMain));
     }
 
-    /// <summary>Raises a notice on a worker thread now.</summary>
-    public void Notify(Action onWorker)
+    /// <summary>Raises a notice: from a worker thread it goes to the host's posted work, so the handlers run on the main thread. Any thread.</summary>
+    public void Notify(Action notice)
     {
         ThreadPool.UnsafeQueueUserWorkItem(static state =>
         {
             var (runtime, action) = ((AdNetworkRuntime, Action))state!;
             if (!runtime.IsLive) return;
-            try { action(); }
-            catch (Exception e) { Log.Error($"An ad notice handler threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
-        }, (this, onWorker));
+            if (runtime.Host != null) runtime.Host.Post(() => runtime.Deliver(action));
+            else runtime.Deliver(action);
+        }, (this, notice));
+    }
+
+    private void Deliver(Action notice)
+    {
+        if (!IsLive) return;
+        try { notice(); }
+        catch (Exception e) { Log.Error($"An ad notice handler threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 
     /// <summary>Main thread, once a frame (the overlay's frame hook): hands due loads to workers, runs due main-thread steps.</summary>
@@ -132,7 +137,7 @@ public sealed class StandInAdSettings
     /// <summary>Seconds of real time an ad takes to load.</summary>
     public float LoadDelaySeconds { get; set; } = 1f;
 
-    /// <summary>Chance 0..1 that a request is filled; null follows <c>--ads-fill</c>.</summary>
+    /// <summary>Chance 0..1 that a request is filled; null fills every request. The game sets it at launch.</summary>
     public float? Fill { get; set; }
 
     /// <summary>Native ads carry pictures and take longer than the other formats.</summary>

@@ -5,7 +5,7 @@ namespace Stuntdrop.AdNetworks;
 /// <summary>One piece of house content: a car of the garage and a tip about the game.</summary>
 public sealed record HouseAd(int CarIndex, string Headline, string Tip, string CallToAction, string Advertiser)
 {
-    public Color Paint => CarModels.PaintOf(CarIndex);
+    public Color Paint => HouseAds.PaintOf(CarIndex);
 }
 
 /// <summary>
@@ -31,6 +31,21 @@ public static class HouseAds
     private static readonly string[] Calls = ["Drive it", "Open garage", "Play now"];
 
     private static int _next;
+    private static int _carCount = 2;
+    private static Func<int, Color> _paintOf = static _ => new Color(0.6f, 0.6f, 0.65f);
+
+    /// <summary>Hands in the garage the ads show: how many cars it has and the paint of each (start-up, before the first ad).</summary>
+    public static void UseGarage(int carCount, Func<int, Color> paintOf)
+    {
+        _carCount = Math.Clamp(carCount, 2, Prices.Length);
+        _paintOf = paintOf;
+    }
+
+    /// <summary>Number of cars in the garage the ads show.</summary>
+    public static int CarCount => _carCount;
+
+    /// <summary>The paint of car <paramref name="carIndex"/> (0-based).</summary>
+    public static Color PaintOf(int carIndex) => _paintOf(carIndex);
 
     public static int TipCount => Tips.Length;
 
@@ -41,7 +56,7 @@ public static class HouseAds
     public static HouseAd At(int n)
     {
         n = Math.Abs(n % 1_000_000);
-        int car = 1 + n % (CarModels.Count - 1);
+        int car = 1 + n % (CarCount - 1);
         string headline = $"Car {car + 1}: {Prices[car]:#,#} coins";
         return new HouseAd(car, headline, Tips[n % Tips.Length], Calls[n % Calls.Length], "Stuntdrop garage");
     }
@@ -49,8 +64,8 @@ public static class HouseAds
     /// <summary>A square picture of a car in its paint on a dark tile (RGBA, rows top to bottom).</summary>
     public static TextureData CarPicture(int carIndex, int size = 96)
     {
-        var paint = CarModels.PaintOf(carIndex);
-        var tile = UiStyle.PanelLight;
+        var paint = PaintOf(carIndex);
+        var tile = WidgetStyle.PanelLight;
         var dark = new Color(0.08f, 0.08f, 0.1f);
         var glass = new Color(0.75f, 0.88f, 1f);
         var px = new byte[size * size * 4];
@@ -86,7 +101,7 @@ public static class HouseAds
         {
             float dx = x + 0.5f - r, dy = y + 0.5f - r;
             Color c = Color.Clear;
-            if (dx * dx + dy * dy <= r * r) c = UiStyle.Secondary;
+            if (dx * dx + dy * dy <= r * r) c = WidgetStyle.Secondary;
             bool dot = MathF.Abs(dx) <= size * 0.08f && dy >= -r * 0.62f && dy <= -r * 0.38f;
             bool bar = MathF.Abs(dx) <= size * 0.08f && dy >= -r * 0.2f && dy <= r * 0.6f;
             if (dot || bar) c = Color.White;

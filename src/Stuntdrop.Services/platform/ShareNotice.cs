@@ -27,9 +27,9 @@ public sealed class ShareNotice : Component
         var pill = new GameObject("ShareNotice panel", root.transform);
         pill.AddComponent<UiRect>().At(new Vector2(1f, 0f), new Vector2(-40, 196), new Vector2(420, 56)); // under the share button
         var bg = pill.AddComponent<Image>();
-        bg.Color = UiStyle.Backdrop;
+        bg.Color = WidgetStyle.Backdrop;
         bg.CornerRadius = 32;
-        bg.BorderColor = UiStyle.Success;
+        bg.BorderColor = WidgetStyle.Success;
         bg.BorderWidth = 2;
         bg.RaycastTarget = false;
 
@@ -37,8 +37,8 @@ public sealed class ShareNotice : Component
         label.AddComponent<UiRect>().Stretch(8);
         var l = label.AddComponent<Label>();
         l.Text = text;
-        l.FontSize = UiStyle.Small;
-        l.Color = UiStyle.Text;
+        l.FontSize = WidgetStyle.Small;
+        l.Color = WidgetStyle.Text;
 
         return root.AddComponent<ShareNotice>();
     }

@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Platform;
@@ -13,8 +12,7 @@ public sealed class WindowClipboard : IClipboard
 
     public bool SetText(string text)
     {
-        if (GameHost.Current?.Backend is not { IsHeadless: false } || !Raylib.IsWindowReady()) return _fallback.SetText(text);
-        Raylib.SetClipboardText(text);
-        return true;
+        if (GameHost.Current?.Backend is ISystemClipboard window && window.TrySetClipboardText(text)) return true;
+        return _fallback.SetText(text);
     }
 }

@@ -13,8 +13,6 @@ public sealed class DailyRewards : Component
     public const string LastRewardKey = "LastReward";
     public const string LastRewardTimeKey = "LastRewardTime";
 
-    private static GameHost? _autoOpenHost;
-
     public static DailyRewards? instance;
 
     /// <summary>Raised after a claim is stored, with the claimed day (1 = first entry of <see cref="rewards"/>).</summary>
@@ -42,8 +40,8 @@ public sealed class DailyRewards : Component
 
     public override void Start()
     {
-        if (!autoOpenWhenReady || panel == null || !State.Ready || _autoOpenHost == GameHost.Current) return;
-        _autoOpenHost = GameHost.Current;
+        if (!autoOpenWhenReady || panel == null || !State.Ready) return;
+        if (GameHost.Current?.RunState.FirstTime("DailyRewards auto-open") == false) return;
         panel.SetActive(true);
     }
 

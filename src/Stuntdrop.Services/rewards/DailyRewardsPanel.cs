@@ -59,13 +59,13 @@ public sealed class DailyRewardsPanel : Component
             int day = i + 1;
             bool claimed = day <= ticked;
             bool next = day == state.NextDay && state.Ready;
-            tiles[i].BorderColor = next ? UiStyle.Primary : UiStyle.PanelBorder;
+            tiles[i].BorderColor = next ? WidgetStyle.Primary : WidgetStyle.PanelBorder;
             tiles[i].BorderWidth = next ? 4f : 2f;
-            tiles[i].Color = claimed ? UiStyle.Panel : UiStyle.PanelLight;
+            tiles[i].Color = claimed ? WidgetStyle.Panel : WidgetStyle.PanelLight;
             ticks[i].gameObject.SetActive(claimed);
         }
         claimButton.Interactable = state.Ready;
-        claimImage.Color = state.Ready ? UiStyle.Primary : UiStyle.Disabled;
+        claimImage.Color = state.Ready ? WidgetStyle.Primary : WidgetStyle.Disabled;
         status.Text = _flash ?? state.Status switch
         {
             DailyStatus.FirstClaim => "Your first daily reward is ready!",

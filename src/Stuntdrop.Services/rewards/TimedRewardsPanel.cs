@@ -36,7 +36,7 @@ public sealed class TimedRewardsPanel : Component
         _shownSeconds = seconds;
         bool ready = seconds <= 0;
         claimButton.Interactable = ready;
-        claimImage.Color = ready ? UiStyle.Primary : UiStyle.Disabled;
+        claimImage.Color = ready ? WidgetStyle.Primary : WidgetStyle.Disabled;
         if (timed.GetReward(timed.CurrentIndex) is { } next)
         {
             title.Text = $"Free gift: {next.Amount} {next.Unit}";

@@ -13,6 +13,9 @@ public sealed class VehicleAudio : Component
     public VehicleBase? vehicle;
     public AudioSource? engine;
     public AudioSource? skid;
+    /// <summary>Clips of the sources it makes itself.</summary>
+    public string engineClip = "engine";
+    public string skidClip = "skid";
     /// <summary>Overall level of both sources (the game's sound setting).</summary>
     public float volume = 1f;
     public float idlePitch = 0.7f;
@@ -24,13 +27,13 @@ public sealed class VehicleAudio : Component
         if (engine == null)
         {
             engine = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-            engine.Clip = SoundClips.Engine;
+            engine.Clip = engineClip;
         }
         if (skid == null)
         {
             var child = transform.Find("skid")?.gameObject ?? new GameObject("skid", transform);
             skid = child.GetComponent<AudioSource>() ?? child.AddComponent<AudioSource>();
-            skid.Clip = SoundClips.Skid;
+            skid.Clip = skidClip;
         }
         engine.Loop = true;
         skid.Loop = true;

@@ -31,13 +31,13 @@ public static class UiFactory
     }
 
     /// <summary>A rounded panel; it catches the pointer, so it blocks what lies behind it.</summary>
-    public static GameObject Panel(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null, float radius = UiStyle.Radius)
+    public static GameObject Panel(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color? color = null, float radius = WidgetStyle.Radius)
     {
         var go = Element(scene, name, parent, anchor, offset, size);
         var img = go.AddComponent<Image>();
-        img.Color = color ?? UiStyle.Panel;
+        img.Color = color ?? WidgetStyle.Panel;
         img.CornerRadius = radius;
-        img.BorderColor = UiStyle.PanelBorder;
+        img.BorderColor = WidgetStyle.PanelBorder;
         img.BorderWidth = 2f;
         return go;
     }
@@ -47,31 +47,31 @@ public static class UiFactory
     {
         var go = scene.Create(name, parent);
         go.AddComponent<UiRect>().Stretch();
-        go.AddComponent<Image>().Color = color ?? UiStyle.Backdrop;
+        go.AddComponent<Image>().Color = color ?? WidgetStyle.Backdrop;
         return go;
     }
 
     public static Label Label(Scene scene, string name, Transform parent, string text, Vector2 anchor, Vector2 offset, Vector2 size,
-        float fontSize = UiStyle.Body, TextAlign align = TextAlign.Center, Color? color = null, bool outline = false)
+        float fontSize = WidgetStyle.Body, TextAlign align = TextAlign.Center, Color? color = null, bool outline = false)
     {
         var go = Element(scene, name, parent, anchor, offset, size);
         var l = go.AddComponent<Label>();
         l.Text = text;
         l.FontSize = fontSize;
         l.Align = align;
-        l.Color = color ?? UiStyle.Text;
+        l.Color = color ?? WidgetStyle.Text;
         l.Outline = outline;
         return l;
     }
 
     /// <summary>A rounded button with a caption and/or icon. <paramref name="onClick"/> may be null (wired later).</summary>
     public static Button Button(Scene scene, string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
-        Action? onClick = null, Color? color = null, Icon icon = Engine.Icon.None, float fontSize = UiStyle.ButtonText)
+        Action? onClick = null, Color? color = null, Icon icon = Engine.Icon.None, float fontSize = WidgetStyle.ButtonText)
     {
         var go = Element(scene, name, parent, anchor, offset, size);
         var img = go.AddComponent<Image>();
-        img.Color = color ?? UiStyle.Primary;
-        img.CornerRadius = Math.Min(UiStyle.Radius, size.Y / 2);
+        img.Color = color ?? WidgetStyle.Primary;
+        img.CornerRadius = Math.Min(WidgetStyle.Radius, size.Y / 2);
         var button = go.AddComponent<Button>();
         if (onClick != null) button.AddListener(onClick);
         bool hasCaption = !string.IsNullOrEmpty(caption);
@@ -83,7 +83,7 @@ public static class UiFactory
             var ii = iconGo.AddComponent<Image>();
             ii.Icon = icon;
             ii.Color = Color.Clear;
-            ii.IconColor = UiStyle.Text;
+            ii.IconColor = WidgetStyle.Text;
             ii.RaycastTarget = false;
         }
         if (hasCaption)
@@ -97,9 +97,9 @@ public static class UiFactory
 
     /// <summary>A round icon button (pause, camera, reset…).</summary>
     public static Button IconButton(Scene scene, string name, Transform parent, Icon icon, Vector2 anchor, Vector2 offset,
-        Action? onClick = null, float size = UiStyle.IconButton, Color? color = null)
+        Action? onClick = null, float size = WidgetStyle.IconButton, Color? color = null)
     {
-        var b = Button(scene, name, parent, "", anchor, offset, new Vector2(size, size), onClick, color ?? UiStyle.HudGlass, icon);
+        var b = Button(scene, name, parent, "", anchor, offset, new Vector2(size, size), onClick, color ?? WidgetStyle.HudGlass, icon);
         b.gameObject.GetComponent<Image>()!.CornerRadius = size / 2;
         return b;
     }
@@ -107,7 +107,7 @@ public static class UiFactory
     /// <summary>A bar: a dark track with a filled image inside (returned), filling horizontally from the left.</summary>
     public static Image Bar(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, Color fill, float amount = 1f)
     {
-        var track = Panel(scene, name + " track", parent, anchor, offset, size, UiStyle.PanelLight, size.Y / 2);
+        var track = Panel(scene, name + " track", parent, anchor, offset, size, WidgetStyle.PanelLight, size.Y / 2);
         track.GetComponent<Image>()!.RaycastTarget = false;
         var go = scene.Create(name, track.transform);
         go.AddComponent<UiRect>().Stretch(3);
@@ -125,9 +125,10 @@ public static class UiFactory
     {
         var go = Element(scene, name, parent, anchor, offset, size);
         var img = go.AddComponent<Image>();
-        img.Color = UiStyle.PanelLight;
+        img.Color = WidgetStyle.PanelLight;
         img.CornerRadius = size.Y / 2;
         var s = go.AddComponent<Slider>();
+        s.FillColor = WidgetStyle.Primary;
         if (onChange != null) s.AddListener(onChange);
         return s;
     }
@@ -139,7 +140,7 @@ public static class UiFactory
         var img = go.AddComponent<Image>();
         img.Icon = icon;
         img.Color = Color.Clear;
-        img.IconColor = color ?? UiStyle.Text;
+        img.IconColor = color ?? WidgetStyle.Text;
         img.RaycastTarget = blocks;
         return img;
     }

@@ -12,7 +12,6 @@ namespace Stuntdrop;
 public sealed class AdsManager : Component
 {
     private const string RewardedPlacement = "rewardedVideo";
-    private static GameHost? _runHost;
 
     public static AdsManager? instance;
 
@@ -47,10 +46,9 @@ public sealed class AdsManager : Component
         get
         {
             if (instance != null && !instance.gameObject.IsDestroyed) return instance;
-            if (_runHost != GameHost.Current)
+            if (GameHost.Current?.RunState.FirstTime(nameof(AdsManager)) == true)
             {
                 // A new run of the game (a new host): nothing of the previous run's ads carries over.
-                _runHost = GameHost.Current;
                 isInitialized = false;
                 callbackCalled = false;
             }

@@ -1,6 +1,6 @@
 namespace Stuntdrop.Engine;
 
-public static partial class SoundSynth
+public static partial class GameSounds
 {
     /// <summary>Countdown beep (3, 2, 1): a clean mid tone.</summary>
     private static float[] Beep(SynthKit k)

@@ -1,6 +1,6 @@
 namespace Stuntdrop.Engine;
 
-public static partial class SoundSynth
+public static partial class GameSounds
 {
     private const int GameplayBars = 8, GameplayBpm = 136;
     private const int MenuBars = 8, MenuBpm = 124;

@@ -21,17 +21,37 @@ public static class UiStyle
     public static readonly Color HudGlass = Color.Hex("#0B1020A6");
 
     // Type scale (canvas units of the 1280×720 reference).
-    public const float Title = 64f;
-    public const float Heading = 40f;
-    public const float Body = 26f;
-    public const float Small = 20f;
-    public const float ButtonText = 28f;
+    public const float Title = Stuntdrop.WidgetStyle.Title;
+    public const float Heading = Stuntdrop.WidgetStyle.Heading;
+    public const float Body = Stuntdrop.WidgetStyle.Body;
+    public const float Small = Stuntdrop.WidgetStyle.Small;
+    public const float ButtonText = Stuntdrop.WidgetStyle.ButtonText;
 
     // Shapes and spacing.
-    public const float Radius = 18f;
-    public const float RadiusSmall = 10f;
-    public const float Gap = 16f;
-    public const float Margin = 28f;
-    public const float ButtonHeight = 72f;
-    public const float IconButton = 84f;
+    public const float Radius = Stuntdrop.WidgetStyle.Radius;
+    public const float RadiusSmall = Stuntdrop.WidgetStyle.RadiusSmall;
+    public const float Gap = Stuntdrop.WidgetStyle.Gap;
+    public const float Margin = Stuntdrop.WidgetStyle.Margin;
+    public const float ButtonHeight = Stuntdrop.WidgetStyle.ButtonHeight;
+    public const float IconButton = Stuntdrop.WidgetStyle.IconButton;
+
+    /// <summary>Hands the palette to the widget kit (start-up, before the first scene is built).</summary>
+    public static void ApplyToWidgets()
+    {
+        WidgetStyle.Backdrop = Backdrop;
+        WidgetStyle.Panel = Panel;
+        WidgetStyle.PanelLight = PanelLight;
+        WidgetStyle.PanelBorder = PanelBorder;
+        WidgetStyle.Primary = Primary;
+        WidgetStyle.PrimaryDark = PrimaryDark;
+        WidgetStyle.Secondary = Secondary;
+        WidgetStyle.Success = Success;
+        WidgetStyle.Danger = Danger;
+        WidgetStyle.Warning = Warning;
+        WidgetStyle.Coin = Coin;
+        WidgetStyle.Text = Text;
+        WidgetStyle.TextDim = TextDim;
+        WidgetStyle.Disabled = Disabled;
+        WidgetStyle.HudGlass = HudGlass;
+    }
 }
