@@ -6,8 +6,8 @@ namespace Stuntdrop.AdNetworks;
 /// <summary>
 /// The state of both stand-in ad networks for one run of the game (one game host). Loads are timed on
 /// the main thread in unscaled real time, so they take the same number of frames in every run of a
-/// headless test; a completed load is decided on a thread-pool thread, as a real network's callbacks
-/// are, and its notice reaches the game through the host's posted work, at one known point of a frame.
+/// headless test. Notices never run inside the call that caused them: like a real network's callbacks
+/// they arrive later, through the host's posted work, at one known point of a frame.
 /// A new host gets fresh networks (they live in the host's run state).
 /// </summary>
 internal sealed class AdNetworkRuntime
@@ -75,8 +75,8 @@ internal sealed class AdNetworkRuntime
 
     public bool HasOverlay => _overlay != null && !_overlay.gameObject.IsDestroyed;
 
-    /// <summary>Runs <paramref name="onWorker"/> on a worker thread after <paramref name="delay"/> seconds of real time. Any thread.</summary>
-    public void After(float delay, Action onWorker) => Schedule(delay, onWorker, onMain: false);
+    /// <summary>Raises <paramref name="notice"/> as a notice (see <see cref="Notify"/>) after <paramref name="delay"/> seconds of real time. Any thread.</summary>
+    public void After(float delay, Action notice) => Schedule(delay, notice, onMain: false);
 
     /// <summary>Runs <paramref name="action"/> on the main thread, in the overlay's frame hook, after <paramref name="delay"/> seconds. Any thread.</summary>
     public void AfterOnMain(float delay, Action action) => Schedule(delay, action, onMain: true);
@@ -92,16 +92,14 @@ internal sealed class AdNetworkRuntime
         _timers.Add((Time.RealTime + Math.Max(0f, delay), action, onMain));
     }
 
-    /// <summary>Raises a notice: from a worker thread it goes to the host's posted work, so the handlers run on the main thread. Any thread.</summary>
+    /// <summary>
+    /// Raises a notice. It never runs inside the call: the host runs it with its posted work at the start
+    /// of the next frame's UI phase, so handlers run on the main thread at a known point. Any thread.
+    /// </summary>
     public void Notify(Action notice)
     {
-        ThreadPool.UnsafeQueueUserWorkItem(static state =>
-        {
-            var (runtime, action) = ((AdNetworkRuntime, Action))state!;
-            if (!runtime.IsLive) return;
-            if (runtime.Host != null) runtime.Host.Post(() => runtime.Deliver(action));
-            else runtime.Deliver(action);
-        }, (this, notice));
+        if (Host != null) Host.Post(() => Deliver(notice));
+        else ThreadPool.UnsafeQueueUserWorkItem(static state => { var (r, a) = ((AdNetworkRuntime, Action))state!; r.Deliver(a); }, (this, notice));
     }
 
     private void Deliver(Action notice)
@@ -111,7 +109,7 @@ internal sealed class AdNetworkRuntime
         catch (Exception e) { Log.Error($"An ad notice handler threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 
-    /// <summary>Main thread, once a frame (the overlay's frame hook): hands due loads to workers, runs due main-thread steps.</summary>
+    /// <summary>Main thread, once a frame (the overlay's frame hook): raises due notices, runs due main-thread steps.</summary>
     public void Pump()
     {
         while (_fromWorkers.TryDequeue(out var w)) _timers.Add((Time.RealTime + Math.Max(0f, w.delay), w.action, w.onMain));

@@ -5,7 +5,7 @@ public enum AdCardKind { Interstitial, Video, RewardedVideo }
 
 /// <summary>
 /// One full-screen ad on screen: how long it runs and who hears about it. The callbacks run on the main
-/// thread, from the overlay; they raise the network's notices on worker threads.
+/// thread, from the overlay; they raise the network's notices, which arrive with the host's posted work.
 /// </summary>
 internal sealed class AdShowSession(AdCardKind kind, float lengthSeconds, float closableAfterSeconds)
 {

@@ -5,7 +5,7 @@ namespace Stuntdrop.AdNetworks;
 /// <summary>
 /// A banner of the primary network: a strip of house content at a fixed place over the game. It shows
 /// itself once loaded unless hidden; hide and show only toggle it; a destroyed banner does nothing more.
-/// Create, load, show, hide and destroy on the main thread; the load notices arrive on a worker thread.
+/// Create, load, show, hide and destroy on the main thread; the load notices arrive later, with the host's posted work.
 /// Banners do not catch the pointer, so they never cover the game's own buttons for input.
 /// </summary>
 public sealed class Banner

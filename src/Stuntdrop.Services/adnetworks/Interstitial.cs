@@ -5,7 +5,7 @@ namespace Stuntdrop.AdNetworks;
 /// <summary>
 /// A full-screen ad of the primary network: a house card that the player can close after
 /// <see cref="ClosableAfterSeconds"/> of real time. Each object shows at most once. Main thread; the
-/// notices arrive on a worker thread.
+/// notices arrive later, with the host's posted work.
 /// </summary>
 public sealed class Interstitial
 {

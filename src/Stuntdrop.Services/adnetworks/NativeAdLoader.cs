@@ -7,7 +7,7 @@ public enum NativeAdFormat { Unified }
 
 /// <summary>
 /// Loads native ads of one ad unit. Each filled load delivers a new <see cref="NativeAd"/> through
-/// <see cref="NativeAdLoaded"/> on a worker thread. Native ads carry pictures, so they take longer to
+/// <see cref="NativeAdLoaded"/>, with the host's posted work. Native ads carry pictures, so they take longer to
 /// load than the other formats.
 /// </summary>
 public sealed class NativeAdLoader

@@ -17,7 +17,7 @@ public class PlacementContent
     public bool IsReady => State == PlacementState.Ready;
 }
 
-/// <summary>A ready video of the second network. Show on the main thread; the finish notice arrives on a worker thread.</summary>
+/// <summary>A ready video of the second network. Show on the main thread; the finish notice arrives later, with the host's posted work.</summary>
 public sealed class ShowableContent : PlacementContent
 {
     private readonly VideoNetworkState _network;

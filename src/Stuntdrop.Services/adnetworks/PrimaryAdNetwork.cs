@@ -5,7 +5,7 @@ namespace Stuntdrop.AdNetworks;
 /// <summary>The primary ad network as a whole: start-up and its single rewarded-video object.</summary>
 public static class PrimaryAdNetwork
 {
-    /// <summary>Starts the network; <paramref name="onComplete"/> runs on a worker thread when it is up.</summary>
+    /// <summary>Starts the network; <paramref name="onComplete"/> runs with the host's posted work when it is up.</summary>
     public static void Initialize(Action<bool>? onComplete)
     {
         var runtime = AdNetworkRuntime.Current;

@@ -6,7 +6,7 @@ namespace Stuntdrop.AdNetworks;
 /// The primary network's single rewarded-video object (<see cref="PrimaryAdNetwork.RewardedVideo"/>).
 /// Showing it puts up a card with a countdown of <see cref="LengthSeconds"/> of real time; watched to the
 /// end it grants its reward, closed earlier it grants nothing. Load and show on the main thread; all seven
-/// notices arrive on worker threads.
+/// notices arrive later, with the host's posted work.
 /// </summary>
 public sealed class RewardedVideo
 {

@@ -2,7 +2,7 @@ namespace Stuntdrop.AdNetworks;
 
 /// <summary>
 /// The second video-ad network: a game id and named placements ("rewardedVideo", "video"). Call on the
-/// main thread; finish notices of shown videos arrive on worker threads.
+/// main thread; finish notices of shown videos arrive later, with the host's posted work.
 /// </summary>
 public static class VideoNetwork
 {

@@ -5,9 +5,9 @@ namespace Stuntdrop;
 
 /// <summary>
 /// The one advertising facade of the run. Game code asks it for banners, interstitials and rewarded
-/// videos; it talks to the two networks. The networks' notices arrive on worker threads, so their
-/// handlers only log and set flags; the payment of a watched video happens in the frame hook, on the
-/// main thread.
+/// videos; it talks to the two networks. The networks' notices arrive with the host's posted work and
+/// a reward may be reported from any thread, so the handlers only log and set flags; the payment of a
+/// watched video happens in the frame hook, on the main thread.
 /// </summary>
 public sealed class AdsManager : Component
 {
