@@ -13,8 +13,8 @@ public static class GameLaunch
     {
         host.RunState.Set(new LaunchSettings(options.Dev));
         StandInAds.Settings.Fill = options.AdsFill;
-        if (options.Level is int level) Prefs.SetInt("SelectedLevel", level);
-        if (options.Car is int car) Prefs.SetInt("CurrentCar", car);
-        if (options.Scene is "GamePlay" or "FreeEndless") Prefs.SetString("ModeToLoad", options.Scene);
+        if (options.Level is int level) PrefKeys.SelectedLevel.Set(level);
+        if (options.Car is int car) PrefKeys.CurrentCar.Set(car);
+        if (options.Scene is "GamePlay" or "FreeEndless") PrefKeys.ModeToLoad.Set(options.Scene);
     }
 }

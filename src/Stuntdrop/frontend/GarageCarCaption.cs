@@ -20,7 +20,7 @@ public sealed class GarageCarCaption : Component
         if (garage == null) return;
         int car = garage.currentCar;
         if (car < 0 || car >= Keys.Length) return;
-        int owned = Prefs.GetString(Keys[car]) == "yes" ? 1 : 0;
+        int owned = Prefs.GetString(Keys[car]) == PrefKeys.Yes ? 1 : 0;
         if (car == _car && owned == _owned) return;
         _car = car;
         _owned = owned;

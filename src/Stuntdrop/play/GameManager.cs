@@ -50,8 +50,8 @@ public sealed class GameManager : Component
     public override void Start()
     {
         instance = this;
-        if (musicSlider != null) musicSlider.Value = Prefs.GetFloat(PrefKeys.MusicVolume);
-        if (soundSlider != null) soundSlider.Value = Prefs.GetFloat(PrefKeys.SoundVolume);
+        if (musicSlider != null) musicSlider.Value = PrefKeys.MusicVolume.Get();
+        if (soundSlider != null) soundSlider.Value = PrefKeys.SoundVolume.Get();
         SetSoundVolume();
         NamedSound.Play(this, "GPSound");
         Log.Info("GP sound is playing ");
@@ -61,14 +61,14 @@ public sealed class GameManager : Component
             var sky = skyBoxes[GameRandom.Range(0, Math.Min(6, skyBoxes.Length))];
             if (sky != null) Scene.Render.Skybox = sky;
         }
-        Prefs.DeleteKey(PrefKeys.MaxSpeed);
+        PrefKeys.MaxSpeed.Delete();
         if (Scene.Name != "FreeEndless") ActivateSelectedTrack();
-        StartSequence(Prefs.GetInt(PrefKeys.StaterAnimation));
+        StartSequence(PrefKeys.StaterAnimation.Get());
     }
 
     private void ActivateSelectedTrack()
     {
-        int level = Prefs.GetInt(PrefKeys.SelectedLevel);
+        int level = PrefKeys.SelectedLevel.Get();
         if (levels.Length == 0) { Log.Error("This scene has no level tracks."); return; }
         if (level < 0 || level >= levels.Length)
         {
@@ -149,7 +149,7 @@ public sealed class GameManager : Component
 
     private GameObject? CurrentCarObject()
     {
-        int index = Prefs.GetInt(PrefKeys.CurrentCar);
+        int index = PrefKeys.CurrentCar.Get();
         return index >= 0 && index < cars.Length ? cars[index] : null;
     }
 
@@ -178,9 +178,9 @@ public sealed class GameManager : Component
     /// <summary>Score and top speed, every frame.</summary>
     public override void Update()
     {
-        if (Prefs.GetFloat(PrefKeys.MaxSpeed) < Prefs.GetFloat(PrefKeys.BusSpeed) * 3)
-            Prefs.SetFloat(PrefKeys.MaxSpeed, Prefs.GetFloat(PrefKeys.BusSpeed) * 3);
-        scores = Math.Abs(Prefs.GetFloat(PrefKeys.BusSpeed) * 3);
+        if (PrefKeys.MaxSpeed.Get() < PrefKeys.BusSpeed.Get() * 3)
+            PrefKeys.MaxSpeed.Set(PrefKeys.BusSpeed.Get() * 3);
+        scores = Math.Abs(PrefKeys.BusSpeed.Get() * 3);
         ShowScore(scores);
     }
 
@@ -198,14 +198,14 @@ public sealed class GameManager : Component
     {
         float v = musicSlider?.Value ?? 0f;
         NamedSound.SetVolume(this, "GPSound", v);
-        Prefs.SetFloat(PrefKeys.MusicVolume, v);
+        PrefKeys.MusicVolume.Set(v);
     }
 
     public void SetSoundVolume()
     {
         float sound = soundSlider?.Value ?? 0f;
         float music = musicSlider?.Value ?? 0f;
-        Prefs.SetFloat(PrefKeys.SoundVolume, sound);
+        PrefKeys.SoundVolume.Set(sound);
         foreach (var name in EffectSources)
             NamedSound.SetVolume(this, name, name == "GPSound" ? music : sound);
     }

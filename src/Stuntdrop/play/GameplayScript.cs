@@ -50,10 +50,10 @@ public sealed class GameplayScript : Component
     {
         AdsManager.Instance.ShowAdmobBannerTop();
         Time.TimeScale = 1f;
-        int level = Prefs.GetInt(PrefKeys.SelectedLevel);
+        int level = PrefKeys.SelectedLevel.Get();
         if (level >= 0 && level < TimeTable.Length) LevelTime = TimeTable[level];
         if (Scene.Name == "FreeEndless") LevelTime = EndlessTime;
-        int mode = Prefs.GetInt(PrefKeys.SelectedMode);
+        int mode = PrefKeys.SelectedMode.Get();
         if (mode == 2) nitrobutton?.SetActive(false);
         else if (mode == 1)
         {
@@ -114,7 +114,7 @@ public sealed class GameplayScript : Component
     public void ShowGameButtons()
     {
         foreach (var b in GameButtons) b?.SetActive(true);
-        int controls = Prefs.GetInt(PrefKeys.Controls, 2);
+        int controls = PrefKeys.Controls.Get();
         if (GameButtons.Length < 3) return;
         if (controls == 1)
         {

@@ -17,9 +17,9 @@ public static class Progress
     /// </summary>
     public static void UnlockRule()
     {
-        int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
-        if (selected >= unlocked) Prefs.SetInt(PrefKeys.UnlockedLevels, Prefs.GetInt(PrefKeys.UnlockedLevels) + 1);
+        int selected = PrefKeys.SelectedLevel.Get();
+        int unlocked = PrefKeys.UnlockedLevels.Get();
+        if (selected >= unlocked) PrefKeys.UnlockedLevels.Set(PrefKeys.UnlockedLevels.Get() + 1);
     }
 
     /// <summary>
@@ -29,15 +29,15 @@ public static class Progress
     /// </summary>
     public static int CompleteLevel()
     {
-        int total = Prefs.GetInt(PrefKeys.TotalLevels, 1);
-        int current = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
-        int coins = Prefs.GetInt(PrefKeys.UserCash);
-        Prefs.SetInt(PrefKeys.UserCash, coins + CoinsPerCompletion * current);
+        int total = PrefKeys.TotalLevels.Get();
+        int current = PrefKeys.CurrentLevel.Get();
+        int coins = PrefKeys.UserCash.Get();
+        PrefKeys.UserCash.Set(coins + CoinsPerCompletion * current);
         UnlockRule();
         if (current == total)
         {
-            Prefs.SetInt(PrefKeys.SelectedLevel, 0);
-            Prefs.SetInt(PrefKeys.TotalLevels, total + 1);
+            PrefKeys.SelectedLevel.Set(0);
+            PrefKeys.TotalLevels.Set(total + 1);
         }
         return current;
     }
@@ -46,5 +46,5 @@ public static class Progress
     public static bool IsCarOwned(int carIndex) => Prefs.GetString(PrefKeys.CarOwnershipKey(carIndex)) == PrefKeys.Yes;
 
     /// <summary>Adds (or, negative, removes) coins.</summary>
-    public static void AddCoins(int amount) => Prefs.SetInt(PrefKeys.UserCash, Prefs.GetInt(PrefKeys.UserCash) + amount);
+    public static void AddCoins(int amount) => PrefKeys.UserCash.Set(PrefKeys.UserCash.Get() + amount);
 }
