@@ -46,12 +46,16 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     public DesktopAudio()
     {
-        Raylib.InitAudioDevice();
+        // Without a sound card both ALSA and raylib complain on the console; the game says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        int alsaErrors = AlsaErrors.Quiet(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
         Audio.DeviceAvailable = _ready;
+        if (alsaErrors > 0) Log.Info($"ALSA reported {alsaErrors} errors while the audio device opened.");
         if (!_ready)
         {
-            Log.Warning("No audio device found: the game runs silent.");
+            Log.Notice("No audio device found: the game runs silent.", LogLevel.Warning);
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
@@ -150,7 +154,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
         {
             if (!Start(v, src)) return;
         }
-        float volume = src.Volume * (src.IgnoreMasterVolume ? 1f : Audio.MasterVolume);
+        float volume = Audio.VolumeOf(src);
         float pitch = Math.Clamp(src.Pitch, 0.05f, 4f);
         if (v.IsStream)
         {
@@ -196,7 +200,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
                 v.Volume = v.Pitch = -1;
             }
             Raylib.StopSound(v.Alias);
-            Raylib.SetSoundVolume(v.Alias, src.Volume * (src.IgnoreMasterVolume ? 1f : Audio.MasterVolume));
+            Raylib.SetSoundVolume(v.Alias, Audio.VolumeOf(src));
             Raylib.SetSoundPitch(v.Alias, Math.Clamp(src.Pitch, 0.05f, 4f));
             Raylib.PlaySound(v.Alias);
         }

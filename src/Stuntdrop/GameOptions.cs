@@ -18,6 +18,7 @@ public sealed class GameOptions
     public int? Level { get; private set; }
     public int? Car { get; private set; }
     public bool Dev { get; private set; }
+    public bool Verbose { get; private set; }
     public float AdsFill { get; private set; } = 1f;
 
     public const string Usage = """
@@ -37,6 +38,7 @@ public sealed class GameOptions
           --seed N            repeatable random numbers
           --ads-fill X        chance 0..1 that the stand-in ad networks fill a request (default 1)
           --dev               developer shortcuts (P completes the level)
+          --verbose           echo the whole debug log to the console, not only errors
           --help              this text
         """;
 
@@ -58,6 +60,7 @@ public sealed class GameOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -16,19 +16,21 @@ namespace Stuntdrop
                 Console.Error.WriteLine($"stuntdrop: {error}");
                 return 2;
             }
+            GameSetup.Install();
+            var scenes = SceneCatalog.Create();
             if (options.Help)
             {
                 Console.WriteLine(GameOptions.Usage);
+                Console.WriteLine($"  Scenes: {string.Join(", ", scenes.Names)}");
                 return 0;
             }
-            GameSetup.Install();
-            var scenes = SceneCatalog.Create();
             if (!scenes.Contains(options.Scene))
             {
                 Console.Error.WriteLine($"stuntdrop: unknown scene '{options.Scene}'; scenes are: {string.Join(", ", scenes.Names)}");
                 return 2;
             }
             if (options.Seed is int seed) GameRandom.Seed(seed);
+            Log.Verbose = options.Verbose;
 
             var dataDir = DataFolder.Resolve(options.DataDir);
             // Crashes on any thread, from the very start, leave a report (the splash registers again later).
@@ -55,6 +57,7 @@ namespace Stuntdrop
 
             var hostOptions = new HostOptions { DataDir = dataDir, MaxFrames = options.Frames };
             using var host = new GameHost(backend, scenes, hostOptions);
+            Log.Notice($"Data folder: {dataDir} (saves, stuntdrop.log)");
             GameLaunch.Apply(options, host);
             host.LoadNow(options.Scene);
             host.Run();

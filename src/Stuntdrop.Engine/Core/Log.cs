@@ -5,9 +5,11 @@ namespace Stuntdrop.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The debug log: info, warning and error lines. Callable from any thread. Lines go to standard error
-/// and to a size-bounded file in the data folder, written by a background thread so that logging never
-/// does disk I/O on the frame. The last lines stay in memory for tests and crash reports.
+/// The debug log: info, warning and error lines. Callable from any thread. Every line goes to a
+/// size-bounded file in the data folder, written by a background thread so that logging never does disk
+/// I/O on the frame. Standard error, the console of a player who started the game from a terminal, gets
+/// only what matters there: errors and notices (<see cref="Notice"/>), or every line with
+/// <see cref="Verbose"/>. The last lines stay in memory for tests and crash reports.
 /// </summary>
 public static class Log
 {
@@ -16,12 +18,18 @@ public static class Log
 
     private static readonly object Gate = new();
     private static readonly Queue<string> Recent = new();
-    private static readonly BlockingCollection<string> Outbox = new(new ConcurrentQueue<string>());
+    private static readonly BlockingCollection<(string Line, bool Console)> Outbox = new(new ConcurrentQueue<(string, bool)>());
     private static Thread? _writer;
     private static string? _filePath;
 
     /// <summary>Echo to standard error (on by default; tests turn it off to keep their output short).</summary>
     public static bool EchoToConsole { get; set; } = true;
+
+    /// <summary>Echo every line to standard error, not only errors and notices (<c>--verbose</c>).</summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>A line the player at a terminal should see (the data folder, a missing device), logged like any other.</summary>
+    public static void Notice(string message, LogLevel level = LogLevel.Info) => Write(level, message, notice: true);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -33,7 +41,9 @@ public static class Log
         Error($"{hook} of {c.GetType().Name} on '{c.gameObject?.Name}' threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
     }
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(level, message, notice: false);
+
+    private static void Write(LogLevel level, string message, bool notice)
     {
         string line = level switch
         {
@@ -47,7 +57,8 @@ public static class Log
             while (Recent.Count > RecentCapacity) Recent.Dequeue();
             Count++;
         }
-        if (EchoToConsole || _filePath != null) Outbox.Add(line);
+        bool console = EchoToConsole && (notice || level == LogLevel.Error || Verbose);
+        if (console || _filePath != null) Outbox.Add((line, console));
         EnsureWriter();
     }
 
@@ -122,9 +133,9 @@ public static class Log
     private static void WriterLoop()
     {
         long written = 0;
-        foreach (var line in Outbox.GetConsumingEnumerable())
+        foreach (var (line, console) in Outbox.GetConsumingEnumerable())
         {
-            if (EchoToConsole) Console.Error.WriteLine(line);
+            if (console) Console.Error.WriteLine(line);
             var path = _filePath;
             if (path == null) continue;
             try

@@ -17,6 +17,7 @@ public sealed class GameHost : IDisposable
     private bool _quit;
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly int _mainThread;
+    private readonly List<object> _holders = new();
 
     public GameHost(IBackend backend, SceneRegistry scenes, HostOptions? options = null)
     {
@@ -75,6 +76,25 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The held background load in progress, if any.</summary>
     public SceneLoad? PendingLoad => _heldLoad;
+
+    /// <summary>True while something covers the game and holds it (see <see cref="HoldGame"/>).</summary>
+    public bool IsGameHeld => _holders.Count > 0;
+
+    /// <summary>
+    /// Holds the game behind something that covers the whole screen (a full-screen ad), as a phone holds a
+    /// covered app: from the next frame on, scaled time stands still (no physics steps, no due delayed calls,
+    /// a scaled frame time of 0), every sound source is silent, and the game's reads of keys, gamepad,
+    /// pointer and touches see nothing; the holder reads them through <see cref="Input.HolderKeyDown"/>.
+    /// The game-time scale and the master volume are left as the game set them, frame hooks and frame
+    /// tasks go on, and the UI still gets the pointer (the cover's own buttons). Main thread.
+    /// </summary>
+    public void HoldGame(object holder)
+    {
+        if (!_holders.Contains(holder)) _holders.Add(holder);
+    }
+
+    /// <summary>Ends a hold; the game goes on from where it stood at the next frame. Main thread.</summary>
+    public void ReleaseGame(object holder) => _holders.Remove(holder);
 
     /// <summary>Stops the loop after this frame (preferences are flushed when the host is disposed).</summary>
     public void Quit() => _quit = true;
@@ -157,12 +177,17 @@ public sealed class GameHost : IDisposable
         Time.UnscaledDeltaTime = unscaled;
         Time.RealTime += unscaled;
         Time.FrameCount++;
-        float scaled = unscaled * Time.TimeScale;
+        // A hold is taken as it stands at the start of the frame, so a cover closed by a key press
+        // never lets that same press through to the game.
+        bool held = IsGameHeld;
+        float scaled = held ? 0f : unscaled * Time.TimeScale;
         Time.GameTime += scaled;
+        Audio.Held = held;
 
         Input.BeginFrame();
         Backend.PollInput(Input);
         if (!Input.Focused) Input.ReleaseAll();
+        Input.Withheld = held;
 
         scene.RunPendingStarts();
 

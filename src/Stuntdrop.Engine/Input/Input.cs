@@ -7,7 +7,9 @@ public static class Input
 {
     private static readonly InputState Empty = new();
 
-    private static InputState State => GameHost.Current?.Input ?? Empty;
+    private static InputState State => GameHost.Current?.Input is { Withheld: false } live ? live : Empty;
+
+    private static InputState Unwithheld => GameHost.Current?.Input ?? Empty;
 
     public static bool GetKey(Key key) => State.IsHeld(key);
     public static bool GetKeyDown(Key key) => State.KeyDown(key);
@@ -16,7 +18,13 @@ public static class Input
     public static float GetAxis(PadAxis axis) => State.Axis(axis);
     public static bool GetPadButton(PadButton b) => State.Pad(b);
     public static bool GetPadButtonDown(PadButton b) => State.PadDown(b);
-    public static bool GamepadConnected => State.GamepadConnected;
+    public static bool GamepadConnected => Unwithheld.GamepadConnected;
+
+    /// <summary>A key pressed this frame, read by whatever holds the game (the game's own reads see nothing then).</summary>
+    public static bool HolderKeyDown(Key key) => Unwithheld.KeyDown(key);
+
+    /// <summary>A gamepad button pressed this frame, read by whatever holds the game.</summary>
+    public static bool HolderPadButtonDown(PadButton b) => Unwithheld.PadDown(b);
 
     /// <summary>Pointer (mouse) position in screen pixels, origin bottom-left, y up.</summary>
     public static Vector2 MousePosition => State.PointerPosition;

@@ -18,6 +18,10 @@ public sealed class InputState
     /// <summary>While false (window unfocused) the game sees no input at all.</summary>
     public bool Focused { get; set; } = true;
 
+    /// <summary>While true (the host holds the game behind a cover) the game's reads see no input; the UI and
+    /// the cover's own reads (<see cref="Input.HolderKeyDown"/>) still do.</summary>
+    public bool Withheld { get; set; }
+
     public Vector2 PointerPosition { get; set; }
     public Vector2 PreviousPointerPosition { get; private set; }
     public bool PointerDown { get; set; }

@@ -27,6 +27,7 @@ internal sealed class AdNetworkRuntime
         _mainThread = Environment.CurrentManagedThreadId;
         RewardedVideo = new RewardedVideo(this);
         Video = new VideoNetworkState(this);
+        InterstitialCap = new InterstitialCap(Settings, host);
     }
 
     /// <summary>The networks of the running host, created on first use.</summary>
@@ -44,6 +45,7 @@ internal sealed class AdNetworkRuntime
     public StandInAdSettings Settings { get; } = new();
     public RewardedVideo RewardedVideo { get; }
     public VideoNetworkState Video { get; }
+    public InterstitialCap InterstitialCap { get; }
     public List<Banner> Banners { get; } = new();
     public bool PrimaryStarted { get; set; }
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
@@ -140,6 +142,14 @@ public sealed class StandInAdSettings
 
     /// <summary>Native ads carry pictures and take longer than the other formats.</summary>
     public float NativeDelayFactor { get; set; } = 3f;
+
+    /// <summary>Seconds of play (window focused, no full-screen ad up) between two interstitials; a request
+    /// sooner is answered as no fill.</summary>
+    public float InterstitialCapSeconds { get; set; } = 180f;
+
+    /// <summary>Scene changes between two interstitials: menu to garage to level is two, so one trip to a
+    /// level never brings two interstitials.</summary>
+    public int InterstitialCapSceneChanges { get; set; } = 2;
 }
 
 /// <summary>Settings of the stand-in networks for the running game (tests shorten the load time).</summary>

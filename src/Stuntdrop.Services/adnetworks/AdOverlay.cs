@@ -7,7 +7,9 @@ namespace Stuntdrop.AdNetworks;
 /// It lives on a canvas above every other one, on an object that survives scene loads, and its frame
 /// hook is the networks' clock. Cards time themselves in unscaled real time, so they run while the game
 /// is paused or frozen, and they never hold up a frame, so loading bars and scene switches go on.
-/// While a card is up its backdrop takes every press.
+/// While a card is up the host holds the game behind it (its time, sound and input stand still), the
+/// backdrop takes every press, and once the close button shows, Esc or the gamepad's B closes the card
+/// and Enter, Space or A presses the close button, which has the focus.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -38,6 +40,7 @@ public sealed class AdOverlay : Component
     private int _shownSecond = int.MinValue;
     private bool _closable;
     private bool _leftApp;
+    private long _shownFrame;
 
     /// <summary>True while a full-screen card is up.</summary>
     public bool IsShowingCard => _session != null;
@@ -56,6 +59,8 @@ public sealed class AdOverlay : Component
         _closable = false;
         _leftApp = false;
         _shownSecond = int.MinValue;
+        _shownFrame = Time.FrameCount;
+        GameHost.Current?.HoldGame(this);
         var content = HouseAds.Next();
         cardTitle.Text = session.Kind == AdCardKind.RewardedVideo ? "Watch to earn your reward" : "From the Stuntdrop garage";
         cardBadge.Text = session.Kind == AdCardKind.Interstitial ? "Ad" : "Video ad";
@@ -77,14 +82,24 @@ public sealed class AdOverlay : Component
         if (s == null || !_closable) return;
         _session = null;
         card.SetActive(false);
+        GameHost.Current?.ReleaseGame(this);
         s.Closed?.Invoke(_completed);
     }
+
+    public override void OnDestroy() => GameHost.Current?.ReleaseGame(this);
 
     public override void Update()
     {
         runtime?.Pump();
         SyncBanners();
+        runtime?.InterstitialCap.Tick(Time.UnscaledDeltaTime, _session != null, GameHost.Current?.Input.Focused ?? true);
         if (_session == null) return;
+        // Keys count from the frame after the card came up: the press that opened it must not close it.
+        if (_closable && Time.FrameCount > _shownFrame && ClosePressed())
+        {
+            CloseCard();
+            return;
+        }
         _elapsed += Time.UnscaledDeltaTime;
         if (!_completed && _elapsed >= _session.Length)
         {
@@ -99,6 +114,10 @@ public sealed class AdOverlay : Component
         }
         Refresh();
     }
+
+    private static bool ClosePressed() =>
+        Input.HolderKeyDown(Key.Escape) || Input.HolderKeyDown(Key.Enter) || Input.HolderKeyDown(Key.Space)
+        || Input.HolderPadButtonDown(PadButton.B) || Input.HolderPadButtonDown(PadButton.A);
 
     private void Refresh()
     {

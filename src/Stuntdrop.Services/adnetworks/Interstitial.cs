@@ -55,12 +55,22 @@ public sealed class Interstitial
         });
     }
 
-    /// <summary>Shows the card if loaded and no other ad is on screen.</summary>
+    /// <summary>
+    /// Shows the card if loaded, no other ad is on screen and the network's frequency cap allows one now.
+    /// A capped ad is withdrawn and reported as no fill.
+    /// </summary>
     public void Show()
     {
         if (_state != AdLoadState.Loaded)
         {
             Log.Warning("[ads] interstitial is not ready to show");
+            return;
+        }
+        if (_runtime.InterstitialCap.Refusal() is { } why)
+        {
+            _state = AdLoadState.Failed;
+            Log.Warning($"[ads] interstitial ({AdUnitId}) failed to load: {AdLoadOutcome.NoFill} ({why})");
+            _runtime.Notify(() => FailedToLoad?.Invoke(this, new AdFailedEventArgs(AdLoadOutcome.NoFill)));
             return;
         }
         var session = new AdShowSession(AdCardKind.Interstitial, 0f, ClosableAfterSeconds)
@@ -74,6 +84,7 @@ public sealed class Interstitial
             return;
         }
         _state = AdLoadState.Shown;
+        _runtime.InterstitialCap.Shown();
     }
 
     public void Destroy() => _state = AdLoadState.Destroyed;

@@ -12,6 +12,9 @@ public static class GamePlatform
 {
     public const string CopiedNotice = "Share text copied to the clipboard";
     public const string NoClipboardNotice = "No clipboard: share text written to the log";
+    public const string NoBrowserNotice = "No browser opened. The address is on the clipboard:";
+    public const string NoBrowserNoClipboardNotice = "No browser opened. The address (also in the log):";
+    public const float AddressNoticeSeconds = 8f;
 
     public static IAddressOpener Opener { get; set; } = new SystemAddressOpener();
 
@@ -35,7 +38,10 @@ public static class GamePlatform
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !address.Any(char.IsControl);
 
-    /// <summary>Opens a web address with the opener; other addresses are refused with a log line.</summary>
+    /// <summary>
+    /// Opens a web address with the opener; other addresses are refused with a log line. When nothing
+    /// could open it (no browser), the address goes on the clipboard and a notice shows it.
+    /// </summary>
     public static bool OpenAddress(string? address)
     {
         if (!IsWebAddress(address))
@@ -44,7 +50,10 @@ public static class GamePlatform
             return false;
         }
         Log.Info("Opening " + address);
-        return Opener.Open(address!);
+        if (Opener.Open(address!)) return true;
+        bool copied = Clipboard.SetText(address!);
+        ShareNotice.ShowAddress(copied ? NoBrowserNotice : NoBrowserNoClipboardNotice, address!, AddressNoticeSeconds);
+        return false;
     }
 
     /// <summary>Ends the game after this frame.</summary>

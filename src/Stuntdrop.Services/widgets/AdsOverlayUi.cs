@@ -57,6 +57,10 @@ internal static class AdsOverlayUi
         o.cardCountdown = UiFactory.Label(scene, "AdCardCountdown", panel, "", UiFactory.BottomCenter, new Vector2(0, -40), new Vector2(800, 40), WidgetStyle.Body);
 
         o.cardClose = UiFactory.IconButton(scene, "AdCardClose", panel, Icon.Close, UiFactory.TopRight, new Vector2(-16, 16), o.CloseCard, CloseSize, WidgetStyle.PanelLight);
+        // The close button is the card's only control, so it always has the keyboard's focus, and shows it.
+        var closeImage = o.cardClose.gameObject.GetComponent<Image>()!;
+        closeImage.BorderColor = WidgetStyle.Coin;
+        closeImage.BorderWidth = 4;
         var wait = UiFactory.Panel(scene, "AdCardCloseWait", panel, UiFactory.TopRight, new Vector2(-16, 16), new Vector2(CloseSize, CloseSize), WidgetStyle.PanelLight, CloseSize / 2);
         o.cardCloseWait = wait;
         o.cardCloseWaitText = UiFactory.Label(scene, "AdCardCloseWaitText", wait.transform, "", UiFactory.Center, Vector2.Zero, new Vector2(CloseSize, CloseSize), WidgetStyle.Body, color: WidgetStyle.TextDim);

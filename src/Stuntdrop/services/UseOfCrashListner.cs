@@ -46,8 +46,9 @@ public sealed class UseOfCrashListner : Component
     public void RegisterCrashHandler()
     {
         _registrations++;
-        bool first = CrashReporter.Register(GameHost.Current?.Options.DataDir);
-        Log.Info(first ? "Crash reporting started" : "Crash reporting already running");
+        CrashReporter.Register(GameHost.Current?.Options.DataDir);
+        // The launcher installs the handler before any scene, so "first" is this component's first call.
+        Log.Info(_registrations == 1 ? "Crash reporting started" : "Crash reporting already running");
     }
 
     public override void OnDestroy()

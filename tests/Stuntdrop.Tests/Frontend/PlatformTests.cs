@@ -59,6 +59,31 @@ public class PlatformTests
         Assert.Single(g.Opener.Opened);
     }
 
+    private sealed class NoBrowser : IAddressOpener
+    {
+        public bool Open(string address) => false;
+    }
+
+    [Theory]
+    [InlineData("Splash", "ReadPolicyButton")]
+    [InlineData("MainMenu", "PolicyLinkButton")]
+    public void Read_policy_without_a_browser_shows_the_address_and_puts_it_on_the_clipboard(string scene, string button)
+    {
+        using var g = new FrontendGame();
+        if (scene == "MainMenu") g.Consented();
+        g.Open(scene);
+        if (scene == "MainMenu") Assert.True(g.T.Click("PrivacyButton"));
+        GamePlatform.Opener = new NoBrowser();
+        Assert.True(g.T.Click(button));
+        var address = OutsideLinks.Current.PrivacyPolicy;
+        Assert.Equal([address], g.Clipboard.Texts);
+        var notice = g.T.Scene.FindFirst<ShareNotice>();
+        Assert.NotNull(notice);
+        Assert.Equal(GamePlatform.NoBrowserNotice + "\n" + address, notice.Text);
+        g.T.RealSeconds(GamePlatform.AddressNoticeSeconds + 0.5);
+        Assert.Null(g.T.Scene.FindFirst<ShareNotice>());
+    }
+
     [Fact]
     public void The_shipped_links_are_six_web_addresses()
     {

@@ -39,7 +39,7 @@ public class PlayerJourneyTests
 
         g.UntilScene("Car_Garage");
         g.T.Frames();
-        // The switch showed an interstitial: keys do nothing behind it, its close button ends it.
+        // The switch showed an interstitial: keys go to the card (Esc closes it once it may), never to the garage behind it.
         Assert.True(g.T.Scene.FindFirst<Stuntdrop.AdNetworks.AdOverlay>()!.IsShowingCard);
         g.Press(Key.Escape);
         Assert.False(g.Prefs.HasKey("CommingFromNextBtn"));

@@ -223,9 +223,9 @@ public class AdsManagerTests
         t.Load("Other");
         var ads = AdsManager.Instance;
         t.Frames();
-        var worker = new Thread(() => { AdsManager.Callback(); AdsManager.Callback(); });
-        worker.Start();
-        worker.Join();
+        var notices = new Thread(() => { AdsManager.Callback(); AdsManager.Callback(); });
+        notices.Start();
+        notices.Join();
         Assert.Equal(0, t.Cash());
         t.Frames();
         Assert.Equal(100, t.Cash());

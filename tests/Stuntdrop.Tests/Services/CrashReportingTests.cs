@@ -77,9 +77,12 @@ public class CrashReportingTests
         Assert.Equal(0, listener.Registrations);
         t.RealSeconds(0.2);
         Assert.Equal(1, listener.Registrations);
+        Assert.Equal(1, Log.CountOf("Crash reporting started"));
         t.Load("Other"); // the splash is left before the second registration
         t.RealSeconds(2);
         Assert.Equal(2, listener.Registrations);
+        Assert.Equal(1, Log.CountOf("Crash reporting started"));
+        Assert.Equal(1, Log.CountOf("Crash reporting already running"));
         Assert.True(CrashReporter.IsInstalled);
         Assert.Equal(1, CrashReporter.Installations); // so one crash is heard, and reported, once
         Assert.Same(listener.gameObject, t.Object("CrashListener"));
