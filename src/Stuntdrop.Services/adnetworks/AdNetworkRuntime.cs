@@ -48,7 +48,7 @@ internal sealed class AdNetworkRuntime
     public InterstitialCap InterstitialCap { get; }
     public List<Banner> Banners { get; } = new();
     public bool PrimaryStarted { get; set; }
-    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
+    public bool IsMainThread => Host?.IsMainThread ?? Environment.CurrentManagedThreadId == _mainThread;
 
     /// <summary>True while this runtime still belongs to the running host (late notices of an old run are dropped).</summary>
     public bool IsLive => GameHost.Current == Host;
@@ -87,7 +87,8 @@ internal sealed class AdNetworkRuntime
     {
         if (!IsMainThread)
         {
-            _fromWorkers.Enqueue((delay, action, onMain));
+            if (Host != null) Host.Post(() => Schedule(delay, action, onMain));
+            else _fromWorkers.Enqueue((delay, action, onMain));
             return;
         }
         _ = Overlay; // the overlay's frame hook is the clock
