@@ -228,6 +228,7 @@ public sealed class GameHost : IDisposable
 
     private void RunPosted()
     {
+        if (_posted.IsEmpty) return;
         for (int n = _posted.Count; n > 0 && _posted.TryDequeue(out var work); n--)
         {
             try { work(); }
