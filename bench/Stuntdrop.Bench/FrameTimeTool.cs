@@ -59,7 +59,7 @@ public static class FrameTimeTool
             return 3;
         }
         var data = Path.Combine(Path.GetTempPath(), "stuntdrop-frametime-" + Environment.ProcessId);
-        using var host = new GameHost(backend, scenes, new HostOptions { DataDir = data, LogToFile = false });
+        using var host = new GameHost(backend, scenes, new HostOptions { DataDir = data, LogToFile = false, RunOnlyPreferenceKeys = GameLaunch.RunOnlyPreferenceKeys });
 
         var bare = new double[frames];
         for (int i = 0; i < warmup; i++) BareFrame();

@@ -9,6 +9,9 @@ public static class GameLaunch
     /// <summary>True when developer shortcuts are on in the running game (<c>--dev</c>).</summary>
     public static bool DevMode => GameHost.Current?.RunState.Get(static () => new LaunchSettings(false)).DevMode ?? false;
 
+    /// <summary>Values of the running level, rewritten every physics step: they live in memory only.</summary>
+    public static readonly IReadOnlyCollection<string> RunOnlyPreferenceKeys = [PrefKeys.BusSpeed, PrefKeys.MaxSpeed];
+
     public static void Apply(GameOptions options, GameHost host)
     {
         host.RunState.Set(new LaunchSettings(options.Dev));

@@ -18,6 +18,7 @@ public sealed class GameHost : IDisposable
     private readonly ConcurrentQueue<Action> _posted = new();
     private readonly int _mainThread;
     private readonly List<object> _holders = new();
+    private int _logFile;
 
     public GameHost(IBackend backend, SceneRegistry scenes, HostOptions? options = null)
     {
@@ -30,10 +31,10 @@ public sealed class GameHost : IDisposable
         Audio.Reset();
         if (Options.DataDir != null)
         {
-            if (Options.LogToFile) Log.OpenFile(Options.DataDir);
-            Preferences = new PreferenceStore(Options.DataDir);
+            if (Options.LogToFile) _logFile = Log.OpenFile(Options.DataDir);
+            Preferences = new PreferenceStore(Options.DataDir, Options.RunOnlyPreferenceKeys);
         }
-        else Preferences = new PreferenceStore();
+        else Preferences = new PreferenceStore(Options.RunOnlyPreferenceKeys);
         Backend.Initialize(this);
     }
 
@@ -184,6 +185,7 @@ public sealed class GameHost : IDisposable
         Time.GameTime += scaled;
         Audio.Held = held;
 
+        Preferences.BeginFrame();
         Input.BeginFrame();
         Backend.PollInput(Input);
         if (!Input.Focused) Input.ReleaseAll();
@@ -222,6 +224,7 @@ public sealed class GameHost : IDisposable
         Backend.Present();
 
         ApplySceneSwitch();
+        Preferences.EndFrame();
         if (Backend.QuitRequested) _quit = true;
         if (Options.MaxFrames > 0 && Time.FrameCount >= Options.MaxFrames) _quit = true;
     }
@@ -267,6 +270,8 @@ public sealed class GameHost : IDisposable
         Preferences.Dispose();
         Backend.Dispose();
         Log.Flush();
+        // This host's folder may be deleted once it is gone: stop writing the log there.
+        if (_logFile != 0) Log.CloseFile(_logFile);
         if (Current == this) Current = null;
     }
 }

@@ -11,4 +11,7 @@ public sealed class HostOptions
 
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; set; } = true;
+
+    /// <summary>Preference keys whose values only matter within one run: kept in memory, never written to disk.</summary>
+    public IReadOnlyCollection<string> RunOnlyPreferenceKeys { get; set; } = [];
 }
