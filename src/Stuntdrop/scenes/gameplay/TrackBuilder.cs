@@ -66,12 +66,24 @@ public static class TrackBuilder
         ("rotator", static (c, name, p) => TrackProps.Rotator(c.Scene, c.Root, name, p)),
         ("coins", static (c, name, p) => TrackProps.Coins(c.Scene, c.Root, name, p)),
         ("island", static (c, name, p) => Scenery.Island(c.Scene, c.Root, name, p.Position, p.Size)),
+        ("loop", static (c, name, p) => LoopPiece.Build(c.Scene, c.Root, name, p)),
+        ("bank", static (c, name, p) => BankPiece.Build(c.Scene, c.Root, name, p)),
+        ("halfpipe", static (c, name, p) => HalfPipePiece.Build(c.Scene, c.Root, name, p)),
+        ("platform", static (c, name, p) => PlatformPiece.Build(c.Scene, c.Root, name, p)),
+        ("bridge", static (c, name, p) => BridgePiece.Build(c.Scene, c.Root, name, p)),
+        ("chevrons", static (c, name, p) => WayMarkers.Chevrons(c.Scene, c.Root, name, p)),
+        ("arrows", static (c, name, p) => WayMarkers.Arrows(c.Scene, c.Root, name, p)),
+        ("beacon", static (c, name, p) => WayMarkers.Beacon(c.Scene, c.Root, name, p)),
     ];
 
     private static readonly Dictionary<string, PieceBuilder> Builders = Pieces.ToDictionary(e => e.Type, e => e.Build, StringComparer.Ordinal);
 
     /// <summary>True when a layout may use <paramref name="type"/>.</summary>
     internal static bool IsPieceType(string? type) => type != null && Builders.ContainsKey(type);
+
+    /// <summary>Builds one piece under <paramref name="root"/> (the endless road lays its pieces one segment at a time).</summary>
+    public static void BuildPiece(Scene scene, Transform root, GameObject respawn, TrackPiece piece, int index) =>
+        Piece(new Ctx(scene, root, respawn), piece, index);
 
     private static void Piece(Ctx c, TrackPiece p, int index)
     {
