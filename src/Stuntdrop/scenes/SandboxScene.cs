@@ -106,7 +106,7 @@ public static class SandboxScene
         SandboxPieces.Build(scene);
 
         // The car.
-        int carIndex = Math.Clamp(Prefs.GetInt("CurrentCar", 7), 0, CarModels.Count - 1);
+        int carIndex = Math.Clamp(PrefKeys.CurrentCar.Get(7), 0, CarModels.Count - 1);
         var car = scene.Create(CarName);
         car.Tag = "Player";
         car.transform.Position = new Vector3(0, 0, -60);

@@ -91,14 +91,8 @@ public sealed class TrackLayout
     /// <summary>Optional target times of the level's medals.</summary>
     public TrackMedals? medals { get; set; }
 
-    /// <summary>Piece types a layout may use.</summary>
-    public static readonly string[] PieceTypes =
-    [
-        "road", "ramp", "seethrough", "curve", "checkpoint", "stunt", "stuntfail", "finalposition", "end", "completion",
-        "sideview", "nitro", "water", "fallzone", "gap", "barrier", "yawfreeze", "airplane", "fan", "hurdle", "rotator",
-        "coins", "island", "wall",
-        "loop", "bank", "halfpipe", "platform", "bridge", "chevrons", "arrows", "beacon",
-    ];
+    /// <summary>Piece types a layout may use (the track builder's table).</summary>
+    public static IEnumerable<string> PieceTypes => TrackBuilder.Pieces.Select(e => e.Type);
 
     public static bool IsSurface(string? type) => type is "road" or "ramp" or "seethrough" or "curve";
 
@@ -134,7 +128,7 @@ public sealed class TrackLayout
     {
         if (p == null) return "the piece is empty";
         if (string.IsNullOrEmpty(p.type)) return "field 'type' is missing";
-        if (Array.IndexOf(PieceTypes, p.type) < 0) return $"field 'type' must be one of {string.Join(", ", PieceTypes)}";
+        if (!TrackBuilder.IsPieceType(p.type)) return $"field 'type' must be one of {string.Join(", ", PieceTypes)}";
         if (!IsPoint(p.position)) return "field 'position' needs 3 numbers";
         if (p.rotation != null && !IsPoint(p.rotation)) return "field 'rotation' needs 3 numbers";
         if (p.type == "coins")
