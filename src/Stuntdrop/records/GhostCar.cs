@@ -28,10 +28,10 @@ public sealed class GhostCar : Component
     private void Ask()
     {
         _asked = true;
-        if (Scene.Name == "GamePlay") _load = GhostLibrary.Current?.Load(Prefs.GetInt(PrefKeys.SelectedLevel));
+        if (Scene.Name == "GamePlay") _load = GhostLibrary.Current?.Load(PrefKeys.SelectedLevel.Get());
     }
 
-    public static bool SettingOn => Prefs.GetInt(RecordKeys.GhostCar, RecordKeys.GhostCarDefault) != 0;
+    public static bool SettingOn => RecordKeys.GhostCar.Get() != 0;
 
     public override void LateUpdate()
     {

@@ -16,12 +16,12 @@ public readonly record struct FinishResult(float Time, float PreviousBest, bool 
 /// </summary>
 public static class LevelRecords
 {
-    public static float BestTime(int level) => Prefs.GetFloat(RecordKeys.BestTime(level));
-    public static float TopSpeed(int level) => Prefs.GetFloat(RecordKeys.TopSpeed(level));
-    public static int Finishes(int level) => Prefs.GetInt(RecordKeys.Finishes(level));
+    public static float BestTime(int level) => RecordKeys.BestTime(level).Get();
+    public static float TopSpeed(int level) => RecordKeys.TopSpeed(level).Get();
+    public static int Finishes(int level) => RecordKeys.Finishes(level).Get();
 
-    public static float EndlessDistance => Prefs.GetFloat(RecordKeys.EndlessDistance);
-    public static int EndlessCoins => Prefs.GetInt(RecordKeys.EndlessCoins);
+    public static float EndlessDistance => RecordKeys.EndlessDistance.Get();
+    public static int EndlessCoins => RecordKeys.EndlessCoins.Get();
 
     /// <summary>The best medal earned on a level so far, against its target times.</summary>
     public static Medal BestMedal(int level, TrackMedals? targets) => MedalRules.For(targets, BestTime(level));
@@ -50,9 +50,9 @@ public static class LevelRecords
     {
         float best = BestTime(level);
         bool beaten = seconds > 0 && float.IsFinite(seconds) && (best <= 0 || seconds < best);
-        if (beaten) Prefs.SetFloat(RecordKeys.BestTime(level), seconds);
-        if (float.IsFinite(topSpeed) && topSpeed > TopSpeed(level)) Prefs.SetFloat(RecordKeys.TopSpeed(level), topSpeed);
-        Prefs.SetInt(RecordKeys.Finishes(level), Finishes(level) + 1);
+        if (beaten) RecordKeys.BestTime(level).Set(seconds);
+        if (float.IsFinite(topSpeed) && topSpeed > TopSpeed(level)) RecordKeys.TopSpeed(level).Set(topSpeed);
+        RecordKeys.Finishes(level).Set(Finishes(level) + 1);
         return new FinishResult(seconds, best, beaten, MedalRules.For(targets, seconds), MedalRules.For(targets, best));
     }
 
@@ -60,9 +60,9 @@ public static class LevelRecords
     public static (bool Distance, bool Coins) EndlessRun(float metres, int coins)
     {
         bool distance = float.IsFinite(metres) && metres > EndlessDistance;
-        if (distance) Prefs.SetFloat(RecordKeys.EndlessDistance, metres);
+        if (distance) RecordKeys.EndlessDistance.Set(metres);
         bool most = coins > EndlessCoins;
-        if (most) Prefs.SetInt(RecordKeys.EndlessCoins, coins);
+        if (most) RecordKeys.EndlessCoins.Set(coins);
         return (distance, most);
     }
 }

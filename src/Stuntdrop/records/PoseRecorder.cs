@@ -44,8 +44,8 @@ public sealed class PoseRecorder : Component
     // The level and car are taken once the run starts, when the scene has settled what is played.
     private void TakeCar()
     {
-        _recording!.Level = Scene.Name == "GamePlay" ? Prefs.GetInt(PrefKeys.SelectedLevel) : -1;
-        _recording.Car = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentCar), 0, CarModels.Count - 1);
+        _recording!.Level = Scene.Name == "GamePlay" ? PrefKeys.SelectedLevel.Get() : -1;
+        _recording.Car = Math.Clamp(PrefKeys.CurrentCar.Get(), 0, CarModels.Count - 1);
         var cars = manager?.cars;
         if (cars != null && _recording.Car < cars.Length && cars[_recording.Car] is { } car)
         {

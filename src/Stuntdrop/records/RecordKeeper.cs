@@ -43,7 +43,7 @@ public sealed class RecordKeeper : Component
         _booked = true;
         if (run.FinishTime <= 0f) run.FinishTime = MathF.Max(recorder.ClockTime, RunRecording.SampleInterval);
         recorder.Stop();
-        float topSpeed = Prefs.GetFloat(PrefKeys.MaxSpeed);
+        float topSpeed = PrefKeys.MaxSpeed.Get();
         if (run.Level < 0)
         {
             stars?.Show(Medal.None);

@@ -26,6 +26,13 @@ public class PrefKeyTests
         { PrefKeys.Distance, "distance", 13f },
         { PrefKeys.IsGameCompleted, "IsGameCompleted", "" },
         { PrefKeys.EngineSoundOff, "EngineSoundOff", "" },
+        { RecordKeys.BestTime(0), "RecordTime0", 0f },
+        { RecordKeys.BestTime(15), "RecordTime15", 0f },
+        { RecordKeys.TopSpeed(3), "RecordSpeed3", 0f },
+        { RecordKeys.Finishes(12), "RecordFinishes12", 0 },
+        { RecordKeys.EndlessDistance, "RecordEndlessDistance", 0f },
+        { RecordKeys.EndlessCoins, "RecordEndlessCoins", 0 },
+        { RecordKeys.GhostCar, "GhostCar", 1 },
     };
 
     [Theory]
