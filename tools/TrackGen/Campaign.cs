@@ -72,7 +72,7 @@ public static class Campaign
         c.Checkpoint(120).RespawnHere(115);
         c.Road(40).Coins(10, 35);
         c.Finish(speed: 21f);
-        c.Medals = (55, 50, 45);
+        c.Medals = (60, 54, 48);
         return c;
     }
 
@@ -171,7 +171,7 @@ public static class Campaign
         c.Curve(-90f, 45f, speed: 16f);
         c.Road(300).Barriers(8, 100, spacing: 10f).Nitro(250).Coins(12, 200);
         c.Finish(speed: 21f);
-        c.Medals = (65, 54, 44);
+        c.Medals = (70, 58, 46);
         return c;
     }
 
