@@ -11,9 +11,10 @@ namespace Stuntdrop.Bench;
 /// frame (clear and swap) measured in the same window, so the ratio holds on a noisy machine.
 /// <code>dotnet run -c Release --project bench/Stuntdrop.Bench -- frametime [--scene RenderDemo] [--frames 600]
 ///   [--warmup 120] [--size 1280x720] [--sky Day] [--msaa|--no-msaa] [--no-shadows] [--no-ui] [--screenshot FILE]
-///   [--drive]</code>
+///   [--drive] [--level N] [--car C] [--at ROUTE_POINT]</code>
 /// --drive drives the player's car along the endless road's route ("--scene FreeEndless --drive"), so the
-/// frames that lay new road are among those measured.
+/// frames that lay new road are among those measured. --level, --car pick the level and car of "GamePlay";
+/// --at puts the car on that point of the level's route after the warm-up.
 /// </summary>
 public static class FrameTimeTool
 {
@@ -24,6 +25,7 @@ public static class FrameTimeTool
         bool? msaa = null;
         bool shadows = true, ui = true;
         string? screenshot = null;
+        int level = 0, car = 0, at = -1;
         bool drive = false;
         for (int i = 0; i < args.Length; i++)
         {
@@ -44,6 +46,9 @@ public static class FrameTimeTool
                 case "--no-shadows": shadows = false; break;
                 case "--no-ui": ui = false; break;
                 case "--screenshot": screenshot = Next(); break;
+                case "--level": level = int.Parse(Next() ?? "0", CultureInfo.InvariantCulture); break;
+                case "--car": car = int.Parse(Next() ?? "0", CultureInfo.InvariantCulture); break;
+                case "--at": at = int.Parse(Next() ?? "0", CultureInfo.InvariantCulture); break;
                 case "--drive": drive = true; break;
                 default:
                     Console.Error.WriteLine($"frametime: unknown option '{args[i]}'");
@@ -76,6 +81,8 @@ public static class FrameTimeTool
             bare[i] = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
         }
 
+        host.Preferences.SetInt("SelectedLevel", level);
+        host.Preferences.SetInt("CurrentCar", car);
         var loaded = host.LoadNow(scene);
         if (drive) loaded.Create("frametime driver").AddComponent<FrameTimeRouteDriver>();
         // Switches for finding out what a frame's time goes on.
@@ -86,6 +93,7 @@ public static class FrameTimeTool
         loaded.FindAll(canvases);
         foreach (var c in canvases) c.Enabled &= ui;
         for (int i = 0; i < warmup; i++) host.Frame(1f / 60f);
+        if (at >= 0) PlaceCar(host, level, car, at);
         int rebuildsBefore = backend.StaticBatches.Rebuilds;
         var times = new double[frames];
         long drawCalls = 0, shadowCalls = 0, vertices = 0;
@@ -128,6 +136,23 @@ public static class FrameTimeTool
         Console.WriteLine(audio.Device ? $"  audio: device open, {audio.Clips} clips synthesised, {audio.Voices} sources sounding" : "  audio: no device (silent)");
         Console.WriteLine($"  ratio p95 scene / bare: {Percentile(times, 95) / Math.Max(1e-6, Percentile(bare, 95)):0.0}x");
         return 0;
+    }
+
+    // Puts the car on a point of the level's route, heading for the next, a moment before it is measured
+    // or photographed there.
+    private static void PlaceCar(GameHost host, int level, int car, int at)
+    {
+        var route = TrackLoader.Load(TrackLoader.LevelFile(level))?.route;
+        var body = host.ActiveScene?.Find("Car" + car.ToString("00", CultureInfo.InvariantCulture));
+        if (route == null || body == null || route.Count < 2) return;
+        at = Math.Clamp(at, 0, route.Count - 2);
+        var from = route[at].Position;
+        var dir = route[at + 1].Position - from;
+        body.transform.Position = from + new System.Numerics.Vector3(0, 0.5f, 0);
+        body.transform.Rotation = MathUtil.LookRotation(System.Numerics.Vector3.Normalize(dir with { Y = 0 }), System.Numerics.Vector3.UnitY);
+        var rb = body.GetComponent<Rigidbody>();
+        if (rb != null) rb.Velocity = System.Numerics.Vector3.Normalize(dir) * route[at + 1].speed;
+        for (int i = 0; i < 20; i++) host.Frame(1f / 60f);
     }
 
     private static void BareFrame()

@@ -5,10 +5,10 @@ namespace Stuntdrop.Tests.Play;
 public class LevelCatalogTests
 {
     [Fact]
-    public void The_game_ships_six_levels_so_the_endless_mode_can_open()
+    public void The_game_ships_a_level_for_every_time_limit()
     {
         using var t = new TestHost();
-        Assert.Equal(6, LevelCatalog.Count);
+        Assert.Equal(GameplayScript.TimeTable.Length, LevelCatalog.Count);
         Assert.Equal(LevelCatalog.Count, GamePlayScene.LevelCount);
     }
 
