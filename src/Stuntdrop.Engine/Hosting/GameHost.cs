@@ -39,6 +39,9 @@ public sealed class GameHost : IDisposable
     public HostOptions Options { get; }
     public PreferenceStore Preferences { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>The drawing costs the game has chosen; the window backend reads them each frame.</summary>
+    public GraphicsSettings Graphics { get; } = new();
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Raised on the main thread right after a new scene became active.</summary>

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.Bench;
+
+/// <summary>One measuring run: the scene's frames, the bare frames between them, and the switches.</summary>
+internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameTimeOptions o, IReadOnlyList<RoutePoint>? route)
+{
+    public readonly List<double> Bare = new();
+    public readonly List<double> Scene = new();
+    public long Draws, ShadowDraws, Vertices, Allocated;
+    public double SceneCpuMs, BareCpuMs;
+    public int Objects, Renderers, LevelEnds, RoutePoint;
+    private RouteAutopilot? _pilot;
+    private readonly Process _process = Process.GetCurrentProcess();
+
+    private bool Gameplay => route != null;
+
+    /// <summary>Asks for the scene in the background, as the loading bar does, and times the frames up to <see cref="FrameTimeTool.SwitchTail"/> after the swap.</summary>
+    public double[] HeldLoad()
+    {
+        var load = SceneManager.LoadSceneAsync(o.Scene);
+        load.AllowSceneActivation = true;
+        var frames = new List<double>();
+        while (!load.IsDone && !load.Failed)
+        {
+            double t0 = FrameTimeTool.Now();
+            host.Frame(FrameTimeTool.Dt);
+            if (load.IsDone) frames.Add(FrameTimeTool.Now() - t0);
+        }
+        for (int i = 0; i < FrameTimeTool.SwitchTail; i++) frames.Add(TimedFrame());
+        return frames.ToArray();
+    }
+
+    /// <summary>The gameplay scenes' restart: the running scene reloads itself at the end of the frame.</summary>
+    public double[] Restart()
+    {
+        SceneManager.LoadScene(host.ActiveScene!.BuildIndex);
+        var frames = new List<double>();
+        for (int i = 0; i <= FrameTimeTool.SwitchTail; i++) frames.Add(TimedFrame());
+        _pilot = null;
+        Prepare();
+        return frames.ToArray();
+    }
+
+    public void Prepare()
+    {
+        var scene = host.ActiveScene!;
+        var lights = new List<Light>();
+        scene.FindAll(lights, includeInactive: true);
+        foreach (var l in lights) l.Shadows &= o.Shadows;
+        var canvases = new List<Canvas>();
+        scene.FindAll(canvases, includeInactive: true);
+        foreach (var c in canvases) c.Enabled &= o.Ui;
+    }
+
+    public void WaitForStart()
+    {
+        if (!Gameplay) return;
+        for (int i = 0; i < 60 * 20 && !GameplayScript.isGameStarted; i++) host.Frame(FrameTimeTool.Dt);
+        var scene = host.ActiveScene!;
+        var car = scene.Find("Car" + o.Car.ToString("00"));
+        var input = scene.FindFirst<VehicleStandardInput>();
+        _pilot = car != null && input != null ? new RouteAutopilot(car, input, route!) : null;
+    }
+
+    public void Drive(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _pilot?.Steer();
+            host.Frame(FrameTimeTool.Dt);
+        }
+    }
+
+    public void Measure()
+    {
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        long allocLost = 0;
+        while (Scene.Count < o.Frames)
+        {
+            double cpu0 = Cpu();
+            for (int i = 0; i < o.Block; i++)
+            {
+                double t0 = FrameTimeTool.Now();
+                FrameTimeTool.BareFrame();
+                Bare.Add(FrameTimeTool.Now() - t0);
+            }
+            double cpu1 = Cpu();
+            BareCpuMs += cpu1 - cpu0;
+            for (int i = 0; i < o.Block && Scene.Count < o.Frames; i++)
+            {
+                _pilot?.Steer();
+                double t0 = FrameTimeTool.Now();
+                host.Frame(FrameTimeTool.Dt);
+                Scene.Add(FrameTimeTool.Now() - t0);
+                Draws += backend.LastDrawCalls;
+                ShadowDraws += backend.LastShadowDrawCalls;
+                Vertices += backend.LastVertices;
+            }
+            SceneCpuMs += Cpu() - cpu1;
+            if (Gameplay && (GameplayScript.isGameComplete || Time.TimeScale == 0f))
+            {
+                // The level ended (or a dialog froze it): start again, outside the measured frames.
+                long a = GC.GetAllocatedBytesForCurrentThread();
+                LevelEnds++;
+                RoutePoint = Math.Max(RoutePoint, _pilot?.Reached ?? 0);
+                Restart();
+                WaitForStart();
+                Drive(30);
+                allocLost += GC.GetAllocatedBytesForCurrentThread() - a;
+            }
+        }
+        Allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0 - allocLost;
+        RoutePoint = Math.Max(RoutePoint, _pilot?.Reached ?? 0);
+        var scene = host.ActiveScene!;
+        Objects = scene.Objects.Count;
+        var renderers = new List<MeshRenderer>();
+        scene.FindAll(renderers);
+        Renderers = renderers.Count;
+    }
+
+    private double TimedFrame()
+    {
+        _pilot?.Steer();
+        double t0 = FrameTimeTool.Now();
+        host.Frame(FrameTimeTool.Dt);
+        return FrameTimeTool.Now() - t0;
+    }
+
+    private double Cpu()
+    {
+        _process.Refresh();
+        return _process.TotalProcessorTime.TotalMilliseconds;
+    }
+}
