@@ -109,6 +109,7 @@ public sealed partial class Scene
     internal void Register(GameObject o)
     {
         _objects.Add(o);
+        HierarchyVersion++;
         AddTag(o, o.Tag);
     }
 

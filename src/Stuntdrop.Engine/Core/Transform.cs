@@ -124,6 +124,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        gameObject.Scene.TouchHierarchy();
         if (worldPositionStays)
         {
             Position = pos;

@@ -14,6 +14,8 @@ public sealed class DesktopBackend : IBackend
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private DesktopAudio? _audio;
+    private readonly SceneTarget _target = new();
+    private GraphicsSettings _graphics = new();
     private readonly DesktopInput _input = new();
     private long _maxFrames;
     private bool _screenshotRequested;
@@ -54,6 +56,7 @@ public sealed class DesktopBackend : IBackend
     public void Initialize(GameHost host)
     {
         _maxFrames = host.Options.MaxFrames;
+        _graphics = host.Graphics;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Decided before the window opens: a window reopened in the same process runs at half speed
         // on Mesa's software rasteriser, so there is no second try.
@@ -130,7 +133,14 @@ public sealed class DesktopBackend : IBackend
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.SetSize(w, h);
         Raylib.BeginDrawing();
-        _scene!.Draw(scene, w, h);
+        var (sw, sh) = SceneTarget.SizeFor(w, h, _graphics.RenderScale);
+        if (sw < w || sh < h)
+        {
+            _target.Begin(sw, sh);
+            _scene!.Draw(scene, sw, sh, _graphics, _target.Fbo);
+            _target.EndAndPresent(w, h);
+        }
+        else _scene!.Draw(scene, w, h, _graphics);
         _ui!.Draw(scene);
         _audio!.Update(scene);
     }
@@ -158,6 +168,7 @@ public sealed class DesktopBackend : IBackend
         _audio?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
+        _target.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

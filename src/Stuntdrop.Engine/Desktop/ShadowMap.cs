@@ -60,9 +60,11 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    public void End(int width, int height)
+    /// <summary>Back to drawing into <paramref name="targetFbo"/> (0: the window).</summary>
+    public void End(int width, int height, uint targetFbo)
     {
         Rlgl.DisableFramebuffer();
+        if (targetFbo != 0) Rlgl.EnableFramebuffer(targetFbo);
         Rlgl.Viewport(0, 0, width, height);
     }
 
