@@ -17,6 +17,7 @@ public sealed class FrameTimeOptions
     public bool Shadows = true, Ui = true;
     public string? Screenshot;
     public readonly List<(string Name, string Value)> Knobs = new();
+    public readonly List<(string Name, string Value)> Variant = new();
 
     public const string Usage = """
         frametime: frame times of a scene in the game's own window, against a bare frame (clear, one line
@@ -35,6 +36,7 @@ public sealed class FrameTimeOptions
           --no-shadows      sun shadows off
           --no-ui           canvases off
           --set NAME=VALUE  a graphics setting (shadowMapSize, renderScale, drawDistance, sceneryDensity, particleAmount)
+          --vs NAME=VALUE   also measure the scene with this setting changed, in blocks interleaved with the others
           --screenshot FILE save the frame right after the warm-up
         """;
 
@@ -80,6 +82,11 @@ public sealed class FrameTimeOptions
                         var kv = (Next() ?? "").Split('=', 2);
                         if (kv.Length != 2) throw new FormatException("--set needs NAME=VALUE");
                         o.Knobs.Add((kv[0], kv[1]));
+                        break;
+                    case "--vs":
+                        var vs = (Next() ?? "").Split('=', 2);
+                        if (vs.Length != 2) throw new FormatException("--vs needs NAME=VALUE");
+                        o.Variant.Add((vs[0], vs[1]));
                         break;
                     case "--help" or "-h": error = Usage; return null;
                     default: throw new FormatException($"unknown option '{args[i]}'");

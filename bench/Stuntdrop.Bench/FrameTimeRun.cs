@@ -8,6 +8,8 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
 {
     public readonly List<double> Bare = new();
     public readonly List<double> Scene = new();
+    /// <summary>Frames drawn with the <c>--vs</c> setting, in blocks between the others.</summary>
+    public readonly List<double> Variant = new();
     public long Draws, ShadowDraws, Vertices, Allocated;
     public double SceneCpuMs, BareCpuMs;
     public int Objects, Renderers, LevelEnds, RoutePoint;
@@ -57,6 +59,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
     public void WaitForStart()
     {
         if (!Gameplay) return;
+        host.Frame(FrameTimeTool.Dt);
         for (int i = 0; i < 60 * 20 && !GameplayScript.isGameStarted; i++) host.Frame(FrameTimeTool.Dt);
         var scene = host.ActiveScene!;
         var car = scene.Find("Car" + o.Car.ToString("00"));
@@ -99,6 +102,15 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
                 Vertices += backend.LastVertices;
             }
             SceneCpuMs += Cpu() - cpu1;
+            if (o.Variant.Count > 0)
+            {
+                var saved = GraphicsKnobs.Snapshot(host.Graphics);
+                foreach (var (name, value) in o.Variant) GraphicsKnobs.TrySet(host.Graphics, name, value, out _);
+                long va = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < o.Block; i++) Variant.Add(TimedFrame());
+                allocLost += GC.GetAllocatedBytesForCurrentThread() - va;
+                GraphicsKnobs.Restore(host.Graphics, saved);
+            }
             if (Gameplay && (GameplayScript.isGameComplete || Time.TimeScale == 0f))
             {
                 // The level ended (or a dialog froze it): start again, outside the measured frames.

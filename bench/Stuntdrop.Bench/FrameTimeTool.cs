@@ -60,6 +60,12 @@ public static class FrameTimeTool
                 Console.Error.WriteLine($"frametime: {knobError}");
                 return 2;
             }
+        foreach (var (name, value) in o.Variant)
+            if (!GraphicsKnobs.TrySet(new GraphicsSettings(), name, value, out var knobError))
+            {
+                Console.Error.WriteLine($"frametime: {knobError}");
+                return 2;
+            }
         host.Preferences.SetInt("SelectedLevel", Math.Max(0, o.Level));
         host.Preferences.SetInt("CurrentCar", o.Car);
         host.Preferences.SetInt("staterAnimation", 2);
@@ -106,6 +112,12 @@ public static class FrameTimeTool
         Console.WriteLine($"  graphics: {host.Graphics}");
         Console.WriteLine($"  {"bare frame",-24} {bare}");
         Console.WriteLine($"  {what,-24} {scene}");
+        if (run.Variant.Count > 0)
+        {
+            var v = new FrameStats(run.Variant);
+            string name = "with " + string.Join(", ", o.Variant.Select(k => $"{k.Name}={k.Value}"));
+            Console.WriteLine($"  {name,-24} {v}   ({(v.P50 / scene.P50 - 1) * 100:+0;-0} % p50, {(v.P95 / scene.P95 - 1) * 100:+0;-0} % p95; ratio p50 {v.P50 / Math.Max(1e-6, bare.P50):0.0}x, p95 {v.P95 / Math.Max(1e-6, bare.P95):0.0}x)");
+        }
         Console.WriteLine($"  ratio scene / bare: p50 {scene.P50 / Math.Max(1e-6, bare.P50):0.0}x, p95 {scene.P95 / Math.Max(1e-6, bare.P95):0.0}x");
         Console.WriteLine($"  draws {run.Draws / (double)n:0} a frame ({run.ShadowDraws / (double)n:0} of them in the shadow pass), {run.Vertices / (double)n / 1000:0.0}k vertices, "
             + $"{run.Objects} objects, {run.Renderers} mesh renderers");

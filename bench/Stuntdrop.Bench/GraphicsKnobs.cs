@@ -26,4 +26,17 @@ public static class GraphicsKnobs
                 return false;
         }
     }
+
+    public readonly record struct Values(int ShadowMapSize, float RenderScale, float DrawDistance, float SceneryDensity, float ParticleAmount);
+
+    public static Values Snapshot(GraphicsSettings g) => new(g.ShadowMapSize, g.RenderScale, g.DrawDistance, g.SceneryDensity, g.ParticleAmount);
+
+    public static void Restore(GraphicsSettings g, Values v)
+    {
+        g.ShadowMapSize = v.ShadowMapSize;
+        g.RenderScale = v.RenderScale;
+        g.DrawDistance = v.DrawDistance;
+        g.SceneryDensity = v.SceneryDensity;
+        g.ParticleAmount = v.ParticleAmount;
+    }
 }
