@@ -53,7 +53,7 @@ public static class FrameTimeTool
             return 3;
         }
         var data = Path.Combine(Path.GetTempPath(), "stuntdrop-frametime-" + Environment.ProcessId);
-        using var host = new GameHost(backend, scenes, new HostOptions { DataDir = data, LogToFile = false });
+        using var host = new GameHost(backend, scenes, new HostOptions { DataDir = data, LogToFile = false, RunOnlyPreferenceKeys = GameLaunch.RunOnlyPreferenceKeys });
         foreach (var (name, value) in o.Knobs)
             if (!GraphicsKnobs.TrySet(host.Graphics, name, value, out var knobError))
             {

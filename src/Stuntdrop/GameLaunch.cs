@@ -11,6 +11,9 @@ public static class GameLaunch
     /// <summary>Fill rate of the stand-in ad networks (<c>--ads-fill</c>).</summary>
     public static float AdsFill { get; set; } = 1f;
 
+    /// <summary>Values of the running level, rewritten every physics step: they live in memory only.</summary>
+    public static readonly IReadOnlyCollection<string> RunOnlyPreferenceKeys = [PrefKeys.BusSpeed, PrefKeys.MaxSpeed];
+
     public static void Apply(GameOptions options, GameHost host)
     {
         DevMode = options.Dev;

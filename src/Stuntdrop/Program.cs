@@ -32,6 +32,11 @@ namespace Stuntdrop
             Log.Verbose = options.Verbose;
 
             var dataDir = DataFolder.Resolve(options.DataDir);
+            if (!DataFolder.TryPrepare(dataDir, out var folderError))
+            {
+                Console.Error.WriteLine($"stuntdrop: {folderError}");
+                return 2;
+            }
             // Crashes on any thread, from the very start, leave a report (the splash registers again later).
             Crash.CrashReporter.Install(dataDir);
             IBackend backend;
@@ -54,7 +59,12 @@ namespace Stuntdrop
                 backend = desktop;
             }
 
-            var hostOptions = new HostOptions { DataDir = dataDir, MaxFrames = options.Frames };
+            var hostOptions = new HostOptions
+            {
+                DataDir = dataDir,
+                MaxFrames = options.Frames,
+                RunOnlyPreferenceKeys = GameLaunch.RunOnlyPreferenceKeys,
+            };
             using var host = new GameHost(backend, scenes, hostOptions);
             Log.Notice($"Data folder: {dataDir} (saves, stuntdrop.log)");
             GameLaunch.Apply(options, host);

@@ -6,21 +6,24 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The debug log: info, warning and error lines. Callable from any thread. Every line goes to a
-/// size-bounded file in the data folder, written by a background thread so that logging never does disk
-/// I/O on the frame. Standard error, the console of a player who started the game from a terminal, gets
-/// only what matters there: errors and notices (<see cref="Notice"/>), or every line with
-/// <see cref="Verbose"/>. The last lines stay in memory for tests and crash reports.
+/// size-bounded file in the data folder, written by a background thread that keeps the file open, so that
+/// logging never does disk I/O on the frame. Standard error, the console of a player who started the game
+/// from a terminal, gets only what matters there: errors and notices (<see cref="Notice"/>), or every line
+/// with <see cref="Verbose"/>. The last lines stay in memory for tests and crash reports.
 /// </summary>
 public static class Log
 {
     public const int RecentCapacity = 2000;
     public const long MaxFileBytes = 2 * 1024 * 1024;
+    public const string FileName = "stuntdrop.log";
 
     private static readonly object Gate = new();
     private static readonly Queue<string> Recent = new();
-    private static readonly BlockingCollection<(string Line, bool Console)> Outbox = new(new ConcurrentQueue<(string, bool)>());
+    private static readonly BlockingCollection<LogItem> Outbox = new(new ConcurrentQueue<LogItem>());
     private static Thread? _writer;
-    private static string? _filePath;
+    private static int _unwritten;
+    private static int _fileGeneration;
+    private static volatile bool _fileWanted;
 
     /// <summary>Echo to standard error (on by default; tests turn it off to keep their output short).</summary>
     public static bool EchoToConsole { get; set; } = true;
@@ -35,11 +38,7 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    internal static void HookFailed(Component c, string hook, Exception e)
-    {
-        var inner = e is System.Reflection.TargetInvocationException { InnerException: { } ie } ? ie : e;
-        Error($"{hook} of {c.GetType().Name} on '{c.gameObject?.Name}' threw {inner.GetType().Name}: {inner.Message}\n{inner.StackTrace}");
-    }
+    internal static void HookFailed(Component c, string hook, Exception e) => HookFailures.Report(c, hook, e);
 
     public static void Write(LogLevel level, string message) => Write(level, message, notice: false);
 
@@ -58,8 +57,7 @@ public static class Log
             Count++;
         }
         bool console = EchoToConsole && (notice || level == LogLevel.Error || Verbose);
-        if (console || _filePath != null) Outbox.Add((line, console));
-        EnsureWriter();
+        if (console || _fileWanted) Enqueue(new LogItem(line, null, 0, console));
     }
 
     /// <summary>Lines written so far in this process (not bounded).</summary>
@@ -95,28 +93,38 @@ public static class Log
         lock (Gate) Recent.Clear();
     }
 
-    /// <summary>Starts writing to <c>stuntdrop.log</c> in the data folder (the previous run's file becomes <c>.1</c>).</summary>
-    public static void OpenFile(string dataDir)
+    /// <summary>
+    /// Starts writing to <c>stuntdrop.log</c> in the data folder (the previous run's file becomes <c>.1</c>),
+    /// in place of any file open before. Returns a handle for <see cref="CloseFile"/>.
+    /// </summary>
+    public static int OpenFile(string dataDir)
     {
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-            var path = Path.Combine(dataDir, "stuntdrop.log");
-            if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-            _filePath = path;
-        }
-        catch (Exception e)
-        {
-            _filePath = null;
-            Console.Error.WriteLine($"[warn] Cannot open the log file in {dataDir}: {e.Message}");
-        }
+        int generation = Interlocked.Increment(ref _fileGeneration);
+        _fileWanted = true;
+        Enqueue(new LogItem(null, Path.Combine(dataDir, FileName), generation, false));
+        return generation;
+    }
+
+    /// <summary>Stops writing the file opened as <paramref name="handle"/>, unless another was opened since.</summary>
+    public static void CloseFile(int handle)
+    {
+        if (Volatile.Read(ref _fileGeneration) == handle) _fileWanted = false;
+        Enqueue(new LogItem(null, null, handle, false));
+        Flush();
     }
 
     /// <summary>Waits (briefly) until queued lines are written; used at quit and by crash reports.</summary>
     public static void Flush(int timeoutMs = 500)
     {
         var until = Environment.TickCount64 + timeoutMs;
-        while (Outbox.Count > 0 && Environment.TickCount64 < until) Thread.Sleep(1);
+        while (Volatile.Read(ref _unwritten) > 0 && Environment.TickCount64 < until) Thread.Sleep(1);
+    }
+
+    private static void Enqueue(LogItem item)
+    {
+        Interlocked.Increment(ref _unwritten);
+        Outbox.Add(item);
+        EnsureWriter();
     }
 
     private static void EnsureWriter()
@@ -132,24 +140,24 @@ public static class Log
 
     private static void WriterLoop()
     {
-        long written = 0;
-        foreach (var (line, console) in Outbox.GetConsumingEnumerable())
+        var file = new LogFile();
+        foreach (var item in Outbox.GetConsumingEnumerable())
         {
-            if (console) Console.Error.WriteLine(line);
-            var path = _filePath;
-            if (path == null) continue;
             try
             {
-                if (written > MaxFileBytes)
+                if (item.Line != null)
                 {
-                    File.Move(path, path + ".1", overwrite: true);
-                    written = 0;
+                    if (item.Console) Console.Error.WriteLine(item.Line);
+                    file.Append(item.Line);
                 }
-                File.AppendAllText(path, line + "\n");
-                written += line.Length + 1;
+                else if (item.OpenPath != null) file.Open(item.OpenPath, item.Generation);
+                else file.Close(item.Generation);
+                if (Outbox.Count == 0) file.Flush();
             }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            finally { Interlocked.Decrement(ref _unwritten); }
         }
     }
+
+    /// <summary>A line, or a request to open (path set) or close (neither set) the file of one generation.</summary>
+    private readonly record struct LogItem(string? Line, string? OpenPath, int Generation, bool Console);
 }

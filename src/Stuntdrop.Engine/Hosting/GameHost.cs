@@ -13,6 +13,7 @@ public sealed class GameHost : IDisposable
     private double _accumulator;
     private bool _quit;
     private readonly List<object> _holders = new();
+    private int _logFile;
 
     public GameHost(IBackend backend, SceneRegistry scenes, HostOptions? options = null)
     {
@@ -24,10 +25,10 @@ public sealed class GameHost : IDisposable
         Audio.Reset();
         if (Options.DataDir != null)
         {
-            if (Options.LogToFile) Log.OpenFile(Options.DataDir);
-            Preferences = new PreferenceStore(Options.DataDir);
+            if (Options.LogToFile) _logFile = Log.OpenFile(Options.DataDir);
+            Preferences = new PreferenceStore(Options.DataDir, Options.RunOnlyPreferenceKeys);
         }
-        else Preferences = new PreferenceStore();
+        else Preferences = new PreferenceStore(Options.RunOnlyPreferenceKeys);
         Backend.Initialize(this);
     }
 
@@ -159,6 +160,7 @@ public sealed class GameHost : IDisposable
         Time.GameTime += scaled;
         Audio.Held = held;
 
+        Preferences.BeginFrame();
         Input.BeginFrame();
         Backend.PollInput(Input);
         if (!Input.Focused) Input.ReleaseAll();
@@ -196,6 +198,7 @@ public sealed class GameHost : IDisposable
         Backend.Present();
 
         ApplySceneSwitch();
+        Preferences.EndFrame();
         if (Backend.QuitRequested) _quit = true;
         if (Options.MaxFrames > 0 && Time.FrameCount >= Options.MaxFrames) _quit = true;
     }
@@ -231,6 +234,8 @@ public sealed class GameHost : IDisposable
         Preferences.Dispose();
         Backend.Dispose();
         Log.Flush();
+        // This host's folder may be deleted once it is gone: stop writing the log there.
+        if (_logFile != 0) Log.CloseFile(_logFile);
         if (Current == this) Current = null;
     }
 }

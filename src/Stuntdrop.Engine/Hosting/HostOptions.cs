@@ -12,6 +12,9 @@ public sealed class HostOptions
     /// <summary>Write the log to a file in the data folder.</summary>
     public bool LogToFile { get; set; } = true;
 
+    /// <summary>Preference keys whose values only matter within one run: kept in memory, never written to disk.</summary>
+    public IReadOnlyCollection<string> RunOnlyPreferenceKeys { get; set; } = [];
+
     /// <summary>Extra options the game reads (e.g. "dev", "level"), by name.</summary>
     public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);
 }

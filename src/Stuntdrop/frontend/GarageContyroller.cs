@@ -69,6 +69,11 @@ public sealed class GarageContyroller : Component
 
     public static bool IsOwned(int carIndex) => Prefs.GetString(OwnershipKey(carIndex)) == "yes";
 
+    public override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
     public override void Start()
     {
         instance = this;

@@ -35,6 +35,8 @@ public sealed class MenuManager : Component
     public GameObject[] ratingStars = [];
     public GameObject[] ticks = [];
     public GameObject[] lockedBtns = [];
+    /// <summary>The lock over the free-mode card, up while the free mode is closed.</summary>
+    public GameObject? endlessLock;
 
     private AudioSource? _music;
     private AudioSource? _click;
@@ -57,11 +59,8 @@ public sealed class MenuManager : Component
         SetSoundVolume();
         Music?.Play();
 
-        scores = Prefs.GetInt("UserCash");
-        var coins = CoinFormat.Format(scores);
-        if (mainMenuText != null) mainMenuText.Text = coins;
-        if (levelSelectionText != null) levelSelectionText.Text = coins;
-        if (modeSelection != null) modeSelection.Text = coins;
+        ShowCoins(Prefs.GetInt("UserCash"));
+        ShowStoredControls();
 
         ResetPrefebs();
 
@@ -79,6 +78,26 @@ public sealed class MenuManager : Component
     {
         if (startLoading && loadingBar != null) LoadingBarSwitch.Fill(loadingBar, LoadingBarSwitch.Step);
         if (musicSlider != null) Prefs.SetFloat("MusicVolume", musicSlider.Value);
+        int coins = Prefs.GetInt("UserCash");
+        if (coins != scores) ShowCoins(coins); // a daily reward claimed in the menu shows at once
+    }
+
+    private void ShowCoins(int coins)
+    {
+        scores = coins;
+        var text = CoinFormat.Format(coins);
+        if (mainMenuText != null) mainMenuText.Text = text;
+        if (levelSelectionText != null) levelSelectionText.Text = text;
+        if (modeSelection != null) modeSelection.Text = text;
+    }
+
+    // The ticks show the scheme the next level drives with: an absent "Controls" means the buttons there.
+    private void ShowStoredControls()
+    {
+        int controls = Prefs.GetInt("Controls", 2);
+        if (controls != 1 && controls != 2) return;
+        SetTick(0, controls == 2);
+        SetTick(1, controls == 1);
     }
 
     // Volumes ------------------------------------------------------------------------------------
@@ -104,6 +123,7 @@ public sealed class MenuManager : Component
     {
         for (int i = 0; i <= Prefs.GetInt("UnlockedLevels") && i < lockedBtns.Length; i++)
             lockedBtns[i]?.SetActive(false);
+        endlessLock?.SetActive(Prefs.GetInt("UnlockedLevels") < EndlessGate);
     }
 
     public void Load_level(int i)

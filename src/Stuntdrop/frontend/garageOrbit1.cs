@@ -6,7 +6,9 @@ namespace Stuntdrop;
 /// <summary>
 /// The garage camera: circles its parent's origin (where the car on show stands), spun by drags that
 /// coast and die away, pitch kept between <see cref="yMinLimit"/> and <see cref="yMaxLimit"/>, and zoomed
-/// by the pinch of <see cref="touchZoom"/>, easing toward the new distance.
+/// by the pinch of <see cref="touchZoom"/>, easing toward the new distance. Drags turn by degrees per
+/// screen width (<see cref="xSpeed"/>, <see cref="ySpeed"/>), whatever the window size and frame rate:
+/// a drag across half the screen is about a half turn.
 /// </summary>
 public sealed class garageOrbit1 : Component
 {
@@ -15,13 +17,18 @@ public sealed class garageOrbit1 : Component
     public Camera? nGuiCam;
     public GameObject? target;
     public float distance;
-    public float xSpeed = 120f;
+    /// <summary>Degrees of turn for a drag across the whole screen width.</summary>
+    public float xSpeed = 300f;
+    /// <summary>Degrees of tilt for a drag across the whole screen width (tilt is gentler than turn).</summary>
     public float ySpeed = 120f;
+    /// <summary>Metres of zoom per pixel of pinch (a mouse-wheel notch is a 40 px pinch).</summary>
+    public float zoomPerPixel = 0.025f;
     public float yMinLimit = -20f;
     public float yMaxLimit = 80f;
     public float distanceMin = 0.5f;
     public float distanceMax = 15f;
-    public float smoothTime = 2f;
+    /// <summary>How fast a released spin dies away (per second); the coast adds about 1/smoothTime s of the last speed.</summary>
+    public float smoothTime = 12f;
     public float rotationYAxis;
     public float rotationXAxis;
     public float velocityX;
@@ -38,27 +45,31 @@ public sealed class garageOrbit1 : Component
         if (!enorbit || target == null || target.IsDestroyed) return;
         float dt = Time.DeltaTime;
 
-        rotationYAxis -= velocityX;
-        rotationXAxis = ClampAngle(rotationXAxis + velocityY, yMinLimit, yMaxLimit);
+        rotationYAxis -= velocityX * dt;
+        rotationXAxis = ClampAngle(rotationXAxis + velocityY * dt, yMinLimit, yMaxLimit);
         var rotation = MathUtil.Euler(rotationXAxis, rotationYAxis, 0f);
 
         float pinch = touchZoom?.touchWhell ?? 0f;
-        tDistance = MathUtil.Clamp(tDistance + pinch * -0.05f, distanceMin, distanceMax);
+        tDistance = MathUtil.Clamp(tDistance - pinch * zoomPerPixel, distanceMin, distanceMax);
         distance = MathUtil.Lerp(distance, tDistance, dt * 5f);
 
         transform.LocalRotation = rotation;
         transform.LocalPosition = Vector3.Transform(new Vector3(0f, 0f, -distance), rotation);
 
-        velocityX = MathUtil.Lerp(velocityX, 0f, dt * smoothTime);
-        velocityY = MathUtil.Lerp(velocityY, 0f, dt * smoothTime);
+        float keep = MathF.Max(0f, 1f - dt * smoothTime);
+        velocityX *= keep;
+        velocityY *= keep;
     }
 
-    /// <summary>A drag on the drag surface: the movement since the last call sets the spin.</summary>
+    /// <summary>A drag on the drag surface: the movement since the last call sets the spin (degrees per second).</summary>
     public override void OnDrag(PointerEventData eventData)
     {
-        velocityX = eventData.Delta.X * xSpeed * 0.02f;
-        velocityY = eventData.Delta.Y * ySpeed * 0.02f;
+        float dt = MathF.Max(Time.DeltaTime, 1e-4f);
+        velocityX = DegreesFor(eventData.Delta.X, xSpeed) / dt;
+        velocityY = DegreesFor(eventData.Delta.Y, ySpeed) / dt;
     }
+
+    private static float DegreesFor(float pixels, float degreesPerWidth) => pixels / MathF.Max(1f, Screen.Width) * degreesPerWidth;
 
     /// <summary>Adds the spin of every moving finger that passes the touch test.</summary>
     public void mobInput()
@@ -67,8 +78,9 @@ public sealed class garageOrbit1 : Component
         {
             var touch = Input.GetTouch(i);
             if (!PassesTouchTest(touch.Position) || touch.Phase != TouchPhase.Moved) continue;
-            velocityX += xSpeed * touch.DeltaPosition.X * 0.01f;
-            velocityY += ySpeed * touch.DeltaPosition.Y * 0.01f;
+            float dt = MathF.Max(Time.DeltaTime, 1e-4f);
+            velocityX += DegreesFor(touch.DeltaPosition.X, xSpeed) / dt;
+            velocityY += DegreesFor(touch.DeltaPosition.Y, ySpeed) / dt;
         }
     }
 

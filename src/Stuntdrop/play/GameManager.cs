@@ -47,9 +47,46 @@ public sealed class GameManager : Component
         if (instance == this) instance = null;
     }
 
-    public override void Start()
+    /// <summary>Settles the choice this level is played with before any component of the scene reads it.</summary>
+    public override void Awake()
     {
         instance = this;
+        SettleChoice();
+    }
+
+    /// <summary>
+    /// A stored level without a track, a car the scene does not have or an unknown start sequence is replaced
+    /// in the store by what is actually played (the nearest track, car 0, the parachute drop), so the clock,
+    /// the unlock rule, the car placement and a retry all agree with it.
+    /// </summary>
+    private void SettleChoice()
+    {
+        if (Scene.Name != "FreeEndless" && levels.Length > 0)
+        {
+            int level = Prefs.GetInt(PrefKeys.SelectedLevel);
+            if (level < 0 || level >= levels.Length)
+            {
+                int played = Math.Clamp(level, 0, levels.Length - 1);
+                Log.Error($"No track for level {level}; playing level {played} instead.");
+                Prefs.SetInt(PrefKeys.SelectedLevel, played);
+            }
+        }
+        int car = Prefs.GetInt(PrefKeys.CurrentCar);
+        if (cars.Length > 0 && (car < 0 || car >= cars.Length || cars[car] == null))
+        {
+            Log.Error($"No car {car} in this scene; car 0 drives instead.");
+            Prefs.SetInt(PrefKeys.CurrentCar, 0);
+        }
+        int sequence = Prefs.GetInt(PrefKeys.StaterAnimation);
+        if (sequence < 0 || sequence >= VehicleManager.SwitchOnDelays.Length)
+        {
+            Log.Error($"No start sequence {sequence}; the parachute drop plays instead.");
+            Prefs.SetInt(PrefKeys.StaterAnimation, 0);
+        }
+    }
+
+    public override void Start()
+    {
         if (musicSlider != null) musicSlider.Value = Prefs.GetFloat(PrefKeys.MusicVolume);
         if (soundSlider != null) soundSlider.Value = Prefs.GetFloat(PrefKeys.SoundVolume);
         SetSoundVolume();
@@ -68,15 +105,8 @@ public sealed class GameManager : Component
 
     private void ActivateSelectedTrack()
     {
-        int level = Prefs.GetInt(PrefKeys.SelectedLevel);
         if (levels.Length == 0) { Log.Error("This scene has no level tracks."); return; }
-        if (level < 0 || level >= levels.Length)
-        {
-            // A level the scene has no track for would leave an empty sea; play the nearest track instead.
-            int fallback = Math.Clamp(level, 0, levels.Length - 1);
-            Log.Error($"No track for level {level}; playing track {fallback} instead.");
-            level = fallback;
-        }
+        int level = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedLevel), 0, levels.Length - 1);
         levels[level]?.SetActive(true);
     }
 

@@ -16,6 +16,11 @@ public sealed class GamePlayLoadingBar : Component
     public bool startLoading;
 
     private bool _switchStarted;
+    private readonly List<Selectable> _controls = new();
+
+    /// <summary>True once this level is being left (back to the menu or into a fresh level): from then on
+    /// no control of the level acts, whether clicked, pressed by a key or by a focus loss.</summary>
+    public static bool IsLeaving => instance.IsAlive() && instance!._switchStarted;
 
     public override void OnDestroy()
     {
@@ -42,8 +47,26 @@ public sealed class GamePlayLoadingBar : Component
     {
         if (_switchStarted) return;
         _switchStarted = true;
+        LockLevelControls();
         loadingPanel?.SetActive(true);
         StartCoroutine(task);
+    }
+
+    // Esc or a focus loss would otherwise press the HUD's pause or resume behind the loading panel and
+    // carry their mute into the menu. Objects that outlive the level (the ad cards) keep their buttons.
+    private void LockLevelControls()
+    {
+        _controls.Clear();
+        Scene.FindAll(_controls, includeInactive: true);
+        foreach (var control in _controls)
+            if (!SurvivesLoads(control.transform)) control.Interactable = false;
+        _controls.Clear();
+    }
+
+    private static bool SurvivesLoads(Transform t)
+    {
+        while (t.Parent != null) t = t.Parent;
+        return t.gameObject.SurvivesLoads;
     }
 
     private IEnumerator Start_Loading_Process() => Switch("MainMenu");

@@ -23,6 +23,9 @@ public sealed class GameplayScript : Component
     public GameObject? GameCompleteDialog;
     public GameObject? GameFailDialog;
     public Label? RewardText;
+    /// <summary>The failure dialog's top speed and the line saying why the run failed.</summary>
+    public Label? FailTopSpeedText;
+    public Label? FailReasonText;
     public GameObject? completeText;
     public GameObject? pausedialouge;
     public GameObject? nitrobutton;
@@ -31,11 +34,13 @@ public sealed class GameplayScript : Component
     public AudioSource? nitrobuttonsound;
     public bool soundFlag = true;
 
-    /// <summary>Time limits in seconds by "SelectedLevel"; other levels keep the scene's value.</summary>
+    /// <summary>Time limits in seconds by the level played; other levels keep the scene's value.</summary>
     public static readonly float[] TimeTable = [50, 55, 80, 85, 90, 90, 90, 95, 125, 125, 125, 135, 84, 155, 155, 155];
 
     /// <summary>The limit of the endless scene, whatever level is selected.</summary>
     public const float EndlessTime = 180f;
+
+    public const string TimeUpReason = "TIME UP", StuntFailedReason = "STUNT FAILED", WaterReason = "TOO MANY WATER FALLS";
 
     private int _shownSeconds = int.MinValue;
 
@@ -141,9 +146,12 @@ public sealed class GameplayScript : Component
     /// <summary>The failure end: engine silent, controls hidden, failure dialog, game frozen and muted.</summary>
     public void ShowGameOver()
     {
-        FindFirst<StuntFailScript>()?.SetEngineSoundOff();
+        var fail = FindFirst<StuntFailScript>();
+        fail?.SetEngineSoundOff();
         isGameComplete = true;
         HideGameButtons();
+        if (FailTopSpeedText != null) FailTopSpeedText.Text = StuntFinalPosition.SpeedText(Prefs.GetFloat(PrefKeys.MaxSpeed));
+        if (FailReasonText != null) FailReasonText.Text = FailReason(fail);
         GameFailDialog?.SetActive(true);
         NamedSound.Stop(this, "GPSound");
         NamedSound.Play(this, "LevelFailsound");
@@ -156,12 +164,19 @@ public sealed class GameplayScript : Component
         Time.TimeScale = 0f;
     }
 
+    /// <summary>Why the run ended: the car's own failure (water or a stunt-fail volume), otherwise the clock.</summary>
+    public static string FailReason(StuntFailScript? fail)
+    {
+        if (fail == null || !fail.isgamefail) return TimeUpReason;
+        return fail.counter > StuntFailScript.WaterFallsAllowed ? WaterReason : StuntFailedReason;
+    }
+
     /// <summary>The completion end: coins, unlock and first-completion rules, then the completion dialog.</summary>
     public void ShowGameComplete()
     {
         completeText?.SetActive(false);
-        int current = Progress.CompleteLevel();
-        if (RewardText != null) RewardText.Text = (Progress.RewardShownPerLevel * current).ToString(CultureInfo.InvariantCulture);
+        int credited = Progress.CompleteLevel(LevelCatalog.Count);
+        if (RewardText != null) RewardText.Text = credited == 0 ? "0" : CoinFormat.Format(credited);
         HideGameButtons();
         var ads = AdsManager.Instance;
         ads.HideAdmobBannerTop();

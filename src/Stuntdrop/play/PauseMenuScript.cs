@@ -46,7 +46,8 @@ public sealed class PauseMenuScript : Component
         _wasFocused = focused;
     }
 
-    private static bool LevelRunning() => GameplayScript.isGameStarted && !GameplayScript.isGameComplete && !isGamePaused;
+    private static bool LevelRunning() =>
+        GameplayScript.isGameStarted && !GameplayScript.isGameComplete && !isGamePaused && !GamePlayLoadingBar.IsLeaving;
 
     // The HUD button is only up while a level runs, and Click does nothing on a hidden or locked button.
     private void PressHudPause() => Find(hudPauseButtonName)?.GetComponent<Button>()?.Click();

@@ -126,6 +126,8 @@ public static class GamePlayScene
         g.GameCompleteDialog = r.CompleteDialog;
         g.GameFailDialog = r.FailDialog;
         g.RewardText = r.RewardText;
+        g.FailTopSpeedText = r.MaxSpeed;
+        g.FailReasonText = r.FailReason;
         g.completeText = r.CompleteText;
         g.pausedialouge = r.PauseDialog;
         g.nitrobutton = r.NitroButton;

@@ -83,12 +83,25 @@ public static class GarageScene
         orbit.target = pivot;
         orbit.touchZoom = pinch;
         orbit.distance = 10f;
-        orbit.distanceMin = 6f;
+        orbit.distanceMin = ClosestZoom(camera.FieldOfView);
         orbit.distanceMax = 15f;
         orbit.yMinLimit = -2f;
         orbit.yMaxLimit = 60f;
         cam.transform.LocalPosition = new Vector3(0, 0, -orbit.distance);
         return orbit;
+    }
+
+    /// <summary>The nearest the camera comes: the biggest car's bounding sphere still fits the view, so no
+    /// zoom ends inside a car.</summary>
+    public static float ClosestZoom(float fieldOfView)
+    {
+        float radius = 0f;
+        for (int i = 0; i < CarModels.Count; i++)
+        {
+            var shape = CarModels.ShapeOf(i);
+            radius = MathF.Max(radius, 0.5f * MathF.Sqrt(shape.Length * shape.Length + shape.Width * shape.Width + shape.Height * shape.Height));
+        }
+        return radius / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
     }
 
     private static void TopBar(Scene scene, Transform c, GarageContyroller garage)
@@ -97,8 +110,9 @@ public static class GarageScene
             .WithSound(garage.PlayClickBackBtnSound);
         Label(scene, "GarageTitle", c, "GARAGE", TopLeft, new Vector2(130, 44), new Vector2(300, 56), UiStyle.Heading, TextAlign.Left, outline: true);
 
-        var caption = Label(scene, "CarCaption", c, "", TopCenter, new Vector2(0, 40), new Vector2(500, 50), UiStyle.Heading, outline: true);
-        var state = Label(scene, "CarState", c, "", TopCenter, new Vector2(0, 92), new Vector2(500, 32), UiStyle.Body, outline: true);
+        // Just under the top banner's slot (50 high).
+        var caption = Label(scene, "CarCaption", c, "", TopCenter, new Vector2(0, 56), new Vector2(500, 48), UiStyle.Heading, outline: true);
+        var state = Label(scene, "CarState", c, "", TopCenter, new Vector2(0, 106), new Vector2(500, 32), UiStyle.Body, outline: true);
         var captions = scene.Create("CarCaptions").AddComponent<GarageCarCaption>();
         captions.garage = garage;
         captions.caption = caption;

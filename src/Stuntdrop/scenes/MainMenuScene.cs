@@ -112,6 +112,8 @@ public static class MainMenuScene
 
     // Panel 0 ------------------------------------------------------------------------------------
 
+    private const float MoreGamesTile = 164;
+
     private static GameObject MainPanel(Scene scene, Transform c, MenuManager menu, ShareMenu share)
     {
         var panel = Container(scene, "MainPanel", c);
@@ -141,11 +143,12 @@ public static class MainMenuScene
         for (int i = 0; i < OutsideLinks.OtherGameCount; i++)
         {
             int game = i;
-            var tile = Button(scene, "CrossAd" + i, p, "", BottomRight, new Vector2(-40 - (3 - i) * 196, -40), new Vector2(180, 100),
+            // Four tiles between the native ad (bottom left, 28..508) and the right margin.
+            var tile = Button(scene, "CrossAd" + i, p, "", BottomRight, new Vector2(-40 - (3 - i) * (MoreGamesTile + 14), -40), new Vector2(MoreGamesTile, 100),
                 () => menu.CrossAds_Button(game), OtherGameColors[i]).WithSound(menu.PlayClickBtnSound);
             var t = tile.transform;
             IconImage(scene, "CrossAd" + i + " icon", t, i == 1 ? Icon.Trophy : i == 2 ? Icon.Flag : Icon.Car, TopCenter, new Vector2(0, 10), 40);
-            var name = Label(scene, "CrossAd" + i + " name", t, OtherGameNames[i], BottomCenter, new Vector2(0, -8), new Vector2(170, 44),
+            var name = Label(scene, "CrossAd" + i + " name", t, OtherGameNames[i], BottomCenter, new Vector2(0, -8), new Vector2(MoreGamesTile - 10, 44),
                 UiStyle.Small * 0.8f);
             name.Wrap = true;
         }
@@ -154,13 +157,15 @@ public static class MainMenuScene
 
     // Panel 1 ------------------------------------------------------------------------------------
 
+    private static readonly Color LockedCard = new(0.09f, 0.1f, 0.16f);
+
     private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu, out Button[] cards, out UiRect ring)
     {
         var panel = Backdrop(scene, "LevelSelectionPanel", c, FrontendUi.Night.WithAlpha(0.82f));
         var p = panel.transform;
         IconButton(scene, "LevelBackButton", p, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), menu.SettingBack_Button, 72, UiStyle.PanelLight)
             .WithSound(menu.PlayClickBackBtnSound);
-        Label(scene, "LevelSelectionHeading", p, "SELECT LEVEL", TopCenter, new Vector2(0, 44), new Vector2(700, 64), UiStyle.Title * 0.8f, outline: true);
+        Label(scene, "LevelSelectionHeading", p, "SELECT LEVEL", TopCenter, new Vector2(0, 54), new Vector2(700, 56), UiStyle.Title * 0.8f, outline: true);
         menu.levelSelectionText = FrontendUi.CoinChip(scene, "LevelCoins", p, TopRight, new Vector2(-40, 40));
 
         var locks = new GameObject[LevelCount];
@@ -187,10 +192,13 @@ public static class MainMenuScene
                 new Vector2(150, 40), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
 
             // The lock lies on top of the button as its sibling, so it takes the press instead of the button.
-            var lockPanel = Panel(scene, "LevelLock" + i, p, Center, offset, new Vector2(cardW, cardH), FrontendUi.Night.WithAlpha(0.78f));
+            // Opaque, so nothing of the card shows through; it names the level itself.
+            var lockPanel = Panel(scene, "LevelLock" + i, p, Center, offset, new Vector2(cardW, cardH), LockedCard);
             lockPanel.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
-            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -20), 84, UiStyle.TextDim);
-            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", Center, new Vector2(0, 46), new Vector2(cardW, 36),
+            Label(scene, "LevelLock" + i + " word", lockPanel.transform, "LEVEL " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);
+            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -4), 84, UiStyle.TextDim);
+            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", BottomCenter, new Vector2(0, -28), new Vector2(cardW, 36),
                 UiStyle.Body, color: UiStyle.TextDim);
             locks[i] = lockPanel;
         }
@@ -206,6 +214,15 @@ public static class MainMenuScene
         Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22), new Vector2(cardW - 30, 56),
             UiStyle.Small * 0.8f, color: UiStyle.Text).Wrap = true;
         cards[LevelCount] = endless;
+        // Below six levels the free-mode card shows as locked; it still takes the press, which explains the lock.
+        var endlessLock = Panel(scene, "EndlessLock", e, Center, Vector2.Zero, new Vector2(cardW, cardH), LockedCard);
+        endlessLock.GetComponent<Image>()!.RaycastTarget = false;
+        endlessLock.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
+        Label(scene, "EndlessLock word", endlessLock.transform, "FREE MODE", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);
+        IconImage(scene, "EndlessLock icon", endlessLock.transform, Icon.Lock, Center, new Vector2(0, -14), 72, UiStyle.TextDim).RaycastTarget = false;
+        Label(scene, "EndlessLock note", endlessLock.transform, "OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22), new Vector2(cardW - 30, 56),
+            UiStyle.Small * 0.8f, color: UiStyle.TextDim).Wrap = true;
+        menu.endlessLock = endlessLock;
 
         var focus = Element(scene, "LevelFocus", p, Center, Vector2.Zero, new Vector2(cardW, cardH));
         var focusImg = focus.AddComponent<Image>();

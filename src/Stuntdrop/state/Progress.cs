@@ -8,9 +8,6 @@ public static class Progress
     /// <summary>Coins paid per unit of "CurrentLevel" when a level is completed.</summary>
     public const int CoinsPerCompletion = 1000;
 
-    /// <summary>The figure shown in the completion dialog per unit of "CurrentLevel" (a tenth of the coins paid).</summary>
-    public const int RewardShownPerLevel = 100;
-
     /// <summary>
     /// Only finishing or skipping the highest unlocked level opens the next one: when "SelectedLevel" is at
     /// least "UnlockedLevels", "UnlockedLevels" grows by one (read again at that point). No upper clamp.
@@ -24,27 +21,32 @@ public static class Progress
 
     /// <summary>
     /// The bookkeeping of a completed level, in order: pay 1000 × "CurrentLevel" coins, run the unlock
-    /// rule, then the first-completion rule (when "totalLevels" equals "CurrentLevel": "SelectedLevel" = 0,
-    /// then "totalLevels" + 1). Returns the "CurrentLevel" value read, for the reward text.
+    /// rule, then count the first completion ("totalLevels" + 1 when it equals "CurrentLevel"). The level
+    /// played stays selected, so a retry plays it again. "CurrentLevel" is taken within 1..
+    /// <paramref name="levelCount"/>. Returns the coins actually credited, for the reward text.
     /// </summary>
-    public static int CompleteLevel()
+    public static int CompleteLevel(int levelCount)
     {
         int total = Prefs.GetInt(PrefKeys.TotalLevels, 1);
-        int current = Prefs.GetInt(PrefKeys.CurrentLevel, 1);
-        int coins = Prefs.GetInt(PrefKeys.UserCash);
-        Prefs.SetInt(PrefKeys.UserCash, coins + CoinsPerCompletion * current);
+        int current = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel, 1), 1, Math.Max(1, levelCount));
+        int credited = AddCoins(CoinsPerCompletion * current);
         UnlockRule();
-        if (current == total)
-        {
-            Prefs.SetInt(PrefKeys.SelectedLevel, 0);
-            Prefs.SetInt(PrefKeys.TotalLevels, total + 1);
-        }
-        return current;
+        if (current == total) Prefs.SetInt(PrefKeys.TotalLevels, total + 1);
+        return credited;
     }
 
     /// <summary>Car ownership: "UnlockCar" + (index + 1) holds exactly "yes".</summary>
     public static bool IsCarOwned(int carIndex) => Prefs.GetString(PrefKeys.CarOwnershipKey(carIndex)) == PrefKeys.Yes;
 
-    /// <summary>Adds (or, negative, removes) coins.</summary>
-    public static void AddCoins(int amount) => Prefs.SetInt(PrefKeys.UserCash, Prefs.GetInt(PrefKeys.UserCash) + amount);
+    /// <summary>
+    /// Adds (or, negative, removes) coins. The balance stays within 0..int.MaxValue whatever is stored or
+    /// added; returns the change actually made.
+    /// </summary>
+    public static int AddCoins(int amount)
+    {
+        long before = Math.Max(0, Prefs.GetInt(PrefKeys.UserCash));
+        int after = (int)Math.Clamp(before + amount, 0L, int.MaxValue);
+        Prefs.SetInt(PrefKeys.UserCash, after);
+        return (int)(after - before);
+    }
 }

@@ -99,6 +99,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
         FlareScratch.Clear();
         node.gameObject.GetComponents(FlareScratch);
         foreach (var f in FlareScratch) f.Enabled = on;
+        FlareScratch.Clear(); // a static list must not keep the scene's flares alive after it is gone
     }
 
     public void SetSteerInput(float value) => MySteerInput = value;

@@ -177,4 +177,39 @@ public class ResultDialogTests
         Assert.Equal(unlockedAfter, t.Prefs.GetInt("UnlockedLevels"));
         Assert.Equal(1f, Audio.MasterVolume);
     }
+
+    public enum Failure { TimeUp, StuntFail, Water }
+
+    [Theory]
+    [InlineData(Failure.TimeUp, GameplayScript.TimeUpReason)]
+    [InlineData(Failure.StuntFail, GameplayScript.StuntFailedReason)]
+    [InlineData(Failure.Water, GameplayScript.WaterReason)]
+    public void The_failure_dialog_shows_the_top_speed_and_why_the_run_failed(Failure how, string reason)
+    {
+        using var t = Play.GameplayTestHost.Started();
+        t.Prefs.SetFloat("MaxSpeed", 88.9f);
+        t.Prefs.SetFloat("BusSpeed", 0f);
+        var car = Play.GameplayTestHost.Car(t, 0);
+        switch (how)
+        {
+            case Failure.TimeUp: t.Component<GameplayScript>().currentTime = 0.05f; break;
+            case Failure.StuntFail: Play.Volumes.Enter(car, Play.Volumes.Tagged(t, "stuntfail")); break;
+            case Failure.Water:
+                for (int i = 0; i < 4; i++) { Play.Volumes.Enter(car, Play.Volumes.Tagged(t, "water")); t.Frames(); }
+                break;
+        }
+        t.Until(() => t.Object("GameFailDialog").ActiveSelf, 2000, "the failure dialog");
+        t.Frames();
+        Assert.Equal("88 KM/H", t.Object("maxSpeed").GetComponent<Label>()!.Text);
+        Assert.Equal(reason, t.Object("failReason").GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void The_completion_dialog_shows_no_stars_until_medals_exist()
+    {
+        using var t = Play.GameplayTestHost.Start();
+        t.Frames();
+        Assert.NotNull(t.Scene.FindIncludingInactive("GameCompleteDialog"));
+        for (int i = 0; i < 3; i++) Assert.Null(t.Scene.FindIncludingInactive("CompleteStar" + i));
+    }
 }

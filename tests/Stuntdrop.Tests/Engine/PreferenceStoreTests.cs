@@ -64,7 +64,7 @@ public class PreferenceStoreTests : IDisposable
         using var again = new PreferenceStore(_dir);
         Assert.Equal(100, again.GetInt("UserCash"));
         Assert.Single(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
-        Assert.True(Log.Contains("Preferences file was corrupt"));
+        Assert.True(Log.Contains("Preferences file prefs.json could not be used"));
     }
 
     [Fact]
@@ -74,6 +74,20 @@ public class PreferenceStoreTests : IDisposable
         File.WriteAllText(Path.Combine(_dir, PreferenceStore.FileName), "{\"entries\":{\"UserCash\":{\"type\":\"int\",\"value\":\"lots\"}}}");
         using var s = new PreferenceStore(_dir);
         Assert.Equal(0, s.Count);
+    }
+
+    [Fact]
+    public void The_backup_is_the_previous_save_and_no_temporary_file_stays()
+    {
+        using var s = new PreferenceStore(_dir);
+        s.SetInt("UserCash", 1);
+        Assert.True(s.SaveNow());
+        var first = File.ReadAllText(s.FilePath!);
+        s.SetInt("UserCash", 2);
+        Assert.True(s.SaveNow());
+        Assert.Equal(first, File.ReadAllText(Path.Combine(_dir, PreferenceStore.BackupName)));
+        Assert.Contains("2", File.ReadAllText(s.FilePath!));
+        Assert.False(File.Exists(s.FilePath + ".tmp"));
     }
 
     [Fact]
@@ -89,5 +103,63 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(before, File.ReadAllText(s.FilePath!));
         Directory.Delete(s.FilePath + ".tmp");
         Assert.True(s.SaveNow());
+    }
+}
+
+public class PreferenceSavingInPlayTests
+{
+    /// <summary>Pays coins and unlocks a level in one frame, with the writer waking between the two writes.</summary>
+    private sealed class Completion : Component
+    {
+        public string? FileMidFrame;
+        public bool Done;
+        public override void Update()
+        {
+            if (Done) return;
+            Done = true;
+            Prefs.SetInt("UserCash", 1000);
+            Prefs.Store.SaveNow();
+            FileMidFrame = File.ReadAllText(Prefs.Store.FilePath!);
+            Prefs.SetInt("UnlockedLevels", 1);
+        }
+    }
+
+    [Fact]
+    public void A_save_never_holds_half_of_what_one_frame_did()
+    {
+        using var t = new TestHost(new SceneRegistry().Add("Complete", s => s.Create("end").AddComponent<Completion>()));
+        t.Load("Complete");
+        t.Frames();
+        var mid = t.Component<Completion>().FileMidFrame!;
+        Assert.DoesNotContain("UserCash", mid);
+        Assert.DoesNotContain("UnlockedLevels", mid);
+
+        Assert.True(t.Prefs.SaveNow());
+        var saved = File.ReadAllText(t.Prefs.FilePath!);
+        Assert.Contains("UserCash", saved);
+        Assert.Contains("UnlockedLevels", saved);
+    }
+
+    [Fact]
+    public void Driving_rewrites_the_speed_in_memory_only_while_other_changes_still_reach_the_disk()
+    {
+        using var t = Play.GameplayTestHost.Started();
+        t.Backend.HoldKey(Key.Up);
+        t.GameSeconds(1);
+        Assert.True(t.Prefs.SaveNow());
+        int writes = t.Prefs.Writes;
+
+        t.GameSeconds(3);
+        Assert.NotEqual(0f, t.Prefs.GetFloat("BusSpeed"));
+        Assert.True(t.Prefs.GetFloat("MaxSpeed") > 0f);
+        Assert.True(t.Prefs.SaveNow());
+        Assert.Equal(writes, t.Prefs.Writes); // three seconds of driving wrote nothing
+
+        t.Prefs.SetInt("UserCash", 77);
+        Assert.True(t.Prefs.SaveNow());
+        var file = File.ReadAllText(t.Prefs.FilePath!);
+        Assert.Contains("\"UserCash\"", file);
+        Assert.DoesNotContain("BusSpeed", file);
+        Assert.DoesNotContain("MaxSpeed", file);
     }
 }

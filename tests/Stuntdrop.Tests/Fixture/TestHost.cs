@@ -21,7 +21,12 @@ public sealed class TestHost : IDisposable
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stuntdrop-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Backend = new HeadlessBackend(frameTime);
-        Host = new GameHost(Backend, scenes ?? SceneCatalog.Create(), new HostOptions { DataDir = DataDir, LogToFile = false });
+        Host = new GameHost(Backend, scenes ?? SceneCatalog.Create(), new HostOptions
+        {
+            DataDir = DataDir,
+            LogToFile = false,
+            RunOnlyPreferenceKeys = GameLaunch.RunOnlyPreferenceKeys,
+        });
     }
 
     public string DataDir { get; }

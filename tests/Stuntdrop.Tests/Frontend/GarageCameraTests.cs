@@ -48,14 +48,14 @@ public class GarageCameraTests
         var orbit = Orbit(g);
         orbit.yMinLimit = min;
         orbit.yMaxLimit = max;
-        g.T.Drag(Free, Free + new Vector2(0, 200), Free + new Vector2(0, 300));
+        g.T.Drag(Free, Free + new Vector2(0, 1000), Free + new Vector2(0, 2000));
         g.T.Frames(10);
         Assert.Equal(max, orbit.rotationXAxis);
-        g.T.Drag(Free, Free - new Vector2(0, 200), Free - new Vector2(0, 300));
+        g.T.Drag(Free, Free - new Vector2(0, 1000), Free - new Vector2(0, 2000));
         g.T.Frames(10);
         Assert.Equal(min, orbit.rotationXAxis);
 
-        g.T.Drag(Free, Free + new Vector2(100, 0), Free + new Vector2(200, 0));
+        g.T.Drag(Free, Free + new Vector2(1500, 0), Free + new Vector2(3000, 0));
         g.T.Frames(30);
         Assert.True(orbit.rotationYAxis < -360f);
     }
@@ -87,8 +87,49 @@ public class GarageCameraTests
     [Fact]
     public void The_stored_distance_sets_the_zoom()
     {
-        using var g = Garage(p => p.SetFloat("distance", 9f));
-        Assert.Equal(9f, Orbit(g).tDistance);
+        using var g = Garage(p => p.SetFloat("distance", 11f));
+        Assert.Equal(11f, Orbit(g).tDistance);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_drag_across_half_the_screen_is_about_a_half_turn_and_tilts_gently(int width, int height)
+    {
+        using var g = Garage();
+        g.T.Backend.Width = width;
+        g.T.Backend.Height = height;
+        g.T.Frames();
+        var orbit = Orbit(g);
+        var from = new Vector2(width * 0.25f, height * 0.55f);
+        var path = new Vector2[16];
+        for (int i = 0; i < path.Length; i++) path[i] = from + new Vector2(width * 0.5f * (i + 1) / path.Length, 0);
+        g.T.Drag(from, path);
+        g.T.RealSeconds(2);
+        Assert.InRange(-orbit.rotationYAxis, 150f, 220f);
+
+        float pitch = orbit.rotationXAxis;
+        var tilt = new Vector2[10];
+        for (int i = 0; i < tilt.Length; i++) tilt[i] = from + new Vector2(0, 14 * (i + 1));
+        g.T.Drag(from, tilt); // 140 px once took the camera from ground level to top-down
+        g.T.RealSeconds(2);
+        Assert.InRange(orbit.rotationXAxis - pitch, 1f, 25f);
+    }
+
+    [Fact]
+    public void Zooming_in_stops_with_every_car_whole_in_view()
+    {
+        using var g = Garage();
+        var orbit = Orbit(g);
+        Pinch(g, -40, 120);
+        g.T.RealSeconds(3);
+        float halfView = MathF.Tan(orbit.nGuiCam!.FieldOfView * 0.5f * MathF.PI / 180f);
+        for (int i = 0; i < CarModels.Count; i++)
+        {
+            var shape = CarModels.ShapeOf(i);
+            float radius = 0.5f * MathF.Sqrt(shape.Length * shape.Length + shape.Width * shape.Width + shape.Height * shape.Height);
+            Assert.True(orbit.distance * halfView >= radius * 0.99f, $"car {i} fills more than the view at {orbit.distance:0.00} m");
+        }
     }
 
     private static void Pinch(FrontendGame g, float spreadPerFrame, int frames)
@@ -184,8 +225,8 @@ public class GarageCameraTests
         g.T.Frames();
         orbit.mobInput();
         orbit.mobInput();
-        Assert.Equal(2 * 120 * 5 * 0.01f, orbit.velocityX, 3);
-        Assert.Equal(2 * 120 * 2 * 0.01f, orbit.velocityY, 3);
+        Assert.Equal(2 * 5 * orbit.xSpeed / Screen.Width / Time.DeltaTime, orbit.velocityX, 2);
+        Assert.Equal(2 * 2 * orbit.ySpeed / Screen.Width / Time.DeltaTime, orbit.velocityY, 2);
     }
 
     /// <summary>A solid wall right in front of the camera, so touch rays meet it.</summary>
@@ -229,6 +270,6 @@ public class GarageCameraTests
         g.T.Backend.ScriptedTouches.Add(new Touch { Position = new(640, 360), DeltaPosition = new(5, 0), Phase = TouchPhase.Moved });
         g.T.Frames();
         orbit.mobInput();
-        Assert.Equal(counts ? 6f : 0f, orbit.velocityX, 3);
+        Assert.Equal(counts ? 5 * orbit.xSpeed / Screen.Width / Time.DeltaTime : 0f, orbit.velocityX, 2);
     }
 }

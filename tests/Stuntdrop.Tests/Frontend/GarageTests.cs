@@ -19,6 +19,16 @@ public class GarageTests
     }
 
     [Fact]
+    public void Leaving_the_garage_lets_go_of_it()
+    {
+        using var g = Garage();
+        Assert.Same(g.Garage, GarageContyroller.instance);
+        Assert.True(g.T.Click("BackButton"));
+        g.T.Until(() => g.T.Scene.Name == "MainMenu", 600, "the menu");
+        Assert.Null(GarageContyroller.instance);
+    }
+
+    [Fact]
     public void The_garage_opens_on_car_0_and_drives_it_whatever_was_driven_before()
     {
         using var g = Garage(p => p.SetInt("CurrentCar", 5));

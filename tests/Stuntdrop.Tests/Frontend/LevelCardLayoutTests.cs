@@ -46,4 +46,45 @@ public class LevelCardLayoutTests
         Assert.True(g.T.Click("LevelButton" + (LevelCatalog.Count - 1)));
         Assert.Equal(LevelCatalog.Count - 1, g.Prefs.GetInt("SelectedLevel"));
     }
+
+    private static bool Overlap(RectF a, RectF b) =>
+        Math.Min(a.Right, b.Right) - Math.Max(a.X, b.X) > 0.5f && Math.Min(a.Bottom, b.Bottom) - Math.Max(a.Y, b.Y) > 0.5f;
+
+    [Fact]
+    public void A_locked_card_hides_the_card_beneath_and_its_texts_keep_apart()
+    {
+        using var g = new FrontendGame().Consented().Open("MainMenu");
+        g.T.Click("PlayButton");
+        var lockPanel = g.T.Object("LevelLock1");
+        Assert.True(lockPanel.ActiveInHierarchy);
+        Assert.True(lockPanel.GetComponent<Image>()!.Color.A >= 0.99f, "the dimmed number shows through the lock");
+        var texts = lockPanel.transform.Children.Select(c => c.gameObject)
+            .Where(o => o.ActiveSelf && o.GetComponent<Label>() is { Text.Length: > 0 }).ToList();
+        Assert.Contains(texts, o => o.GetComponent<Label>()!.Text == "LOCKED");
+        var tag = g.T.Object("LevelButton1 tag").GetComponent<UiRect>()!.GetCanvasRect();
+        var locked = g.T.Object("LevelLock1 text").GetComponent<UiRect>()!.GetCanvasRect();
+        var icon = g.T.Object("LevelLock1 icon").GetComponent<UiRect>()!.GetCanvasRect();
+        Assert.False(Overlap(locked, icon), "LOCKED runs into the padlock");
+        for (int i = 0; i < texts.Count; i++)
+        for (int j = i + 1; j < texts.Count; j++)
+            Assert.False(Overlap(texts[i].GetComponent<UiRect>()!.GetCanvasRect(), texts[j].GetComponent<UiRect>()!.GetCanvasRect()),
+                $"{texts[i].Name} overlaps {texts[j].Name}");
+        Assert.True(tag.Height > 0);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void The_free_mode_card_looks_locked_until_six_levels_are_done_and_still_explains_itself(int unlocked, bool locked)
+    {
+        using var g = new FrontendGame().Consented();
+        g.Prefs.SetInt("UnlockedLevels", unlocked);
+        g.Open("MainMenu");
+        g.T.Click("PlayButton");
+        Assert.Equal(locked, g.T.Object("EndlessLock").ActiveInHierarchy);
+        if (!locked) return;
+        Assert.True(g.T.Click("EndlessButton"));
+        Assert.True(g.T.Object("FreeModePanel").ActiveInHierarchy);
+    }
 }

@@ -175,6 +175,32 @@ public class MainMenuTests
         Assert.Equal(wheelTick, g.Active("TickWheel"));
     }
 
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(2, true, false)]
+    [InlineData(null, true, false)] // absent: the level drives with the buttons
+    public void The_settings_ticks_show_the_stored_scheme_when_the_menu_opens(int? stored, bool buttonsTick, bool wheelTick)
+    {
+        using var g = Menu(p => { if (stored is int c) p.SetInt("Controls", c); });
+        g.T.Click("SettingsButton");
+        Assert.Equal(buttonsTick, g.Active("TickButtons"));
+        Assert.Equal(wheelTick, g.Active("TickWheel"));
+    }
+
+    [Fact]
+    public void Coin_texts_follow_a_daily_reward_claimed_in_the_menu()
+    {
+        using var g = Menu(p => p.SetInt("UserCash", 500));
+        Assert.True(g.T.Click("DailyRewardsButton"));
+        g.T.Frames();
+        Assert.True(g.T.Click("DailyRewardsClaim"));
+        g.T.Frames();
+        int cash = g.Prefs.GetInt("UserCash");
+        Assert.True(cash > 500);
+        foreach (var display in new[] { g.Menu.mainMenuText, g.Menu.levelSelectionText, g.Menu.modeSelection })
+            Assert.Equal(CoinFormat.Format(cash), display!.Text);
+    }
+
     [Fact]
     public void Other_control_choices_change_nothing()
     {

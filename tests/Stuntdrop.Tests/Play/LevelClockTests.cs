@@ -8,9 +8,6 @@ public class LevelClockTests
     [InlineData("GamePlay", 0, 50f)]
     [InlineData("GamePlay", 1, 55f)]
     [InlineData("GamePlay", 2, 80f)]
-    [InlineData("GamePlay", 11, 135f)]
-    [InlineData("GamePlay", 12, 84f)]
-    [InlineData("GamePlay", 15, 155f)]
     [InlineData("FreeEndless", 0, 180f)]
     [InlineData("FreeEndless", 12, 180f)]
     public void Time_limit_comes_from_the_selected_level(string scene, int level, float expected)
@@ -21,13 +18,21 @@ public class LevelClockTests
         Assert.Equal(expected, t.Component<GameplayScript>().currentTime);
     }
 
-    [Fact]
-    public void A_level_outside_the_table_keeps_the_scene_time()
+    // A stored level without a track plays the nearest track, and with it that track's time.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(-2)]
+    public void Time_limit_is_that_of_the_level_actually_played(int level)
     {
-        using var t = GameplayTestHost.Start(16);
-        float sceneValue = t.Component<GameplayScript>().LevelTime;
+        using var t = GameplayTestHost.Start(level);
         t.Frames();
-        Assert.Equal(sceneValue, t.Component<GameplayScript>().LevelTime);
+        int played = Math.Clamp(level, 0, LevelCatalog.Count - 1);
+        float expected = played < GameplayScript.TimeTable.Length ? GameplayScript.TimeTable[played] : new GameplayScript().LevelTime;
+        Assert.Equal(expected, t.Component<GameplayScript>().LevelTime);
+        Assert.True(t.Object("Level" + played).ActiveSelf);
     }
 
     [Theory]

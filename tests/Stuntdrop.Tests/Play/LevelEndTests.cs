@@ -33,7 +33,7 @@ public class LevelEndTests
         t.Until(() => t.Shown("GameCompleteDialog"), 300);
         Assert.InRange(Time.GameTime - reached, 3.48, 3.55);
         Assert.Equal(1250, t.Prefs.GetInt("UserCash"));
-        Assert.Equal("100", t.Object("RewardText").GetComponent<Label>()!.Text);
+        Assert.Equal(CoinFormat.Format(1000), t.Object("RewardText").GetComponent<Label>()!.Text);
         Assert.False(t.Shown("completeText"));
         Assert.False(t.Sound("GPSound").IsPlaying);
         Assert.Equal(1f, Time.TimeScale);
@@ -72,14 +72,56 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void First_completion_in_a_fresh_store_resets_the_selected_level_once()
+    public void First_completion_in_a_fresh_store_counts_once_and_retry_replays_the_level_just_finished()
     {
         using var t = GameplayTestHost.Started(level: 1, prefs: p => p.SetInt("UnlockedLevels", 1));
         DrivenCar(t).Enter(t.Tagged("stuntfinalposition"));
         t.Until(() => t.Shown("GameCompleteDialog"), 400);
-        Assert.Equal(0, t.Prefs.GetInt("SelectedLevel"));
+        Assert.Equal(1, t.Prefs.GetInt("SelectedLevel"));
         Assert.Equal(2, t.Prefs.GetInt("totalLevels"));
         Assert.Equal(2, t.Prefs.GetInt("UnlockedLevels"));
+
+        Assert.True(t.Click("CompleteRestartButton"));
+        t.Frames(2);
+        Assert.True(t.Object("Level1").ActiveSelf);
+        Assert.False(t.Object("Level0").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(-4)]
+    public void A_level_without_a_track_is_played_as_the_nearest_one_throughout(int stored)
+    {
+        int last = LevelCatalog.Count - 1;
+        int expected = Math.Clamp(stored, 0, last);
+        using var t = GameplayTestHost.Started(level: stored, prefs: p => p.SetInt("UnlockedLevels", expected));
+        Assert.True(t.Object("Level" + expected).ActiveSelf);
+        Assert.Equal(GameplayScript.TimeTable[expected], t.Component<GameplayScript>().LevelTime);
+        Assert.Equal(expected, t.Prefs.GetInt("SelectedLevel"));
+        DrivenCar(t).Enter(t.Tagged("stuntfinalposition"));
+        t.Until(() => t.Shown("GameCompleteDialog"), 400);
+        Assert.Equal(expected + 1, t.Prefs.GetInt("UnlockedLevels"));
+    }
+
+    [Theory]
+    [InlineData(2_147_483_000, 1, int.MaxValue)]
+    [InlineData(0, -5, 1000)]
+    [InlineData(0, 3_000_000, -1)]
+    [InlineData(-700, 1, 1000)]
+    public void Completion_pays_within_the_coin_range_for_any_stored_level(int cash, int currentLevel, int expected)
+    {
+        using var t = GameplayTestHost.Started(prefs: p =>
+        {
+            p.SetInt("UserCash", cash);
+            p.SetInt("CurrentLevel", currentLevel);
+        });
+        DrivenCar(t).Enter(t.Tagged("stuntfinalposition"));
+        t.Until(() => t.Shown("GameCompleteDialog"), 400);
+        int after = t.Prefs.GetInt("UserCash");
+        if (expected < 0) expected = 1000 * LevelCatalog.Count; // the highest level number there is
+        Assert.Equal(expected, after);
+        int credited = after - Math.Max(0, cash);
+        Assert.Equal(CoinFormat.Format(credited), t.Object("RewardText").GetComponent<Label>()!.Text);
     }
 
     [Fact]

@@ -33,19 +33,24 @@ public class StartSequenceTests
         for (int i = 0; i < 16; i++) Assert.Equal(i == 5, t.Car(i).ActiveSelf);
     }
 
-    [Fact]
-    public void Another_stored_sequence_switches_nothing_and_starts_after_9_35_seconds_with_no_car()
+    [Theory]
+    [InlineData(5, 0, 0)]
+    [InlineData(-1, 0, 0)]
+    [InlineData(2, 16, 0)]
+    [InlineData(0, -3, 0)]
+    [InlineData(1, 400, 0)]
+    public void A_stored_choice_the_scene_cannot_play_falls_back_to_a_level_with_a_car(int sequence, int car, int drivenCar)
     {
-        using var t = GameplayTestHost.Start(sequence: 5);
-        double t0 = Time.GameTime;
+        using var t = GameplayTestHost.Start(car: car, sequence: sequence);
         t.Frames();
-        Assert.False(t.Object("heli").ActiveSelf);
-        Assert.False(t.Object("paraChute").ActiveSelf);
-        Assert.False(t.Object("readyGoText").ActiveSelf);
-        double started = FirstTime(t, () => GameplayScript.isGameStarted);
-        Assert.InRange(started - t0, 9.35 - 0.001, 9.35 + 0.04);
-        t.GameSeconds(3);
-        for (int i = 0; i < 16; i++) Assert.False(t.Car(i).ActiveSelf);
+        int played = t.Prefs.GetInt("staterAnimation");
+        Assert.InRange(played, 0, 2);
+        if (sequence is < 0 or > 2) Assert.Contains(Log.Lines(), l => l.Contains("No start sequence " + sequence));
+        if (car is < 0 or > 15) Assert.Contains(Log.Lines(), l => l.Contains("No car " + car));
+        t.Until(() => GameplayScript.isGameStarted, 2000, "level start");
+        t.GameSeconds(1);
+        Assert.True(t.Car(drivenCar).ActiveSelf);
+        Assert.Equal(drivenCar, t.Prefs.GetInt("CurrentCar"));
     }
 
     [Theory]

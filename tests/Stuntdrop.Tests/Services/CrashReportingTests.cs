@@ -62,8 +62,13 @@ public class CrashReportingTests
     {
         using var t = new TestHost(Scenes());
         t.Load("Throwing");
-        t.Frames(3);
+        t.Frames(100);
+        // The trace once, then the count at 10 and 100 throws, rather than a trace every frame.
+        Assert.Equal(1, Log.CountOf("threw InvalidOperationException: broken hook"));
+        Assert.Equal(1, Log.CountOf("has thrown 10 times"));
+        Assert.Equal(1, Log.CountOf("has thrown 100 times"));
         Assert.Equal(3, Log.CountOf("broken hook"));
+        Assert.Equal(100, HookFailures.CountOf(t.Object("Thrower").GetComponent<Thrower>()!, nameof(Component.Update)));
         Assert.Empty(CrashReporter.Reports(Folder(t)));
     }
 

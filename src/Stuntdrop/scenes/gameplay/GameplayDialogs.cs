@@ -16,23 +16,29 @@ public static class GameplayDialogs
         LoadingPanel(r);
     }
 
+    /// <summary>
+    /// Where the dialogs sit, from the screen centre: every dialog comes with the top banner (up to 90 high,
+    /// the whole width) and the 300 x 250 rectangle in the bottom-right corner, so the cards are centred on
+    /// what is left: x 0..980, y 90..720.
+    /// </summary>
+    public static readonly Vector2 DialogOffset = new(-150, 45);
+
     private static Transform Card(Scene scene, string name, Transform canvas, Vector2 size, out GameObject root)
     {
         root = Backdrop(scene, name, canvas);
-        var panel = Panel(scene, name + " panel", root.transform, Center, Vector2.Zero, size);
+        var panel = Panel(scene, name + " panel", root.transform, Center, DialogOffset, size);
         return panel.transform;
     }
 
     private static void CompleteDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(680, 500), out var root);
+        // No stars until the run earns medals: three that always shine would mean nothing.
+        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(680, 400), out var root);
         r.CompleteDialog = root;
         Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 28), new Vector2(640, 70), UiStyle.Title - 8, color: UiStyle.Success, outline: true);
-        for (int i = 0; i < 3; i++)
-            IconImage(scene, "CompleteStar" + i, p, Icon.Star, TopCenter, new Vector2((i - 1) * 90, 108 - (i == 1 ? 14 : 0)), i == 1 ? 86 : 70, UiStyle.Coin);
-        StatRow(scene, p, "Reward", "REWARD", 210, Icon.Coin, UiStyle.Coin, out r.RewardText);
-        StatRow(scene, p, "TopSpeed", "TOP SPEED", 280, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar);
+        StatRow(scene, p, "Reward", "REWARD", 116, Icon.Coin, UiStyle.Coin, out r.RewardText);
+        StatRow(scene, p, "TopSpeed", "TOP SPEED", 186, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar);
         r.RewardText.gameObject.Name = "RewardText";
         r.MaxSpeedOfCar.gameObject.Name = "maxSpeedOfCar";
         var complete = r.Complete;
@@ -44,7 +50,7 @@ public static class GameplayDialogs
         var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-32, -32), new Vector2(190, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.ArrowRight);
         next.AddListener(complete.NextButtonClicked).AddListener(loading.Start_Loading);
         next.IsDefault = true;
-        // The dialog rings its three stars and fires the track's completion effects as it opens.
+        // The dialog rings its three chimes and fires the track's completion effects as it opens.
         root.AddComponent<ActivationHook>().onShown = () =>
         {
             if (StuntFinalPosition.instance.IsAlive()) StuntFinalPosition.instance!.PlayStarOne();
@@ -56,23 +62,24 @@ public static class GameplayDialogs
     private static void FailDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 500), out var root);
+        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 540), out var root);
         r.FailDialog = root;
-        Label(scene, "FailTitle", p, "LEVEL FAILED", TopCenter, new Vector2(0, 28), new Vector2(660, 70), UiStyle.Title - 8, color: UiStyle.Danger, outline: true);
-        StatRow(scene, p, "FailTopSpeed", "TOP SPEED", 120, Icon.Speedometer, UiStyle.Text, out r.MaxSpeed);
+        Label(scene, "FailTitle", p, "LEVEL FAILED", TopCenter, new Vector2(0, 24), new Vector2(660, 64), UiStyle.Title - 8, color: UiStyle.Danger, outline: true);
+        r.FailReason = Label(scene, "failReason", p, "", TopCenter, new Vector2(0, 90), new Vector2(660, 36), UiStyle.Body, color: UiStyle.Warning);
+        StatRow(scene, p, "FailTopSpeed", "TOP SPEED", 140, Icon.Speedometer, UiStyle.Text, out r.MaxSpeed);
         r.MaxSpeed.gameObject.Name = "maxSpeed";
         var fail = r.Fail;
-        Button(scene, "FailHomeButton", p, "HOME", TopLeft, new Vector2(40, 200), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
+        Button(scene, "FailHomeButton", p, "HOME", TopLeft, new Vector2(40, 222), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
             .AddListener(fail.HomeButtonClicked).AddListener(r.Loading.Start_Loading);
-        var retry = Button(scene, "FailRestartButton", p, "RETRY", TopRight, new Vector2(-40, 200), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.Restart);
+        var retry = Button(scene, "FailRestartButton", p, "RETRY", TopRight, new Vector2(-40, 222), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.Restart);
         retry.AddListener(fail.RestartButtonClicked);
         retry.IsDefault = true;
-        Button(scene, "FailSkipButton", p, "SKIP LEVEL", TopLeft, new Vector2(40, 300), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Secondary, Icon.Video)
+        Button(scene, "FailSkipButton", p, "SKIP LEVEL", TopLeft, new Vector2(40, 318), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Secondary, Icon.Video)
             .AddListener(fail.SkipLevel);
-        Label(scene, "FailSkipHint", p, "Watch a video to skip", TopLeft, new Vector2(40, 378), new Vector2(300, 28), UiStyle.Small, color: UiStyle.TextDim);
-        Button(scene, "FailCoinsButton", p, "+100 COINS", TopRight, new Vector2(-40, 300), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Secondary, Icon.Coin)
+        Label(scene, "FailSkipHint", p, "Watch a video to skip", TopLeft, new Vector2(40, 396), new Vector2(300, 28), UiStyle.Small, color: UiStyle.TextDim);
+        Button(scene, "FailCoinsButton", p, "+100 COINS", TopRight, new Vector2(-40, 318), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Secondary, Icon.Coin)
             .AddListener(r.Manager.GiveCoins);
-        Label(scene, "FailCoinsHint", p, "Watch a video for 100 coins", TopRight, new Vector2(-40, 378), new Vector2(300, 28), UiStyle.Small, color: UiStyle.TextDim);
+        Label(scene, "FailCoinsHint", p, "Watch a video for 100 coins", TopRight, new Vector2(-40, 396), new Vector2(300, 28), UiStyle.Small, color: UiStyle.TextDim);
         var notice = Panel(scene, "NoVideoNotice", p, BottomCenter, new Vector2(0, -28), new Vector2(640, 64), UiStyle.Warning.WithAlpha(0.95f));
         notice.GetComponent<Image>()!.RaycastTarget = false;
         Label(scene, "NoVideoNotice text", notice.transform, "No video is ready yet. Try again in a moment.", Center, Vector2.Zero, new Vector2(620, 56), UiStyle.Small, color: UiStyle.Backdrop);
@@ -86,7 +93,7 @@ public static class GameplayDialogs
         var scene = r.Scene;
         var canvas = Canvas(scene, "PauseCanvas", 15);
         r.PauseCanvas = canvas;
-        var p = Card(scene, "PauseDialog", canvas.transform, new Vector2(840, 620), out var root);
+        var p = Card(scene, "PauseDialog", canvas.transform, new Vector2(840, 600), out var root);
         r.PauseDialog = root;
         var pause = r.Pause;
         Label(scene, "PauseTitle", p, "PAUSED", TopCenter, new Vector2(0, 24), new Vector2(600, 64), UiStyle.Title - 8, outline: true);

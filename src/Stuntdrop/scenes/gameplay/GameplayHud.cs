@@ -27,8 +27,10 @@ public static class GameplayHud
         r.TimeText = Label(scene, "TimeText", timebar.transform, "- : --", new Vector2(0, 0.5f), new Vector2(72, 0), new Vector2(150, 70), UiStyle.Heading, TextAlign.Left, outline: true);
         r.TimeText.Rect.Pivot = new Vector2(0, 0.5f);
 
-        // Top centre: the score (the car's speed as the level counts it).
-        var score = Panel(scene, "ScorePanel", t, TopCenter, new Vector2(0, UiStyle.Margin), new Vector2(220, UiStyle.IconButton), UiStyle.HudGlass);
+        // Top right, beside camera and reset: the score (the car's speed as the level counts it). The top
+        // centre is the banner's.
+        var score = Panel(scene, "ScorePanel", t, TopRight, new Vector2(-UiStyle.Margin - UiStyle.IconButton * 2 - UiStyle.Gap * 2, UiStyle.Margin),
+            new Vector2(220, UiStyle.IconButton), UiStyle.HudGlass);
         Label(scene, "ScoreCaption", score.transform, "SCORE", TopCenter, new Vector2(0, 6), new Vector2(200, 24), UiStyle.Small, color: UiStyle.TextDim);
         r.ScoreText = Label(scene, "ScoreText", score.transform, "", BottomCenter, new Vector2(0, -4), new Vector2(200, 52), UiStyle.Heading, outline: true);
 

@@ -42,7 +42,7 @@ public sealed class GameplayRefs
 
     // Dialogs.
     public GameObject CompleteDialog = null!, FailDialog = null!, PauseDialog = null!, PauseCanvas = null!, LoadingPanel = null!;
-    public Label RewardText = null!, MaxSpeedOfCar = null!, MaxSpeed = null!;
+    public Label RewardText = null!, MaxSpeedOfCar = null!, MaxSpeed = null!, FailReason = null!;
     public Slider MusicSlider = null!, SoundSlider = null!;
     public GameObject ButtonsTick = null!, SteeringTick = null!, NoVideoNotice = null!;
     public Image LoadingBar = null!;
