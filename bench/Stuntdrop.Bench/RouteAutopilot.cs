@@ -22,6 +22,13 @@ public sealed class RouteAutopilot(GameObject car, VehicleStandardInput input, I
 
     public bool AtEnd => _next >= route.Count - 1;
 
+    /// <summary>Heads for the first point again (the car was put back on the start).</summary>
+    public void Reset()
+    {
+        _next = 1;
+        _race = _steer = float.NaN;
+    }
+
     public void Steer()
     {
         if (route.Count < 2 || _vehicle == null) return;

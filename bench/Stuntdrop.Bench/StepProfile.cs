@@ -38,6 +38,7 @@ public static class StepProfile
             driven.Step();
         }
         long stepAlloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        PerHook(driven, steps);
         alloc0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
         {
@@ -46,6 +47,16 @@ public static class StepProfile
             frames[i] = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency;
         }
         long frameAlloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        PerFrameHook(driven, steps);
+        if (Environment.GetEnvironmentVariable("STEP_ALLOCATIONS") == "1")
+        {
+            using var sampler = new AllocationSampler();
+            sampler.Recording = true;
+            for (int i = 0; i < 200_000; i++) driven.Frame();
+            sampler.Recording = false;
+            lock (sampler.Samples)
+                foreach (var (k, v) in sampler.Samples.OrderByDescending(kv => kv.Value)) Console.WriteLine($"    allocation samples {k}: {v}");
+        }
         Console.WriteLine($"Level {level}, {steps} driven steps and frames, load {MachineLoad.Describe(MachineLoad.OneMinute())}:");
         Console.WriteLine($"  physics-step hooks      {Median(hooks),7:0.0} µs median");
         Console.WriteLine($"  solver, triggers, hooks {Median(solver),7:0.0} µs median");
@@ -55,8 +66,72 @@ public static class StepProfile
         var w = driven.Scene.Physics.Jitter!;
         int active = 0;
         foreach (var b in w.RigidBodies) if (b.IsActive) active++;
-        Console.WriteLine($"  world: {w.RigidBodies.Count} bodies ({active} awake), {driven.Scene.Physics.BodyCount} proxies, {driven.Scene.Physics.TriggerCount} triggers, {w.DynamicTree.Proxies.Count} tree proxies, restarts {driven.Restarts}");
+        Console.WriteLine($"  world: {w.RigidBodies.Count} bodies ({active} awake), {driven.Scene.Physics.BodyCount} proxies, {driven.Scene.Physics.TriggerCount} triggers, {w.DynamicTree.Proxies.Count} tree proxies, restarts {driven.Restarts}, laps {driven.Laps}");
         return 0;
+    }
+
+    /// <summary>Each physics-step hook timed on its own (the hooks, as the step runs them, in a row).</summary>
+    private static void PerHook(DrivenLevel driven, int steps)
+    {
+        var times = new Dictionary<string, double>();
+        var bytes = new Dictionary<string, long>();
+        var comps = new List<Component>();
+        for (int i = 0; i < steps; i++)
+        {
+            var scene = driven.Scene;
+            comps.Clear();
+            foreach (var o in scene.Objects)
+                if (o.ActiveInHierarchy)
+                    foreach (var c in o.Components)
+                        if (c.hooks.FixedUpdate && c.Enabled && c.started) comps.Add(c);
+            Time.InFixedStep = true;
+            foreach (var c in comps)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                c.FixedUpdate();
+                double us = (Stopwatch.GetTimestamp() - t0) * 1e6 / Stopwatch.Frequency;
+                string key = c.GetType().Name;
+                times[key] = times.GetValueOrDefault(key) + us;
+                bytes[key] = bytes.GetValueOrDefault(key) + GC.GetAllocatedBytesForCurrentThread() - a0;
+            }
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            long t1 = Stopwatch.GetTimestamp();
+            scene.Physics.Step(Time.FixedDeltaTime);
+            times["(physics step)"] = times.GetValueOrDefault("(physics step)") + (Stopwatch.GetTimestamp() - t1) * 1e6 / Stopwatch.Frequency;
+            bytes["(physics step)"] = bytes.GetValueOrDefault("(physics step)") + GC.GetAllocatedBytesForCurrentThread() - a1;
+            Time.InFixedStep = false;
+            driven.Step();
+        }
+        foreach (var (k, v) in times.OrderByDescending(kv => kv.Value)) Console.WriteLine($"    {k,-24} {v / steps,6:0.0} µs a step (mean), {bytes.GetValueOrDefault(k) / (double)steps:0.00} B");
+    }
+
+    /// <summary>Bytes each frame-hook kind allocates, per frame, over driven frames (the hooks run by hand, in scene order).</summary>
+    private static void PerFrameHook(DrivenLevel driven, int frames)
+    {
+        var bytes = new Dictionary<string, long>();
+        var comps = new List<Component>();
+        for (int i = 0; i < frames; i++)
+        {
+            var scene = driven.Scene;
+            comps.Clear();
+            foreach (var o in scene.Objects)
+                if (o.ActiveInHierarchy)
+                    foreach (var c in o.Components)
+                        if ((c.hooks.Update || c.hooks.LateUpdate) && c.Enabled && c.started) comps.Add(c);
+            foreach (var c in comps)
+            {
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                if (c.hooks.Update) c.Update();
+                if (c.hooks.LateUpdate) c.LateUpdate();
+                string key = c.GetType().Name;
+                bytes[key] = bytes.GetValueOrDefault(key) + GC.GetAllocatedBytesForCurrentThread() - a0;
+            }
+            long a1 = GC.GetAllocatedBytesForCurrentThread();
+            driven.Frame();
+            bytes["(whole frame)"] = bytes.GetValueOrDefault("(whole frame)") + GC.GetAllocatedBytesForCurrentThread() - a1;
+        }
+        foreach (var (k, v) in bytes.OrderByDescending(kv => kv.Value).Take(8)) Console.WriteLine($"    frame hooks {k,-22} {v / (double)frames:0.00} B a frame");
     }
 
     private static double Median(double[] v)
