@@ -33,7 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _dynamic = new();
     private readonly List<int> _transparent = new();
     private readonly List<OpaqueDraw> _opaque = new();
-    private StaticBatcher _batcher = new();
+    private readonly StaticBatcher _batcher = new();
     private Scene? _scene;
     private FrameLighting _frame;
     private int _frameNumber;
@@ -49,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Static groups rebuilt so far in this scene (a climbing count means a "static" object moves).</summary>
     public int StaticRebuilds => _batcher.RebuildCount;
     public int StaticGroups => _batcher.Groups.Count;
+    public int StaticReuses => _batcher.ReuseCount;
 
     private struct DrawItem
     {
@@ -91,8 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         _frameNumber++;
         if (scene != _scene)
         {
-            _batcher.Dispose();
-            _batcher = new StaticBatcher();
+            _batcher.Retire();
             _particles.Reset();
             _scene = scene;
         }

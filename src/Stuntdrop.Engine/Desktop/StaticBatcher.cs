@@ -7,7 +7,9 @@ namespace Stuntdrop.Engine;
 /// so track geometry costs a handful of draw calls: each vertex carries its material (colour × base
 /// colour, shine, glow), so materials that share a variant share a mesh. A group is rebuilt when one
 /// of its renderers appears, disappears (deactivated, destroyed), moves, or changes mesh or material
-/// (including the material's values). Main thread only.
+/// (including the material's values). When a scene gives way to another, its merged chunks are kept for a
+/// while: a group of the new scene with the very same members (meshes, looks, places) takes them over
+/// instead of merging and uploading again, so reloading a track costs no rebuild. Main thread only.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
@@ -18,6 +20,11 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Group> _groupList = new();
     private readonly List<MeshRenderer> _gone = new();
     private int _frame;
+
+    /// <summary>How many frames the chunks of a previous scene wait to be taken over before they are freed.</summary>
+    private const int RetiredFrames = 180;
+    private readonly Dictionary<(GroupKey, long), List<Chunk>> _retired = new();
+    private int _retiredUntil;
 
     // Scratch buffers for rebuilding (kept to avoid garbage).
     private readonly List<Vector3> _pos = new();
@@ -31,6 +38,9 @@ internal sealed class StaticBatcher : IDisposable
     public List<Group> Groups => _groupList;
 
     public int RebuildCount { get; private set; }
+
+    /// <summary>Groups that took over the chunks of a previous scene instead of being merged again.</summary>
+    public int ReuseCount { get; private set; }
 
     /// <summary>A merged group: one shader variant (<see cref="LitPrograms.KeyOf"/>) in one map cell.</summary>
     public readonly record struct GroupKey(int Variant, int CellX, int CellZ, bool Casts, bool Receives);
@@ -47,6 +57,8 @@ internal sealed class StaticBatcher : IDisposable
         public readonly List<MeshRenderer> Members = new();
         public readonly List<Chunk> Chunks = new();
         public bool Dirty;
+        /// <summary>What the chunks were merged from (members' meshes, looks and places), for taking them over later.</summary>
+        public long Signature;
     }
 
     public sealed class Chunk
@@ -121,6 +133,33 @@ internal sealed class StaticBatcher : IDisposable
                 _groupList.RemoveAt(i);
             }
         }
+        if (_retired.Count > 0 && _frame >= _retiredUntil) ReleaseRetired();
+    }
+
+    /// <summary>
+    /// The scene is changing: forget its renderers, but keep the merged chunks for groups of the next
+    /// scene that turn out to be the same.
+    /// </summary>
+    public void Retire()
+    {
+        foreach (var g in _groupList)
+        {
+            if (g.Chunks.Count == 0) continue;
+            var key = (g.Key, g.Signature);
+            if (_retired.ContainsKey(key)) { foreach (var c in g.Chunks) c.Gpu.Unload(); continue; }
+            _retired[key] = new List<Chunk>(g.Chunks);
+        }
+        _groupList.Clear();
+        _groups.Clear();
+        _entries.Clear();
+        _retiredUntil = _frame + RetiredFrames;
+    }
+
+    private void ReleaseRetired()
+    {
+        foreach (var chunks in _retired.Values)
+            foreach (var c in chunks) c.Gpu.Unload();
+        _retired.Clear();
     }
 
     private void Join(MeshRenderer r, Entry e, PhysicsWorld physics)
@@ -156,9 +195,16 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Rebuild(Group g, PhysicsWorld physics)
     {
-        RebuildCount++;
         foreach (var c in g.Chunks) c.Gpu.Unload();
         g.Chunks.Clear();
+        g.Signature = SignatureOf(g, physics);
+        if (_retired.Remove((g.Key, g.Signature), out var kept))
+        {
+            g.Chunks.AddRange(kept);
+            ReuseCount++;
+            return;
+        }
+        RebuildCount++;
         ClearScratch();
         foreach (var r in g.Members)
         {
@@ -167,6 +213,30 @@ internal sealed class StaticBatcher : IDisposable
             Append(mesh, r.Material!, physics.RenderMatrix(r.transform));
         }
         Flush(g);
+    }
+
+    /// <summary>A hash of everything a group's merged vertices are made of, member by member.</summary>
+    private static long SignatureOf(Group g, PhysicsWorld physics)
+    {
+        var h = new HashCode();
+        foreach (var r in g.Members)
+        {
+            var mesh = r.Mesh!;
+            h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mesh));
+            h.Add(mesh.Version);
+            h.Add(MaterialLook.Of(r.Material!));
+            h.Add(physics.RenderMatrix(r.transform));
+        }
+        long low = h.ToHashCode();
+        // A second, differently seeded pass makes an accidental match of two different groups unthinkable.
+        var h2 = new HashCode();
+        h2.Add(g.Members.Count);
+        foreach (var r in g.Members)
+        {
+            h2.Add(r.Mesh!.Vertices.Length);
+            h2.Add(physics.RenderMatrix(r.transform).Translation);
+        }
+        return (low << 32) ^ (uint)h2.ToHashCode();
     }
 
     private void Append(Mesh mesh, Material mat, Matrix4x4 m)
@@ -244,6 +314,7 @@ internal sealed class StaticBatcher : IDisposable
 
     public void Dispose()
     {
+        ReleaseRetired();
         foreach (var g in _groupList)
             foreach (var c in g.Chunks) c.Gpu.Unload();
         _groupList.Clear();
