@@ -45,7 +45,8 @@ public sealed class DesktopBackend : IBackend
     public int LastDrawCalls => _scene?.DrawCalls ?? 0;
     public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
     public int LastVertices => _scene?.Vertices ?? 0;
-    public (int Groups, int Rebuilds) StaticBatches => _scene == null ? (0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds);
+    /// <summary>Static geometry: merged groups now, groups merged on the main thread so far, groups that took ready geometry so far.</summary>
+    public (int Groups, int Rebuilds, int Reuses) StaticBatches => _scene == null ? (0, 0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds, _scene.StaticReuses);
 
     /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
     public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);
@@ -75,6 +76,9 @@ public sealed class DesktopBackend : IBackend
     }
 
     public float NextFrameTime() => Raylib.GetFrameTime();
+
+    /// <summary>Merges the scene's static geometry on the builder's thread, so its first frame only uploads.</summary>
+    public void PrepareScene(Scene scene) => scene.Prepared = StaticBatcher.Premerge(scene);
 
     public void PollInput(InputState input)
     {

@@ -93,6 +93,8 @@ internal sealed class SceneRenderer : IDisposable
         if (scene != _scene)
         {
             _batcher.Retire();
+            _batcher.Offer(scene.Prepared as Dictionary<(StaticBatcher.GroupKey, long), List<StaticMerge.Merged>>);
+            scene.Prepared = null;
             _particles.Reset();
             _scene = scene;
         }

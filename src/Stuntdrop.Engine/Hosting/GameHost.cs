@@ -100,6 +100,7 @@ public sealed class GameHost : IDisposable
         }
         var builder = Scenes.BuilderOf(name);
         int index = Scenes.IndexOf(name);
+        var backend = Backend;
         load.Build = Task.Run(() =>
         {
             var scene = new Scene(name, index);
@@ -107,6 +108,8 @@ public sealed class GameHost : IDisposable
             try
             {
                 builder(scene);
+                scene.Physics.Prepare();
+                backend.PrepareScene(scene);
                 load.Result = scene;
             }
             catch (Exception e)
