@@ -18,7 +18,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
 
     private bool Gameplay => route != null;
 
-    /// <summary>Asks for the scene in the background, as the loading bar does, and times the frames up to <see cref="FrameTimeTool.SwitchTail"/> after the swap.</summary>
+    /// <summary>Asks for the scene in the background, as the loading bar does, and times every frame from the request to <see cref="FrameTimeTool.SwitchTail"/> after the swap.</summary>
     public double[] HeldLoad()
     {
         var load = SceneManager.LoadSceneAsync(o.Scene);
@@ -28,7 +28,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
         {
             double t0 = FrameTimeTool.Now();
             host.Frame(FrameTimeTool.Dt);
-            if (load.IsDone) frames.Add(FrameTimeTool.Now() - t0);
+            frames.Add(FrameTimeTool.Now() - t0);
         }
         for (int i = 0; i < FrameTimeTool.SwitchTail; i++) frames.Add(TimedFrame());
         return frames.ToArray();

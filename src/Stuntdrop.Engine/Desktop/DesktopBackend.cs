@@ -16,6 +16,8 @@ public sealed class DesktopBackend : IBackend
     private DesktopAudio? _audio;
     private readonly SceneTarget _target = new();
     private GraphicsSettings _graphics = new();
+    private GameHost? _host;
+    private bool _programsWarm;
     private readonly DesktopInput _input = new();
     private long _maxFrames;
     private bool _screenshotRequested;
@@ -58,6 +60,7 @@ public sealed class DesktopBackend : IBackend
     {
         _maxFrames = host.Options.MaxFrames;
         _graphics = host.Graphics;
+        _host = host;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Decided before the window opens: a window reopened in the same process runs at half speed
         // on Mesa's software rasteriser, so there is no second try.
@@ -147,6 +150,9 @@ public sealed class DesktopBackend : IBackend
         else _scene!.Draw(scene, w, h, _graphics);
         _ui!.Draw(scene);
         _audio!.Update(scene);
+        // While a scene loads in the background, shader variants it may need are compiled, one a frame,
+        // so its first frame does not stop for them.
+        if (!_programsWarm && _host?.PendingLoad != null) _programsWarm = !_scene.WarmPrograms();
     }
 
     public void Present()

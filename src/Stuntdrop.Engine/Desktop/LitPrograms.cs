@@ -110,6 +110,23 @@ internal sealed class LitPrograms : IDisposable
         return p;
     }
 
+    /// <summary>Every variant a material can ask for: each pattern lit, lit with a shine, and unlit.</summary>
+    private static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p, p | 32, p | 16 }).ToArray();
+    private int _warmed;
+
+    /// <summary>Compiles the next variant nobody has asked for yet; false once all are ready. One compile a call.</summary>
+    public bool WarmNext()
+    {
+        while (_warmed < AllKeys.Length)
+        {
+            int key = AllKeys[_warmed++];
+            if (_programs.ContainsKey(key)) continue;
+            Get(key);
+            return true;
+        }
+        return false;
+    }
+
     public void Dispose()
     {
         foreach (var p in _programs.Values) p.Dispose();

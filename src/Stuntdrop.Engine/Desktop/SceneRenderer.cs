@@ -84,6 +84,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetTextureWrap(_noise, TextureWrap.Repeat);
     }
 
+    /// <summary>Compiles one more shader variant ahead of need (while a scene loads); false when all are ready.</summary>
+    public bool WarmPrograms() => _programs.WarmNext();
+
     /// <summary>Draws the 3D view into the bound target (<paramref name="targetFbo"/>, 0 for the window) of that size.</summary>
     public void Draw(Scene scene, int width, int height, GraphicsSettings graphics, uint targetFbo = 0)
     {
