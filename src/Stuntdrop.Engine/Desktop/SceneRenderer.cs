@@ -23,6 +23,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuProgram _depth;
     private readonly int _dModel, _dLightVp;
     private ShadowMap? _shadow;
+    // How far (a share of the box's half side) the view may move before the static shadow depth is drawn again.
+    private const float StaticShadowSlack = 0.25f;
+    private ShadowMap? _staticShadowOf;
+    private int _staticShadowVersion = -1;
+    private Vector3 _staticSun, _staticFocus;
+    private float _staticHalf;
     private bool _shadowWarned;
     private float _drawDistance = float.MaxValue;
     private readonly SkyRenderer _sky;
@@ -154,8 +160,21 @@ internal sealed class SceneRenderer : IDisposable
         if (shadows)
         {
             float half = Math.Clamp(rs.ShadowDistance, 8f, 200f);
-            shadow!.Fit(camPos + camForward * half * 0.6f, sunDir, half);
-            DrawShadowPass(shadow, width, height, targetFbo);
+            var focus = camPos + camForward * half * 0.6f;
+            // The static casters' depth is kept while the view stays near the box it was drawn for.
+            bool redraw = shadow != _staticShadowOf || _staticShadowVersion != _batcher.Version || sunDir != _staticSun || half != _staticHalf
+                || Vector3.DistanceSquared(focus, _staticFocus) > half * half * (StaticShadowSlack * StaticShadowSlack);
+            if (redraw)
+            {
+                shadow!.Fit(focus, sunDir, half);
+                DrawStaticShadows(shadow);
+                _staticShadowOf = shadow;
+                _staticShadowVersion = _batcher.Version;
+                _staticSun = sunDir;
+                _staticHalf = half;
+                _staticFocus = focus;
+            }
+            DrawMovingShadows(shadow!, width, height, targetFbo);
         }
 
         _frame.ViewProj = viewProj;
@@ -326,10 +345,10 @@ internal sealed class SceneRenderer : IDisposable
         return g;
     }
 
-    private void DrawShadowPass(ShadowMap shadow, int width, int height, uint targetFbo)
+    private void DrawStaticShadows(ShadowMap shadow)
     {
         var fr = shadow.Frustum;
-        shadow.Begin();
+        shadow.BeginStatic();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _depth.Use();
@@ -341,6 +360,18 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var c in g.Chunks)
                 if (fr.Sphere(c.Center, c.Radius)) ShadowDrawCalls += DrawGpu(c.Gpu);
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawMovingShadows(ShadowMap shadow, int width, int height, uint targetFbo)
+    {
+        var fr = shadow.Frustum;
+        shadow.BeginFromStatic();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _depth.Use();
+        GpuProgram.SetMatrix(_dLightVp, shadow.LightViewProj);
         foreach (var it in _dynamic)
         {
             if (!it.Casts || !fr.Sphere(it.Center, it.Radius)) continue;

@@ -31,6 +31,9 @@ internal sealed class StaticBatcher : IDisposable
 
     public List<Group> Groups => _groupList;
 
+    /// <summary>Goes up whenever merged geometry changes (a group rebuilt, a scene retired).</summary>
+    public int Version { get; private set; }
+
     /// <summary>Groups merged on the main thread.</summary>
     public int RebuildCount { get; private set; }
 
@@ -174,6 +177,7 @@ internal sealed class StaticBatcher : IDisposable
             if (!_retired.TryAdd(key, new List<Chunk>(g.Chunks)))
                 foreach (var c in g.Chunks) c.Gpu.Unload();
         }
+        Version++;
         _groupList.Clear();
         _groups.Clear();
         _entries.Clear();
@@ -219,6 +223,7 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Rebuild(Group g, PhysicsWorld physics)
     {
+        Version++;
         foreach (var c in g.Chunks) c.Gpu.Unload();
         g.Chunks.Clear();
         if (g.Members.Count == 0) return;
