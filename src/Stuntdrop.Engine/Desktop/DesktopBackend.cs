@@ -76,6 +76,7 @@ public sealed class DesktopBackend : IBackend
         _scene = new SceneRenderer();
         _ui = new UiRenderer();
         _audio = new DesktopAudio();
+        if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
     }
 
     public float NextFrameTime() => Raylib.GetFrameTime();
@@ -179,6 +180,7 @@ public sealed class DesktopBackend : IBackend
         _ui?.Dispose();
         _scene?.Dispose();
         _target.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

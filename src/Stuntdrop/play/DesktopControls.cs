@@ -1,10 +1,12 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
 /// <summary>
 /// Keyboard and gamepad driving, feeding the same operations as the on-screen controls: Up/W and Down/S
-/// (or the triggers) set the race value on press and release, Left/A and Right/D (or the stick) steer,
+/// (or the triggers, in proportion to their pull) set the race value on press and release, Left/A and
+/// Right/D (or the stick, through its dead zone and response curve) steer,
 /// Shift or N (pad A) holds nitro, R (pad Y) resets, Esc (pad Start) pauses and resumes. The camera key
 /// belongs to the camera controller. Keys act only while the on-screen pedals are up, so they do nothing
 /// during the start sequence, the pause dialog or after the level ended.
@@ -21,15 +23,30 @@ public sealed class DesktopControls : Component
     public Button? cameraButton;
 
     public const float StickDeadZone = 0.15f;
+    /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
+    public const float StickCurve = 1.6f;
+    public const float TriggerDeadZone = 0.05f;
+    /// <summary>Seconds a held steering key takes to reach full lock.</summary>
+    public const float KeySteerRampTime = 0.2f;
+    /// <summary>How much quicker the wheel comes back (or crosses over) when the key is let go (or the other one pressed).</summary>
+    public const float KeySteerReturnRate = 1.5f;
+    /// <summary>Sideways pull a held key asks for, in units of the tyres' grip.</summary>
+    public const float KeyCornering = 1.0f;
+    /// <summary>Yaw rate (rad/s) against the key above which the key catches a spin with full lock.</summary>
+    public const float CatchSpinRate = 0.5f;
+    /// <summary>The least share of full lock a held key gives, however fast the car goes.</summary>
+    public const float KeyMinLock = 0.08f;
 
     private float _race;
     private float _steer;
+    private float _keySteer;
     private bool _nitroHeld;
 
     public override void Update()
     {
         bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
         if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
+        else if (Input.GetPadButtonDown(PadButton.B) && resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
         if (!driving)
         {
             LetGo();
@@ -61,10 +78,37 @@ public sealed class DesktopControls : Component
     public override void LateUpdate()
     {
         bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
-        float steer = driving ? SteerFromKeys() : 0f;
+        float steer = 0f;
+        if (driving)
+        {
+            float keys = SteerFromKeys();
+            _keySteer = RampKeySteer(_keySteer, keys, Time.DeltaTime);
+            steer = _keySteer != 0f ? _keySteer * KeyFullLock(_keySteer) : keys == 0f ? StickSteer() : 0f;
+        }
+        else _keySteer = 0f;
         if (steer != 0f) input?.SetSteerInput(steer);
         else if (_steer != 0f) input?.SetSteerInput(0f);
         _steer = steer;
+    }
+
+    /// <summary>Keys are all or nothing, so they steer like a thumb on a stick: toward full lock in
+    /// <see cref="KeySteerRampTime"/>, back (or across) a little quicker.</summary>
+    public static float RampKeySteer(float current, float keys, float dt)
+    {
+        bool easing = keys == 0f || (current != 0f && MathF.Sign(keys) != MathF.Sign(current));
+        float rate = (easing ? KeySteerReturnRate : 1f) / KeySteerRampTime;
+        return MathUtil.MoveTowards(current, keys, rate * MathF.Max(0f, dt));
+    }
+
+    /// <summary>A held key corners about as hard as the tyres grip: full lock at low speed, less the faster the car
+    /// goes; but catching a spin (steering against the way the car turns) gets the whole lock.</summary>
+    private float KeyFullLock(float direction)
+    {
+        var car = input?.target;
+        if (car == null) return 1f;
+        var body = car.Body;
+        if (body != null && Vector3.Dot(body.AngularVelocity, car.transform.Up) * direction < -CatchSpinRate) return 1f;
+        return MathF.Max(KeyMinLock, car.SteerForCornering(KeyCornering * car.tuning.LateralGrip * 9.81f));
     }
 
     private void TogglePause()
@@ -78,7 +122,7 @@ public sealed class DesktopControls : Component
         if (_race != 0f)
         {
             _race = 0f;
-            input?.SetRaceInput(0f);
+            input?.LetGoOfRace();
         }
         if (_nitroHeld)
         {
@@ -92,8 +136,9 @@ public sealed class DesktopControls : Component
         float race = 0f;
         if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) race += 1f;
         if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) race -= 1f;
-        float pad = Input.GetAxis(PadAxis.RightTrigger) - Input.GetAxis(PadAxis.LeftTrigger);
-        if (race == 0f && MathF.Abs(pad) > StickDeadZone) race = MathF.Round(pad, 1);
+        float pad = StickResponse.Shape(Input.GetAxis(PadAxis.RightTrigger), TriggerDeadZone)
+            - StickResponse.Shape(Input.GetAxis(PadAxis.LeftTrigger), TriggerDeadZone);
+        if (race == 0f) race = MathF.Round(pad, 2);
         return race;
     }
 
@@ -102,8 +147,8 @@ public sealed class DesktopControls : Component
         float steer = 0f;
         if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) steer -= 1f;
         if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) steer += 1f;
-        float pad = Input.GetAxis(PadAxis.LeftX);
-        if (steer == 0f && MathF.Abs(pad) > StickDeadZone) steer = pad;
         return steer;
     }
+
+    private static float StickSteer() => StickResponse.Shape(Input.GetAxis(PadAxis.LeftX), StickDeadZone, StickCurve);
 }

@@ -39,7 +39,7 @@ public static class MainMenuScene
         panels[MenuManager.MainPanel] = MainPanel(scene, c, menu, share);
         // The native ad belongs to the main panel's free corner, under the buttons, and goes with it.
         ServicesUi.AddNativeAdPanel(scene, panels[MenuManager.MainPanel].transform);
-        panels[MenuManager.LevelSelectionPanel] = LevelSelectionPanel(scene, c, menu, out var cards, out var ring);
+        panels[MenuManager.LevelSelectionPanel] = LevelSelectionPanel(scene, c, menu, out var cards);
         panels[MenuManager.SettingsPanel] = SettingsPanel(scene, c, menu);
         panels[MenuManager.FreeModePanel] = FreeModePanel(scene, c, menu);
         panels[MenuManager.PrivacyPanel] = PrivacyPanel(scene, c, menu);
@@ -49,10 +49,10 @@ public static class MainMenuScene
         menu.panels = panels;
         menu.loadingBar = bar;
 
-        var keys = scene.Create("Keyboard").AddComponent<KeyboardNavigation>();
+        var keys = KeyboardNavigationUi.Add(scene);
         keys.Back = () => Back(menu);
-        keys.Focusable = cards;
-        keys.FocusRing = ring;
+        // The level selection opens with the focus on the highest level the player may play.
+        keys.FirstFocus = () => cards[Math.Clamp(Prefs.GetInt("UnlockedLevels"), 0, LevelCount - 1)];
     }
 
     /// <summary>Esc: closes the top dialog, or steps back a panel, or asks whether to quit on the main panel.</summary>
@@ -159,7 +159,7 @@ public static class MainMenuScene
 
     private static readonly Color LockedCard = new(0.09f, 0.1f, 0.16f);
 
-    private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu, out Button[] cards, out UiRect ring)
+    private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu, out Button[] cards)
     {
         var panel = Backdrop(scene, "LevelSelectionPanel", c, FrontendUi.Night.WithAlpha(0.82f));
         var p = panel.transform;
@@ -224,15 +224,6 @@ public static class MainMenuScene
             UiStyle.Small * 0.8f, color: UiStyle.TextDim).Wrap = true;
         menu.endlessLock = endlessLock;
 
-        var focus = Element(scene, "LevelFocus", p, Center, Vector2.Zero, new Vector2(cardW, cardH));
-        var focusImg = focus.AddComponent<Image>();
-        focusImg.Color = Color.Clear;
-        focusImg.BorderColor = UiStyle.Coin;
-        focusImg.BorderWidth = 5;
-        focusImg.CornerRadius = UiStyle.Radius + 6;
-        focusImg.RaycastTarget = false;
-        focus.SetActive(false);
-        ring = focus.GetComponent<UiRect>()!;
         return panel;
     }
 
