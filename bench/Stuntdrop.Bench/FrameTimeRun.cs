@@ -11,6 +11,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
     /// <summary>Frames drawn with the <c>--vs</c> setting, in blocks between the others.</summary>
     public readonly List<double> Variant = new();
     public long Draws, ShadowDraws, Vertices, Allocated;
+    public double SceneMs, UiMs, PresentMs;
     public double SceneCpuMs, BareCpuMs;
     public int Objects, Renderers, LevelEnds, RoutePoint;
     private RouteAutopilot? _pilot;
@@ -100,6 +101,10 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
                 Draws += backend.LastDrawCalls;
                 ShadowDraws += backend.LastShadowDrawCalls;
                 Vertices += backend.LastVertices;
+                var phase = backend.LastPhaseMs;
+                SceneMs += phase.Scene;
+                UiMs += phase.Ui;
+                PresentMs += phase.Present;
             }
             SceneCpuMs += Cpu() - cpu1;
             if (o.Variant.Count > 0)

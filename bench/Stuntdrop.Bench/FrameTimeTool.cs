@@ -121,6 +121,7 @@ public static class FrameTimeTool
         Console.WriteLine($"  ratio scene / bare: p50 {scene.P50 / Math.Max(1e-6, bare.P50):0.0}x, p95 {scene.P95 / Math.Max(1e-6, bare.P95):0.0}x");
         Console.WriteLine($"  draws {run.Draws / (double)n:0} a frame ({run.ShadowDraws / (double)n:0} of them in the shadow pass), {run.Vertices / (double)n / 1000:0.0}k vertices, "
             + $"{run.Objects} objects, {run.Renderers} mesh renderers");
+        Console.WriteLine($"  main thread, mean a scene frame: 3D pass {run.SceneMs / n:0.00} ms, UI {run.UiMs / n:0.00} ms, present {run.PresentMs / n:0.00} ms (the rasteriser's wait lands where it flushes)");
         var batches = backend.StaticBatches;
         Console.WriteLine($"  static geometry: {batches.Groups} merged groups; over the run {batches.Rebuilds} merged on the main thread, {batches.Reuses} taken ready (builder or previous load)");
         Console.WriteLine($"  CPU of the whole process: {run.SceneCpuMs / n:0.0} ms a scene frame, {run.BareCpuMs / Math.Max(1, run.Bare.Count):0.0} ms a bare frame");

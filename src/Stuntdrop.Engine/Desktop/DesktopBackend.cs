@@ -50,6 +50,12 @@ public sealed class DesktopBackend : IBackend
     /// <summary>Static geometry: merged groups now, groups merged on the main thread so far, groups that took ready geometry so far.</summary>
     public (int Groups, int Rebuilds, int Reuses) StaticBatches => _scene == null ? (0, 0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds, _scene.StaticReuses);
 
+    /// <summary>Main-thread milliseconds of the last frame in the 3D pass, the UI pass and the present (where the
+    /// rasteriser is waited for), for the frame-time tool.</summary>
+    public (double Scene, double Ui, double Present) LastPhaseMs { get; private set; }
+
+    private long _phaseStart, _sceneEnd, _uiEnd;
+
     /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
     public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);
 
@@ -140,6 +146,7 @@ public sealed class DesktopBackend : IBackend
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.SetSize(w, h);
+        _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var (sw, sh) = SceneTarget.SizeFor(w, h, _graphics.RenderScale);
         if (sw < w || sh < h)
@@ -149,7 +156,10 @@ public sealed class DesktopBackend : IBackend
             _target.EndAndPresent(w, h);
         }
         else _scene!.Draw(scene, w, h, _graphics);
+        _sceneEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui!.Draw(scene);
+        Rlgl.DrawRenderBatchActive();
+        _uiEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         _audio!.Update(scene);
         // While a scene loads in the background, shader variants it may need are compiled, one a frame,
         // so its first frame does not stop for them.
@@ -171,6 +181,8 @@ public sealed class DesktopBackend : IBackend
             Screenshots.Save(Screenshots.NextPath(Options.DataDir));
         }
         Raylib.EndDrawing();
+        double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastPhaseMs = ((_sceneEnd - _phaseStart) * f, (_uiEnd - _sceneEnd) * f, (System.Diagnostics.Stopwatch.GetTimestamp() - _uiEnd) * f);
     }
 
     public void Dispose()

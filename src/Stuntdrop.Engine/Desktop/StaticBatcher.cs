@@ -13,7 +13,7 @@ namespace Stuntdrop.Engine;
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    public const float CellSize = 80f;
+    public const float CellSize = 200f;
 
     /// <summary>How many frames the chunks of a previous scene wait to be taken over before they are freed.</summary>
     private const int RetiredFrames = 180;
