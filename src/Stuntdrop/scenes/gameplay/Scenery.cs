@@ -24,6 +24,9 @@ public static class Scenery
         mr.Material = GameplayLooks.Sea;
         mr.IsStatic = true;
         mr.CastShadows = false;
+        // The tracks stand far above the water, so their shadows on it are faint and far off; not looking
+        // for them saves the shadow lookup on a good part of the screen.
+        mr.ReceiveShadows = false;
 
         // Whatever falls into the sea outside a level's water zones lands here and is put back.
         var fall = scene.Create("SeaFallZone");
