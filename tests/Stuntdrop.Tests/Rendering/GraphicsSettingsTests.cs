@@ -32,4 +32,18 @@ public class GraphicsSettingsTests
         Assert.Equal(scenery, g.SceneryDensity);
         Assert.Equal(particles, g.ParticleAmount);
     }
+
+    [Theory]
+    [InlineData(1f, 26, 10)]
+    [InlineData(0.5f, 13, 5)]
+    [InlineData(0f, 0, 0)]
+    public void Scenery_density_thins_the_islands_and_boats_a_level_is_built_with(float density, int islands, int boats)
+    {
+        using var t = new TestHost();
+        t.Host.Graphics.SceneryDensity = density;
+        t.Prefs.SetInt("staterAnimation", 2);
+        t.Load("GamePlay");
+        Assert.Equal(islands, t.Object("Islands").transform.ChildCount);
+        Assert.Equal(boats, t.Object("Boats").transform.ChildCount);
+    }
 }
