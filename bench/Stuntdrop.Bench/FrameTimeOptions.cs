@@ -88,6 +88,8 @@ public sealed class FrameTimeOptions
                         if (vs.Length != 2) throw new FormatException("--vs needs NAME=VALUE");
                         o.Variant.Add((vs[0], vs[1]));
                         break;
+                    // The car is always driven along the route in the gameplay scenes; kept for older command lines.
+                    case "--drive": break;
                     case "--help" or "-h": error = Usage; return null;
                     default: throw new FormatException($"unknown option '{args[i]}'");
                 }

@@ -4,7 +4,7 @@ using Stuntdrop.Engine;
 namespace Stuntdrop.Bench;
 
 /// <summary>One measuring run: the scene's frames, the bare frames between them, and the switches.</summary>
-internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameTimeOptions o, IReadOnlyList<RoutePoint>? route)
+internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameTimeOptions o, bool gameplay, Func<Scene, IReadOnlyList<RoutePoint>?> routeOf)
 {
     public readonly List<double> Bare = new();
     public readonly List<double> Scene = new();
@@ -17,7 +17,10 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
     private RouteAutopilot? _pilot;
     private readonly Process _process = Process.GetCurrentProcess();
 
-    private bool Gameplay => route != null;
+    private bool Gameplay => gameplay;
+
+    /// <summary>Points of the route driven last.</summary>
+    public int RouteLength { get; private set; }
 
     /// <summary>Asks for the scene in the background, as the loading bar does, and times every frame from the request to <see cref="FrameTimeTool.SwitchTail"/> after the swap.</summary>
     public double[] HeldLoad()
@@ -65,7 +68,9 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
         var scene = host.ActiveScene!;
         var car = scene.Find("Car" + o.Car.ToString("00"));
         var input = scene.FindFirst<VehicleStandardInput>();
-        _pilot = car != null && input != null ? new RouteAutopilot(car, input, route!) : null;
+        var route = routeOf(scene);
+        RouteLength = route?.Count ?? 0;
+        _pilot = car != null && input != null && route != null ? new RouteAutopilot(car, input, route) : null;
     }
 
     public void Drive(int frames)

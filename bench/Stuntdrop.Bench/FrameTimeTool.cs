@@ -41,8 +41,9 @@ public static class FrameTimeTool
         }
         bool gameplay = o.Scene is "GamePlay" or "FreeEndless";
         if (o.Scene == "GamePlay" && o.Level < 0) o.Level = LongestLevel();
-        var route = !gameplay ? null
-            : TrackLoader.Load(o.Scene == "FreeEndless" ? TrackLoader.EndlessFile : TrackLoader.LevelFile(o.Level))?.route;
+        // A level's route is in its file; the endless road lays its route as the car goes.
+        var levelRoute = o.Scene == "GamePlay" ? TrackLoader.Load(TrackLoader.LevelFile(o.Level))?.route : null;
+        Func<Scene, IReadOnlyList<RoutePoint>?> route = scene => !gameplay ? null : levelRoute ?? (IReadOnlyList<RoutePoint>?)scene.FindFirst<EndlessRoad>()?.Route;
 
         Log.EchoToConsole = false;
         GameRandom.Seed(1);
@@ -77,7 +78,7 @@ public static class FrameTimeTool
         host.LoadNow(IdleScene);
         for (int i = 0; i < 60; i++) BareFrame();
 
-        var run = new FrameTimeRun(host, backend, o, route);
+        var run = new FrameTimeRun(host, backend, o, gameplay, route);
         var switches = new List<(string What, double[] Frames)>();
         switches.Add(("cold load", run.HeldLoad()));
         run.Prepare();
@@ -126,7 +127,7 @@ public static class FrameTimeTool
         Console.WriteLine($"  static geometry: {batches.Groups} merged groups; over the run {batches.Rebuilds} merged on the main thread, {batches.Reuses} taken ready (builder or previous load)");
         Console.WriteLine($"  CPU of the whole process: {run.SceneCpuMs / n:0.0} ms a scene frame, {run.BareCpuMs / Math.Max(1, run.Bare.Count):0.0} ms a bare frame");
         Console.WriteLine($"  managed allocations on the main thread: {run.Allocated / (double)n:0} bytes a scene frame");
-        if (route != null) Console.WriteLine($"  route: reached point {run.RoutePoint} of {route.Count}, {run.LevelEnds} level ends restarted while measuring");
+        if (gameplay) Console.WriteLine($"  route: reached point {run.RoutePoint} of {run.RouteLength}, {run.LevelEnds} level ends restarted while measuring");
         double worst = 0;
         foreach (var (name, frames) in switches)
         {

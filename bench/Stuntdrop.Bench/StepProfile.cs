@@ -18,7 +18,6 @@ public static class StepProfile
         var hooks = new double[steps];
         var solver = new double[steps];
         var frames = new double[steps];
-        var jitter = new double[(int)Jitter2.World.Timings.Last];
         for (int i = 0; i < 600; i++) driven.Step();
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
@@ -31,8 +30,6 @@ public static class StepProfile
             scene.Physics.Step(Time.FixedDeltaTime);
             Time.InFixedStep = false;
             long t2 = Stopwatch.GetTimestamp();
-            var dt = scene.Physics.Jitter!.DebugTimings;
-            for (int k = 0; k < jitter.Length; k++) jitter[k] += dt[k];
             hooks[i] = (t1 - t0) * 1e6 / Stopwatch.Frequency;
             solver[i] = (t2 - t1) * 1e6 / Stopwatch.Frequency;
             driven.Step();
@@ -62,11 +59,7 @@ public static class StepProfile
         Console.WriteLine($"  solver, triggers, hooks {Median(solver),7:0.0} µs median");
         Console.WriteLine($"  1/60 s frame            {Median(frames),7:0.0} µs median");
         Console.WriteLine($"  allocated: {stepAlloc / (2.0 * steps):0.0} B a step, {frameAlloc / (double)steps:0.0} B a frame");
-        for (int k = 0; k < jitter.Length; k++) Console.WriteLine($"    jitter {(Jitter2.World.Timings)k,-18} {jitter[k] * 1000 / steps:0.0} µs a step");
-        var w = driven.Scene.Physics.Jitter!;
-        int active = 0;
-        foreach (var b in w.RigidBodies) if (b.IsActive) active++;
-        Console.WriteLine($"  world: {w.RigidBodies.Count} bodies ({active} awake), {driven.Scene.Physics.BodyCount} proxies, {driven.Scene.Physics.TriggerCount} triggers, {w.DynamicTree.Proxies.Count} tree proxies, restarts {driven.Restarts}, laps {driven.Laps}");
+        Console.WriteLine($"  world: {driven.Scene.Physics.BodyCount} bodies and static colliders, {driven.Scene.Physics.TriggerCount} triggers, restarts {driven.Restarts}, laps {driven.Laps}");
         return 0;
     }
 

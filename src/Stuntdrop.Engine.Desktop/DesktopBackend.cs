@@ -1,0 +1,206 @@
+using Raylib_cs;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// The Raylib window backend: a resizable window "Stuntdrop" (F11 or Alt+Enter for full screen), a
+/// frame cap, lit 3D with shadows and sky, the UI, synthesised audio and mouse/keyboard/gamepad input.
+/// Input pauses while the window has no focus. F12 saves a screenshot into the data folder;
+/// <see cref="DesktopOptions.ScreenshotPath"/> saves the last frame of a <c>--frames</c> run and quits.
+/// Every raylib call happens on the main thread, and only once a window exists.
+/// </summary>
+public sealed class DesktopBackend : IBackend, ISystemClipboard
+{
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private DesktopAudio? _audio;
+    private readonly SceneTarget _target = new();
+    private GraphicsSettings _graphics = new();
+    private GameHost? _host;
+    private bool _programsWarm;
+    private readonly DesktopInput _input = new();
+    private long _maxFrames;
+    private bool _screenshotRequested;
+    private string? _screenshotOnce;
+    private bool _windowOpen;
+
+    private DesktopBackend(DesktopOptions options) => Options = options;
+
+    public DesktopOptions Options { get; }
+
+    /// <summary>Creates the backend, or explains why no window can be opened here.</summary>
+    public static DesktopBackend? TryCreate(DesktopOptions options, out string? error)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "needs a display: run in a desktop session, or under xvfb-run";
+            return null;
+        }
+        error = null;
+        return new DesktopBackend(options);
+    }
+
+    public bool IsHeadless => false;
+
+    public bool TrySetClipboardText(string text)
+    {
+        if (!_windowOpen || !Raylib.IsWindowReady()) return false;
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Draw calls of the last frame (3D and shadow), for the frame-time tool.</summary>
+    public int LastDrawCalls => _scene?.DrawCalls ?? 0;
+    public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
+    public int LastVertices => _scene?.Vertices ?? 0;
+    /// <summary>Static geometry: merged groups now, groups merged on the main thread so far, groups that took ready geometry so far.</summary>
+    public (int Groups, int Rebuilds, int Reuses) StaticBatches => _scene == null ? (0, 0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds, _scene.StaticReuses);
+
+    /// <summary>Main-thread milliseconds of the last frame in the 3D pass, the UI pass and the present (where the
+    /// rasteriser is waited for), for the frame-time tool.</summary>
+    public (double Scene, double Ui, double Present) LastPhaseMs { get; private set; }
+
+    private long _phaseStart, _sceneEnd, _uiEnd;
+
+    /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
+    public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);
+
+    /// <summary>Saves the next presented frame to <paramref name="path"/> (tools use it).</summary>
+    public void RequestScreenshot(string path) => _screenshotOnce = path;
+
+    public void Initialize(GameHost host)
+    {
+        _maxFrames = host.Options.MaxFrames;
+        _graphics = host.Graphics;
+        _host = host;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Decided before the window opens: a window reopened in the same process runs at half speed
+        // on Mesa's software rasteriser, so there is no second try.
+        OpenWindow(Options.Antialias ?? !GlInfo.LikelySoftware());
+        Renderer = GlInfo.Renderer();
+        if (Antialiased && GlInfo.IsSoftware(Renderer))
+            Log.Info($"Drawing with {Renderer}, a software renderer: multisampling costs several times the frame here.");
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, Options.Fps));
+        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer();
+        _audio = new DesktopAudio();
+        if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
+    }
+
+    public float NextFrameTime() => Raylib.GetFrameTime();
+
+    /// <summary>Merges the scene's static geometry on the builder's thread, so its first frame only uploads.</summary>
+    public void PrepareScene(Scene scene) => scene.Prepared = StaticBatcher.Premerge(scene);
+
+    public void PollInput(InputState input)
+    {
+        if (Raylib.WindowShouldClose()) QuitRequested = true;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
+        _input.Poll(input);
+    }
+
+    /// <summary>The OpenGL renderer's name (null if unknown).</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>True when edges are multisampled.</summary>
+    public bool Antialiased { get; private set; }
+
+    private void OpenWindow(bool antialias)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Fps > 0) flags |= ConfigFlags.VSyncHint;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
+        if (!Raylib.IsWindowReady())
+        {
+            // A display that is still starting (a fresh Xvfb) can refuse the first attempt.
+            Log.Warning("The window did not open; trying once more.");
+            Thread.Sleep(500);
+            Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the game window (no usable OpenGL 3.3 display).");
+        }
+        Antialiased = antialias;
+    }
+
+    private (int W, int H) _windowed = (1280, 720);
+
+    private void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            // Full screen at the monitor's own size (the render size then follows it); remember the window.
+            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            Raylib.SetWindowSize(_windowed.W, _windowed.H);
+        }
+    }
+
+    public void Render(Scene scene)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Screen.SetSize(w, h);
+        _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        var (sw, sh) = SceneTarget.SizeFor(w, h, _graphics.RenderScale);
+        if (sw < w || sh < h)
+        {
+            _target.Begin(sw, sh);
+            _scene!.Draw(scene, sw, sh, _graphics, _target.Fbo);
+            _target.EndAndPresent(w, h);
+        }
+        else _scene!.Draw(scene, w, h, _graphics);
+        _sceneEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+        _ui!.Draw(scene);
+        Rlgl.DrawRenderBatchActive();
+        _uiEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+        _audio!.Update(scene);
+        // While a scene loads in the background, shader variants it may need are compiled, one a frame,
+        // so its first frame does not stop for them.
+        if (!_programsWarm && _host?.PendingLoad != null) _programsWarm = !_scene.WarmPrograms();
+    }
+
+    public void Present()
+    {
+        bool last = _maxFrames > 0 && Time.FrameCount >= _maxFrames;
+        if (last && Options.ScreenshotPath != null) Screenshots.Save(Options.ScreenshotPath);
+        if (_screenshotOnce != null)
+        {
+            Screenshots.Save(_screenshotOnce);
+            _screenshotOnce = null;
+        }
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            Screenshots.Save(Screenshots.NextPath(Options.DataDir));
+        }
+        Raylib.EndDrawing();
+        double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastPhaseMs = ((_sceneEnd - _phaseStart) * f, (_uiEnd - _sceneEnd) * f, (System.Diagnostics.Stopwatch.GetTimestamp() - _uiEnd) * f);
+    }
+
+    public void Dispose()
+    {
+        if (!_windowOpen) return;
+        _audio?.Dispose();
+        _ui?.Dispose();
+        _scene?.Dispose();
+        _target.Dispose();
+        _input.Dispose();
+        Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}
