@@ -13,6 +13,7 @@ public sealed class GameHost : IDisposable
 {
     private SceneLoad? _heldLoad;
     private string? _immediateLoad;
+    private (string Name, Task<Scene?> Build)? _immediateBuild;
     private double _accumulator;
     private bool _quit;
     private readonly ConcurrentQueue<Action> _posted = new();
@@ -152,6 +153,30 @@ public sealed class GameHost : IDisposable
         return load;
     }
 
+    /// <summary>Builds a scene on a worker thread (what a builder touches is its own scene; see <see cref="StartHeldLoad"/>).</summary>
+    private Task<Scene?> BuildInBackground(string name)
+    {
+        var builder = Scenes.BuilderOf(name);
+        int index = Scenes.IndexOf(name);
+        return Task.Run(() =>
+        {
+            var scene = new Scene(name, index);
+            Scene.Building = scene;
+            try
+            {
+                builder(scene);
+                scene.Physics.Prepare();
+                return scene;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Scene '{name}' failed to build: {e}");
+                return null;
+            }
+            finally { Scene.Building = null; }
+        });
+    }
+
     private Scene? BuildScene(string name)
     {
         if (!Scenes.Contains(name)) { Log.Error($"Unknown scene '{name}'."); return null; }
@@ -224,6 +249,9 @@ public sealed class GameHost : IDisposable
         scene.Tasks.RunFrame();
         scene.RunLateUpdate();
 
+        // A reload asked for in this frame is built while the frame is drawn; it still replaces the
+        // running scene at the end of this frame.
+        if (_immediateLoad != null && _immediateBuild?.Name != _immediateLoad) _immediateBuild = (_immediateLoad, BuildInBackground(_immediateLoad));
         Backend.Render(scene);
         scene.Tasks.RunEndOfFrame();
         scene.FlushDestroys();
@@ -250,9 +278,11 @@ public sealed class GameHost : IDisposable
         if (_immediateLoad != null)
         {
             var name = _immediateLoad;
+            var build = _immediateBuild;
             _immediateLoad = null;
+            _immediateBuild = null;
             _heldLoad = null;
-            var scene = BuildScene(name);
+            var scene = build?.Name == name ? build.Value.Build.GetAwaiter().GetResult() : BuildScene(name);
             if (scene != null) SwitchTo(scene);
             return;
         }
