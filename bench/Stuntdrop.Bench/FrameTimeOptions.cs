@@ -38,6 +38,7 @@ public sealed class FrameTimeOptions
           --set NAME=VALUE  a graphics setting (shadowMapSize, renderScale, drawDistance, sceneryDensity, particleAmount)
           --vs NAME=VALUE   also measure the scene with this setting changed, in blocks interleaved with the others
           --screenshot FILE save the frame right after the warm-up
+        FRAMETIME_ALLOCATIONS=1 in the environment prints the runtime's allocation samples by type.
         """;
 
     public static FrameTimeOptions? Parse(string[] args, out string? error)

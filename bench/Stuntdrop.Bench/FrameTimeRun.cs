@@ -6,10 +6,10 @@ namespace Stuntdrop.Bench;
 /// <summary>One measuring run: the scene's frames, the bare frames between them, and the switches.</summary>
 internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameTimeOptions o, bool gameplay, Func<Scene, IReadOnlyList<RoutePoint>?> routeOf)
 {
-    public readonly List<double> Bare = new();
-    public readonly List<double> Scene = new();
+    public readonly List<double> Bare = new(o.Frames + o.Block);
+    public readonly List<double> Scene = new(o.Frames + o.Block);
     /// <summary>Frames drawn with the <c>--vs</c> setting, in blocks between the others.</summary>
-    public readonly List<double> Variant = new();
+    public readonly List<double> Variant = new(o.Frames + o.Block);
     public long Draws, ShadowDraws, Vertices, Allocated;
     public double SceneMs, UiMs, PresentMs;
     public double SceneCpuMs, BareCpuMs;
@@ -84,8 +84,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
 
     public void Measure()
     {
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        long allocLost = 0;
+        using var sampler = Environment.GetEnvironmentVariable("FRAMETIME_ALLOCATIONS") == "1" ? new AllocationSampler { Recording = true } : null;
         while (Scene.Count < o.Frames)
         {
             double cpu0 = Cpu();
@@ -97,6 +96,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
             }
             double cpu1 = Cpu();
             BareCpuMs += cpu1 - cpu0;
+            long blockAlloc = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < o.Block && Scene.Count < o.Frames; i++)
             {
                 _pilot?.Steer();
@@ -111,29 +111,28 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
                 UiMs += phase.Ui;
                 PresentMs += phase.Present;
             }
+            Allocated += GC.GetAllocatedBytesForCurrentThread() - blockAlloc;
             SceneCpuMs += Cpu() - cpu1;
             if (o.Variant.Count > 0)
             {
                 var saved = GraphicsKnobs.Snapshot(host.Graphics);
                 foreach (var (name, value) in o.Variant) GraphicsKnobs.TrySet(host.Graphics, name, value, out _);
-                long va = GC.GetAllocatedBytesForCurrentThread();
                 for (int i = 0; i < o.Block; i++) Variant.Add(TimedFrame());
-                allocLost += GC.GetAllocatedBytesForCurrentThread() - va;
                 GraphicsKnobs.Restore(host.Graphics, saved);
             }
             if (Gameplay && (GameplayScript.isGameComplete || Time.TimeScale == 0f))
             {
                 // The level ended (or a dialog froze it): start again, outside the measured frames.
-                long a = GC.GetAllocatedBytesForCurrentThread();
                 LevelEnds++;
                 RoutePoint = Math.Max(RoutePoint, _pilot?.Reached ?? 0);
                 Restart();
                 WaitForStart();
                 Drive(30);
-                allocLost += GC.GetAllocatedBytesForCurrentThread() - a;
             }
         }
-        Allocated = GC.GetAllocatedBytesForCurrentThread() - alloc0 - allocLost;
+        if (sampler != null)
+            lock (sampler.Samples)
+                foreach (var (k, v) in sampler.Samples) Console.Error.WriteLine($"allocation samples {k}: {v}");
         RoutePoint = Math.Max(RoutePoint, _pilot?.Reached ?? 0);
         var scene = host.ActiveScene!;
         Objects = scene.Objects.Count;
