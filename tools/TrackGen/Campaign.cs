@@ -72,7 +72,7 @@ public static class Campaign
         c.Checkpoint(120).RespawnHere(115);
         c.Road(40).Coins(10, 35);
         c.Finish(speed: 21f);
-        c.Medals = (55, 50, 45);
+        c.Medals = (60, 54, 48);
         return c;
     }
 
@@ -171,7 +171,7 @@ public static class Campaign
         c.Curve(-90f, 45f, speed: 16f);
         c.Road(300).Barriers(8, 100, spacing: 10f).Nitro(250).Coins(12, 200);
         c.Finish(speed: 21f);
-        c.Medals = (65, 54, 44);
+        c.Medals = (70, 58, 46);
         return c;
     }
 
@@ -238,7 +238,7 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>A high, straight highway of nitro pads and long jumps, the fastest level yet.</summary>
+    /// <summary>A high, straight highway of nitro pads and long jumps, the fastest level yet, with a loop before the pad.</summary>
     private static Course SkyHighway()
     {
         var c = new Course("Sky Highway") { Speed = 24f };
@@ -255,6 +255,8 @@ public static class Campaign
         c.Road(180).Drop(8f, speed: 24f);
         c.Curve(90f, 60f, speed: 18f);
         c.Road(100).Nitro(60);
+        c.Loop(10f, 26f);
+        c.Road(80);
         c.Finish(speed: 21f);
         c.Medals = (90, 74, 57);
         return c;

@@ -226,9 +226,10 @@ public static class MainMenuScene
         var endlessLock = Panel(scene, "EndlessLock", e, Center, Vector2.Zero, new Vector2(cardW, cardH), LockedCard);
         endlessLock.GetComponent<Image>()!.RaycastTarget = false;
         endlessLock.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
-        Label(scene, "EndlessLock word", endlessLock.transform, "FREE MODE", TopCenter, new Vector2(0, 30 * k), new Vector2(cardW, 34 * k), UiStyle.Body * k, color: UiStyle.TextDim);
+        Label(scene, "EndlessLock word", endlessLock.transform, "FREE MODE", TopCenter, new Vector2(0, 30 * k), new Vector2(cardW, 34 * k), UiStyle.Body * k,
+            color: UiStyle.TextDim);
         IconImage(scene, "EndlessLock icon", endlessLock.transform, Icon.Lock, Center, new Vector2(0, -14 * k), 72 * k, UiStyle.TextDim).RaycastTarget = false;
-        Label(scene, "EndlessLock note", endlessLock.transform, "OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22 * k), new Vector2(cardW - 30 * k, 56 * k),
+        Label(scene, "EndlessLock note", endlessLock.transform, "OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -18 * k), new Vector2(cardW - 16, 56 * k),
             MathF.Max(13f, UiStyle.Small * 0.8f * k), color: UiStyle.TextDim).Wrap = true;
         menu.endlessLock = endlessLock;
 

@@ -40,7 +40,11 @@ public class LevelCatalogTests
         using var t = GameplayTestHost.Start(level: level);
         t.Frames();
         for (int i = 0; i < LevelCatalog.Count; i++)
+        {
             Assert.Equal(i == level, t.Object("Level" + i).ActiveSelf);
+            // Only the played track is built; the others are empty placeholders.
+            Assert.Equal(i == level, t.Object("Level" + i).transform.ChildCount > 0);
+        }
         Assert.False(Log.Contains("rejected"));
         Assert.Equal(level == 3 ? 85f : 90f, t.Component<GameplayScript>().LevelTime);
     }

@@ -53,7 +53,8 @@ public class TrackLayoutTests
             using var t = GameplayTestHost.Start(level: 0);
             t.GameSeconds(8);
             Assert.True(Log.Contains("Track level-00.json rejected"));
-            Assert.True(Log.Contains("Track level-01.json rejected: cannot read it"));
+            // Only the played track is built, so the other levels' files are not even read.
+            Assert.False(Log.Contains("level-01.json"));
             var track = t.Object("Level0").transform;
             Assert.Equal(1, track.ChildCount);
             Assert.Equal("RespawnPoint", track.GetChild(0).gameObject.Name);

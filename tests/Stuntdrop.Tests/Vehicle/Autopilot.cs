@@ -6,12 +6,12 @@ namespace Stuntdrop.Tests.Vehicle;
 /// <summary>
 /// Drives a car along a track's route with the same operations as the on-screen controls: the race value
 /// holds the speed each route point asks for, the steering aims at a point a little way down the route.
+/// With <c>keys</c> it drives as a keyboard player does instead: the arrow keys held or let go, nothing in between.
 /// With <paramref name="flatOut"/> the pedal stays down and the nitro is fired whenever the bar holds any,
 /// except on the approach to a bend (a route point slower than <see cref="BendSpeed"/>), where it brakes as
 /// late as the car's brakes allow, down to the bend's speed.
-/// With <c>keys</c> it drives as a keyboard player does instead: the arrow keys held or let go, nothing in between.
 /// </summary>
-public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool flatOut = false, bool keys = false)
+public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool keys = false, bool flatOut = false)
 {
     public const float LookAhead = 9f;
     /// <summary>At speed the aim point moves further out (seconds of travel), so the steering does not weave.</summary>

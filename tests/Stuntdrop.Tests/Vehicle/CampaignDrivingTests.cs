@@ -32,7 +32,7 @@ public class CampaignDrivingTests(ITestOutputHelper output)
         using var t = GameplayTestHost.Started(level, car);
         var layout = TrackLoader.Load(TrackLoader.LevelFile(level))!;
         var body = t.Car(car);
-        var pilot = new Autopilot(t, body, layout.route!, flatOut);
+        var pilot = new Autopilot(t, body, layout.route!, flatOut: flatOut);
         var run = new RunRecorder(body);
         var clock = t.Component<GameplayScript>();
         float limit = clock.LevelTime;

@@ -31,21 +31,21 @@ public class RunEndingTests
         if (keyboard) t.Backend.HoldKey(Key.Up);
         else t.Backend.PointerDownAt(t.ScreenCenterOf("AccelPedal"));
         t.Frames(2);
-        // Level 0's final pad, in its own frame: the car comes in along the pad's heading, 12 m before its near end.
-        var pad = TrackLoader.Load(TrackLoader.LevelFile(0))!.pieces!.First(p => p.type == "finalposition");
-        var turn = MathUtil.Euler(0, pad.yaw, 0);
-        var along = Vector3.Transform(Vector3.UnitZ, turn);
-        var start = pad.Position - along * (pad.Size.Z / 2 + 12f);
+        // Straight at the pad from 12 m short of it, on the level's own line.
+        var padObject = t.Scene.FindWithTag("stuntfinalposition")!;
+        var pad = padObject.transform;
+        var size = padObject.GetComponent<BoxCollider>()!.Size;
         var c = t.Car(0);
-        c.transform.Position = new Vector3(start.X, 30.7f, start.Z);
-        c.transform.Rotation = turn;
-        Body(t, 0).Velocity = along * speed;
+        float deck = pad.Position.Y - size.Y / 2 + 0.7f;
+        var start = pad.Position - pad.Forward * (size.Z / 2 + 12f);
+        c.transform.Position = new Vector3(start.X, deck, start.Z);
+        c.transform.Rotation = pad.Rotation;
+        Body(t, 0).Velocity = pad.Forward * speed;
         Body(t, 0).AngularVelocity = Vector3.Zero;
         t.Until(() => StuntFinalPosition.isOver, 120, "final position");
         t.GameSeconds(6);
-        var car = t.Car(0).transform.Position;
-        var onPad = Vector3.Transform(car - pad.Position, Quaternion.Inverse(turn));
-        Assert.True(car.Y > 29.5f && MathF.Abs(onPad.X) < 8f && onPad.Z < pad.Size.Z / 2, $"car left the pad: {car}");
+        var onPad = pad.InverseTransformPoint(t.Car(0).transform.Position);
+        Assert.True(onPad.Y > -size.Y / 2 - 0.5f && MathF.Abs(onPad.X) < size.X / 2 && onPad.Z < size.Z / 2, $"car left the pad: {onPad} in the pad's frame");
         Assert.True(Body(t, 0).Velocity.Length() < 0.5f, $"still moving at {Body(t, 0).Velocity.Length():0.0} m/s");
         Assert.Equal(1.5f, Body(t, 0).Drag);
         t.Backend.ReleaseKey(Key.Up);
