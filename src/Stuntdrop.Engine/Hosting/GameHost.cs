@@ -40,6 +40,12 @@ public sealed class GameHost : IDisposable
     public HostOptions Options { get; }
     public PreferenceStore Preferences { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>The drawing costs the game has chosen; the window backend reads them each frame.</summary>
+    public GraphicsSettings Graphics { get; } = new();
+
+    /// <summary>The window the game asks for (mode, size, frame cap, vsync) and the monitor it is on; the window backend applies it.</summary>
+    public DisplaySettings Display { get; } = new();
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>Raised on the main thread right after a new scene became active.</summary>

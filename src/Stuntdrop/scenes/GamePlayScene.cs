@@ -87,6 +87,7 @@ public static class GamePlayScene
         controller.SideCamDistance = 16f;
         controller.SideCamDamping = 2.5f;
         controller.smoothFollow.lookHeight = 0.2f;
+        controller.changeCameraKey = Key.None; // the camera keys are the player's bindings, read by DesktopControls
         r.CameraController = controller;
         r.Vehicles.cameraController = controller;
 
