@@ -21,5 +21,6 @@ public static class GameLaunch
         if (options.Level is int level) Prefs.SetInt("SelectedLevel", level);
         if (options.Car is int car) Prefs.SetInt("CurrentCar", car);
         if (options.Scene is "GamePlay" or "FreeEndless") Prefs.SetString("ModeToLoad", options.Scene);
+        SettingsApplier.ApplyAtLaunch(host, options.SizeGiven ? (options.Width, options.Height) : null, options.FpsGiven ? options.Fps : null);
     }
 }

@@ -77,7 +77,7 @@ public static class GamePlayScene
 
         r.MainCamera = scene.Create("Main Camera");
         var cam = r.MainCamera.AddComponent<Camera>();
-        cam.FieldOfView = 60f;
+        cam.FieldOfView = SettingKeys.ChaseFieldOfView.Get();
         cam.FarClip = 2500f;
         r.MainCamera.transform.Position = StartAt + new Vector3(-7f, 4.5f, -11f);
         r.MainCamera.transform.LookAt(StartAt);

@@ -33,6 +33,9 @@ public static class Scenery
         box.Size = new Vector3(SeaSize, 4f, SeaSize);
         fall.AddComponent<GameOverDector>();
 
+        // The same places whatever the density: a lower one builds only the first of them.
+        float density = GameHost.Current?.Graphics.SceneryDensity ?? 1f;
+        int islandCount = (int)MathF.Round(26 * density), boatCount = (int)MathF.Round(10 * density);
         var rng = new Random(20240611);
         var islands = scene.Create("Islands");
         for (int i = 0; i < 26; i++)
@@ -41,14 +44,16 @@ public static class Scenery
             float d = 420f + (float)rng.NextDouble() * 700f;
             float size = 60f + (float)rng.NextDouble() * 140f;
             var at = new Vector3(MathF.Cos(a) * d, 0, 500f + MathF.Sin(a) * d);
-            Island(scene, islands.transform, "island", at, new Vector3(size, size * (0.15f + (float)rng.NextDouble() * 0.25f), size));
+            float height = size * (0.15f + (float)rng.NextDouble() * 0.25f);
+            if (i < islandCount) Island(scene, islands.transform, "island", at, new Vector3(size, height, size));
         }
         var boats = scene.Create("Boats");
         for (int i = 0; i < 10; i++)
         {
             var at = new Vector3(((float)rng.NextDouble() - 0.5f) * 900f, 0, -100f + (float)rng.NextDouble() * 1400f);
             if (MathF.Abs(at.X) < 90f) at.X += MathF.Sign(at.X == 0 ? 1 : at.X) * 120f;
-            Boat(scene, boats.transform, at, (float)rng.NextDouble() * 360f);
+            float yaw = (float)rng.NextDouble() * 360f;
+            if (i < boatCount) Boat(scene, boats.transform, at, yaw);
         }
     }
 
