@@ -48,9 +48,14 @@ public static class MainMenuScene
         panels[MenuManager.LoadingPanel] = FrontendUi.LoadingPanel(scene, c, out var bar);
         menu.panels = panels;
         menu.loadingBar = bar;
+        var safeStart = SettingsPanelUi.SafeStartDialog(scene, c, menu);
 
         var keys = scene.Create("Keyboard").AddComponent<KeyboardNavigation>();
-        keys.Back = () => Back(menu);
+        keys.Back = () =>
+        {
+            if (safeStart.IsOpen) safeStart.Dismiss();
+            else Back(menu);
+        };
         keys.Focusable = cards;
         keys.FocusRing = ring;
     }
@@ -256,26 +261,30 @@ public static class MainMenuScene
     {
         var panel = Backdrop(scene, "SettingsPanel", c, FrontendUi.Night.WithAlpha(0.82f));
         var p = panel.transform;
-        menu.modeSelection = FrontendUi.CoinChip(scene, "SettingsCoins", p, TopRight, new Vector2(-40, 40));
-        var card = Panel(scene, "SettingsCard", p, Center, new Vector2(0, 10), new Vector2(820, 560)).transform;
-        Label(scene, "SettingsHeading", card, "SETTINGS", TopCenter, new Vector2(0, 26), new Vector2(600, 56), UiStyle.Heading, outline: true);
+        // Centred a little low, clear of the banner along the top edge.
+        var card = Panel(scene, "SettingsCard", p, Center, new Vector2(0, 20), new Vector2(SettingsPanelUi.CardWidth, SettingsPanelUi.CardHeight)).transform;
+        Label(scene, "SettingsHeading", card, "SETTINGS", TopCenter, new Vector2(0, 14), new Vector2(600, 56), UiStyle.Heading, outline: true);
+        menu.modeSelection = FrontendUi.CoinChip(scene, "SettingsCoins", card, TopRight, new Vector2(-24, 12));
 
-        menu.musicSlider = SliderRow(scene, card, "Music", Icon.Music, 120, _ => menu.SetMusicVolume());
-        menu.soundSlider = SliderRow(scene, card, "Sound", Icon.Sound, 200, _ => menu.SetSoundVolume());
+        var general = SettingsPanelUi.Page(scene, card, "SettingsGeneralPage");
+        var g = general.transform;
+        menu.musicSlider = SliderRow(scene, g, "Music", Icon.Music, 14, _ => menu.SetMusicVolume());
+        menu.soundSlider = SliderRow(scene, g, "Sound", Icon.Sound, 94, _ => menu.SetSoundVolume());
 
-        Label(scene, "ControlsHeading", card, "CONTROLS", TopLeft, new Vector2(60, 282), new Vector2(300, 34), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
-        var buttons = Button(scene, "ControlButtonsOption", card, "BUTTONS", TopLeft, new Vector2(60, 326), new Vector2(340, 84),
+        Label(scene, "ControlsHeading", g, "CONTROLS", TopLeft, new Vector2(60, 172), new Vector2(300, 34), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
+        var buttons = Button(scene, "ControlButtonsOption", g, "BUTTONS", TopLeft, new Vector2(60, 216), new Vector2(420, 84),
             () => menu.SetControlls_Button(0), UiStyle.PanelLight, Icon.ArrowRight, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
-        var wheel = Button(scene, "ControlWheelOption", card, "STEERING WHEEL", TopRight, new Vector2(-60, 326), new Vector2(340, 84),
+        var wheel = Button(scene, "ControlWheelOption", g, "STEERING WHEEL", TopLeft, new Vector2(520, 216), new Vector2(420, 84),
             () => menu.SetControlls_Button(1), UiStyle.PanelLight, Icon.Wheel, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         var tickButtons = Tick(scene, "TickButtons", buttons.transform);
         var tickWheel = Tick(scene, "TickWheel", wheel.transform);
         tickWheel.SetActive(false); // the buttons are what a player without a choice drives with
         menu.ticks = [tickButtons, tickWheel];
+        SettingsPanelUi.Tabs(scene, card, general, menu);
 
-        Button(scene, "PrivacyLinkButton", card, "PRIVACY POLICY", BottomLeft, new Vector2(60, -34), new Vector2(300, 64),
+        Button(scene, "PrivacyLinkButton", card, "PRIVACY POLICY", BottomLeft, new Vector2(50, -26), new Vector2(280, 64),
             () => OpenPrivacy(menu), UiStyle.HudGlass, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
-        var back = Button(scene, "SettingsBackButton", card, "DONE", BottomRight, new Vector2(-60, -34), new Vector2(260, 72),
+        var back = Button(scene, "SettingsBackButton", card, "DONE", BottomRight, new Vector2(-50, -26), new Vector2(240, 64),
             menu.SettingBack_Button, UiStyle.Primary, Icon.Check).WithSound(menu.PlayClickBackBtnSound);
         back.IsDefault = true;
         return panel;
