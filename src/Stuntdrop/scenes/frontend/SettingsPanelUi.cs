@@ -80,9 +80,10 @@ public static class SettingsPanelUi
         keys.keyLabels = keyLabels;
         keys.padLabels = padLabels;
         float below = top + KeyBindings.ActionCount * step + 8;
-        keys.status = Label(scene, "KeysStatus", p, KeyBindingPage.IdleStatus, TopLeft, new Vector2(action, below), new Vector2(700, 40), UiStyle.Small * 0.9f,
+        keys.status = Label(scene, "KeysStatus", p, KeyBindingPage.IdleStatus, TopLeft, new Vector2(action, below), new Vector2(1000, 40), UiStyle.Small * 0.9f,
             TextAlign.Left, UiStyle.Warning);
-        Button(scene, "KeysResetButton", p, "RESET TO DEFAULTS", TopRight, new Vector2(-50, below - 2), new Vector2(300, 44), keys.ResetToDefaults,
+        // In the card's bottom row, between the privacy link and the done button.
+        Button(scene, "KeysResetButton", p, "RESET TO DEFAULTS", TopCenter, new Vector2(-10, CardHeight - PageTop - 26 - 64), new Vector2(340, 64), keys.ResetToDefaults,
             UiStyle.PanelLight, Icon.Restart, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         return page;
     }
