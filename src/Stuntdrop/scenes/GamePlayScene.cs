@@ -49,6 +49,7 @@ public static class GamePlayScene
         Scenery.Build(scene);
         Tracks(r);
         Wire(r);
+        scene.Create("AutoGraphics").AddComponent<AutoGraphics>();
     }
 
     private static void Controllers(GameplayRefs r)
