@@ -73,6 +73,7 @@ public sealed class DesktopBackend : IBackend
         _audio = new DesktopAudio();
         _display = host.Display;
         _window.ReportMonitor(_display);
+        if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
     }
 
     public float NextFrameTime() => Raylib.GetFrameTime();
@@ -144,6 +145,7 @@ public sealed class DesktopBackend : IBackend
         _audio?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
+        _input.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
     }

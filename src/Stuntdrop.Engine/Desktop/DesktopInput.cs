@@ -9,13 +9,16 @@ namespace Stuntdrop.Engine;
 /// stands in for a two-finger pinch: two touches either side of the screen centre whose distance
 /// changes; wheel forward brings the fingers together, which the garage camera reads as zooming in.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     /// <summary>Pixels the pinch fingers move together per wheel notch.</summary>
     public const float PinchPerNotch = 40f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
     private readonly HashSet<int> _tapped = new();
+    private readonly PointerButtonBuffer _button = new();
+    private readonly X11ButtonEvents? _x11 = X11ButtonEvents.Open();
+    private readonly bool[] _triggerSeenAtRest = new bool[2];
     private bool _wasDown;
     private Vector2 _lastPointer;
 
@@ -29,7 +32,12 @@ internal sealed class DesktopInput
         var m = Raylib.GetMousePosition();
         float sx = w / (float)Math.Max(1, Raylib.GetScreenWidth()), sy = h / (float)Math.Max(1, Raylib.GetScreenHeight());
         var pointer = new Vector2(m.X * sx, h - m.Y * sy);
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // The press queue keeps a click that began and ended between two frames; it is the player's only
+        // while the window has focus and the pointer is over it.
+        bool mine = input.Focused && Raylib.IsCursorOnScreen();
+        _x11?.Drain(_button, mine);
+        if (!input.Focused) _button.Clear();
+        bool down = _button.Next(Raylib.IsMouseButtonDown(MouseButton.Left));
         input.PointerPosition = pointer;
         input.PointerDown = down;
         float wheel = Raylib.GetMouseWheelMove();
@@ -50,9 +58,8 @@ internal sealed class DesktopInput
             input.SetAxis(PadAxis.LeftY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             input.SetAxis(PadAxis.RightX, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX));
             input.SetAxis(PadAxis.RightY, -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
-            // Triggers rest at −1 in raylib; the game reads 0 (released) to 1 (pressed).
-            input.SetAxis(PadAxis.LeftTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1) / 2);
-            input.SetAxis(PadAxis.RightTrigger, (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1) / 2);
+            input.SetAxis(PadAxis.LeftTrigger, Trigger(0, Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger)));
+            input.SetAxis(PadAxis.RightTrigger, Trigger(1, Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger)));
             input.SetPadButton(PadButton.A, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown));
             input.SetPadButton(PadButton.B, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight));
             input.SetPadButton(PadButton.X, Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft));
@@ -61,9 +68,23 @@ internal sealed class DesktopInput
             input.SetPadButton(PadButton.RightBumper, Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1));
             input.SetPadButton(PadButton.Start, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight));
             input.SetPadButton(PadButton.Back, Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft));
+            input.SetPadButton(PadButton.DPadUp, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp));
+            input.SetPadButton(PadButton.DPadDown, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown));
+            input.SetPadButton(PadButton.DPadLeft, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft));
+            input.SetPadButton(PadButton.DPadRight, Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight));
         }
 
         AddTouches(input, pointer, down, wheel, w, h);
+    }
+
+    /// <summary>
+    /// Triggers rest at −1 in raylib; the game reads 0 (released) to 1 (pressed). Until a trigger has been seen at
+    /// rest it reads released: some pads report 0 (half pulled) before their first movement.
+    /// </summary>
+    internal float Trigger(int index, float raw)
+    {
+        if (raw < -0.9f) _triggerSeenAtRest[index] = true;
+        return _triggerSeenAtRest[index] ? (raw + 1) / 2 : 0f;
     }
 
     /// <summary>Turns this frame's mouse into touches (no raylib calls, so tests drive it directly).</summary>
@@ -89,6 +110,11 @@ internal sealed class DesktopInput
         var phase = !wasDown ? TouchPhase.Began : !down ? TouchPhase.Ended : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
         input.AddTouch(new Touch { FingerId = 0, Position = pointer, DeltaPosition = delta, Phase = phase });
     }
+
+    /// <summary>True when sub-frame clicks are heard (an X11 display with raw input events).</summary>
+    public bool BuffersClicks => _x11 != null;
+
+    public void Dispose() => _x11?.Dispose();
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {

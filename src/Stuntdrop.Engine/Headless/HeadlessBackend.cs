@@ -12,6 +12,9 @@ public sealed class HeadlessBackend : IBackend
     private readonly HashSet<Key> _tapped = new();
     private Vector2 _pointer = new(-1, -1);
     private bool _pointerDown;
+    private readonly PointerButtonBuffer _button = new();
+    private readonly bool[] _pad = new bool[(int)PadButton.Count];
+    private readonly float[] _axes = new float[(int)PadAxis.Count];
     private float _wheel;
 
     public HeadlessBackend(float frameTime = 1f / 60f, int width = 1280, int height = 720)
@@ -38,9 +41,16 @@ public sealed class HeadlessBackend : IBackend
     public float NextFrameTime() => FrameTime;
 
     // Script ------------------------------------------------------------------------------------
-    public void PointerDownAt(Vector2 screen) { _pointer = screen; _pointerDown = true; }
+    public void PointerDownAt(Vector2 screen) { _pointer = screen; _pointerDown = true; _button.Press(); }
     public void PointerMoveTo(Vector2 screen) => _pointer = screen;
-    public void PointerUp() => _pointerDown = false;
+    public void PointerUp() { _pointerDown = false; _button.Release(); }
+    /// <summary>Presses and releases at a position before the next frame reads the pointer, as a quick
+    /// mouse click or a touchpad tap does between two frames.</summary>
+    public void ClickAt(Vector2 screen) { PointerDownAt(screen); PointerUp(); }
+    public bool GamepadConnected { get; set; }
+    public void HoldPadButton(PadButton b) { GamepadConnected = true; _pad[(int)b] = true; }
+    public void ReleasePadButton(PadButton b) => _pad[(int)b] = false;
+    public void SetPadAxis(PadAxis axis, float value) { GamepadConnected = true; _axes[(int)axis] = value; }
     public void HoldKey(Key k) => _held.Add(k);
     public void ReleaseKey(Key k) => _held.Remove(k);
     /// <summary>Held for exactly the next frame.</summary>
@@ -53,12 +63,15 @@ public sealed class HeadlessBackend : IBackend
         Screen.SetSize(Width, Height);
         input.Focused = Focused;
         input.PointerPosition = _pointer;
-        input.PointerDown = _pointerDown;
+        input.PointerDown = _button.Next(_pointerDown);
         input.Wheel = _wheel;
         _wheel = 0;
         for (var k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, _held.Contains(k) || _tapped.Contains(k));
         _tapped.Clear();
         foreach (var t in ScriptedTouches) input.AddTouch(t);
+        input.GamepadConnected = GamepadConnected;
+        for (int i = 0; i < _pad.Length; i++) input.SetPadButton((PadButton)i, _pad[i]);
+        for (int i = 0; i < _axes.Length; i++) input.SetAxis((PadAxis)i, _axes[i]);
     }
 
     public void Render(Scene scene) => RenderedFrames++;

@@ -14,7 +14,7 @@ public enum Key
 /// <summary>Gamepad axes, each -1..1 (triggers 0..1).</summary>
 public enum PadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }
 
-public enum PadButton { A, B, X, Y, LeftBumper, RightBumper, Start, Back, Count }
+public enum PadButton { A, B, X, Y, LeftBumper, RightBumper, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight, Count }
 
 public enum TouchPhase { Began, Moved, Stationary, Ended }
 

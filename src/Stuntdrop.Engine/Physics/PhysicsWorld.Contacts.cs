@@ -18,6 +18,14 @@ public sealed partial class PhysicsWorld
     private readonly List<Pair> _touchExpired = new();
     private long _stepCount;
 
+    /// <summary>Pairs of a kinematic and a dynamic body that the solver already holds apart though they do
+    /// not touch yet (a fast body is stopped a step or two early), with the velocities from before the
+    /// first such step and the last step each was seen.</summary>
+    private readonly Dictionary<Pair, Approach> _approaching = new();
+    private readonly List<Pair> _approachExpired = new();
+
+    private readonly record struct Approach(Vector3 VelocityA, Vector3 AngularA, Vector3 VelocityB, Vector3 AngularB, long Seen);
+
     private void DetectContacts()
     {
         _stepCount++;
@@ -31,7 +39,11 @@ public sealed partial class PhysicsWorld
                 var a = _shapeOwner.GetValueOrDefault(data.Key.Key1);
                 var b = _shapeOwner.GetValueOrDefault(data.Key.Key2);
                 if (a == null || b == null || a.IsTrigger || b.IsTrigger || a == b) continue;
-                if (!Touching(ref data, out var point, out var normal)) continue;
+                if (!Touching(ref data, out var point, out var normal))
+                {
+                    if ((data.UsageMask & 0xF0u) != 0 && KinematicMeetsDynamic(a, b)) NoteApproach(a, b);
+                    continue;
+                }
                 // Normal points from body 1 toward body 2; keep it paired with the collider order below.
                 if (a.proxy?.Body != arbiter.Body1) { (a, b) = (b, a); }
                 var pair = a.id < b.id ? new Pair(a, b) : new Pair(b, a);
@@ -41,18 +53,53 @@ public sealed partial class PhysicsWorld
                 if (pair.A != a) normal = -normal;
                 var va = VelocityAt(pair.A, point);
                 var vb = VelocityAt(pair.B, point);
+                bool approached = _approaching.Remove(pair, out var approach);
                 _events.Add(new PhysicsEvent
                 {
                     Kind = EventKind.Contact, A = pair.A, B = pair.B,
                     Point = point, Normal = normal, RelativeVelocity = vb - va,
+                    Approached = approached,
+                    ApproachVelocityA = approach.VelocityA, ApproachAngularA = approach.AngularA,
+                    ApproachVelocityB = approach.VelocityB, ApproachAngularB = approach.AngularB,
                 });
             }
         }
+        ExpireApproaches();
         if (_touching.Count == 0) return;
         _touchExpired.Clear();
         foreach (var (pair, seen) in _touching)
             if (_stepCount - seen > TouchGraceSteps) _touchExpired.Add(pair);
         foreach (var pair in _touchExpired) _touching.Remove(pair);
+    }
+
+    private static bool KinematicMeetsDynamic(Collider a, Collider b)
+    {
+        var pa = a.proxy;
+        var pb = b.proxy;
+        if (pa == null || pb == null || pa.IsStatic || pb.IsStatic) return false;
+        return pa.IsMovingDynamic != pb.IsMovingDynamic;
+    }
+
+    private void NoteApproach(Collider a, Collider b)
+    {
+        var pair = a.id < b.id ? new Pair(a, b) : new Pair(b, a);
+        if (_approaching.TryGetValue(pair, out var known))
+        {
+            _approaching[pair] = known with { Seen = _stepCount };
+            return;
+        }
+        var pa = pair.A.proxy!;
+        var pb = pair.B.proxy!;
+        _approaching[pair] = new Approach(pa.PreStepVelocity, pa.PreStepAngular, pb.PreStepVelocity, pb.PreStepAngular, _stepCount);
+    }
+
+    private void ExpireApproaches()
+    {
+        if (_approaching.Count == 0) return;
+        _approachExpired.Clear();
+        foreach (var (pair, approach) in _approaching)
+            if (_stepCount - approach.Seen > 1) _approachExpired.Add(pair);
+        foreach (var pair in _approachExpired) _approaching.Remove(pair);
     }
 
     private static Vector3 VelocityAt(Collider c, Vector3 point)

@@ -15,6 +15,9 @@ public sealed partial class PhysicsWorld
         public EventKind Kind;
         public Collider A, B;
         public Vector3 Point, Normal, RelativeVelocity; // as seen by B for contacts
+        // A contact the solver held apart before it touched: the velocities from before that.
+        public bool Approached;
+        public Vector3 ApproachVelocityA, ApproachAngularA, ApproachVelocityB, ApproachAngularB;
     }
 
     private readonly List<PhysicsEvent> _events = new();
@@ -29,6 +32,13 @@ public sealed partial class PhysicsWorld
             foreach (var pair in _touching.Keys)
                 if (pair.A == c || pair.B == c) _touchExpired.Add(pair);
             foreach (var pair in _touchExpired) _touching.Remove(pair);
+        }
+        if (_approaching.Count > 0)
+        {
+            _approachExpired.Clear();
+            foreach (var pair in _approaching.Keys)
+                if (pair.A == c || pair.B == c) _approachExpired.Add(pair);
+            foreach (var pair in _approachExpired) _approaching.Remove(pair);
         }
     }
 
@@ -88,14 +98,16 @@ public sealed partial class PhysicsWorld
         SendContactToSides(e.B, seenByB);
 
         // A kinematic body knocked loose in the hook: the hitter comes on with its speed from before the touch.
-        if (aWasKinematic && pa?.Rigidbody is { IsKinematic: false } && pb is { IsMovingDynamic: true }) Replay(pb);
-        if (bWasKinematic && pb?.Rigidbody is { IsKinematic: false } && pa is { IsMovingDynamic: true }) Replay(pa);
+        if (aWasKinematic && pa?.Rigidbody is { IsKinematic: false } && pb is { IsMovingDynamic: true })
+            Replay(pb, e.Approached ? e.ApproachVelocityB : pb.PreStepVelocity, e.Approached ? e.ApproachAngularB : pb.PreStepAngular);
+        if (bWasKinematic && pb?.Rigidbody is { IsKinematic: false } && pa is { IsMovingDynamic: true })
+            Replay(pa, e.Approached ? e.ApproachVelocityA : pa.PreStepVelocity, e.Approached ? e.ApproachAngularA : pa.PreStepAngular);
     }
 
-    private static void Replay(BodyProxy p)
+    private static void Replay(BodyProxy p, Vector3 velocity, Vector3 angular)
     {
-        p.Body.Velocity = p.PreStepVelocity.ToJ();
-        p.Body.AngularVelocity = p.PreStepAngular.ToJ();
+        p.Body.Velocity = velocity.ToJ();
+        p.Body.AngularVelocity = angular.ToJ();
     }
 
     private static void SendContactToSides(Collider receiver, Collision collision)

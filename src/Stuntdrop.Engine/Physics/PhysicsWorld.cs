@@ -32,8 +32,9 @@ namespace Stuntdrop.Engine;
 /// Contacts: <c>OnCollisionEnter</c> fires once when two solid colliders start touching (at least
 /// one on a moving body), to the same receivers as triggers. If a kinematic body turns dynamic in
 /// that hook (a barrier knocked loose), the body that hit it gets back the velocity it had before
-/// the touch, so the loose body is hit properly and falls over instead of meeting a car that the
-/// still-kinematic body had stopped.
+/// the touch (before the first step in which the solver held the two apart, which for a fast body
+/// is a step or two before they touch), so the loose body is hit properly and falls over instead of
+/// meeting a car that the still-kinematic body had stopped.
 /// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter

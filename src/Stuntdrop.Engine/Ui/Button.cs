@@ -11,6 +11,10 @@ public sealed class Button : Selectable
     /// <summary>Enter presses the default button of the topmost open panel.</summary>
     public bool IsDefault;
 
+    /// <summary>Spends something of the player's: Enter never presses it and the keyboard focus never lands on
+    /// it unless the player moves it there.</summary>
+    public bool IsPurchase;
+
     public IReadOnlyList<Action> OnClick => _onClick;
 
     public Button AddListener(Action action)

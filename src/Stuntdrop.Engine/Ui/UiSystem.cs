@@ -51,10 +51,12 @@ public sealed class UiSystem
     }
 
     /// <summary>The topmost element catching the pointer at a screen position (pixels, y up), or null.</summary>
-    public UiRect? HitTest(Vector2 screenPosition)
+    public UiRect? HitTest(Vector2 screenPosition) => HitTest(screenPosition, DrawOrder());
+
+    /// <summary>As <see cref="HitTest(Vector2)"/>, over a draw order taken earlier in the same frame (many tests, one walk).</summary>
+    public static UiRect? HitTest(Vector2 screenPosition, IReadOnlyList<UiRect> order)
     {
         var p = CanvasLayout.ScreenToCanvas(screenPosition);
-        var order = DrawOrder();
         for (int i = order.Count - 1; i >= 0; i--)
         {
             var r = order[i];
@@ -77,6 +79,13 @@ public sealed class UiSystem
     public GameObject? HandlerAt(Vector2 screenPosition)
     {
         var hit = HitTest(screenPosition);
+        return hit == null ? null : HandlerFor(hit.gameObject);
+    }
+
+    /// <summary>As <see cref="HandlerAt(Vector2)"/>, over a draw order taken earlier in the same frame.</summary>
+    public static GameObject? HandlerAt(Vector2 screenPosition, IReadOnlyList<UiRect> order)
+    {
+        var hit = HitTest(screenPosition, order);
         return hit == null ? null : HandlerFor(hit.gameObject);
     }
 

@@ -1,13 +1,15 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
 /// <summary>
 /// Keyboard and gamepad driving, feeding the same operations as the on-screen controls, through the
-/// player's <see cref="KeyBindings"/>: throttle and brake (or the triggers) set the race value on press and
-/// release, left and right (or the stick) steer, nitro is held, reset and camera press the HUD's buttons,
-/// pause pauses and resumes. Keys act only while the on-screen pedals are up, so they do nothing during the
-/// start sequence, the pause dialog (except pause itself) or after the level ended.
+/// player's <see cref="KeyBindings"/>: throttle and brake (or the triggers, in proportion to their pull) set
+/// the race value on press and release, left and right (or the stick, through its dead zone and response
+/// curve) steer, nitro is held, reset and camera press the HUD's buttons, pause pauses and resumes (pad B
+/// resumes too). Keys act only while the on-screen pedals are up, so they do nothing during the start
+/// sequence, the pause dialog (except pause itself) or after the level ended.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -25,9 +27,23 @@ public sealed class DesktopControls : Component
     public const float StickDeadZone = 0.15f;
     /// <summary>A trigger or stick side pulled this far counts as a press of a button-like action.</summary>
     public const float PressThreshold = 0.5f;
+    /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
+    public const float StickCurve = 1.6f;
+    public const float TriggerDeadZone = 0.05f;
+    /// <summary>Seconds a held steering key takes to reach full lock.</summary>
+    public const float KeySteerRampTime = 0.2f;
+    /// <summary>How much quicker the wheel comes back (or crosses over) when the key is let go (or the other one pressed).</summary>
+    public const float KeySteerReturnRate = 1.5f;
+    /// <summary>Sideways pull a held key asks for, in units of the tyres' grip.</summary>
+    public const float KeyCornering = 1.0f;
+    /// <summary>Yaw rate (rad/s) against the key above which the key catches a spin with full lock.</summary>
+    public const float CatchSpinRate = 0.5f;
+    /// <summary>The least share of full lock a held key gives, however fast the car goes.</summary>
+    public const float KeyMinLock = 0.08f;
 
     private float _race;
     private float _steer;
+    private float _keySteer;
     private bool _nitroHeld;
     private readonly bool[] _padWas = new bool[KeyBindings.ActionCount];
     private readonly bool[] _padDown = new bool[KeyBindings.ActionCount];
@@ -40,6 +56,7 @@ public sealed class DesktopControls : Component
         ReadPadPresses(b);
         bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
         if (b.Pressed(DriveAction.Pause) || _padDown[(int)DriveAction.Pause]) TogglePause();
+        else if (Input.GetPadButtonDown(PadButton.B) && resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
         if (!driving)
         {
             LetGo();
@@ -71,20 +88,37 @@ public sealed class DesktopControls : Component
     public override void LateUpdate()
     {
         bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
-        float steer = driving ? SteerFrom(Bindings) : 0f;
+        float steer = 0f;
+        if (driving)
+        {
+            float keys = SteerFromKeys();
+            _keySteer = RampKeySteer(_keySteer, keys, Time.DeltaTime);
+            steer = _keySteer != 0f ? _keySteer * KeyFullLock(_keySteer) : keys == 0f ? StickSteer() : 0f;
+        }
+        else _keySteer = 0f;
         if (steer != 0f) input?.SetSteerInput(steer);
         else if (_steer != 0f) input?.SetSteerInput(0f);
         _steer = steer;
     }
 
-    private void ReadPadPresses(KeyBindings b)
+    /// <summary>Keys are all or nothing, so they steer like a thumb on a stick: toward full lock in
+    /// <see cref="KeySteerRampTime"/>, back (or across) a little quicker.</summary>
+    public static float RampKeySteer(float current, float keys, float dt)
     {
-        for (int i = 0; i < _padWas.Length; i++)
-        {
-            bool now = PadValue(b.PadOf((DriveAction)i)) > PressThreshold;
-            _padDown[i] = now && !_padWas[i];
-            _padWas[i] = now;
-        }
+        bool easing = keys == 0f || (current != 0f && MathF.Sign(keys) != MathF.Sign(current));
+        float rate = (easing ? KeySteerReturnRate : 1f) / KeySteerRampTime;
+        return MathUtil.MoveTowards(current, keys, rate * MathF.Max(0f, dt));
+    }
+
+    /// <summary>A held key corners about as hard as the tyres grip: full lock at low speed, less the faster the car
+    /// goes; but catching a spin (steering against the way the car turns) gets the whole lock.</summary>
+    private float KeyFullLock(float direction)
+    {
+        var car = input?.target;
+        if (car == null) return 1f;
+        var body = car.Body;
+        if (body != null && Vector3.Dot(body.AngularVelocity, car.transform.Up) * direction < -CatchSpinRate) return 1f;
+        return MathF.Max(KeyMinLock, car.SteerForCornering(KeyCornering * car.tuning.LateralGrip * 9.81f));
     }
 
     private void TogglePause()
@@ -98,7 +132,7 @@ public sealed class DesktopControls : Component
         if (_race != 0f)
         {
             _race = 0f;
-            input?.SetRaceInput(0f);
+            input?.LetGoOfRace();
         }
         if (_nitroHeld)
         {
@@ -107,24 +141,40 @@ public sealed class DesktopControls : Component
         }
     }
 
+    private void ReadPadPresses(KeyBindings b)
+    {
+        for (int i = 0; i < _padWas.Length; i++)
+        {
+            bool now = PadValue(b.PadOf((DriveAction)i)) > PressThreshold;
+            _padDown[i] = now && !_padWas[i];
+            _padWas[i] = now;
+        }
+    }
+
     private static float RaceFrom(KeyBindings b)
     {
         float race = 0f;
         if (b.Held(DriveAction.Throttle)) race += 1f;
         if (b.Held(DriveAction.Brake)) race -= 1f;
-        float pad = PadValue(b.PadOf(DriveAction.Throttle)) - PadValue(b.PadOf(DriveAction.Brake));
-        if (race == 0f && MathF.Abs(pad) > StickDeadZone) race = MathF.Round(pad, 1);
+        float pad = StickResponse.Shape(PadValue(b.PadOf(DriveAction.Throttle)), TriggerDeadZone)
+            - StickResponse.Shape(PadValue(b.PadOf(DriveAction.Brake)), TriggerDeadZone);
+        if (race == 0f) race = MathF.Round(pad, 2);
         return race;
     }
 
-    private static float SteerFrom(KeyBindings b)
+    private float SteerFromKeys()
     {
+        var b = Bindings;
         float steer = 0f;
         if (b.Held(DriveAction.Left)) steer -= 1f;
         if (b.Held(DriveAction.Right)) steer += 1f;
-        float pad = PadValue(b.PadOf(DriveAction.Right)) - PadValue(b.PadOf(DriveAction.Left));
-        if (steer == 0f && MathF.Abs(pad) > StickDeadZone) steer = pad;
         return steer;
+    }
+
+    private float StickSteer()
+    {
+        var b = Bindings;
+        return StickResponse.Shape(PadValue(b.PadOf(DriveAction.Right)) - PadValue(b.PadOf(DriveAction.Left)), StickDeadZone, StickCurve);
     }
 
     /// <summary>How far a pad control is pulled, 0..1: a button reads 0 or 1.</summary>

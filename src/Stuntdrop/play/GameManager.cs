@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
@@ -99,6 +100,8 @@ public sealed class GameManager : Component
             if (sky != null) Scene.Render.Skybox = sky;
         }
         Prefs.DeleteKey(PrefKeys.MaxSpeed);
+        // The last run's final speed would count as this run's top speed until the car is switched on.
+        Prefs.SetFloat(PrefKeys.BusSpeed, 0f);
         if (Scene.Name != "FreeEndless") ActivateSelectedTrack();
         StartSequence(Prefs.GetInt(PrefKeys.StaterAnimation));
     }
@@ -160,7 +163,8 @@ public sealed class GameManager : Component
         readyGoText?.SetActive(false);
     }
 
-    /// <summary>Puts the car on the respawn point of the registered checkpoint; its motion is left as it is.</summary>
+    /// <summary>Puts the car down at rest on the respawn point of the registered checkpoint, facing along the
+    /// track, and cuts the camera to its place behind it.</summary>
     public void TakeCarToCheckPoint()
     {
         var car = CurrentCarObject();
@@ -175,6 +179,13 @@ public sealed class GameManager : Component
         }
         car.transform.Position = point.transform.Position;
         car.transform.Rotation = point.transform.Rotation;
+        var body = car.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        if (VehicleCameraController.instance.IsAlive()) VehicleCameraController.instance!.ResetSmoothFollow();
     }
 
     private GameObject? CurrentCarObject()

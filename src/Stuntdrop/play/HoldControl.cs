@@ -11,6 +11,8 @@ public sealed class HoldControl : Component
 {
     public Action? onPress;
     public Action? onRelease;
+    /// <summary>Run in place of <see cref="onRelease"/> when the control lets go because it was hidden.</summary>
+    public Action? onHidden;
 
     public bool IsHeld { get; private set; }
 
@@ -36,5 +38,10 @@ public sealed class HoldControl : Component
         onRelease?.Invoke();
     }
 
-    public override void OnDisable() => Release();
+    public override void OnDisable()
+    {
+        if (!IsHeld) return;
+        IsHeld = false;
+        (onHidden ?? onRelease)?.Invoke();
+    }
 }

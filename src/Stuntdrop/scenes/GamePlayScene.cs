@@ -166,8 +166,8 @@ public static class GamePlayScene
         r.CameraButton.GetComponent<Button>()!.AddListener(r.CameraController.CameraButtonClicked);
 
         var input = r.DriveInput;
-        Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f));
-        Hold(r.BrakePedal, () => input.SetRaceInput(-1f), () => input.SetRaceInput(0f));
+        Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
+        Hold(r.BrakePedal, () => input.SetRaceInput(-1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
         Hold(r.LeftButton, () => input.SetSteerInput(-1f), () => input.SetSteerInput(0f));
         Hold(r.RightButton, () => input.SetSteerInput(1f), () => input.SetSteerInput(0f));
         Hold(r.NitroButton, g.NitroButtonClickedDown, g.NitroButtonClickedUp);
@@ -180,13 +180,27 @@ public static class GamePlayScene
         keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();
         keys.resetButton = r.ResetButton.GetComponent<Button>();
         keys.cameraButton = r.CameraButton.GetComponent<Button>();
+
+        // The dialogs take the keys and the pad while they are open; Esc and B leave a result dialog for the menu
+        // (the pause dialog's Esc is the driving keys' own toggle).
+        var nav = KeyboardNavigationUi.Add(r.Scene);
+        nav.Scopes = [r.CompleteDialog, r.FailDialog, r.PauseDialog];
+        var completeHome = r.Scene.FindIncludingInactive("CompleteHomeButton")?.GetComponent<Button>();
+        var failHome = r.Scene.FindIncludingInactive("FailHomeButton")?.GetComponent<Button>();
+        nav.Back = () =>
+        {
+            if (r.PauseDialog.ActiveInHierarchy) return;
+            if (r.CompleteDialog.ActiveInHierarchy) completeHome?.Click();
+            else if (r.FailDialog.ActiveInHierarchy) failHome?.Click();
+        };
     }
 
-    private static void Hold(GameObject control, Action press, Action release)
+    private static void Hold(GameObject control, Action press, Action release, Action? hidden = null)
     {
         var hold = control.GetComponent<HoldControl>()!;
         hold.onPress = press;
         hold.onRelease = release;
+        hold.onHidden = hidden;
         hold.Hook();
     }
 }

@@ -51,7 +51,7 @@ public static class GarageScene
         garage.loadingPanel = FrontendUi.LoadingPanel(scene, c, out var bar);
         garage.loadingBar = bar;
 
-        var keys = scene.Create("Keyboard").AddComponent<KeyboardNavigation>();
+        var keys = KeyboardNavigationUi.Add(scene);
         keys.Back = () => Back(garage);
         keys.Left = () => { if (Browsing(garage)) { garage.PlayClickBtnSound(); garage.PerviousCar(); } };
         keys.Right = () => { if (Browsing(garage)) { garage.PlayClickBtnSound(); garage.NextCar(); } };
@@ -161,6 +161,7 @@ public static class GarageScene
         var play = Button(scene, "PlayButton", c, "PLAY", BottomRight, new Vector2(-40, -40), new Vector2(320, 88), garage.StartGame,
             UiStyle.Primary, Icon.Play, UiStyle.Heading).WithSound(garage.PlayClickBtnSound);
         play.IsDefault = true;
+        buy.IsPurchase = true;
         garage.buyBtn = buy.gameObject;
         garage.playBtn = play.gameObject;
     }

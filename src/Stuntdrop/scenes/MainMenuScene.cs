@@ -39,7 +39,7 @@ public static class MainMenuScene
         panels[MenuManager.MainPanel] = MainPanel(scene, c, menu, share);
         // The native ad belongs to the main panel's free corner, under the buttons, and goes with it.
         ServicesUi.AddNativeAdPanel(scene, panels[MenuManager.MainPanel].transform);
-        panels[MenuManager.LevelSelectionPanel] = LevelSelectionPanel(scene, c, menu, out var cards, out var ring);
+        panels[MenuManager.LevelSelectionPanel] = LevelSelectionPanel(scene, c, menu, out var cards);
         panels[MenuManager.SettingsPanel] = SettingsPanel(scene, c, menu);
         panels[MenuManager.FreeModePanel] = FreeModePanel(scene, c, menu);
         panels[MenuManager.PrivacyPanel] = PrivacyPanel(scene, c, menu);
@@ -50,14 +50,14 @@ public static class MainMenuScene
         menu.loadingBar = bar;
         var safeStart = SettingsPanelUi.SafeStartDialog(scene, c, menu);
 
-        var keys = scene.Create("Keyboard").AddComponent<KeyboardNavigation>();
+        var keys = KeyboardNavigationUi.Add(scene);
         keys.Back = () =>
         {
             if (safeStart.IsOpen) safeStart.Dismiss();
             else Back(menu);
         };
-        keys.Focusable = cards;
-        keys.FocusRing = ring;
+        // The level selection opens with the focus on the highest level the player may play.
+        keys.FirstFocus = () => cards[Math.Clamp(Prefs.GetInt("UnlockedLevels"), 0, LevelCount - 1)];
     }
 
     /// <summary>Esc: closes the top dialog, or steps back a panel, or asks whether to quit on the main panel.</summary>
@@ -164,7 +164,7 @@ public static class MainMenuScene
 
     private static readonly Color LockedCard = new(0.09f, 0.1f, 0.16f);
 
-    private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu, out Button[] cards, out UiRect ring)
+    private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu, out Button[] cards)
     {
         var panel = Backdrop(scene, "LevelSelectionPanel", c, FrontendUi.Night.WithAlpha(0.82f));
         var p = panel.transform;
@@ -229,15 +229,6 @@ public static class MainMenuScene
             UiStyle.Small * 0.8f, color: UiStyle.TextDim).Wrap = true;
         menu.endlessLock = endlessLock;
 
-        var focus = Element(scene, "LevelFocus", p, Center, Vector2.Zero, new Vector2(cardW, cardH));
-        var focusImg = focus.AddComponent<Image>();
-        focusImg.Color = Color.Clear;
-        focusImg.BorderColor = UiStyle.Coin;
-        focusImg.BorderWidth = 5;
-        focusImg.CornerRadius = UiStyle.Radius + 6;
-        focusImg.RaycastTarget = false;
-        focus.SetActive(false);
-        ring = focus.GetComponent<UiRect>()!;
         return panel;
     }
 
@@ -268,13 +259,13 @@ public static class MainMenuScene
 
         var general = SettingsPanelUi.Page(scene, card, "SettingsGeneralPage");
         var g = general.transform;
-        menu.musicSlider = SliderRow(scene, g, "Music", Icon.Music, 14, _ => menu.SetMusicVolume());
-        menu.soundSlider = SliderRow(scene, g, "Sound", Icon.Sound, 94, _ => menu.SetSoundVolume());
+        menu.musicSlider = SliderRow(scene, g, "Music", Icon.Music, 24, _ => menu.SetMusicVolume());
+        menu.soundSlider = SliderRow(scene, g, "Sound", Icon.Sound, 104, _ => menu.SetSoundVolume());
 
-        Label(scene, "ControlsHeading", g, "CONTROLS", TopLeft, new Vector2(60, 172), new Vector2(300, 34), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
-        var buttons = Button(scene, "ControlButtonsOption", g, "BUTTONS", TopLeft, new Vector2(60, 216), new Vector2(420, 84),
+        Label(scene, "ControlsHeading", g, "CONTROLS", TopLeft, new Vector2(20, 186), new Vector2(300, 34), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
+        var buttons = Button(scene, "ControlButtonsOption", g, "BUTTONS", TopLeft, new Vector2(20, 230), new Vector2(390, 84),
             () => menu.SetControlls_Button(0), UiStyle.PanelLight, Icon.ArrowRight, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
-        var wheel = Button(scene, "ControlWheelOption", g, "STEERING WHEEL", TopLeft, new Vector2(520, 216), new Vector2(420, 84),
+        var wheel = Button(scene, "ControlWheelOption", g, "STEERING WHEEL", TopLeft, new Vector2(430, 230), new Vector2(390, 84),
             () => menu.SetControlls_Button(1), UiStyle.PanelLight, Icon.Wheel, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         var tickButtons = Tick(scene, "TickButtons", buttons.transform);
         var tickWheel = Tick(scene, "TickWheel", wheel.transform);
@@ -292,9 +283,9 @@ public static class MainMenuScene
 
     private static Slider SliderRow(Scene scene, Transform card, string name, Icon icon, float y, Action<float> onChange)
     {
-        IconImage(scene, name + "Icon", card, icon, TopLeft, new Vector2(60, y), 48, UiStyle.Text);
-        Label(scene, name + "Label", card, name.ToUpperInvariant(), TopLeft, new Vector2(124, y + 4), new Vector2(180, 40), UiStyle.Body, TextAlign.Left);
-        return Slider(scene, name + "Slider", card, TopLeft, new Vector2(320, y + 10), new Vector2(440, 28), onChange);
+        IconImage(scene, name + "Icon", card, icon, TopLeft, new Vector2(20, y), 48, UiStyle.Text);
+        Label(scene, name + "Label", card, name.ToUpperInvariant(), TopLeft, new Vector2(84, y + 4), new Vector2(180, 40), UiStyle.Body, TextAlign.Left);
+        return Slider(scene, name + "Slider", card, TopLeft, new Vector2(290, y + 10), new Vector2(530, 28), onChange);
     }
 
     private static GameObject Tick(Scene scene, string name, Transform option)

@@ -47,6 +47,6 @@ public static class SplashScene
         splash.loadingPanel = loading;
         splash.loadingBar = bar;
 
-        scene.Create("Keyboard").AddComponent<KeyboardNavigation>();
+        KeyboardNavigationUi.Add(scene);
     }
 }

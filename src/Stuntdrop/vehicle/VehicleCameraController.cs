@@ -75,6 +75,7 @@ public sealed class VehicleCameraController : VehicleCameraBase
         m_orbitDistance = MathUtil.Lerp(m_orbitDistance, orbit.distance, Math.Clamp(orbit.distanceDamping * dt, 0f, 1f));
         var wanted = MathUtil.Euler(m_orbitY, m_orbitX, 0f);
         transform.Rotation = MathUtil.Slerp(transform.Rotation, wanted, Math.Clamp(SideCamDamping * dt, 0f, 1f));
-        transform.Position = target.Position + Vector3.Transform(new Vector3(0, 0, -m_orbitDistance), transform.Rotation);
+        TargetPose(out var drawn, out _);
+        transform.Position = drawn + Vector3.Transform(new Vector3(0, 0, -m_orbitDistance), transform.Rotation);
     }
 }

@@ -58,6 +58,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
         {
             car.ResetVehicle();
             m_doReset = false;
+            if (VehicleCameraController.instance.IsAlive()) VehicleCameraController.instance!.ResetSmoothFollow();
         }
     }
 
@@ -73,6 +74,25 @@ public sealed class VehicleStandardInput : VehicleInputBase
 
     /// <summary>The race value of the pedals: positive accelerates, negative brakes and reverses.</summary>
     public void SetRaceInput(float value)
+    {
+        SetRaceValueAndLights(value);
+        var body = target?.Body;
+        if (body != null) body.Drag = value < 0f ? BrakeDrag : 0f;
+    }
+
+    /// <summary>The pedals let go because the controls were hidden (level end, pause): the race value and the
+    /// lights go back to rest, while the drag stays as the level set it (the finish slows the car with its own).</summary>
+    public void LetGoOfRace()
+    {
+        bool wasBraking = MyRaceInput < 0f;
+        SetRaceValueAndLights(0f);
+        var body = target?.Body;
+        if (wasBraking && body != null && body.Drag == BrakeDrag) body.Drag = 0f;
+    }
+
+    public const float BrakeDrag = 0.8f;
+
+    private void SetRaceValueAndLights(float value)
     {
         MyRaceInput = value;
         bool braking = value < 0f;
@@ -90,8 +110,6 @@ public sealed class VehicleStandardInput : VehicleInputBase
             SetFlare(flare, braking);
             if (flare.ChildCount > 0) SetFlare(flare.GetChild(0), braking);
         }
-        var body = car.Body;
-        if (body != null) body.Drag = braking ? 0.8f : 0f;
     }
 
     private static void SetFlare(Transform node, bool on)

@@ -112,6 +112,19 @@ public sealed class TestHost : IDisposable
         return taker == target;
     }
 
+    /// <summary>Presses and releases the pointer over the element's centre before the next frame reads it, as a quick
+    /// mouse click or a touchpad tap does, then runs the two frames that show the press and the release.
+    /// Returns false when something else takes the press.</summary>
+    public bool QuickClick(string name)
+    {
+        var target = Object(name);
+        var at = ScreenCenterOf(name);
+        var taker = Scene.Ui.HandlerAt(at);
+        Backend.ClickAt(at);
+        Frames(2);
+        return taker == target;
+    }
+
     /// <summary>Presses the pointer at a screen position (pixels, y up) and drags it through the points, a frame each.</summary>
     public void Drag(Vector2 from, params Vector2[] through)
     {

@@ -6,13 +6,29 @@ namespace Stuntdrop.Tests.Vehicle;
 /// <summary>
 /// Drives a car along a track's route with the same operations as the on-screen controls: the race value
 /// holds the speed each route point asks for, the steering aims at a point a little way down the route.
+/// With <c>keys</c> it drives as a keyboard player does instead: the arrow keys held or let go, nothing in between.
 /// </summary>
-public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route)
+public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool keys = false)
 {
     public const float LookAhead = 9f;
 
     private int _next = 1;
     private float _race = float.NaN;
+    private int _steerKey;
+    private readonly HashSet<Key> _held = new();
+
+    private void Hold(Key key, bool down)
+    {
+        if (down && _held.Add(key)) host.Backend.HoldKey(key);
+        else if (!down && _held.Remove(key)) host.Backend.ReleaseKey(key);
+    }
+
+    /// <summary>Lets go of every key it holds.</summary>
+    public void LetGo()
+    {
+        foreach (var k in _held) host.Backend.ReleaseKey(k);
+        _held.Clear();
+    }
 
     public int Reached => _next;
 
@@ -41,8 +57,18 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         var aim = AimPoint(pos);
         var local = car.transform.InverseTransformPoint(aim);
         float steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(1f, local.Z)) * 2.5f, -1f, 1f);
-        input.SetSteerInput(steer);
         float wanted = route[_next].speed;
+        if (keys)
+        {
+            // A player holds a key while the aim is off to that side and lets go once the nose points at it.
+            _steerKey = steer > 0.15f ? 1 : steer < -0.15f ? -1 : steer * _steerKey > 0.05f ? _steerKey : 0;
+            Hold(Key.Right, _steerKey > 0);
+            Hold(Key.Left, _steerKey < 0);
+            Hold(Key.Up, vehicle.speed < wanted);
+            Hold(Key.Down, vehicle.speed > wanted + 3f);
+            return;
+        }
+        input.SetSteerInput(steer);
         float race = vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
         if (race != _race)
         {

@@ -34,6 +34,22 @@ public class DrivingTests
         t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
         Assert.Equal(1000, t.Prefs.GetInt("UserCash"));
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(1, 15)]
+    public void Level_is_finished_with_the_arrow_keys(int level, int car)
+    {
+        using var t = GameplayTestHost.Started(level, car);
+        var pilot = new Autopilot(t, t.Car(car), RouteOf(level), keys: true);
+        bool done = pilot.DriveUntil(() => StuntFinalPosition.isOver, t.Component<GameplayScript>().LevelTime);
+        pilot.LetGo();
+        Assert.True(done, $"stopped at {t.Car(car).transform.Position} after route point {pilot.Reached}");
+        Assert.Equal(0, t.Car(car).GetComponent<StuntFailScript>()!.counter);
+        t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
+    }
 }
 
 public class EndlessDrivingTests

@@ -156,16 +156,75 @@ public class VehicleInputTests
     [InlineData(Key.A, -1f)]
     [InlineData(Key.Right, 1f)]
     [InlineData(Key.D, 1f)]
-    public void Keyboard_steering_keys_steer_while_held(Key key, float steer)
+    public void Keyboard_steering_keys_ease_to_full_lock_and_back(Key key, float steer)
     {
         using var t = GameplayTestHost.Started();
         var input = t.Component<VehicleStandardInput>();
         t.Backend.HoldKey(key);
-        t.Frames(3);
-        Assert.Equal(steer, input.MySteerInput);
+        t.Frames();
+        Assert.Equal(MathF.Sign(steer), MathF.Sign(input.MySteerInput));
+        Assert.InRange(MathF.Abs(input.MySteerInput), 0.01f, 0.25f);
+        t.GameSeconds(0.25);
+        Assert.Equal(steer, input.MySteerInput, 3);
         t.Backend.ReleaseKey(key);
         t.Frames();
+        Assert.NotEqual(0f, input.MySteerInput);
+        t.GameSeconds(0.2);
         Assert.Equal(0f, input.MySteerInput);
+    }
+
+    /// <summary>Sends the parked car down level 0's start deck at <paramref name="speed"/> with the throttle key held.</summary>
+    private static VehicleController Rolling(TestHost t, float speed)
+    {
+        var car = t.Car(0);
+        t.Backend.HoldKey(Key.Up);
+        car.transform.Position = new Vector3(0f, 30.4f, -15f);
+        car.transform.Rotation = Quaternion.Identity;
+        car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, speed);
+        t.Frames(2);
+        return car.GetComponent<VehicleController>()!;
+    }
+
+    [Fact]
+    public void A_held_steering_key_gives_less_lock_the_faster_the_car_goes()
+    {
+        var share = new List<float>();
+        foreach (float speed in new[] { 8f, 18f, 30f })
+        {
+            using var t = GameplayTestHost.Started();
+            Rolling(t, speed);
+            t.Backend.HoldKey(Key.Left);
+            t.GameSeconds(0.3);
+            share.Add(-t.Component<VehicleStandardInput>().MySteerInput);
+        }
+        Assert.True(share[0] > share[1] && share[1] > share[2] && share[2] > 0f, string.Join(", ", share));
+        Assert.True(share[2] < 0.3f, $"{share[2]:0.00} of full lock at 30 m/s");
+    }
+
+    [Fact]
+    public void A_short_steering_tap_at_speed_keeps_the_car_on_the_deck()
+    {
+        using var t = GameplayTestHost.Started();
+        var car = Rolling(t, 21f);
+        t.Backend.HoldKey(Key.Left);
+        t.GameSeconds(0.3);
+        t.Backend.ReleaseKey(Key.Left);
+        t.GameSeconds(2.5);
+        var at = car.transform.Position;
+        Assert.True(at.Y > 29.5f && MathF.Abs(at.X) < 6f, $"car at {at}");
+        Assert.True(car.speed > 15f, $"slowed to {car.speed:0.0} m/s");
+    }
+
+    [Fact]
+    public void On_screen_steering_buttons_still_give_full_lock_at_once()
+    {
+        using var t = GameplayTestHost.Started();
+        Rolling(t, 30f);
+        t.Backend.PointerDownAt(t.ScreenCenterOf("LeftButton"));
+        t.Frames();
+        Assert.Equal(-1f, t.Component<VehicleStandardInput>().MySteerInput);
+        t.Backend.PointerUp();
+        t.Frames();
     }
 
     [Fact]

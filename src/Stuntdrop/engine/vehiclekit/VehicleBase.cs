@@ -112,6 +112,20 @@ public class VehicleBase : Component
         speed = 0f;
     }
 
+    /// <summary>The front wheels' full lock at <paramref name="atSpeed"/> m/s, degrees: less the faster the car goes.</summary>
+    public float FullLockDegrees(float atSpeed) => tuning.MaxSteerAngle * MathUtil.Lerp(1f, tuning.HighSpeedSteer, MathF.Abs(Finite(atSpeed)) / 40f);
+
+    /// <summary>The share of full lock (0..1) that turns the car with about <paramref name="lateralAcceleration"/>
+    /// m/s² at its current speed; 1 when even full lock asks for less.</summary>
+    public float SteerForCornering(float lateralAcceleration)
+    {
+        float v = MathF.Abs(Finite(speed));
+        float lockDeg = FullLockDegrees(v);
+        if (v < 0.5f || lockDeg <= 0f || !(lateralAcceleration > 0f)) return 1f;
+        float wantDeg = MathF.Atan(MathF.Max(0.1f, setup.wheelBase) * lateralAcceleration / (v * v)) * MathUtil.Rad2Deg;
+        return MathUtil.Clamp01(wantDeg / lockDeg);
+    }
+
     // Set-up ------------------------------------------------------------------------------------
 
     private void SetUp()
@@ -217,8 +231,7 @@ public class VehicleBase : Component
         float critical = 2f * MathF.Sqrt(k * mass / 4f);
         float maxSpring = 12f * mass * g / 4f;
 
-        // Steering: less lock the faster the car goes.
-        float lockDeg = tuning.MaxSteerAngle * MathUtil.Lerp(1f, tuning.HighSpeedSteer, MathF.Abs(speed) / 40f);
+        float lockDeg = FullLockDegrees(speed);
         float wanted = Math.Clamp(Finite(steerInput), -1f, 1f) * lockDeg;
         _steer = MathUtil.MoveTowards(_steer, wanted, tuning.SteerSpeed * dt);
 

@@ -14,8 +14,8 @@ public static class SettingsPanelUi
     public static readonly string[] TabNames = ["General", "Keys", "Display", "Graphics", "Comfort"];
 
     public const float CardWidth = 1100, CardHeight = 620;
-    /// <summary>Where the pages start inside the card, and how tall they are.</summary>
-    public const float PageTop = 136, PageHeight = 400;
+    /// <summary>Where the pages lie inside the card: right of the column of tabs, above the bottom row.</summary>
+    public const float PageLeft = 240, PageTop = 90, PageWidth = 860, PageHeight = 440;
 
     public static SettingsTabs Tabs(Scene scene, Transform card, GameObject general, MenuManager menu)
     {
@@ -26,14 +26,13 @@ public static class SettingsPanelUi
         pages[2] = DisplayPage(scene, card, menu);
         pages[3] = GraphicsPage(scene, card, menu);
         pages[4] = ComfortPage(scene, card, menu);
+        // A column on the left, so Up and Down walk a page's own controls and Left reaches the tabs.
         var buttons = new Button[TabNames.Length];
-        const float w = 190, gap = 12;
-        float x0 = (CardWidth - (TabNames.Length * w + (TabNames.Length - 1) * gap)) / 2;
         for (int i = 0; i < TabNames.Length; i++)
         {
             int page = i;
-            buttons[i] = Button(scene, "SettingsTab" + TabNames[i], card, TabNames[i].ToUpperInvariant(), TopLeft, new Vector2(x0 + i * (w + gap), 74),
-                new Vector2(w, 50), () => tabs.ShowPage(page), UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+            buttons[i] = Button(scene, "SettingsTab" + TabNames[i], card, TabNames[i].ToUpperInvariant(), TopLeft, new Vector2(24, PageTop + 10 + i * 68),
+                new Vector2(196, 56), () => tabs.ShowPage(page), UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         }
         tabs.pages = pages;
         tabs.tabs = buttons;
@@ -42,7 +41,7 @@ public static class SettingsPanelUi
 
     public static GameObject Page(Scene scene, Transform card, string name)
     {
-        var page = Element(scene, name, card, TopLeft, new Vector2(0, PageTop), new Vector2(CardWidth, PageHeight));
+        var page = Element(scene, name, card, TopLeft, new Vector2(PageLeft, PageTop), new Vector2(PageWidth, PageHeight));
         page.SetActive(false);
         return page;
     }
@@ -54,36 +53,36 @@ public static class SettingsPanelUi
         var page = Page(scene, card, "SettingsKeysPage");
         var p = page.transform;
         var keys = page.AddComponent<KeyBindingPage>();
-        const float action = 50, key1 = 380, key2 = 600, pad = 820, top = 32, step = 40, h = 36;
-        Label(scene, "KeysHeadAction", p, "ACTION", TopLeft, new Vector2(action, 0), new Vector2(300, 28), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
-        Label(scene, "KeysHeadKey1", p, "KEY", TopLeft, new Vector2(key1, 0), new Vector2(200, 28), UiStyle.Small, color: UiStyle.TextDim);
-        Label(scene, "KeysHeadKey2", p, "OTHER KEY", TopLeft, new Vector2(key2, 0), new Vector2(200, 28), UiStyle.Small, color: UiStyle.TextDim);
-        Label(scene, "KeysHeadPad", p, "GAMEPAD", TopLeft, new Vector2(pad, 0), new Vector2(230, 28), UiStyle.Small, color: UiStyle.TextDim);
+        const float action = 16, key1 = 264, key2 = 456, pad = 648, keyW = 180, padW = 196, top = 34, step = 42, h = 38;
+        Label(scene, "KeysHeadAction", p, "ACTION", TopLeft, new Vector2(action, 0), new Vector2(240, 28), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
+        Label(scene, "KeysHeadKey1", p, "KEY", TopLeft, new Vector2(key1, 0), new Vector2(keyW, 28), UiStyle.Small, color: UiStyle.TextDim);
+        Label(scene, "KeysHeadKey2", p, "OTHER KEY", TopLeft, new Vector2(key2, 0), new Vector2(keyW, 28), UiStyle.Small, color: UiStyle.TextDim);
+        Label(scene, "KeysHeadPad", p, "GAMEPAD", TopLeft, new Vector2(pad, 0), new Vector2(padW, 28), UiStyle.Small, color: UiStyle.TextDim);
         var keyLabels = new Label?[KeyBindings.ActionCount * KeyBindings.SlotsPerAction];
         var padLabels = new Label?[KeyBindings.ActionCount];
         foreach (var a in Enum.GetValues<DriveAction>())
         {
             var act = a;
             float y = top + (int)a * step;
-            Label(scene, "KeyAction" + a, p, KeyNames.Of(a), TopLeft, new Vector2(action, y), new Vector2(320, h), UiStyle.Small, TextAlign.Left);
+            Label(scene, "KeyAction" + a, p, KeyNames.Of(a), TopLeft, new Vector2(action, y), new Vector2(240, h), UiStyle.Small, TextAlign.Left);
             for (int s = 0; s < KeyBindings.SlotsPerAction; s++)
             {
                 int slot = s;
-                var b = Button(scene, $"Key{a}{s}", p, "", TopLeft, new Vector2(s == 0 ? key1 : key2, y), new Vector2(200, h),
+                var b = Button(scene, $"Key{a}{s}", p, "", TopLeft, new Vector2(s == 0 ? key1 : key2, y), new Vector2(keyW, h),
                     () => keys.BeginKey(act, slot), UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
                 keyLabels[(int)a * KeyBindings.SlotsPerAction + s] = Caption(scene, b, $"Key{a}{s}");
             }
-            var padButton = Button(scene, $"Pad{a}", p, "", TopLeft, new Vector2(pad, y), new Vector2(230, h),
+            var padButton = Button(scene, $"Pad{a}", p, "", TopLeft, new Vector2(pad, y), new Vector2(padW, h),
                 () => keys.BeginPad(act), UiStyle.HudGlass, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
             padLabels[(int)a] = Caption(scene, padButton, $"Pad{a}");
         }
         keys.keyLabels = keyLabels;
         keys.padLabels = padLabels;
-        float below = top + KeyBindings.ActionCount * step + 8;
-        keys.status = Label(scene, "KeysStatus", p, KeyBindingPage.IdleStatus, TopLeft, new Vector2(action, below), new Vector2(1000, 40), UiStyle.Small * 0.9f,
+        float below = top + KeyBindings.ActionCount * step + 4;
+        keys.status = Label(scene, "KeysStatus", p, KeyBindingPage.IdleStatus, TopLeft, new Vector2(action, below), new Vector2(PageWidth - 2 * action, 36), UiStyle.Small * 0.9f,
             TextAlign.Left, UiStyle.Warning);
         // In the card's bottom row, between the privacy link and the done button.
-        Button(scene, "KeysResetButton", p, "RESET TO DEFAULTS", TopCenter, new Vector2(-10, CardHeight - PageTop - 26 - 64), new Vector2(340, 64), keys.ResetToDefaults,
+        Button(scene, "KeysResetButton", p, "RESET TO DEFAULTS", TopLeft, new Vector2(350 - PageLeft, CardHeight - PageTop - 26 - 64), new Vector2(340, 64), keys.ResetToDefaults,
             UiStyle.PanelLight, Icon.Restart, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         return page;
     }
@@ -109,7 +108,7 @@ public static class SettingsPanelUi
         display.capValue = Stepper(scene, p, menu, "FrameCap", "FRAME CAP", 180, display.StepFrameCap);
         display.vsyncValue = Stepper(scene, p, menu, "VSync", "VSYNC", 260, _ => display.ToggleVSync());
         FrontendUi.Paragraph(scene, "DisplayNote", p, "F11 or Alt+Enter switch full screen at any time. The window size is for windowed play.",
-            TopLeft, new Vector2(50, 340), new Vector2(1000, 40), UiStyle.Small, TextAlign.Left);
+            TopLeft, new Vector2(20, 350), new Vector2(PageWidth - 40, 60), UiStyle.Small, TextAlign.Left);
         return page;
     }
 
@@ -118,11 +117,11 @@ public static class SettingsPanelUi
     /// </summary>
     private static Label Stepper(Scene scene, Transform page, MenuManager menu, string name, string caption, float y, Action<int> step)
     {
-        Label(scene, name + "Label", page, caption, TopLeft, new Vector2(50, y), new Vector2(420, 60), UiStyle.Body, TextAlign.Left);
-        IconButton(scene, name + "Prev", page, Icon.ArrowLeft, TopLeft, new Vector2(520, y), () => step(-1), 60, UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
-        var value = Button(scene, name + "Value", page, "", TopLeft, new Vector2(596, y), new Vector2(340, 60), () => step(1), UiStyle.HudGlass)
+        Label(scene, name + "Label", page, caption, TopLeft, new Vector2(20, y), new Vector2(340, 60), UiStyle.Body * 0.9f, TextAlign.Left);
+        IconButton(scene, name + "Prev", page, Icon.ArrowLeft, TopLeft, new Vector2(372, y), () => step(-1), 60, UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
+        var value = Button(scene, name + "Value", page, "", TopLeft, new Vector2(444, y), new Vector2(300, 60), () => step(1), UiStyle.HudGlass)
             .WithSound(menu.PlayClickBtnSound);
-        IconButton(scene, name + "Next", page, Icon.ArrowRight, TopLeft, new Vector2(952, y), () => step(1), 60, UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
+        IconButton(scene, name + "Next", page, Icon.ArrowRight, TopLeft, new Vector2(756, y), () => step(1), 60, UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
         var l = Caption(scene, value, name + "Value");
         l.FontSize = UiStyle.Body;
         return l;
@@ -135,12 +134,12 @@ public static class SettingsPanelUi
         var page = Page(scene, card, "SettingsGraphicsPage");
         var p = page.transform;
         var graphics = page.AddComponent<GraphicsSettingsPage>();
-        Label(scene, "GraphicsPresetLabel", p, "PRESET", TopLeft, new Vector2(60, 10), new Vector2(400, 40), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
+        Label(scene, "GraphicsPresetLabel", p, "PRESET", TopLeft, new Vector2(20, 10), new Vector2(400, 40), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
         var ticks = new GameObject?[4];
         foreach (var preset in Enum.GetValues<GraphicsPreset>())
         {
             int value = (int)preset;
-            var b = Button(scene, "GraphicsPreset" + preset, p, GraphicsPresets.NameOf(preset), TopLeft, new Vector2(60 + value * 250, 64), new Vector2(230, 84),
+            var b = Button(scene, "GraphicsPreset" + preset, p, GraphicsPresets.NameOf(preset), TopLeft, new Vector2(20 + value * 206, 64), new Vector2(190, 84),
                 () => graphics.Choose(value), UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
             var badge = Panel(scene, "GraphicsTick" + preset, b.transform, TopRight, new Vector2(12, -12), new Vector2(40, 40), UiStyle.Success, 20);
             badge.GetComponent<Image>()!.RaycastTarget = false;
@@ -149,9 +148,9 @@ public static class SettingsPanelUi
             ticks[value] = badge;
         }
         graphics.ticks = ticks;
-        graphics.description = FrontendUi.Paragraph(scene, "GraphicsDescription", p, "", TopLeft, new Vector2(60, 180), new Vector2(980, 110), UiStyle.Body, TextAlign.Left);
+        graphics.description = FrontendUi.Paragraph(scene, "GraphicsDescription", p, "", TopLeft, new Vector2(20, 180), new Vector2(PageWidth - 40, 120), UiStyle.Body, TextAlign.Left);
         FrontendUi.Paragraph(scene, "GraphicsNote", p, "Shadows, resolution, particles and view distance change at once; the scenery from the next level.",
-            TopLeft, new Vector2(60, 320), new Vector2(980, 40), UiStyle.Small, TextAlign.Left);
+            TopLeft, new Vector2(20, 350), new Vector2(PageWidth - 40, 60), UiStyle.Small, TextAlign.Left);
         return page;
     }
 
@@ -167,7 +166,7 @@ public static class SettingsPanelUi
         comfort.pullBackValue = Stepper(scene, p, menu, "StuntPullBack", "STUNT CAMERA PULL-BACK", 180, _ => comfort.ToggleStuntPullBack());
         comfort.ghostValue = Stepper(scene, p, menu, "GhostCar", "GHOST CAR", 260, _ => comfort.ToggleGhostCar());
         FrontendUi.Paragraph(scene, "ComfortNote", p, "From the next level started. Stunt ramps slow time either way.",
-            TopLeft, new Vector2(50, 340), new Vector2(1000, 40), UiStyle.Small, TextAlign.Left);
+            TopLeft, new Vector2(20, 350), new Vector2(PageWidth - 40, 60), UiStyle.Small, TextAlign.Left);
         return page;
     }
 
