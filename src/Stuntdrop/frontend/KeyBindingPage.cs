@@ -25,6 +25,7 @@ public sealed class KeyBindingPage : Component
     private int _slot;
     private bool _pad;
     private float _waited;
+    private long _startFrame;
     private float _lt, _rt, _stick;
 
     private KeyBindings Bindings => bindings ?? KeyBindings.Current;
@@ -45,6 +46,7 @@ public sealed class KeyBindingPage : Component
         _slot = slot;
         _pad = pad;
         _waited = 0f;
+        _startFrame = Time.FrameCount;
         _lt = Input.CaptorAxis(PadAxis.LeftTrigger);
         _rt = Input.CaptorAxis(PadAxis.RightTrigger);
         _stick = Input.CaptorAxis(PadAxis.LeftX);
@@ -66,7 +68,8 @@ public sealed class KeyBindingPage : Component
 
     public override void Update()
     {
-        if (!Capturing) return;
+        // The press that opened the slot (Space, Enter, pad A) is not the one to put in it.
+        if (!Capturing || Time.FrameCount == _startFrame) return;
         _waited += Time.UnscaledDeltaTime;
         var raw = GameHost.Current?.Input;
         bool click = raw != null && raw.PointerDown && !raw.PointerWasDown;

@@ -273,7 +273,8 @@ public static class MainMenuScene
         menu.ticks = [tickButtons, tickWheel];
         SettingsPanelUi.Tabs(scene, card, general, menu);
 
-        Button(scene, "PrivacyLinkButton", card, "PRIVACY POLICY", BottomLeft, new Vector2(50, -26), new Vector2(280, 64),
+        // Beside the done button, clear of the column of tabs: Right from the last tab goes into the page.
+        Button(scene, "PrivacyLinkButton", card, "PRIVACY POLICY", BottomRight, new Vector2(-310, -26), new Vector2(260, 64),
             () => OpenPrivacy(menu), UiStyle.HudGlass, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         var back = Button(scene, "SettingsBackButton", card, "DONE", BottomRight, new Vector2(-50, -26), new Vector2(240, 64),
             menu.SettingBack_Button, UiStyle.Primary, Icon.Check).WithSound(menu.PlayClickBackBtnSound);

@@ -81,8 +81,8 @@ public static class SettingsPanelUi
         float below = top + KeyBindings.ActionCount * step + 4;
         keys.status = Label(scene, "KeysStatus", p, KeyBindingPage.IdleStatus, TopLeft, new Vector2(action, below), new Vector2(PageWidth - 2 * action, 36), UiStyle.Small * 0.9f,
             TextAlign.Left, UiStyle.Warning);
-        // In the card's bottom row, between the privacy link and the done button.
-        Button(scene, "KeysResetButton", p, "RESET TO DEFAULTS", TopLeft, new Vector2(350 - PageLeft, CardHeight - PageTop - 26 - 64), new Vector2(340, 64), keys.ResetToDefaults,
+        // In the card's bottom row, under the column of tabs.
+        Button(scene, "KeysResetButton", p, "RESET TO DEFAULTS", TopLeft, new Vector2(24 - PageLeft, CardHeight - PageTop - 26 - 64), new Vector2(340, 64), keys.ResetToDefaults,
             UiStyle.PanelLight, Icon.Restart, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         return page;
     }
