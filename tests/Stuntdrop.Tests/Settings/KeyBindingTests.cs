@@ -129,6 +129,26 @@ public class KeyBindingTests
     }
 
     [Fact]
+    public void A_rebound_pad_control_drives_and_the_old_one_no_longer_does()
+    {
+        var b = new KeyBindings();
+        b.AssignPad(DriveAction.Throttle, PadControl.RightBumper);
+        b.AssignPad(DriveAction.Nitro, PadControl.RightTrigger); // the trigger throttle let go of; A is left to no one
+        using var t = GameplayTestHost.Started(prefs: p => p.SetString(SettingKeys.PadBindings, b.PadText()));
+        var input = t.Component<VehicleStandardInput>();
+        t.Backend.SetPadAxis(PadAxis.RightTrigger, 0f);
+        t.Backend.HoldPadButton(PadButton.RightBumper);
+        t.Frames();
+        Assert.Equal(1f, input.MyRaceInput);
+        t.Backend.ReleasePadButton(PadButton.RightBumper);
+        t.Frames();
+        Assert.Equal(0f, input.MyRaceInput);
+        t.Backend.SetPadAxis(PadAxis.RightTrigger, 1f);
+        t.Frames();
+        Assert.Equal(0f, input.MyRaceInput);
+    }
+
+    [Fact]
     public void The_objective_shows_the_keys_in_use()
     {
         var b = new KeyBindings();
