@@ -10,7 +10,10 @@ namespace Stuntdrop.Bench;
 /// Prints frame times of a scene in a real window (run it under Xvfb on a server) beside a bare raylib
 /// frame (clear and swap) measured in the same window, so the ratio holds on a noisy machine.
 /// <code>dotnet run -c Release --project bench/Stuntdrop.Bench -- frametime [--scene RenderDemo] [--frames 600]
-///   [--warmup 120] [--size 1280x720] [--sky Day] [--msaa|--no-msaa] [--no-shadows] [--no-ui] [--screenshot FILE]</code>
+///   [--warmup 120] [--size 1280x720] [--sky Day] [--msaa|--no-msaa] [--no-shadows] [--no-ui] [--screenshot FILE]
+///   [--drive]</code>
+/// --drive drives the player's car along the endless road's route ("--scene FreeEndless --drive"), so the
+/// frames that lay new road are among those measured.
 /// </summary>
 public static class FrameTimeTool
 {
@@ -21,6 +24,7 @@ public static class FrameTimeTool
         bool? msaa = null;
         bool shadows = true, ui = true;
         string? screenshot = null;
+        bool drive = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
@@ -40,6 +44,7 @@ public static class FrameTimeTool
                 case "--no-shadows": shadows = false; break;
                 case "--no-ui": ui = false; break;
                 case "--screenshot": screenshot = Next(); break;
+                case "--drive": drive = true; break;
                 default:
                     Console.Error.WriteLine($"frametime: unknown option '{args[i]}'");
                     return 2;
@@ -72,6 +77,7 @@ public static class FrameTimeTool
         }
 
         var loaded = host.LoadNow(scene);
+        if (drive) loaded.Create("frametime driver").AddComponent<FrameTimeRouteDriver>();
         // Switches for finding out what a frame's time goes on.
         var lights = new List<Light>();
         loaded.FindAll(lights);
@@ -84,11 +90,19 @@ public static class FrameTimeTool
         var times = new double[frames];
         long drawCalls = 0, shadowCalls = 0, vertices = 0;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var road = drive ? host.ActiveScene?.FindFirst<EndlessRoad>() : null;
+        int laid = road?.Laid.Count ?? 0, laidBefore = laid, work = road?.WorkFrames ?? 0;
+        var laying = new List<double>();
+        bool afterLaying = false;
         for (int i = 0; i < frames; i++)
         {
             long t0 = sw.ElapsedTicks;
             host.Frame(1f / 60f);
             times[i] = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
+            // New colliders join the physics at the next step: count that frame too.
+            if (afterLaying) laying.Add(times[i]);
+            afterLaying = road != null && road.WorkFrames != work;
+            if (afterLaying) { laying.Add(times[i]); work = road!.WorkFrames; laid = road.Laid.Count; }
             drawCalls += backend.LastDrawCalls;
             shadowCalls += backend.LastShadowDrawCalls;
             vertices += backend.LastVertices;
@@ -105,6 +119,7 @@ public static class FrameTimeTool
         Console.WriteLine($"Frame times at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} on {backend.Renderer ?? "an unknown renderer"}, {(backend.Antialiased ? "4x MSAA" : "no MSAA")}, {frames} frames after {warmup} warm-up, uncapped:");
         Print("bare frame (clear + swap)", bare);
         Print($"scene '{scene}'", times);
+        if (road != null && laying.Count > 0) Print($"laying road ({laid - laidBefore} segs, +1)", laying.ToArray());
         Console.WriteLine($"  scene: {renderers.Count} mesh renderers, {drawCalls / (double)frames:0} draw calls a frame ({shadowCalls / (double)frames:0} of them in the shadow pass), {vertices / (double)frames / 1000:0.0}k vertices");
         var batches = backend.StaticBatches;
         Console.WriteLine($"  static geometry: {batches.Groups} merged groups, {batches.Rebuilds - rebuildsBefore} rebuilt while measuring");
@@ -125,7 +140,7 @@ public static class FrameTimeTool
     private static void Print(string what, double[] ms)
     {
         double p50 = Percentile(ms, 50), p95 = Percentile(ms, 95), p99 = Percentile(ms, 99);
-        Console.WriteLine($"  {what,-28} p50 {p50,6:0.00} ms  p95 {p95,6:0.00} ms  p99 {p99,6:0.00} ms  ({1000 / ms.Average():0} fps mean)");
+        Console.WriteLine($"  {what,-28} p50 {p50,6:0.00} ms  p95 {p95,6:0.00} ms  p99 {p99,6:0.00} ms  worst {ms.Max(),6:0.00} ms  ({1000 / ms.Average():0} fps mean)");
     }
 
     private static double Percentile(double[] values, double p)

@@ -16,6 +16,7 @@ namespace Stuntdrop
                 Console.Error.WriteLine($"stuntdrop: {error}");
                 return 2;
             }
+            GameSetup.Install();
             var scenes = SceneCatalog.Create();
             if (options.Help)
             {

@@ -3,17 +3,12 @@ using System.Collections.Concurrent;
 namespace Stuntdrop.Engine;
 
 /// <summary>
-/// Clip lengths of the synthesised sound bank. Every clip of <see cref="SoundSynth"/> is registered on
-/// first use, headless or not; the desktop backend makes the samples. Unknown clips count as one second long.
+/// Clip lengths of the synthesised sound bank. Every clip registered with <see cref="SoundSynth"/> lands
+/// here, headless or not; the desktop backend makes the samples. Unknown clips count as one second long.
 /// </summary>
 public static class SoundBank
 {
     private static readonly ConcurrentDictionary<string, float> Lengths = new(StringComparer.Ordinal);
-
-    static SoundBank()
-    {
-        foreach (var clip in SoundSynth.Clips) Lengths[clip] = SoundSynth.LengthOf(clip);
-    }
 
     public static void Register(string clip, float seconds) => Lengths[clip] = seconds;
 

@@ -1,47 +1,30 @@
+using System.Collections.Concurrent;
+
 namespace Stuntdrop.Engine;
 
 /// <summary>
-/// The game's sound bank, made from code at start-up (the game ships no audio files): a length, a loop
-/// flag and a generator for every clip of <see cref="SoundClips"/>. Generating is pure C# and safe on
-/// any thread; the desktop backend hands the samples to the audio device, the headless host only needs
+/// The sound bank made from code (the game ships no audio files): a length, a loop flag and a generator
+/// for every clip the game registers at start-up, before the first host. Generating is pure C# and safe
+/// on any thread; the desktop backend hands the samples to the audio device, the headless host only needs
 /// the lengths (registered in <see cref="SoundBank"/>).
 /// </summary>
-public static partial class SoundSynth
+public static class SoundSynth
 {
     public const int SampleRate = 44100;
 
     private sealed record ClipSpec(float Seconds, bool Loop, Func<SynthKit, float[]> Make);
 
-    private static readonly Dictionary<string, ClipSpec> Specs = new(StringComparer.Ordinal)
+    private static readonly ConcurrentDictionary<string, ClipSpec> Specs = new(StringComparer.Ordinal);
+
+    /// <summary>Adds (or replaces) a clip made by <paramref name="make"/>, <paramref name="seconds"/> long. Any thread.</summary>
+    public static void Register(string clip, float seconds, bool loop, Func<SynthKit, float[]> make)
     {
-        [SoundClips.MusicGameplay] = new(GameplayBars * 4 * 60f / GameplayBpm, true, GameplayMusic),
-        [SoundClips.MusicMenu] = new(MenuBars * 4 * 60f / MenuBpm, true, MenuMusic),
-        [SoundClips.MusicGarage] = new(GarageBars * 4 * 60f / GarageBpm, true, GarageMusic),
-        [SoundClips.Beep] = new(0.32f, false, Beep),
-        [SoundClips.BeepGo] = new(0.8f, false, BeepGo),
-        [SoundClips.Click] = new(0.07f, false, Click),
-        [SoundClips.ClickBack] = new(0.09f, false, ClickBack),
-        [SoundClips.Checkpoint] = new(0.9f, false, Checkpoint),
-        [SoundClips.Star1] = new(0.7f, false, k => Star(k, 0)),
-        [SoundClips.Star2] = new(0.75f, false, k => Star(k, 1)),
-        [SoundClips.Star3] = new(1.1f, false, k => Star(k, 2)),
-        [SoundClips.NitroPad] = new(0.8f, false, NitroPad),
-        [SoundClips.NitroBoost] = new(1.4f, false, NitroBoost),
-        [SoundClips.Fanfare] = new(2.6f, false, Fanfare),
-        [SoundClips.Fail] = new(2.2f, false, Fail),
-        [SoundClips.TimeWarning] = new(0.14f, false, TimeWarning),
-        [SoundClips.Coin] = new(0.35f, false, Coin),
-        [SoundClips.Buy] = new(0.8f, false, Buy),
-        [SoundClips.NoMoney] = new(0.5f, false, NoMoney),
-        [SoundClips.Engine] = new(1f, true, Engine),
-        [SoundClips.Skid] = new(1f, true, Skid),
-        [SoundClips.Whoosh] = new(0.75f, false, Whoosh),
-        [SoundClips.Splash] = new(1.1f, false, Splash),
-        [SoundClips.Reward] = new(1.4f, false, Reward),
-    };
+        Specs[clip] = new ClipSpec(seconds, loop, make);
+        SoundBank.Register(clip, seconds);
+    }
 
     /// <summary>Every clip name the bank makes.</summary>
-    public static IReadOnlyCollection<string> Clips => Specs.Keys;
+    public static IReadOnlyCollection<string> Clips => Specs.Keys.ToArray();
 
     public static bool Has(string clip) => Specs.ContainsKey(clip);
 

@@ -4,7 +4,7 @@ namespace Stuntdrop.Engine;
 /// Small building blocks for the synthesised sounds: oscillators, envelopes, filters and a note
 /// writer that wraps around the end of a looping buffer, so a note's tail continues at the start.
 /// </summary>
-internal sealed class SynthKit
+public sealed class SynthKit
 {
     public const int Rate = SoundSynth.SampleRate;
 

@@ -60,6 +60,7 @@ public sealed class GameObject
 
     public void SetActive(bool value)
     {
+        Scene.AssertMainThread("SetActive");
         if (_activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
@@ -70,6 +71,7 @@ public sealed class GameObject
 
     public Component AddComponent(Component component)
     {
+        Scene.AssertMainThread("AddComponent");
         component.gameObject = this;
         _components.Add(component);
         Scene.OnComponentAdded(component);
@@ -136,10 +138,18 @@ public sealed class GameObject
     }
 
     /// <summary>Destroys the object (and its children) at the end of the frame.</summary>
-    public void Destroy() => Scene.MarkForDestroy(this);
+    public void Destroy()
+    {
+        Scene.AssertMainThread("Destroy");
+        Scene.MarkForDestroy(this);
+    }
 
     /// <summary>Destroys one component at the end of the frame.</summary>
-    public static void Destroy(Component component) => component.Scene.MarkForDestroy(component);
+    public static void Destroy(Component component)
+    {
+        component.Scene.AssertMainThread("Destroy");
+        component.Scene.MarkForDestroy(component);
+    }
 
     internal void RemoveComponentNow(Component c) => _components.Remove(c);
 

@@ -23,7 +23,22 @@ public sealed partial class Scene
     }
 
     /// <summary>The scene that new objects join: the one being built on this thread, else the running one.</summary>
-    public static Scene? Current => _building ?? GameHost.Current?.ActiveScene;
+    public static Scene? Current
+    {
+        get
+        {
+            if (_building != null) return _building;
+            GameHost.AssertMainThread("Reaching the running scene");
+            return GameHost.Current?.ActiveScene;
+        }
+    }
+
+    /// <summary>Scene changes of a loaded scene happen on the main thread; a scene being built belongs to its builder.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    internal void AssertMainThread(string what)
+    {
+        if (IsLoaded) GameHost.AssertMainThread(what);
+    }
 
     internal static Scene? Building { get => _building; set => _building = value; }
 

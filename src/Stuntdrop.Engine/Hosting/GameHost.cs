@@ -1,8 +1,11 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
 namespace Stuntdrop.Engine;
 
 /// <summary>
 /// Runs the game loop on the main thread. One frame, in order: input; physics steps (each: physics-step
-/// hooks, the solver with its trigger and contact hooks); UI events; frame hooks; due delayed calls;
+/// hooks, the solver with its trigger and contact hooks); posted work; UI events; frame hooks; due delayed calls;
 /// frame tasks; late-frame hooks; drawing; end-of-frame waits; destroys; a released scene switch.
 /// One host runs at a time (<see cref="Current"/>).
 /// </summary>
@@ -12,6 +15,8 @@ public sealed class GameHost : IDisposable
     private string? _immediateLoad;
     private double _accumulator;
     private bool _quit;
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly int _mainThread;
     private readonly List<object> _holders = new();
     private int _logFile;
 
@@ -20,6 +25,7 @@ public sealed class GameHost : IDisposable
         Backend = backend;
         Scenes = scenes;
         Options = options ?? new HostOptions();
+        _mainThread = Environment.CurrentManagedThreadId;
         Current = this;
         Time.Reset();
         Audio.Reset();
@@ -47,6 +53,28 @@ public sealed class GameHost : IDisposable
     /// <summary>The window the game asks for (mode, size, frame cap, vsync) and the monitor it is on; the window backend applies it.</summary>
     public DisplaySettings Display { get; } = new();
     public Scene? ActiveScene { get; private set; }
+
+    /// <summary>State of this run of the game; a new host starts with an empty bag. Any thread.</summary>
+    public RunState RunState { get; } = new();
+
+    /// <summary>True on the thread that made the host (the one that runs the frames).</summary>
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThread;
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the main thread at the next frame's posted-work point (after the physics
+    /// steps, before the UI events), in the order posted. Any thread; work posted from the main thread during
+    /// that point waits for the next frame. A throwing item is logged and the frame goes on.
+    /// </summary>
+    public void Post(Action work) => _posted.Enqueue(work);
+
+    /// <summary>Fails loudly in debug builds when a running scene is changed from another thread.</summary>
+    [Conditional("DEBUG")]
+    public static void AssertMainThread(string what)
+    {
+        var host = Current;
+        if (host != null && !host.IsMainThread)
+            throw new InvalidOperationException($"{what} must happen on the main thread; other threads go through GameHost.Post.");
+    }
 
     /// <summary>Raised on the main thread right after a new scene became active.</summary>
     public event Action<Scene>? SceneActivated;
@@ -188,6 +216,7 @@ public sealed class GameHost : IDisposable
         Time.InterpolationAlpha = (float)Math.Clamp(_accumulator / Time.FixedDeltaTime, 0, 1);
         Time.DeltaTime = scaled;
 
+        RunPosted();
         scene.Ui.Process(Input);
         scene.RunPendingStarts();
         scene.RunUpdate();
@@ -204,6 +233,16 @@ public sealed class GameHost : IDisposable
         Preferences.EndFrame();
         if (Backend.QuitRequested) _quit = true;
         if (Options.MaxFrames > 0 && Time.FrameCount >= Options.MaxFrames) _quit = true;
+    }
+
+    private void RunPosted()
+    {
+        if (_posted.IsEmpty) return;
+        for (int n = _posted.Count; n > 0 && _posted.TryDequeue(out var work); n--)
+        {
+            try { work(); }
+            catch (Exception e) { Log.Error($"Posted work threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
+        }
     }
 
     private void ApplySceneSwitch()

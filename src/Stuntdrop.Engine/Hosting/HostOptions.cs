@@ -14,7 +14,4 @@ public sealed class HostOptions
 
     /// <summary>Preference keys whose values only matter within one run: kept in memory, never written to disk.</summary>
     public IReadOnlyCollection<string> RunOnlyPreferenceKeys { get; set; } = [];
-
-    /// <summary>Extra options the game reads (e.g. "dev", "level"), by name.</summary>
-    public Dictionary<string, string> Extra { get; } = new(StringComparer.Ordinal);
 }

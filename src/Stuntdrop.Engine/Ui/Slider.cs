@@ -10,7 +10,7 @@ public sealed class Slider : Selectable
     private float _value;
 
     /// <summary>Colour of the track part up to the value.</summary>
-    public Color FillColor = UiStyle.Primary;
+    public Color FillColor = UiDefaults.SliderFill;
     /// <summary>Colour of the round handle.</summary>
     public Color HandleColor = Color.White;
 

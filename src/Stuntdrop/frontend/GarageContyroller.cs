@@ -65,9 +65,9 @@ public sealed class GarageContyroller : Component
 
     private AudioSource? Sound(string objectName) => Find(objectName)?.GetComponent<AudioSource>();
 
-    public static string OwnershipKey(int carIndex) => "UnlockCar" + (carIndex + 1);
+    public static string OwnershipKey(int carIndex) => PrefKeys.CarOwnershipKey(carIndex);
 
-    public static bool IsOwned(int carIndex) => Prefs.GetString(OwnershipKey(carIndex)) == "yes";
+    public static bool IsOwned(int carIndex) => Prefs.GetString(OwnershipKey(carIndex)) == PrefKeys.Yes;
 
     public override void OnDestroy()
     {
@@ -81,7 +81,7 @@ public sealed class GarageContyroller : Component
         SetSoundVolume();
         MusicSound?.Play();
 
-        currentCar = Prefs.GetInt("LastSelectedCar");
+        currentCar = PrefKeys.LastSelectedCar.Get();
         if (currentCar < 0 || currentCar >= Cars.Length)
         {
             Log.Warning($"\"LastSelectedCar\" holds {currentCar}, which is no car; showing car 0.");
@@ -94,7 +94,7 @@ public sealed class GarageContyroller : Component
     public override void Update()
     {
         if (isLoadingStarted && loadingBar != null) LoadingBarSwitch.Fill(loadingBar, LoadingBarSwitch.Step);
-        scores = Prefs.GetInt("UserCash");
+        scores = PrefKeys.UserCash.Get();
         if (garageText != null && scores != _shownScores)
         {
             _shownScores = scores;
@@ -115,8 +115,8 @@ public sealed class GarageContyroller : Component
         }
         else
         {
-            sound = Prefs.GetFloat("SoundVolume");
-            music = Prefs.GetFloat("MusicVolume");
+            sound = PrefKeys.SoundVolume.Get();
+            music = PrefKeys.MusicVolume.Get();
             Log.Info("Garage opened without the main menu; using the stored volumes.");
         }
         if (ClickSound != null) ClickSound.Volume = sound;
@@ -165,7 +165,7 @@ public sealed class GarageContyroller : Component
         if (IsOwned(i))
         {
             ShowBuy(false);
-            Prefs.SetInt("CurrentCar", i);
+            PrefKeys.CurrentCar.Set(i);
         }
         else ShowBuy(true);
     }
@@ -177,12 +177,12 @@ public sealed class GarageContyroller : Component
         if (i == 0)
         {
             PlayPurchaseCarSound();
-            Prefs.SetString(OwnershipKey(0), "yes");
+            Prefs.SetString(OwnershipKey(0), PrefKeys.Yes);
             ShowBuy(false);
-            Prefs.SetInt("CurrentCar", 0);
+            PrefKeys.CurrentCar.Set(0);
             return;
         }
-        if (Prefs.GetInt("UserCash") < Prices[i])
+        if (PrefKeys.UserCash.Get() < Prices[i])
         {
             lessMoney?.SetActive(true);
             PlayLessMoneySound();
@@ -190,9 +190,9 @@ public sealed class GarageContyroller : Component
             return;
         }
         PlayPurchaseCarSound();
-        Prefs.SetString(OwnershipKey(i), "yes");
+        Prefs.SetString(OwnershipKey(i), PrefKeys.Yes);
         ShowBuy(false);
-        Prefs.SetInt("CurrentCar", i);
+        PrefKeys.CurrentCar.Set(i);
         Progress.AddCoins(-Prices[i]);
     }
 
@@ -210,7 +210,7 @@ public sealed class GarageContyroller : Component
     public void BackToLevelSelection()
     {
         if (isLoadingStarted) return;
-        Prefs.SetString("CommingFromNextBtn", "LevelSelection");
+        PrefKeys.CommingFromNextBtn.Set("LevelSelection");
         isLoadingStarted = true;
         loadingPanel?.SetActive(true);
         if (loadingBar == null) return;
@@ -221,7 +221,7 @@ public sealed class GarageContyroller : Component
     /// to something else the loading panel would wait forever, so the numbered levels are played instead.</summary>
     public static string ModeToLoad()
     {
-        var mode = Prefs.GetString("ModeToLoad");
+        var mode = PrefKeys.ModeToLoad.Get();
         if (Array.IndexOf(GameplayScenes, mode) >= 0) return mode;
         Log.Warning($"\"ModeToLoad\" holds '{mode}', which names no gameplay scene; loading \"GamePlay\".");
         return "GamePlay";

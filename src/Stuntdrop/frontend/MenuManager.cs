@@ -52,24 +52,24 @@ public sealed class MenuManager : Component
         ads.HideAdmobBannerRectangle();
         ads.HideAdaptiveBannerTop();
 
-        if (musicSlider != null) musicSlider.Value = Prefs.GetFloat("MusicVolume");
-        if (soundSlider != null) soundSlider.Value = Prefs.GetFloat("SoundVolume");
+        if (musicSlider != null) musicSlider.Value = PrefKeys.MusicVolume.Get();
+        if (soundSlider != null) soundSlider.Value = PrefKeys.SoundVolume.Get();
         instance = this;
         SetMusicVolume();
         SetSoundVolume();
         Music?.Play();
 
-        ShowCoins(Prefs.GetInt("UserCash"));
+        ShowCoins(PrefKeys.UserCash.Get());
         ShowStoredControls();
 
         ResetPrefebs();
 
         HideAllPanels();
-        var from = Prefs.GetString("CommingFromNextBtn");
+        var from = PrefKeys.CommingFromNextBtn.Get();
         if (from == "yes" || from == "LevelSelection")
         {
             ShowPanel(LevelSelectionPanel);
-            Prefs.DeleteKey("CommingFromNextBtn");
+            PrefKeys.CommingFromNextBtn.Delete();
         }
         else ShowPanel(MainPanel);
     }
@@ -77,8 +77,8 @@ public sealed class MenuManager : Component
     public override void Update()
     {
         if (startLoading && loadingBar != null) LoadingBarSwitch.Fill(loadingBar, LoadingBarSwitch.Step);
-        if (musicSlider != null) Prefs.SetFloat("MusicVolume", musicSlider.Value);
-        int coins = Prefs.GetInt("UserCash");
+        if (musicSlider != null) PrefKeys.MusicVolume.Set(musicSlider.Value);
+        int coins = PrefKeys.UserCash.Get();
         if (coins != scores) ShowCoins(coins); // a daily reward claimed in the menu shows at once
     }
 
@@ -94,7 +94,7 @@ public sealed class MenuManager : Component
     // The ticks show the scheme the next level drives with: an absent "Controls" means the buttons there.
     private void ShowStoredControls()
     {
-        int controls = Prefs.GetInt("Controls", 2);
+        int controls = PrefKeys.Controls.Get();
         if (controls != 1 && controls != 2) return;
         SetTick(0, controls == 2);
         SetTick(1, controls == 1);
@@ -106,14 +106,14 @@ public sealed class MenuManager : Component
     {
         if (musicSlider == null) return;
         if (Music != null) Music.Volume = musicSlider.Value;
-        Prefs.SetFloat("MusicVolume", musicSlider.Value);
+        PrefKeys.MusicVolume.Set(musicSlider.Value);
     }
 
     public void SetSoundVolume()
     {
         if (soundSlider == null) return;
         if (Click != null) Click.Volume = soundSlider.Value;
-        Prefs.SetFloat("SoundVolume", soundSlider.Value);
+        PrefKeys.SoundVolume.Set(soundSlider.Value);
     }
 
     // Levels -------------------------------------------------------------------------------------
@@ -121,28 +121,28 @@ public sealed class MenuManager : Component
     /// <summary>Hides the lock marker of every level up to the highest unlocked one.</summary>
     public void ResetPrefebs()
     {
-        for (int i = 0; i <= Prefs.GetInt("UnlockedLevels") && i < lockedBtns.Length; i++)
+        for (int i = 0; i <= PrefKeys.UnlockedLevels.Get() && i < lockedBtns.Length; i++)
             lockedBtns[i]?.SetActive(false);
-        endlessLock?.SetActive(Prefs.GetInt("UnlockedLevels") < EndlessGate);
+        endlessLock?.SetActive(PrefKeys.UnlockedLevels.Get() < EndlessGate);
     }
 
     public void Load_level(int i)
     {
         if (startLoading) return; // one switch per menu
-        Prefs.SetInt("staterAnimation", GameRandom.Range(0, 3));
-        Log.Info("Stater animation are " + Prefs.GetInt("staterAnimation"));
+        PrefKeys.StaterAnimation.Set(GameRandom.Range(0, 3));
+        Log.Info("Stater animation are " + PrefKeys.StaterAnimation.Get());
         ShowPanel(LoadingPanel);
         startLoading = true;
-        Prefs.SetInt("SelectedLevel", i);
+        PrefKeys.SelectedLevel.Set(i);
         if (loadingBar == null) return;
         StartCoroutine(LoadingBarSwitch.Run(loadingBar, static () => "Car_Garage", ThresholdPrecision.Double,
-            before: static () => { LoadingBarSwitch.RequestsAtStart(1); Prefs.SetString("ModeToLoad", "GamePlay"); },
+            before: static () => { LoadingBarSwitch.RequestsAtStart(1); PrefKeys.ModeToLoad.Set("GamePlay"); },
             afterRelease: LoadingBarSwitch.RequestsAtRelease));
     }
 
     public void LoadEndlessLevel()
     {
-        if (Prefs.GetInt("UnlockedLevels") < EndlessGate)
+        if (PrefKeys.UnlockedLevels.Get() < EndlessGate)
         {
             ShowPanel(FreeModePanel);
             Log.Info("Play first 6 levels to unlock this free mode ");
@@ -153,7 +153,7 @@ public sealed class MenuManager : Component
         startLoading = true;
         if (loadingBar == null) return;
         StartCoroutine(LoadingBarSwitch.Run(loadingBar, static () => "Car_Garage", ThresholdPrecision.Double,
-            before: static () => { LoadingBarSwitch.RequestsAtStart(1); Prefs.SetString("ModeToLoad", "FreeEndless"); },
+            before: static () => { LoadingBarSwitch.RequestsAtStart(1); PrefKeys.ModeToLoad.Set("FreeEndless"); },
             afterRelease: LoadingBarSwitch.RequestsAtRelease));
     }
 
@@ -170,13 +170,13 @@ public sealed class MenuManager : Component
     {
         if (choice == 1)
         {
-            Prefs.SetInt("Controls", 1);
+            PrefKeys.Controls.Set(1);
             SetTick(0, false);
             SetTick(1, true);
         }
         else if (choice == 0)
         {
-            Prefs.SetInt("Controls", 2);
+            PrefKeys.Controls.Set(2);
             SetTick(0, true);
             SetTick(1, false);
         }

@@ -9,9 +9,6 @@ namespace Stuntdrop;
 /// </summary>
 public sealed class SplashController : Component
 {
-    public const string Consent = "PrivacyAccepted";
-    public const string Yes = "yes";
-
     public Image? loadingBar;
     public GameObject? loadingPanel;
     public GameObject? privacyPolicy;
@@ -20,7 +17,7 @@ public sealed class SplashController : Component
 
     public override void Start()
     {
-        if (Prefs.GetString(Consent) != Yes)
+        if (PrefKeys.PrivacyAccepted.Get() != PrefKeys.Yes)
         {
             privacyPolicy?.SetActive(true);
             return;
@@ -31,15 +28,15 @@ public sealed class SplashController : Component
 
     public override void Update()
     {
-        if (loadingBar != null && Prefs.GetString(Consent) == Yes) LoadingBarSwitch.Fill(loadingBar, LoadingBarSwitch.SplashStep);
+        if (loadingBar != null && PrefKeys.PrivacyAccepted.Get() == PrefKeys.Yes) LoadingBarSwitch.Fill(loadingBar, LoadingBarSwitch.SplashStep);
     }
 
     public void AcceptPrivacyPolicy()
     {
-        Prefs.SetFloat("MusicVolume", 0.5f);
-        Prefs.SetFloat("SoundVolume", 0.5f);
-        Prefs.SetString(Consent, Yes);
-        Prefs.SetString("UnlockCar1", Yes);
+        PrefKeys.MusicVolume.Set(0.5f);
+        PrefKeys.SoundVolume.Set(0.5f);
+        PrefKeys.PrivacyAccepted.Set(PrefKeys.Yes);
+        Prefs.SetString(PrefKeys.CarOwnershipKey(0), PrefKeys.Yes);
         loadingPanel?.SetActive(true);
         Start_Loading_Bar();
     }

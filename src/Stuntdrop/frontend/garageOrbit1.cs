@@ -38,7 +38,7 @@ public sealed class garageOrbit1 : Component
     public bool enorbit = true;
     public bool Drag;
 
-    public override void Start() => tDistance = Prefs.GetFloat("distance", 13f);
+    public override void Start() => tDistance = PrefKeys.Distance.Get();
 
     public override void LateUpdate()
     {

@@ -14,7 +14,7 @@ public sealed class GameCompleteScript : Component
         ExitRequests();
         NamedSound.Play(this, "buttonclick");
         Time.TimeScale = 1f;
-        Prefs.SetString("CommingFromNextBtn", "yes");
+        PrefKeys.CommingFromNextBtn.Set("yes");
     }
 
     public void HomeButtonClicked()

@@ -59,7 +59,7 @@ public sealed class GameFailScript : Component
         }
         ads.ShowVideoNetworkRewardedVideo();
         Progress.UnlockRule();
-        Prefs.SetString("CommingFromNextBtn", "yes");
+        PrefKeys.CommingFromNextBtn.Set("yes");
         Audio.MasterVolume = 1f;
         if (GamePlayLoadingBar.instance.IsAlive()) GamePlayLoadingBar.instance!.Start_Loading();
     }

@@ -64,32 +64,32 @@ public sealed class GameManager : Component
     {
         if (Scene.Name != "FreeEndless" && levels.Length > 0)
         {
-            int level = Prefs.GetInt(PrefKeys.SelectedLevel);
+            int level = PrefKeys.SelectedLevel.Get();
             if (level < 0 || level >= levels.Length)
             {
                 int played = Math.Clamp(level, 0, levels.Length - 1);
                 Log.Error($"No track for level {level}; playing level {played} instead.");
-                Prefs.SetInt(PrefKeys.SelectedLevel, played);
+                PrefKeys.SelectedLevel.Set(played);
             }
         }
-        int car = Prefs.GetInt(PrefKeys.CurrentCar);
+        int car = PrefKeys.CurrentCar.Get();
         if (cars.Length > 0 && (car < 0 || car >= cars.Length || cars[car] == null))
         {
             Log.Error($"No car {car} in this scene; car 0 drives instead.");
-            Prefs.SetInt(PrefKeys.CurrentCar, 0);
+            PrefKeys.CurrentCar.Set(0);
         }
-        int sequence = Prefs.GetInt(PrefKeys.StaterAnimation);
+        int sequence = PrefKeys.StaterAnimation.Get();
         if (sequence < 0 || sequence >= VehicleManager.SwitchOnDelays.Length)
         {
             Log.Error($"No start sequence {sequence}; the parachute drop plays instead.");
-            Prefs.SetInt(PrefKeys.StaterAnimation, 0);
+            PrefKeys.StaterAnimation.Set(0);
         }
     }
 
     public override void Start()
     {
-        if (musicSlider != null) musicSlider.Value = Prefs.GetFloat(PrefKeys.MusicVolume);
-        if (soundSlider != null) soundSlider.Value = Prefs.GetFloat(PrefKeys.SoundVolume);
+        if (musicSlider != null) musicSlider.Value = PrefKeys.MusicVolume.Get();
+        if (soundSlider != null) soundSlider.Value = PrefKeys.SoundVolume.Get();
         SetSoundVolume();
         NamedSound.Play(this, "GPSound");
         Log.Info("GP sound is playing ");
@@ -99,17 +99,17 @@ public sealed class GameManager : Component
             var sky = skyBoxes[GameRandom.Range(0, Math.Min(6, skyBoxes.Length))];
             if (sky != null) Scene.Render.Skybox = sky;
         }
-        Prefs.DeleteKey(PrefKeys.MaxSpeed);
+        PrefKeys.MaxSpeed.Delete();
         // The last run's final speed would count as this run's top speed until the car is switched on.
-        Prefs.SetFloat(PrefKeys.BusSpeed, 0f);
+        PrefKeys.BusSpeed.Set(0f);
         if (Scene.Name != "FreeEndless") ActivateSelectedTrack();
-        StartSequence(Prefs.GetInt(PrefKeys.StaterAnimation));
+        StartSequence(PrefKeys.StaterAnimation.Get());
     }
 
     private void ActivateSelectedTrack()
     {
         if (levels.Length == 0) { Log.Error("This scene has no level tracks."); return; }
-        int level = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedLevel), 0, levels.Length - 1);
+        int level = Math.Clamp(PrefKeys.SelectedLevel.Get(), 0, levels.Length - 1);
         levels[level]?.SetActive(true);
     }
 
@@ -190,7 +190,7 @@ public sealed class GameManager : Component
 
     private GameObject? CurrentCarObject()
     {
-        int index = Prefs.GetInt(PrefKeys.CurrentCar);
+        int index = PrefKeys.CurrentCar.Get();
         return index >= 0 && index < cars.Length ? cars[index] : null;
     }
 
@@ -219,9 +219,9 @@ public sealed class GameManager : Component
     /// <summary>Score and top speed, every frame.</summary>
     public override void Update()
     {
-        if (Prefs.GetFloat(PrefKeys.MaxSpeed) < Prefs.GetFloat(PrefKeys.BusSpeed) * 3)
-            Prefs.SetFloat(PrefKeys.MaxSpeed, Prefs.GetFloat(PrefKeys.BusSpeed) * 3);
-        scores = Math.Abs(Prefs.GetFloat(PrefKeys.BusSpeed) * 3);
+        if (PrefKeys.MaxSpeed.Get() < PrefKeys.BusSpeed.Get() * 3)
+            PrefKeys.MaxSpeed.Set(PrefKeys.BusSpeed.Get() * 3);
+        scores = Math.Abs(PrefKeys.BusSpeed.Get() * 3);
         ShowScore(scores);
     }
 
@@ -239,14 +239,14 @@ public sealed class GameManager : Component
     {
         float v = musicSlider?.Value ?? 0f;
         NamedSound.SetVolume(this, "GPSound", v);
-        Prefs.SetFloat(PrefKeys.MusicVolume, v);
+        PrefKeys.MusicVolume.Set(v);
     }
 
     public void SetSoundVolume()
     {
         float sound = soundSlider?.Value ?? 0f;
         float music = musicSlider?.Value ?? 0f;
-        Prefs.SetFloat(PrefKeys.SoundVolume, sound);
+        PrefKeys.SoundVolume.Set(sound);
         foreach (var name in EffectSources)
             NamedSound.SetVolume(this, name, name == "GPSound" ? music : sound);
     }

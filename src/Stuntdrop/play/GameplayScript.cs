@@ -55,10 +55,10 @@ public sealed class GameplayScript : Component
     {
         AdsManager.Instance.ShowAdmobBannerTop();
         Time.TimeScale = 1f;
-        int level = Prefs.GetInt(PrefKeys.SelectedLevel);
+        int level = PrefKeys.SelectedLevel.Get();
         if (level >= 0 && level < TimeTable.Length) LevelTime = TimeTable[level];
         if (Scene.Name == "FreeEndless") LevelTime = EndlessTime;
-        int mode = Prefs.GetInt(PrefKeys.SelectedMode);
+        int mode = PrefKeys.SelectedMode.Get();
         if (mode == 2) nitrobutton?.SetActive(false);
         else if (mode == 1)
         {
@@ -119,7 +119,7 @@ public sealed class GameplayScript : Component
     public void ShowGameButtons()
     {
         foreach (var b in GameButtons) b?.SetActive(true);
-        int controls = Prefs.GetInt(PrefKeys.Controls, 2);
+        int controls = PrefKeys.Controls.Get();
         if (GameButtons.Length < 3) return;
         if (controls == 1)
         {
@@ -150,7 +150,7 @@ public sealed class GameplayScript : Component
         fail?.SetEngineSoundOff();
         isGameComplete = true;
         HideGameButtons();
-        if (FailTopSpeedText != null) FailTopSpeedText.Text = StuntFinalPosition.SpeedText(Prefs.GetFloat(PrefKeys.MaxSpeed));
+        if (FailTopSpeedText != null) FailTopSpeedText.Text = StuntFinalPosition.SpeedText(PrefKeys.MaxSpeed.Get());
         if (FailReasonText != null) FailReasonText.Text = FailReason(fail);
         GameFailDialog?.SetActive(true);
         NamedSound.Stop(this, "GPSound");

@@ -29,7 +29,7 @@ public sealed class HelicopterFlight : Component
     public override void OnEnable()
     {
         _startedAt = Time.GameTime;
-        loadHeight = CarModels.ShapeOf(Prefs.GetInt(PrefKeys.CurrentCar)).Height;
+        loadHeight = CarModels.ShapeOf(PrefKeys.CurrentCar.Get()).Height;
         Place(0f);
     }
 

@@ -22,7 +22,7 @@ public sealed class ParachuteDrop : Component
     public override void OnEnable()
     {
         _startedAt = Time.GameTime;
-        int car = Prefs.GetInt(PrefKeys.CurrentCar);
+        int car = PrefKeys.CurrentCar.Get();
         for (int i = 0; i < models.Length; i++) models[i]?.SetActive(i == car);
         Place(0f);
     }

@@ -32,9 +32,9 @@ public sealed class PauseMenuScript : Component
     public override void Start()
     {
         instance = this;
-        Log.Info(Prefs.GetInt("Controls").ToString());
+        Log.Info(PrefKeys.Controls.Get(0).ToString());
         isGamePaused = false;
-        int controls = Prefs.GetInt("Controls");
+        int controls = PrefKeys.Controls.Get(0);
         if (controls == 2) MarkOption(buttons: true);
         else if (controls == 1) MarkOption(buttons: false);
     }
@@ -77,7 +77,7 @@ public sealed class PauseMenuScript : Component
         if (SoundSliderValue() != 0f && StuntFailScript.instance.IsAlive()) StuntFailScript.instance!.SetEngineSoundOn();
         isGamePaused = false;
         HidePauseDialog();
-        if (Prefs.GetInt("SelectedMode") == 1) Find("timebar")?.SetActive(false);
+        if (PrefKeys.SelectedMode.Get() == 1) Find("timebar")?.SetActive(false);
     }
 
     public void RestartButtonClicked()
@@ -115,7 +115,7 @@ public sealed class PauseMenuScript : Component
         Steering?.SetActive(false);
         LeftButton?.SetActive(true);
         RightButton?.SetActive(true);
-        Prefs.SetInt("Controls", 2);
+        PrefKeys.Controls.Set(2);
     }
 
     public void SteeringOptionClicked()
@@ -125,7 +125,7 @@ public sealed class PauseMenuScript : Component
         Steering?.SetActive(true);
         LeftButton?.SetActive(false);
         RightButton?.SetActive(false);
-        Prefs.SetInt("Controls", 1);
+        PrefKeys.Controls.Set(1);
     }
 
     public void ShowPauseDailog()

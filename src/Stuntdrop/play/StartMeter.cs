@@ -13,7 +13,7 @@ public sealed class StartMeter : Component
     public override void Start()
     {
         _startedAt = Time.GameTime;
-        duration = Prefs.GetInt(PrefKeys.StaterAnimation) switch
+        duration = PrefKeys.StaterAnimation.Get() switch
         {
             0 => GameManager.ParachuteTime,
             1 => GameManager.HelicopterTime,

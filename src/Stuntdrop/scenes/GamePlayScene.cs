@@ -102,7 +102,8 @@ public static class GamePlayScene
         if (r.Endless)
         {
             var track = scene.Create("EndlessTrack");
-            TrackBuilder.Build(scene, TrackLoader.Load(TrackLoader.EndlessFile), track.transform, start);
+            // With a seed the road is the same however the run was reached.
+            EndlessRoad.Build(scene, track.transform, start, GameRandom.Seeded ?? GameRandom.Range(0, int.MaxValue));
             r.Manager.levels = [];
             return;
         }

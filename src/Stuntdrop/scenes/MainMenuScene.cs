@@ -57,7 +57,7 @@ public static class MainMenuScene
             else Back(menu);
         };
         // The level selection opens with the focus on the highest level the player may play.
-        keys.FirstFocus = () => cards[Math.Clamp(Prefs.GetInt("UnlockedLevels"), 0, LevelCount - 1)];
+        keys.FirstFocus = () => cards[Math.Clamp(PrefKeys.UnlockedLevels.Get(), 0, LevelCount - 1)];
     }
 
     /// <summary>Esc: closes the top dialog, or steps back a panel, or asks whether to quit on the main panel.</summary>

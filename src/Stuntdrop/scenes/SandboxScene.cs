@@ -6,8 +6,8 @@ namespace Stuntdrop;
 
 /// <summary>
 /// The physics sandbox ("--scene Sandbox"): flat ground with ramps of several angles, a jump over a gap onto
-/// a landing deck, a thin plate ramp, a row of bumps, kinematic barriers that come loose when hit, and a
-/// trigger volume that logs entries. The car is driven from the keyboard (arrows/WASD, Space handbrake,
+/// a landing deck, a thin plate ramp, a row of bumps, kinematic barriers that come loose when hit, a
+/// trigger volume that logs entries, and the signature track pieces (<see cref="SandboxPieces"/>). The car is driven from the keyboard (arrows/WASD, Space handbrake,
 /// R reset, C camera); "CurrentCar" picks which of the 16 cars.
 /// </summary>
 public static class SandboxScene
@@ -103,8 +103,10 @@ public static class SandboxScene
         gate.AddComponent<SandboxTriggerLog>();
         Draw(gate, MeshBuilder.Box(gateBox.Size), Volume, isStatic: true);
 
+        SandboxPieces.Build(scene);
+
         // The car.
-        int carIndex = Math.Clamp(Prefs.GetInt("CurrentCar", 7), 0, CarModels.Count - 1);
+        int carIndex = Math.Clamp(PrefKeys.CurrentCar.Get(7), 0, CarModels.Count - 1);
         var car = scene.Create(CarName);
         car.Tag = "Player";
         car.transform.Position = new Vector3(0, 0, -60);

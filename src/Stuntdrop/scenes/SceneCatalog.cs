@@ -5,7 +5,14 @@ namespace Stuntdrop;
 /// <summary>The game's scenes in build order. The splash is first.</summary>
 public static class SceneCatalog
 {
-    public static SceneRegistry Create() => new SceneRegistry()
+    /// <summary>The registry, with the game's content handed to the layers below first (<see cref="GameSetup"/>).</summary>
+    public static SceneRegistry Create()
+    {
+        GameSetup.Install();
+        return Scenes();
+    }
+
+    private static SceneRegistry Scenes() => new SceneRegistry()
         .Add("Splash", SplashScene.Build)
         .Add("MainMenu", MainMenuScene.Build)
         .Add("Car_Garage", GarageScene.Build)

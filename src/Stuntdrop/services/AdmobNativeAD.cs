@@ -4,7 +4,7 @@ using Stuntdrop.Engine;
 namespace Stuntdrop;
 
 /// <summary>
-/// The native-ad panel of a scene. The facade hands it a delivered ad from a worker thread; the frame
+/// The native-ad panel of a scene. The facade hands it a delivered ad (from any thread); the frame
 /// hook fills the widgets, registers them with the ad and shows the panel, once.
 /// </summary>
 public sealed class AdmobNativeAD : Component

@@ -5,14 +5,13 @@ namespace Stuntdrop;
 
 /// <summary>
 /// The one advertising facade of the run. Game code asks it for banners, interstitials and rewarded
-/// videos; it talks to the two networks. The networks' notices arrive on worker threads, so their
-/// handlers only log and set flags; the payment of a watched video happens in the frame hook, on the
-/// main thread.
+/// videos; it talks to the two networks. The networks' notices arrive with the host's posted work and
+/// a reward may be reported from any thread, so the handlers only log and set flags; the payment of a
+/// watched video happens in the frame hook, on the main thread.
 /// </summary>
 public sealed class AdsManager : Component
 {
     private const string RewardedPlacement = "rewardedVideo";
-    private static GameHost? _runHost;
 
     public static AdsManager? instance;
 
@@ -47,10 +46,9 @@ public sealed class AdsManager : Component
         get
         {
             if (instance != null && !instance.gameObject.IsDestroyed) return instance;
-            if (_runHost != GameHost.Current)
+            if (GameHost.Current?.RunState.FirstTime(nameof(AdsManager)) == true)
             {
                 // A new run of the game (a new host): nothing of the previous run's ads carries over.
-                _runHost = GameHost.Current;
                 isInitialized = false;
                 callbackCalled = false;
             }

@@ -14,9 +14,9 @@ public static class Progress
     /// </summary>
     public static void UnlockRule()
     {
-        int selected = Prefs.GetInt(PrefKeys.SelectedLevel);
-        int unlocked = Prefs.GetInt(PrefKeys.UnlockedLevels);
-        if (selected >= unlocked) Prefs.SetInt(PrefKeys.UnlockedLevels, Prefs.GetInt(PrefKeys.UnlockedLevels) + 1);
+        int selected = PrefKeys.SelectedLevel.Get();
+        int unlocked = PrefKeys.UnlockedLevels.Get();
+        if (selected >= unlocked) PrefKeys.UnlockedLevels.Set(PrefKeys.UnlockedLevels.Get() + 1);
     }
 
     /// <summary>
@@ -27,11 +27,11 @@ public static class Progress
     /// </summary>
     public static int CompleteLevel(int levelCount)
     {
-        int total = Prefs.GetInt(PrefKeys.TotalLevels, 1);
-        int current = Math.Clamp(Prefs.GetInt(PrefKeys.CurrentLevel, 1), 1, Math.Max(1, levelCount));
+        int total = PrefKeys.TotalLevels.Get();
+        int current = Math.Clamp(PrefKeys.CurrentLevel.Get(), 1, Math.Max(1, levelCount));
         int credited = AddCoins(CoinsPerCompletion * current);
         UnlockRule();
-        if (current == total) Prefs.SetInt(PrefKeys.TotalLevels, total + 1);
+        if (current == total) PrefKeys.TotalLevels.Set(total + 1);
         return credited;
     }
 
@@ -44,9 +44,9 @@ public static class Progress
     /// </summary>
     public static int AddCoins(int amount)
     {
-        long before = Math.Max(0, Prefs.GetInt(PrefKeys.UserCash));
+        long before = Math.Max(0, PrefKeys.UserCash.Get());
         int after = (int)Math.Clamp(before + amount, 0L, int.MaxValue);
-        Prefs.SetInt(PrefKeys.UserCash, after);
+        PrefKeys.UserCash.Set(after);
         return (int)(after - before);
     }
 }

@@ -30,7 +30,7 @@ public sealed class SpeedMeter : Component
 
     public override void Update()
     {
-        BusSpeed = Prefs.GetFloat("BusSpeed", 0f) * 3f;
+        BusSpeed = PrefKeys.BusSpeed.Get() * 3f;
         if (BusSpeed > 0f)
         {
             ShowNumber((long)BusSpeed);

@@ -91,7 +91,7 @@ public sealed class StuntFailScript : Component
     /// <summary>The top-speed readout of the failure screen, then the level's failure end.</summary>
     public void Gameovershow()
     {
-        if (maxSpeed != null) maxSpeed.Text = StuntFinalPosition.SpeedText(Prefs.GetFloat(PrefKeys.MaxSpeed));
+        if (maxSpeed != null) maxSpeed.Text = StuntFinalPosition.SpeedText(PrefKeys.MaxSpeed.Get());
         FindFirst<GameplayScript>()?.ShowAdGamefail();
         failedimage?.gameObject.SetActive(false);
     }

@@ -25,7 +25,7 @@ public sealed class StuntFinalPosition : Component
     public override void Start()
     {
         instance = this;
-        Prefs.DeleteKey(PrefKeys.EngineSoundOff);
+        PrefKeys.EngineSoundOff.Delete();
         cam?.SetActive(false);
         isOver = false;
     }
@@ -47,7 +47,7 @@ public sealed class StuntFinalPosition : Component
         var failShow = Find("stuntfailshow")?.GetComponent<BoxCollider>();
         if (failShow != null) failShow.Enabled = false;
         NamedSound.Play(this, "LevelCompleteSound");
-        Prefs.SetString(PrefKeys.IsGameCompleted, "Yes");
+        PrefKeys.IsGameCompleted.Set("Yes");
         Invoke(nameof(GameComplete), ReadoutDelay);
         GameplayScript.isGameComplete = true;
     }
@@ -55,7 +55,7 @@ public sealed class StuntFinalPosition : Component
     /// <summary>The top-speed readout of the completion screen, then the level's completion end.</summary>
     public void GameComplete()
     {
-        if (maxSpeedOfCar != null) maxSpeedOfCar.Text = SpeedText(Prefs.GetFloat(PrefKeys.MaxSpeed));
+        if (maxSpeedOfCar != null) maxSpeedOfCar.Text = SpeedText(PrefKeys.MaxSpeed.Get());
         FindFirst<GameplayScript>()?.ShowAdGameComplete();
     }
 

@@ -6,5 +6,5 @@ namespace Stuntdrop;
 /// <summary>A drivable car of the kit that publishes its signed forward speed under "BusSpeed" every physics step.</summary>
 public sealed class VehicleController : VehicleBase
 {
-    protected override void OnSpeedComputed() => Prefs.SetFloat(PrefKeys.BusSpeed, speed);
+    protected override void OnSpeedComputed() => PrefKeys.BusSpeed.Set(speed);
 }

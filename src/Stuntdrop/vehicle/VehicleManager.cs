@@ -23,7 +23,7 @@ public sealed class VehicleManager : VehicleManagerBase
         base.Start();
         AssignCars();
         foreach (var v in vehicles) DisableVehicle(v);
-        int sequence = Prefs.GetInt(PrefKeys.StaterAnimation);
+        int sequence = PrefKeys.StaterAnimation.Get();
         if (sequence >= 0 && sequence < SwitchOnDelays.Length) Invoke(nameof(SetCarOn), SwitchOnDelays[sequence]);
     }
 
@@ -39,7 +39,7 @@ public sealed class VehicleManager : VehicleManagerBase
 
     public void SetCarOn()
     {
-        int car = Prefs.GetInt(PrefKeys.CurrentCar);
+        int car = PrefKeys.CurrentCar.Get();
         if (car < 0 || car >= vehicles.Length || vehicles[car] == null)
         {
             Log.Error($"No car {car} in this scene.");

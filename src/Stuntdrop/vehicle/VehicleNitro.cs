@@ -43,7 +43,7 @@ public sealed class VehicleNitro : Component
 
     public override void OnEnable() => m_rigidbody = GetComponent<Rigidbody>();
 
-    public override void Start() => Selectedmode = Prefs.GetInt("SelectedMode", 0);
+    public override void Start() => Selectedmode = PrefKeys.SelectedMode.Get();
 
     public void NitroButtonClickedDown1()
     {

@@ -9,7 +9,7 @@ public sealed class helicopterManager : Component
 
     public override void Start()
     {
-        int car = Prefs.GetInt("CurrentCar", 0);
+        int car = PrefKeys.CurrentCar.Get();
         if (car < 0 || car >= cars.Length)
         {
             Log.Warning($"The helicopter has no model for car {car}; it flies in empty.");

@@ -122,7 +122,6 @@ internal static class DialogTestScene
         for (int i = 0; i < 600 && !(ads.IsloadedReward() && ads.interstitial?.IsLoaded() == true && ads.rectBannerView?.IsLoaded == true); i++)
         {
             t.Frames();
-            if (i > 4) Thread.Sleep(1);
         }
         Assert.True(ads.IsloadedReward(), "a rewarded video is ready");
         return t;

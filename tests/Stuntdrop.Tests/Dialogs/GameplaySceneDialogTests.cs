@@ -239,7 +239,6 @@ public class GameplaySceneDialogTests
         for (int i = 0; i < 600 && !ads.IsloadedReward(); i++)
         {
             t.Frames();
-            if (i > 4) Thread.Sleep(1);
         }
         Assert.True(ads.IsloadedReward());
         t.Component<GameplayScript>().currentTime = 0.1f;

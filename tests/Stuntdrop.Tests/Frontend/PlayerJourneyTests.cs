@@ -23,8 +23,8 @@ public class PlayerJourneyTests
 
         g.UntilScene("MainMenu");
         g.T.Frames();
-        // The network reports its interstitial from a worker thread; a player takes longer than that.
-        SpinWait.SpinUntil(() => AdsManager.Instance.interstitial?.State == Stuntdrop.AdNetworks.AdLoadState.Loaded, 5000);
+        // The network reports its interstitial a few frames later; a player takes longer than that.
+        g.T.Until(() => AdsManager.Instance.interstitial?.State == Stuntdrop.AdNetworks.AdLoadState.Loaded, 600, "the interstitial");
         Assert.True(g.Active("MainPanel"));
         Assert.Equal(0.5f, g.Menu.musicSlider!.Value);
         Assert.Equal(0.5f, g.Menu.soundSlider!.Value);

@@ -25,7 +25,7 @@ public class LevelCatalogTests
         try
         {
             foreach (int i in present) File.WriteAllText(Path.Combine(folder, TrackLoader.LevelFile(i)), "{}");
-            File.WriteAllText(Path.Combine(folder, TrackLoader.EndlessFile), "{}");
+            File.WriteAllText(Path.Combine(folder, "endless-00.json"), "{}");
             Assert.Equal(count, LevelCatalog.CountIn(folder));
             Assert.Equal(count == 0, Log.Contains("No level files in"));
         }

@@ -287,16 +287,12 @@ public class LevelEndTests
     [InlineData(true, true)]
     public void P_completes_the_level_only_in_developer_mode(bool dev, bool completes)
     {
-        GameLaunch.DevMode = dev;
-        try
-        {
-            using var t = GameplayTestHost.Started();
-            t.Tap(Key.P);
-            t.GameSeconds(3);
-            Assert.Equal(completes, t.Shown("GameCompleteDialog"));
-            Assert.Equal(completes, Log.Contains("ASDFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF"));
-        }
-        finally { GameLaunch.DevMode = false; }
+        using var t = GameplayTestHost.Started();
+        GameLaunch.Apply(GameOptions.Parse(dev ? ["--dev"] : [], out _)!, t.Host);
+        t.Tap(Key.P);
+        t.GameSeconds(3);
+        Assert.Equal(completes, t.Shown("GameCompleteDialog"));
+        Assert.Equal(completes, Log.Contains("ASDFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF"));
     }
 
     [Theory]

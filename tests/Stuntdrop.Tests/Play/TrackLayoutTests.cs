@@ -65,7 +65,7 @@ public class TrackLayoutTests
 
     public static TheoryData<string> ShippedFiles()
     {
-        var files = new TheoryData<string> { TrackLoader.EndlessFile };
+        var files = new TheoryData<string>();
         for (int i = 0; i < LevelCatalog.Count; i++) files.Add(TrackLoader.LevelFile(i));
         return files;
     }
@@ -144,7 +144,7 @@ public class TrackLayoutTests
         t.Frames();
         var coins = new List<FreeModeCoins>();
         t.Scene.FindAll(coins);
-        Assert.True(coins.Count > 50);
+        Assert.True(coins.Count > 10, $"{coins.Count} coins on the road laid at the start");
         var bodies = new List<Rigidbody>();
         t.Scene.FindAll(bodies, includeInactive: true);
         foreach (var coin in coins)

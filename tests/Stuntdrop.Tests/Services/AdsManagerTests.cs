@@ -349,21 +349,16 @@ public class AdsManagerTests
     {
         using var t = new TestHost(ServiceScenes.Registry());
         StandInAds.Settings.LoadDelaySeconds = 0f;
-        var before = GameLaunch.AdsFill;
-        GameLaunch.AdsFill = 0f;
-        try
-        {
-            t.Load("Start");
-            var ads = AdsManager.Instance;
-            t.WaitFor(() => ads.rectBannerView?.State == AdLoadState.Failed && ads.rewardBasedVideo?.State == AdLoadState.Failed, "no fill");
-            ads.ShowAdmobBannerRectangle(0);
-            ads.ShowRewardBasedVideo(0);
-            t.Frames(10);
-            Assert.False(ads.rectBannerView!.IsDisplayed);
-            Assert.False(t.Overlay().IsShowingCard);
-            t.WaitFor(() => Log.Contains("HandleRewardBasedVideoFailedToLoad event received with message: No fill"), "the failure notice");
-        }
-        finally { GameLaunch.AdsFill = before; }
+        GameLaunch.Apply(GameOptions.Parse(["--ads-fill", "0"], out _)!, t.Host);
+        t.Load("Start");
+        var ads = AdsManager.Instance;
+        t.WaitFor(() => ads.rectBannerView?.State == AdLoadState.Failed && ads.rewardBasedVideo?.State == AdLoadState.Failed, "no fill");
+        ads.ShowAdmobBannerRectangle(0);
+        ads.ShowRewardBasedVideo(0);
+        t.Frames(10);
+        Assert.False(ads.rectBannerView!.IsDisplayed);
+        Assert.False(t.Overlay().IsShowingCard);
+        t.WaitFor(() => Log.Contains("HandleRewardBasedVideoFailedToLoad event received with message: No fill"), "the failure notice");
     }
 
     [Fact]

@@ -48,14 +48,13 @@ internal static class ServiceScenes
         return t;
     }
 
-    /// <summary>Steps frames until the condition holds; notices come from worker threads, so it also yields the CPU a little.</summary>
+    /// <summary>Steps frames until the condition holds (the networks' notices arrive with the host's posted work).</summary>
     public static void WaitFor(this TestHost t, Func<bool> condition, string what, int maxFrames = 600)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
             t.Frames();
-            if (i > 4) Thread.Sleep(1);
         }
         if (!condition()) throw new TimeoutException("Not reached: " + what);
     }

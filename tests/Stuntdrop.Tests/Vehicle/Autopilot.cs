@@ -106,5 +106,6 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         return b;
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+    // Along the route in three dimensions, so a route can lead round a loop (whose flat outline doubles back).
+    private static Vector3 Flat(Vector3 v) => v;
 }

@@ -51,19 +51,3 @@ public class DrivingTests
         t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
     }
 }
-
-public class EndlessDrivingTests
-{
-    [Fact]
-    public void Endless_ring_can_be_lapped_over_its_jumps()
-    {
-        using var t = GameplayTestHost.Started(scene: "FreeEndless", car: 4);
-        var route = TrackLoader.Load(TrackLoader.EndlessFile)!.route!;
-        var car = t.Car(4);
-        var pilot = new Autopilot(t, car, route);
-        pilot.DriveUntil(() => pilot.Reached >= route.Count - 1, 150);
-        Assert.True(pilot.Reached >= route.Count - 1, $"stopped at {car.transform.Position} after route point {pilot.Reached} of {route.Count}");
-        Assert.Equal(0, car.GetComponent<StuntFailScript>()!.counter);
-        Assert.False(t.Shown("GameFailDialog"));
-    }
-}

@@ -88,4 +88,17 @@ public class SandboxTests : IDisposable
         // The barriers not touched stay where they stand.
         Assert.Equal(new Vector3(55, 0.7f, 30), _host.Object("Barrier 0").transform.Position);
     }
+
+    [Fact]
+    public void HoldingUpFromTheLoopLaneGoesRoundTheLoopAndOut()
+    {
+        Car.transform.Position = new Vector3(SandboxPieces.LoopX, 0, -200);
+        _host.Backend.HoldKey(Key.Up);
+        float highest = 0f;
+        var exit = SandboxPieces.Loop.Position + LoopPiece.LocalExit(SandboxPieces.Loop);
+        _host.Until(() => { highest = MathF.Max(highest, Car.transform.Position.Y); return Car.transform.Position.Z > exit.Z + 30f; }, 1200, "out of the loop");
+        Assert.True(highest > LoopPiece.HeightPerRadius * SandboxPieces.Loop.radius - 2f, $"highest {highest}");
+        Assert.True(Car.transform.Up.Y > 0.95f, $"up {Car.transform.Up}");
+        Assert.True(Car.transform.Forward.Z > 0.7f, $"heading {Car.transform.Forward}");
+    }
 }

@@ -31,36 +31,65 @@ public static class TrackBuilder
         for (int i = 0; i < layout.pieces.Count; i++) Piece(ctx, layout.pieces[i], i);
     }
 
-    private sealed record Ctx(Scene Scene, Transform Root, GameObject Respawn);
+    /// <summary>What a piece builder builds into: the scene, the track's root and the respawn point.</summary>
+    internal sealed record Ctx(Scene Scene, Transform Root, GameObject Respawn);
+
+    /// <summary>Builds one piece of its type under the track's root.</summary>
+    internal delegate void PieceBuilder(Ctx c, string name, TrackPiece p);
+
+    /// <summary>
+    /// Every piece type a layout may use and its builder, in the order the load error lists them. A new
+    /// type is one entry here and a builder method (or a small class) beside the others.
+    /// </summary>
+    internal static readonly (string Type, PieceBuilder Build)[] Pieces =
+    [
+        ("road", static (c, name, p) => Surface(c, name, p, 0f, GameplayLooks.Road, true)),
+        ("ramp", static (c, name, p) => Surface(c, name, p, p.angle, GameplayLooks.Ramp, true)),
+        ("seethrough", SeeThrough),
+        ("curve", Curve),
+        ("checkpoint", Checkpoint),
+        ("stunt", static (c, name, p) => Volume(c, name, p, "stunt")),
+        ("stuntfail", static (c, name, p) => Volume(c, name, p, "stuntfail")),
+        ("finalposition", FinalPosition),
+        ("end", End),
+        ("completion", Completion),
+        ("sideview", static (c, name, p) => Volume(c, name, p).AddComponent<CameraAngleChanger>()),
+        ("nitro", Nitro),
+        ("water", static (c, name, p) => Volume(c, name, p, "water")),
+        ("fallzone", static (c, name, p) => Volume(c, name, p).AddComponent<GameOverDector>()),
+        ("gap", static (c, name, p) => Volume(c, name, p).AddComponent<GameOverDector>()),
+        ("barrier", Barrier),
+        ("yawfreeze", YawFreeze),
+        ("airplane", Airplane),
+        ("fan", static (c, name, p) => TrackProps.Fan(c.Scene, c.Root, name, p)),
+        ("hurdle", static (c, name, p) => TrackProps.Hurdle(c.Scene, c.Root, name, p)),
+        ("rotator", static (c, name, p) => TrackProps.Rotator(c.Scene, c.Root, name, p)),
+        ("coins", static (c, name, p) => TrackProps.Coins(c.Scene, c.Root, name, p)),
+        ("island", static (c, name, p) => Scenery.Island(c.Scene, c.Root, name, p.Position, p.Size)),
+        ("loop", static (c, name, p) => LoopPiece.Build(c.Scene, c.Root, name, p)),
+        ("bank", static (c, name, p) => BankPiece.Build(c.Scene, c.Root, name, p)),
+        ("halfpipe", static (c, name, p) => HalfPipePiece.Build(c.Scene, c.Root, name, p)),
+        ("platform", static (c, name, p) => PlatformPiece.Build(c.Scene, c.Root, name, p)),
+        ("bridge", static (c, name, p) => BridgePiece.Build(c.Scene, c.Root, name, p)),
+        ("chevrons", static (c, name, p) => WayMarkers.Chevrons(c.Scene, c.Root, name, p)),
+        ("arrows", static (c, name, p) => WayMarkers.Arrows(c.Scene, c.Root, name, p)),
+        ("beacon", static (c, name, p) => WayMarkers.Beacon(c.Scene, c.Root, name, p)),
+    ];
+
+    private static readonly Dictionary<string, PieceBuilder> Builders = Pieces.ToDictionary(e => e.Type, e => e.Build, StringComparer.Ordinal);
+
+    /// <summary>True when a layout may use <paramref name="type"/>.</summary>
+    internal static bool IsPieceType(string? type) => type != null && Builders.ContainsKey(type);
+
+    /// <summary>Builds one piece under <paramref name="root"/> (the endless road lays its pieces one segment at a time).</summary>
+    public static void BuildPiece(Scene scene, Transform root, GameObject respawn, TrackPiece piece, int index) =>
+        Piece(new Ctx(scene, root, respawn), piece, index);
 
     private static void Piece(Ctx c, TrackPiece p, int index)
     {
         string name = p.name ?? p.type + " " + index.ToString(CultureInfo.InvariantCulture);
-        switch (p.type)
-        {
-            case "road": Surface(c, name, p, 0f, GameplayLooks.Road, true); break;
-            case "ramp": Surface(c, name, p, p.angle, GameplayLooks.Ramp, true); break;
-            case "seethrough": SeeThrough(c, name, p); break;
-            case "curve": Curve(c, name, p); break;
-            case "checkpoint": Checkpoint(c, name, p); break;
-            case "stunt": Volume(c, name, p, "stunt"); break;
-            case "stuntfail": Volume(c, name, p, "stuntfail"); break;
-            case "finalposition": FinalPosition(c, name, p); break;
-            case "end": End(c, name, p); break;
-            case "completion": Completion(c, name, p); break;
-            case "sideview": Volume(c, name, p).AddComponent<CameraAngleChanger>(); break;
-            case "nitro": Nitro(c, name, p); break;
-            case "water": Volume(c, name, p, "water"); break;
-            case "fallzone" or "gap": Volume(c, name, p).AddComponent<GameOverDector>(); break;
-            case "barrier": Barrier(c, name, p); break;
-            case "yawfreeze": YawFreeze(c, name, p); break;
-            case "airplane": Airplane(c, name, p); break;
-            case "fan": TrackProps.Fan(c.Scene, c.Root, name, p); break;
-            case "hurdle": TrackProps.Hurdle(c.Scene, c.Root, name, p); break;
-            case "rotator": TrackProps.Rotator(c.Scene, c.Root, name, p); break;
-            case "coins": TrackProps.Coins(c.Scene, c.Root, name, p); break;
-            case "island": Scenery.Island(c.Scene, c.Root, name, p.Position, p.Size); break;
-        }
+        if (p.type != null && Builders.TryGetValue(p.type, out var build)) build(c, name, p);
+        else Log.Error($"Track piece {index} has no builder for type '{p.type}'; skipped.");
     }
 
     // Surfaces ---------------------------------------------------------------------------------------

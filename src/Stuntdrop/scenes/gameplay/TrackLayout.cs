@@ -24,7 +24,9 @@ public sealed class RoutePoint
 /// One piece of a track. Surface pieces ("road", "ramp", "seethrough", "curve") start at <see cref="position"/>,
 /// the middle of their leading edge on the driving surface, and run forward along <see cref="yaw"/>; their
 /// <see cref="size"/> is width, thickness, length. Every other piece is a box centred on its position,
-/// turned by <see cref="rotation"/> (degrees) or <see cref="yaw"/>.
+/// turned by <see cref="rotation"/> (degrees) or <see cref="yaw"/>. The signature pieces ("loop", "bank",
+/// "halfpipe", "platform", "bridge") and way markers ("chevrons", "arrows", "beacon") describe their
+/// fields at their builders.
 /// </summary>
 public sealed class TrackPiece
 {
@@ -42,6 +44,16 @@ public sealed class TrackPiece
     public bool pillars { get; set; } = true;
     /// <summary>Checkpoint markers, completion effects: how many effect objects to make.</summary>
     public int effects { get; set; } = 1;
+    /// <summary>Loop: metres its exit lies to the right of its entry (negative: to the left; 0: the default).</summary>
+    public float shift { get; set; }
+    /// <summary>Banked curve: degrees the road leans into the turn at its middle.</summary>
+    public float bank { get; set; }
+    /// <summary>Moving platform: the offset (metres) from its first stop to its second.</summary>
+    public float[]? travel { get; set; }
+    /// <summary>Moving platform, rotating bridge: seconds for one whole cycle there and back.</summary>
+    public float period { get; set; }
+    /// <summary>Moving platform, rotating bridge: where in its cycle it is at the start, 0..1.</summary>
+    public float phase { get; set; }
 
     public Vector3 Position => TrackLayout.Vec(position);
     public Vector3 Size => TrackLayout.Vec(size);
@@ -58,13 +70,8 @@ public sealed class TrackLayout
     public List<TrackPiece>? pieces { get; set; }
     public List<RoutePoint>? route { get; set; }
 
-    /// <summary>Piece types a layout may use.</summary>
-    public static readonly string[] PieceTypes =
-    [
-        "road", "ramp", "seethrough", "curve", "checkpoint", "stunt", "stuntfail", "finalposition", "end", "completion",
-        "sideview", "nitro", "water", "fallzone", "gap", "barrier", "yawfreeze", "airplane", "fan", "hurdle", "rotator",
-        "coins", "island",
-    ];
+    /// <summary>Piece types a layout may use (the track builder's table).</summary>
+    public static IEnumerable<string> PieceTypes => TrackBuilder.Pieces.Select(e => e.Type);
 
     public static bool IsSurface(string? type) => type is "road" or "ramp" or "seethrough" or "curve";
 
@@ -95,7 +102,7 @@ public sealed class TrackLayout
     {
         if (p == null) return "the piece is empty";
         if (string.IsNullOrEmpty(p.type)) return "field 'type' is missing";
-        if (Array.IndexOf(PieceTypes, p.type) < 0) return $"field 'type' must be one of {string.Join(", ", PieceTypes)}";
+        if (!TrackBuilder.IsPieceType(p.type)) return $"field 'type' must be one of {string.Join(", ", PieceTypes)}";
         if (!IsPoint(p.position)) return "field 'position' needs 3 numbers";
         if (p.rotation != null && !IsPoint(p.rotation)) return "field 'rotation' needs 3 numbers";
         if (p.type == "coins")
@@ -107,12 +114,14 @@ public sealed class TrackLayout
         if (!IsPoint(p.size)) return "field 'size' needs 3 numbers";
         var s = p.Size;
         if (!(s.X > 0 && s.Y > 0 && s.Z > 0) || s.X > 5000 || s.Y > 5000 || s.Z > 5000) return "field 'size' needs 3 numbers above 0 (and below 5000)";
+        var signature = SignaturePieceRules.Check(p);
+        if (signature != null) return signature;
         switch (p.type)
         {
             case "ramp" or "seethrough":
                 if (!(p.angle >= 1 && p.angle <= 45)) return "field 'angle' must be between 1 and 45";
                 break;
-            case "curve":
+            case "curve" or "bank" or "chevrons":
                 if (!(MathF.Abs(p.angle) >= 5 && MathF.Abs(p.angle) <= 270)) return "field 'angle' must turn between 5 and 270 degrees (either way)";
                 if (!(p.radius > s.X / 2 && p.radius < 2000)) return "field 'radius' must be more than half the width";
                 break;
@@ -123,5 +132,5 @@ public sealed class TrackLayout
         return null;
     }
 
-    private static bool IsPoint(float[]? v) => v is { Length: 3 } && float.IsFinite(v[0]) && float.IsFinite(v[1]) && float.IsFinite(v[2]);
+    internal static bool IsPoint(float[]? v) => v is { Length: 3 } && float.IsFinite(v[0]) && float.IsFinite(v[1]) && float.IsFinite(v[2]);
 }

@@ -18,8 +18,6 @@ public static partial class TrackLoader
     /// <summary>The file of level <paramref name="level"/> ("level-00.json").</summary>
     public static string LevelFile(int level) => $"level-{level:00}.json";
 
-    public const string EndlessFile = "endless-00.json";
-
     // The shipped layouts do not change during a run: each is read and checked once, so a restart
     // builds its track without touching the disk.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, TrackLayout> Shipped = new();

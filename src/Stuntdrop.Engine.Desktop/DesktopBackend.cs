@@ -1,0 +1,159 @@
+using Raylib_cs;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// The Raylib window backend: a resizable window "Stuntdrop" (F11 or Alt+Enter for full screen), a
+/// frame cap, lit 3D with shadows and sky, the UI, synthesised audio and mouse/keyboard/gamepad input.
+/// Input pauses while the window has no focus. F12 saves a screenshot into the data folder;
+/// <see cref="DesktopOptions.ScreenshotPath"/> saves the last frame of a <c>--frames</c> run and quits.
+/// Every raylib call happens on the main thread, and only once a window exists.
+/// </summary>
+public sealed class DesktopBackend : IBackend, ISystemClipboard
+{
+    private SceneRenderer? _scene;
+    private UiRenderer? _ui;
+    private DesktopAudio? _audio;
+    private readonly DesktopInput _input = new();
+    private readonly DesktopDisplay _window = new();
+    private DisplaySettings? _display;
+    private long _maxFrames;
+    private bool _screenshotRequested;
+    private string? _screenshotOnce;
+    private bool _windowOpen;
+
+    private DesktopBackend(DesktopOptions options) => Options = options;
+
+    public DesktopOptions Options { get; }
+
+    /// <summary>Creates the backend, or explains why no window can be opened here.</summary>
+    public static DesktopBackend? TryCreate(DesktopOptions options, out string? error)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "needs a display: run in a desktop session, or under xvfb-run";
+            return null;
+        }
+        error = null;
+        return new DesktopBackend(options);
+    }
+
+    public bool IsHeadless => false;
+
+    public bool TrySetClipboardText(string text)
+    {
+        if (!_windowOpen || !Raylib.IsWindowReady()) return false;
+        Raylib.SetClipboardText(text);
+        return true;
+    }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Draw calls of the last frame (3D and shadow), for the frame-time tool.</summary>
+    public int LastDrawCalls => _scene?.DrawCalls ?? 0;
+    public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
+    public int LastVertices => _scene?.Vertices ?? 0;
+    public (int Groups, int Rebuilds) StaticBatches => _scene == null ? (0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds);
+
+    /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
+    public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);
+
+    /// <summary>Saves the next presented frame to <paramref name="path"/> (tools use it).</summary>
+    public void RequestScreenshot(string path) => _screenshotOnce = path;
+
+    public void Initialize(GameHost host)
+    {
+        _maxFrames = host.Options.MaxFrames;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Decided before the window opens: a window reopened in the same process runs at half speed
+        // on Mesa's software rasteriser, so there is no second try.
+        OpenWindow(Options.Antialias ?? !GlInfo.LikelySoftware());
+        Renderer = GlInfo.Renderer();
+        if (Antialiased && GlInfo.IsSoftware(Renderer))
+            Log.Info($"Drawing with {Renderer}, a software renderer: multisampling costs several times the frame here.");
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(0, Options.Fps));
+        Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _scene = new SceneRenderer();
+        _ui = new UiRenderer();
+        _audio = new DesktopAudio();
+        _display = host.Display;
+        _window.ReportMonitor(_display);
+        if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
+    }
+
+    public float NextFrameTime() => Raylib.GetFrameTime();
+
+    public void PollInput(InputState input)
+    {
+        if (Raylib.WindowShouldClose()) QuitRequested = true;
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) _window.PlayerToggle(_display!);
+        else _window.Apply(_display!);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
+        _input.Poll(input);
+    }
+
+    /// <summary>The OpenGL renderer's name (null if unknown).</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>True when edges are multisampled.</summary>
+    public bool Antialiased { get; private set; }
+
+    private void OpenWindow(bool antialias)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Fps > 0) flags |= ConfigFlags.VSyncHint;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
+        if (!Raylib.IsWindowReady())
+        {
+            // A display that is still starting (a fresh Xvfb) can refuse the first attempt.
+            Log.Warning("The window did not open; trying once more.");
+            Thread.Sleep(500);
+            Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the game window (no usable OpenGL 3.3 display).");
+        }
+        Antialiased = antialias;
+    }
+
+    public void Render(Scene scene)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Screen.SetSize(w, h);
+        Raylib.BeginDrawing();
+        _scene!.Draw(scene, w, h);
+        _ui!.Draw(scene);
+        _audio!.Update(scene);
+    }
+
+    public void Present()
+    {
+        bool last = _maxFrames > 0 && Time.FrameCount >= _maxFrames;
+        if (last && Options.ScreenshotPath != null) Screenshots.Save(Options.ScreenshotPath);
+        if (_screenshotOnce != null)
+        {
+            Screenshots.Save(_screenshotOnce);
+            _screenshotOnce = null;
+        }
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            Screenshots.Save(Screenshots.NextPath(Options.DataDir));
+        }
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (!_windowOpen) return;
+        _audio?.Dispose();
+        _ui?.Dispose();
+        _scene?.Dispose();
+        _input.Dispose();
+        Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

@@ -1,0 +1,22 @@
+using Stuntdrop.AdNetworks;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// Hands the game's content to the layers below, once per process, before the first scene is built: the
+/// sound design to the engine's sound bank, the palette to the widget kit, the garage to the house ads.
+/// </summary>
+public static class GameSetup
+{
+    private static int _installed;
+
+    /// <summary>Idempotent; any thread.</summary>
+    public static void Install()
+    {
+        if (Interlocked.Exchange(ref _installed, 1) == 1) return;
+        GameSounds.Register();
+        UiStyle.ApplyToWidgets();
+        HouseAds.UseGarage(CarModels.Count, CarModels.PaintOf);
+    }
+}
