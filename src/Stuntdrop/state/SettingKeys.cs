@@ -1,3 +1,5 @@
+using Stuntdrop.Engine;
+
 namespace Stuntdrop;
 
 /// <summary>
@@ -8,9 +10,9 @@ public static class SettingKeys
 {
     // Keys.
     /// <summary>string, the keyboard's two keys per driving action ("Throttle=Up,W;Brake=Down,S;…"); empty reads the defaults.</summary>
-    public const string KeyBindings = "KeyBindings";
+    public static readonly StringPref KeyBindings = new("KeyBindings");
     /// <summary>string, the gamepad's button per driving action, in the same form.</summary>
-    public const string PadBindings = "PadBindings";
+    public static readonly StringPref PadBindings = new("PadBindings");
 
     // Display.
     /// <summary>int, 0 windowed, 1 full screen, 2 borderless full screen.</summary>
@@ -42,7 +44,7 @@ public static class SettingKeys
 
     // Safe start.
     /// <summary>string, round-trip time ("o") of the last quit that was not a crash.</summary>
-    public const string CleanQuitTime = "CleanQuitTime";
+    public static readonly StringPref CleanQuitTime = new("CleanQuitTime");
     /// <summary>string, round-trip time of the last start that came up safely after a crash.</summary>
-    public const string SafeStartTime = "SafeStartTime";
+    public static readonly StringPref SafeStartTime = new("SafeStartTime");
 }
