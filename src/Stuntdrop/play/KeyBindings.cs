@@ -23,7 +23,7 @@ public sealed class KeyBindings
         { Key.LeftShift, Key.N },
         { Key.R, Key.Backspace },
         { Key.C, Key.V },
-        { Key.Escape, Key.P },
+        { Key.Escape, Key.None }, // P would also finish the level in developer mode
     };
 
     private static readonly PadControl[] DefaultPad =

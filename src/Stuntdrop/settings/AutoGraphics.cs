@@ -4,7 +4,7 @@ namespace Stuntdrop;
 
 /// <summary>
 /// The Auto graphics preset at work in a level: it measures the frame times of the first seconds of play
-/// and, when their 95th percentile is over the frame budget (the frame cap's frame, or 60 fps uncapped),
+/// and, when their 95th percentile is over the frame budget (<see cref="FrameBudget"/>),
 /// steps down one level (High, Medium, Low), stores it and measures again. Does nothing under another preset.
 /// </summary>
 public sealed class AutoGraphics : Component
@@ -35,7 +35,7 @@ public sealed class AutoGraphics : Component
         if (_elapsed < warmUp + window) return;
 
         LastP95 = P95();
-        float budget = 1f / (host.Display.FrameCap > 0 ? host.Display.FrameCap : 60);
+        float budget = FrameBudget(host.Display);
         var level = (GraphicsPreset)SettingKeys.AutoGraphicsLevel.Get();
         if (LastP95 > budget * tolerance && level > GraphicsPreset.Low)
         {
@@ -48,6 +48,14 @@ public sealed class AutoGraphics : Component
             return;
         }
         _done = true;
+    }
+
+    /// <summary>The frame cap's frame (60 fps uncapped); with vsync no shorter than the monitor's refresh allows.</summary>
+    public static float FrameBudget(DisplaySettings d)
+    {
+        float budget = 1f / (d.FrameCap > 0 ? d.FrameCap : 60);
+        if (d.VSync && d.MonitorRefreshRate > 0) budget = MathF.Max(budget, 1f / d.MonitorRefreshRate);
+        return budget;
     }
 
     private float P95()

@@ -71,6 +71,20 @@ public class GraphicsPresetTests
         Assert.Equal(1024, fast.Host.Graphics.ShadowMapSize);
     }
 
+    [Theory]
+    [InlineData(60, true, 60, 1f / 60f)]
+    [InlineData(120, true, 60, 1f / 60f)]   // vsync holds the frame to the monitor's refresh
+    [InlineData(120, false, 60, 1f / 120f)]
+    [InlineData(30, true, 144, 1f / 30f)]
+    [InlineData(0, false, 0, 1f / 60f)]     // uncapped: a frame of 60 fps
+    public void Autos_frame_budget_is_the_caps_frame_and_never_shorter_than_vsync_allows(int cap, bool vsync, int refresh, float budget)
+    {
+        var d = new DisplaySettings();
+        d.Request(WindowMode.Windowed, 1280, 720, cap, vsync);
+        d.ReportMonitor(1920, 1080, refresh);
+        Assert.Equal(budget, AutoGraphics.FrameBudget(d), 6);
+    }
+
     [Fact]
     public void Choosing_auto_again_measures_from_high_and_a_fixed_preset_is_never_changed()
     {

@@ -166,7 +166,7 @@ public class KeyBindingTests
         { "Throttle=Up,W", "missing actions" },
         { new KeyBindings().KeysText().Replace("Brake=Down,S", "Brake=Down,W"), "a key used twice" },
         { new KeyBindings().KeysText().Replace("Left,A", "Left,Banana"), "an unknown key" },
-        { new KeyBindings().KeysText().Replace("Pause=Escape,P", "Pause=Escape,F11"), "a window key" },
+        { new KeyBindings().KeysText().Replace("Pause=Escape,None", "Pause=Escape,F11"), "a window key" },
         { "nonsense", "no form at all" },
     };
 
