@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Numerics;
 using Raylib_cs;
 using Stuntdrop;
 using Stuntdrop.Engine;
@@ -7,57 +7,47 @@ using Stuntdrop.Engine;
 namespace Stuntdrop.Bench;
 
 /// <summary>
-/// Prints frame times of a scene in a real window (run it under Xvfb on a server) beside a bare raylib
-/// frame (clear and swap) measured in the same window, so the ratio holds on a noisy machine.
-/// <code>dotnet run -c Release --project bench/Stuntdrop.Bench -- frametime [--scene RenderDemo] [--frames 600]
-///   [--warmup 120] [--size 1280x720] [--sky Day] [--msaa|--no-msaa] [--no-shadows] [--no-ui] [--screenshot FILE]
-///   [--drive]</code>
-/// --drive drives the player's car along the endless road's route ("--scene FreeEndless --drive"), so the
-/// frames that lay new road are among those measured.
+/// Prints frame times of a scene in a real window (run it under Xvfb on a server) against a bare raylib
+/// frame (clear, one line of text, swap) drawn in the same window, in interleaved blocks, so a machine
+/// whose load changes during the run moves both alike. Also measures the frames of scene switches (the
+/// cold load, a warm load and restarts) and prints the machine's load beside every figure.
+/// <code>dotnet run -c Release --project bench/Stuntdrop.Bench -- frametime --scene GamePlay --level 5</code>
 /// </summary>
 public static class FrameTimeTool
 {
+    private const string IdleScene = "FrameTimeIdle";
+    internal const float Dt = 1f / 60f;
+    /// <summary>Frames of a switch that count: the frame that swaps scenes and this many after it.</summary>
+    internal const int SwitchTail = 30;
+
+    private static readonly Stopwatch Clock = Stopwatch.StartNew();
+
     public static int Run(string[] args)
     {
-        string scene = FrameTimeDemoScene.Name;
-        int frames = 600, warmup = 120, width = 1280, height = 720;
-        bool? msaa = null;
-        bool shadows = true, ui = true;
-        string? screenshot = null;
-        bool drive = false;
-        for (int i = 0; i < args.Length; i++)
+        var o = FrameTimeOptions.Parse(args, out var error);
+        if (o == null)
         {
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (args[i])
-            {
-                case "--scene": scene = Next() ?? scene; break;
-                case "--frames": frames = int.Parse(Next() ?? "600", CultureInfo.InvariantCulture); break;
-                case "--warmup": warmup = int.Parse(Next() ?? "120", CultureInfo.InvariantCulture); break;
-                case "--size":
-                    var s = (Next() ?? "1280x720").Split('x');
-                    width = int.Parse(s[0], CultureInfo.InvariantCulture);
-                    height = int.Parse(s[1], CultureInfo.InvariantCulture);
-                    break;
-                case "--sky": FrameTimeDemoScene.Sky = Enum.Parse<SkyLook>(Next() ?? "Day", ignoreCase: true); break;
-                case "--no-msaa": msaa = false; break;
-                case "--msaa": msaa = true; break;
-                case "--no-shadows": shadows = false; break;
-                case "--no-ui": ui = false; break;
-                case "--screenshot": screenshot = Next(); break;
-                case "--drive": drive = true; break;
-                default:
-                    Console.Error.WriteLine($"frametime: unknown option '{args[i]}'");
-                    return 2;
-            }
+            Console.Error.WriteLine(error == FrameTimeOptions.Usage ? error : $"frametime: {error}");
+            return error == FrameTimeOptions.Usage ? 0 : 2;
         }
-        var scenes = SceneCatalog.Create().Add(FrameTimeDemoScene.Name, FrameTimeDemoScene.Build).Add(FrameTimeShapesScene.Name, FrameTimeShapesScene.Build);
-        if (!scenes.Contains(scene))
+        var scenes = SceneCatalog.Create()
+            .Add(FrameTimeDemoScene.Name, FrameTimeDemoScene.Build)
+            .Add(FrameTimeShapesScene.Name, FrameTimeShapesScene.Build)
+            .Add(IdleScene, static _ => { });
+        if (!scenes.Contains(o.Scene))
         {
-            Console.Error.WriteLine($"frametime: unknown scene '{scene}'; scenes are: {string.Join(", ", scenes.Names)}");
+            Console.Error.WriteLine($"frametime: unknown scene '{o.Scene}'; scenes are: {string.Join(", ", scenes.Names)}");
             return 2;
         }
+        bool gameplay = o.Scene is "GamePlay" or "FreeEndless";
+        if (o.Scene == "GamePlay" && o.Level < 0) o.Level = LongestLevel();
+        // A level's route is in its file; the endless road lays its route as the car goes.
+        var levelRoute = o.Scene == "GamePlay" ? TrackLoader.Load(TrackLoader.LevelFile(o.Level))?.route : null;
+        Func<Scene, IReadOnlyList<RoutePoint>?> route = scene => !gameplay ? null : levelRoute ?? (IReadOnlyList<RoutePoint>?)scene.FindFirst<EndlessRoad>()?.Route;
+
         Log.EchoToConsole = false;
-        var backend = DesktopBackend.TryCreate(new DesktopOptions { Width = width, Height = height, Fps = 0, Antialias = msaa }, out var why);
+        GameRandom.Seed(1);
+        var backend = DesktopBackend.TryCreate(new DesktopOptions { Width = o.Width, Height = o.Height, Fps = 0, Antialias = o.Msaa }, out var why);
         if (backend == null)
         {
             Console.Error.WriteLine($"frametime: {why}");
@@ -65,90 +55,113 @@ public static class FrameTimeTool
         }
         var data = Path.Combine(Path.GetTempPath(), "stuntdrop-frametime-" + Environment.ProcessId);
         using var host = new GameHost(backend, scenes, new HostOptions { DataDir = data, LogToFile = false, RunOnlyPreferenceKeys = GameLaunch.RunOnlyPreferenceKeys });
+        foreach (var (name, value) in o.Knobs)
+            if (!GraphicsKnobs.TrySet(host.Graphics, name, value, out var knobError))
+            {
+                Console.Error.WriteLine($"frametime: {knobError}");
+                return 2;
+            }
+        foreach (var (name, value) in o.Variant)
+            if (!GraphicsKnobs.TrySet(new GraphicsSettings(), name, value, out var knobError))
+            {
+                Console.Error.WriteLine($"frametime: {knobError}");
+                return 2;
+            }
+        host.Preferences.SetInt("SelectedLevel", Math.Max(0, o.Level));
+        host.Preferences.SetInt("CurrentCar", o.Car);
+        host.Preferences.SetInt("staterAnimation", 2);
+        host.Preferences.SetFloat("MusicVolume", 0.5f);
+        host.Preferences.SetFloat("SoundVolume", 0.5f);
+        host.Preferences.SetString("ModeToLoad", o.Scene);
+        double loadAtStart = MachineLoad.OneMinute();
 
-        var bare = new double[frames];
-        for (int i = 0; i < warmup; i++) BareFrame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = sw.ElapsedTicks;
-            BareFrame();
-            bare[i] = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
-        }
+        host.LoadNow(IdleScene);
+        for (int i = 0; i < 60; i++) BareFrame();
 
-        var loaded = host.LoadNow(scene);
-        if (drive) loaded.Create("frametime driver").AddComponent<FrameTimeRouteDriver>();
-        // Switches for finding out what a frame's time goes on.
-        var lights = new List<Light>();
-        loaded.FindAll(lights);
-        foreach (var l in lights) l.Shadows &= shadows;
-        var canvases = new List<Canvas>();
-        loaded.FindAll(canvases);
-        foreach (var c in canvases) c.Enabled &= ui;
-        for (int i = 0; i < warmup; i++) host.Frame(1f / 60f);
-        int rebuildsBefore = backend.StaticBatches.Rebuilds;
-        var times = new double[frames];
-        long drawCalls = 0, shadowCalls = 0, vertices = 0;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var road = drive ? host.ActiveScene?.FindFirst<EndlessRoad>() : null;
-        int laid = road?.Laid.Count ?? 0, laidBefore = laid, work = road?.WorkFrames ?? 0;
-        var laying = new List<double>();
-        bool afterLaying = false;
-        for (int i = 0; i < frames; i++)
+        var run = new FrameTimeRun(host, backend, o, gameplay, route);
+        var switches = new List<(string What, double[] Frames)>();
+        switches.Add(("cold load", run.HeldLoad()));
+        run.Prepare();
+        run.WaitForStart();
+        run.Drive(o.Warmup);
+        if (o.Screenshot != null)
         {
-            long t0 = sw.ElapsedTicks;
-            host.Frame(1f / 60f);
-            times[i] = (sw.ElapsedTicks - t0) * 1000.0 / Stopwatch.Frequency;
-            // New colliders join the physics at the next step: count that frame too.
-            if (afterLaying) laying.Add(times[i]);
-            afterLaying = road != null && road.WorkFrames != work;
-            if (afterLaying) { laying.Add(times[i]); work = road!.WorkFrames; laid = road.Laid.Count; }
-            drawCalls += backend.LastDrawCalls;
-            shadowCalls += backend.LastShadowDrawCalls;
-            vertices += backend.LastVertices;
+            backend.RequestScreenshot(o.Screenshot);
+            run.Drive(1);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var renderers = new List<MeshRenderer>();
-        host.ActiveScene!.FindAll(renderers);
-        if (screenshot != null)
+        double loadBefore = MachineLoad.OneMinute();
+        run.Measure();
+        double loadAfter = MachineLoad.OneMinute();
+        for (int i = 0; i < o.Restarts; i++)
         {
-            backend.RequestScreenshot(screenshot);
-            host.Frame(1f / 60f);
+            switches.Add(($"restart {i + 1}", run.Restart()));
+            run.WaitForStart();
+            run.Drive(10);
         }
+        host.LoadNow(IdleScene);
+        for (int i = 0; i < 10; i++) host.Frame(Dt);
+        switches.Add(("warm load", run.HeldLoad()));
+        double loadAtEnd = MachineLoad.OneMinute();
 
-        Console.WriteLine($"Frame times at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} on {backend.Renderer ?? "an unknown renderer"}, {(backend.Antialiased ? "4x MSAA" : "no MSAA")}, {frames} frames after {warmup} warm-up, uncapped:");
-        Print("bare frame (clear + swap)", bare);
-        Print($"scene '{scene}'", times);
-        if (road != null && laying.Count > 0) Print($"laying road ({laid - laidBefore} segs, +1)", laying.ToArray());
-        Console.WriteLine($"  scene: {renderers.Count} mesh renderers, {drawCalls / (double)frames:0} draw calls a frame ({shadowCalls / (double)frames:0} of them in the shadow pass), {vertices / (double)frames / 1000:0.0}k vertices");
+        var bare = new FrameStats(run.Bare);
+        var scene = new FrameStats(run.Scene);
+        string what = o.Scene == "GamePlay" ? $"GamePlay level {o.Level}" : o.Scene;
+        int n = Math.Max(1, run.Scene.Count);
+        Console.WriteLine($"Frame times of {what} (car {o.Car}) at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} on {backend.Renderer ?? "an unknown renderer"}, "
+            + $"{(backend.Antialiased ? "4x MSAA" : "no MSAA")}, uncapped; {run.Scene.Count} scene frames and {run.Bare.Count} bare frames in interleaved blocks of {o.Block}");
+        Console.WriteLine($"  load: {MachineLoad.Describe(loadAtStart)} at start, {loadBefore:0.0} → {loadAfter:0.0} while measuring, {loadAtEnd:0.0} at the end");
+        Console.WriteLine($"  graphics: {host.Graphics}");
+        Console.WriteLine($"  {"bare frame",-24} {bare}");
+        Console.WriteLine($"  {what,-24} {scene}");
+        if (run.Variant.Count > 0)
+        {
+            var v = new FrameStats(run.Variant);
+            string name = "with " + string.Join(", ", o.Variant.Select(k => $"{k.Name}={k.Value}"));
+            Console.WriteLine($"  {name,-24} {v}   ({(v.P50 / scene.P50 - 1) * 100:+0;-0} % p50, {(v.P95 / scene.P95 - 1) * 100:+0;-0} % p95; ratio p50 {v.P50 / Math.Max(1e-6, bare.P50):0.0}x, p95 {v.P95 / Math.Max(1e-6, bare.P95):0.0}x)");
+        }
+        Console.WriteLine($"  ratio scene / bare: p50 {scene.P50 / Math.Max(1e-6, bare.P50):0.0}x, p95 {scene.P95 / Math.Max(1e-6, bare.P95):0.0}x");
+        Console.WriteLine($"  draws {run.Draws / (double)n:0} a frame ({run.ShadowDraws / (double)n:0} of them in the shadow pass), {run.Vertices / (double)n / 1000:0.0}k vertices, "
+            + $"{run.Objects} objects, {run.Renderers} mesh renderers");
+        Console.WriteLine($"  main thread, mean a scene frame: 3D pass {run.SceneMs / n:0.00} ms, UI {run.UiMs / n:0.00} ms, present {run.PresentMs / n:0.00} ms (the rasteriser's wait lands where it flushes)");
         var batches = backend.StaticBatches;
-        Console.WriteLine($"  static geometry: {batches.Groups} merged groups, {batches.Rebuilds - rebuildsBefore} rebuilt while measuring");
-        Console.WriteLine($"  managed allocations on the main thread: {allocated / (double)frames:0} bytes a frame");
-        var audio = backend.AudioStatus;
-        Console.WriteLine(audio.Device ? $"  audio: device open, {audio.Clips} clips synthesised, {audio.Voices} sources sounding" : "  audio: no device (silent)");
-        Console.WriteLine($"  ratio p95 scene / bare: {Percentile(times, 95) / Math.Max(1e-6, Percentile(bare, 95)):0.0}x");
+        Console.WriteLine($"  static geometry: {batches.Groups} merged groups; over the run {batches.Rebuilds} merged on the main thread, {batches.Reuses} taken ready (builder or previous load)");
+        Console.WriteLine($"  CPU of the whole process: {run.SceneCpuMs / n:0.0} ms a scene frame, {run.BareCpuMs / Math.Max(1, run.Bare.Count):0.0} ms a bare frame");
+        Console.WriteLine($"  managed allocations on the main thread: {run.Allocated / (double)n:0} bytes a scene frame");
+        if (gameplay) Console.WriteLine($"  route: reached point {run.RoutePoint} of {run.RouteLength}, {run.LevelEnds} level ends restarted while measuring");
+        double worst = 0;
+        foreach (var (name, frames) in switches)
+        {
+            var s = new FrameStats(frames);
+            int at = Array.IndexOf(frames, s.Worst);
+            worst = Math.Max(worst, name == "cold load" ? 0 : s.Worst);
+            Console.WriteLine($"  switch, {name,-10} worst {s.Worst,7:0.00} ms (frame {at} of the switch) = {s.Worst / Math.Max(1e-6, scene.P95):0.00}x scene p95; frames: {string.Join(" ", frames.Take(4).Select(f => f.ToString("0.0")))} ...");
+        }
+        Console.WriteLine($"  worst switch frame after warm-up: {worst / Math.Max(1e-6, scene.P95):0.00}x scene p95");
         return 0;
     }
 
-    private static void BareFrame()
+    private static int LongestLevel()
+    {
+        int best = 0;
+        float bestLength = -1;
+        for (int i = 0; i < LevelCatalog.Count; i++)
+        {
+            var r = TrackLoader.Load(TrackLoader.LevelFile(i))?.route;
+            if (r == null) continue;
+            float length = 0;
+            for (int k = 1; k < r.Count; k++) length += Vector3.Distance(r[k - 1].Position, r[k].Position);
+            if (length > bestLength) (best, bestLength) = (i, length);
+        }
+        return best;
+    }
+
+    internal static double Now() => Clock.ElapsedTicks * 1000.0 / Stopwatch.Frequency;
+
+    internal static void BareFrame()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.DarkBlue);
+        Raylib.DrawText("bare frame", 20, 20, 20, Raylib_cs.Color.RayWhite);
         Raylib.EndDrawing();
-    }
-
-    private static void Print(string what, double[] ms)
-    {
-        double p50 = Percentile(ms, 50), p95 = Percentile(ms, 95), p99 = Percentile(ms, 99);
-        Console.WriteLine($"  {what,-28} p50 {p50,6:0.00} ms  p95 {p95,6:0.00} ms  p99 {p99,6:0.00} ms  worst {ms.Max(),6:0.00} ms  ({1000 / ms.Average():0} fps mean)");
-    }
-
-    private static double Percentile(double[] values, double p)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        double rank = p / 100 * (sorted.Length - 1);
-        int lo = (int)Math.Floor(rank), hi = Math.Min(sorted.Length - 1, lo + 1);
-        return sorted[lo] + (sorted[hi] - sorted[lo]) * (rank - lo);
     }
 }

@@ -2,6 +2,8 @@ using BenchmarkDotNet.Running;
 
 // Frame times in a window: dotnet run -c Release --project bench/Stuntdrop.Bench -- frametime [options]
 if (args.Length > 0 && args[0] == "frametime") return Stuntdrop.Bench.FrameTimeTool.Run(args[1..]);
+// Where a level's physics step goes: dotnet run -c Release --project bench/Stuntdrop.Bench -- stepprofile [level] [steps]
+if (args.Length > 0 && args[0] == "stepprofile") return Stuntdrop.Bench.StepProfile.Run(args[1..]);
 
 // Runs the benchmarks: dotnet run -c Release --project bench/Stuntdrop.Bench -- --filter '*'
 BenchmarkSwitcher.FromAssembly(typeof(Stuntdrop.Bench.EngineBenchmarks).Assembly).Run(args);

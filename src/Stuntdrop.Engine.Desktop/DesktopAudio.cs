@@ -18,7 +18,6 @@ internal sealed unsafe class DesktopAudio : IDisposable
     private readonly ConcurrentQueue<(string Clip, short[] Pcm)> _made = new();
     private readonly Dictionary<string, ClipData> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<AudioSource, Voice> _voices = new();
-    private readonly List<AudioSource> _sources = new();
     private readonly List<AudioSource> _gone = new();
     private readonly short[] _wrap = new short[StreamFrames];
     private int _frame;
@@ -91,9 +90,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
         if (!_ready) return;
         while (_made.TryDequeue(out var made)) Load(made.Clip, made.Pcm);
         _frame++;
-        _sources.Clear();
-        scene.FindAll(_sources, includeInactive: true);
-        foreach (var src in _sources)
+        foreach (var src in scene.AudioSources)
         {
             if (!_voices.TryGetValue(src, out var v))
             {
@@ -105,10 +102,17 @@ internal sealed unsafe class DesktopAudio : IDisposable
             v.Seen = _frame;
             Drive(src, v);
         }
-        if (_voices.Count != _sources.Count)
+        if (_voices.Count != scene.AudioSources.Count)
         {
+            // A source switched off (or on a hidden object) falls silent and keeps its voice; a destroyed one,
+            // or one of a scene that is gone, lets it go.
             _gone.Clear();
-            foreach (var (src, v) in _voices) if (v.Seen != _frame) _gone.Add(src);
+            foreach (var (src, v) in _voices)
+            {
+                if (v.Seen == _frame) continue;
+                if (src.gameObject.IsDestroyed || src.Scene != scene || src.destroyed) _gone.Add(src);
+                else Drive(src, v);
+            }
             foreach (var src in _gone)
             {
                 Release(_voices[src]);

@@ -14,6 +14,10 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private DesktopAudio? _audio;
+    private readonly SceneTarget _target = new();
+    private GraphicsSettings _graphics = new();
+    private GameHost? _host;
+    private bool _programsWarm;
     private readonly DesktopInput _input = new();
     private readonly DesktopDisplay _window = new();
     private DisplaySettings? _display;
@@ -52,7 +56,14 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     public int LastDrawCalls => _scene?.DrawCalls ?? 0;
     public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
     public int LastVertices => _scene?.Vertices ?? 0;
-    public (int Groups, int Rebuilds) StaticBatches => _scene == null ? (0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds);
+    /// <summary>Static geometry: merged groups now, groups merged on the main thread so far, groups that took ready geometry so far.</summary>
+    public (int Groups, int Rebuilds, int Reuses) StaticBatches => _scene == null ? (0, 0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds, _scene.StaticReuses);
+
+    /// <summary>Main-thread milliseconds of the last frame in the 3D pass, the UI pass and the present (where the
+    /// rasteriser is waited for), for the frame-time tool.</summary>
+    public (double Scene, double Ui, double Present) LastPhaseMs { get; private set; }
+
+    private long _phaseStart, _sceneEnd, _uiEnd;
 
     /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
     public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);
@@ -63,6 +74,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     public void Initialize(GameHost host)
     {
         _maxFrames = host.Options.MaxFrames;
+        _graphics = host.Graphics;
+        _host = host;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Decided before the window opens: a window reopened in the same process runs at half speed
         // on Mesa's software rasteriser, so there is no second try.
@@ -84,6 +97,9 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     }
 
     public float NextFrameTime() => Raylib.GetFrameTime();
+
+    /// <summary>Merges the scene's static geometry on the builder's thread, so its first frame only uploads.</summary>
+    public void PrepareScene(Scene scene) => scene.Prepared = StaticBatcher.Premerge(scene);
 
     public void PollInput(InputState input)
     {
@@ -123,10 +139,24 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.SetSize(w, h);
+        _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        _scene!.Draw(scene, w, h);
+        var (sw, sh) = SceneTarget.SizeFor(w, h, _graphics.RenderScale);
+        if (sw < w || sh < h)
+        {
+            _target.Begin(sw, sh);
+            _scene!.Draw(scene, sw, sh, _graphics, _target.Fbo);
+            _target.EndAndPresent(w, h);
+        }
+        else _scene!.Draw(scene, w, h, _graphics);
+        _sceneEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         _ui!.Draw(scene);
+        Rlgl.DrawRenderBatchActive();
+        _uiEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         _audio!.Update(scene);
+        // While a scene loads in the background, shader variants it may need are compiled, one a frame,
+        // so its first frame does not stop for them.
+        if (!_programsWarm && _host?.PendingLoad != null) _programsWarm = !_scene.WarmPrograms();
     }
 
     public void Present()
@@ -144,6 +174,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
             Screenshots.Save(Screenshots.NextPath(Options.DataDir));
         }
         Raylib.EndDrawing();
+        double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        LastPhaseMs = ((_sceneEnd - _phaseStart) * f, (_uiEnd - _sceneEnd) * f, (System.Diagnostics.Stopwatch.GetTimestamp() - _uiEnd) * f);
     }
 
     public void Dispose()
@@ -152,6 +184,7 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         _audio?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
+        _target.Dispose();
         _input.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;

@@ -6,21 +6,18 @@ namespace Stuntdrop.Engine;
 /// <summary>Draws each enabled <see cref="Flare"/> as an additive glow: a bright core and a wide, faint halo.</summary>
 internal sealed class FlareRenderer
 {
-    private readonly List<Flare> _flares = new();
-
     public void Draw(Scene scene, PhysicsWorld physics, Texture2D soft, Vector3 camPos, Vector3 right, Vector3 up)
     {
-        _flares.Clear();
-        scene.FindAll(_flares);
-        if (_flares.Count == 0) return;
+        var flares = scene.Flares;
+        if (flares.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(soft.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var f in _flares)
+        foreach (var f in flares)
         {
-            if (!f.Enabled || f.Brightness <= 0) continue;
+            if (f.Brightness <= 0) continue;
             var p = RenderMath.Translation(physics.RenderMatrix(f.transform));
             // Pull the sprite a little toward the camera so the lamp's own mesh does not hide it.
             var toCam = camPos - p;

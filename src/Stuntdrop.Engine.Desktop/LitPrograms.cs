@@ -8,7 +8,7 @@ internal struct FrameLighting
     public Matrix4x4 ViewProj;
     public Matrix4x4 Light;
     public Vector3 SunDir, SunColor, AmbSky, AmbGround, FogColor, CamPos;
-    public float FogDensity, Time, ShadowTexel, ShadowDepthScale;
+    public float FogDensity, FogEnd, Time, ShadowTexel, ShadowDepthScale;
     public bool Shadows;
     public int ShadowSlot, NoiseSlot;
 }
@@ -18,7 +18,7 @@ internal sealed class LitProgram : IDisposable
 {
     public readonly GpuProgram Program;
     public readonly int Model, Normal, ViewProj, Light, PatScale, PatAttrib, Base, Emissive, Gloss, Receive, SunDir, SunColor,
-        AmbSky, AmbGround, FogColor, FogDensity, CamPos, Time, ShadowMap, ShadowTexel, ShadowDepthScale, ShadowsOn, Noise;
+        AmbSky, AmbGround, FogColor, FogDensity, FogEnd, CamPos, Time, ShadowMap, ShadowTexel, ShadowDepthScale, ShadowsOn, Noise;
     public int FrameStamp = -1;
 
     public LitProgram(GpuProgram program)
@@ -40,6 +40,7 @@ internal sealed class LitProgram : IDisposable
         AmbGround = program.Loc("ambGround");
         FogColor = program.Loc("fogColor");
         FogDensity = program.Loc("fogDensity");
+        FogEnd = program.Loc("fogEnd");
         CamPos = program.Loc("camPos");
         Time = program.Loc("time");
         ShadowMap = program.Loc("shadowMap");
@@ -63,6 +64,7 @@ internal sealed class LitProgram : IDisposable
         GpuProgram.Set(AmbGround, f.AmbGround);
         GpuProgram.Set(FogColor, f.FogColor);
         GpuProgram.Set(FogDensity, f.FogDensity);
+        GpuProgram.Set(FogEnd, f.FogEnd);
         GpuProgram.Set(CamPos, f.CamPos);
         GpuProgram.Set(Time, f.Time);
         GpuProgram.Set(ShadowsOn, f.Shadows ? 1 : 0);
@@ -106,6 +108,23 @@ internal sealed class LitPrograms : IDisposable
         p = new LitProgram(program);
         _programs[key] = p;
         return p;
+    }
+
+    /// <summary>Every variant a material can ask for: each pattern lit, lit with a shine, and unlit.</summary>
+    private static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p, p | 32, p | 16 }).ToArray();
+    private int _warmed;
+
+    /// <summary>Compiles the next variant nobody has asked for yet; false once all are ready. One compile a call.</summary>
+    public bool WarmNext()
+    {
+        while (_warmed < AllKeys.Length)
+        {
+            int key = AllKeys[_warmed++];
+            if (_programs.ContainsKey(key)) continue;
+            Get(key);
+            return true;
+        }
+        return false;
     }
 
     public void Dispose()

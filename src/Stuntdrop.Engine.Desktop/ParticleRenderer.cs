@@ -12,7 +12,6 @@ internal sealed class ParticleRenderer : IDisposable
     private const int MaxPerEmitter = 384;
 
     private readonly Dictionary<ParticleEffect, Emitter> _emitters = new();
-    private readonly List<ParticleEffect> _effects = new();
     private readonly List<ParticleEffect> _gone = new();
     private readonly Texture2D _soft;
     private readonly Texture2D _spark;
@@ -36,6 +35,7 @@ internal sealed class ParticleRenderer : IDisposable
         public readonly Particle[] Items = new Particle[MaxPerEmitter];
         public int Count;
         public float Carry;
+        public float Thin;
         public int Seen;
     }
 
@@ -50,32 +50,38 @@ internal sealed class ParticleRenderer : IDisposable
     /// <summary>Forgets every emitter (a new scene).</summary>
     public void Reset() => _emitters.Clear();
 
-    public void Update(Scene scene, float dt, PhysicsWorld physics)
+    public void Update(Scene scene, float dt, PhysicsWorld physics, float amount)
     {
         _frame++;
-        _effects.Clear();
-        scene.FindAll(_effects);
-        foreach (var fx in _effects)
+        foreach (var fx in scene.Effects)
         {
             if (!_emitters.TryGetValue(fx, out var em)) _emitters[fx] = em = new Emitter();
             em.Seen = _frame;
-            if (fx.Enabled) Emit(fx, em, dt, physics);
-            Step(fx.Kind, em, dt);
+            Emit(fx, em, dt, physics, amount);
         }
-        if (_emitters.Count != _effects.Count)
+        // An effect switched off lets its last particles fade; one on a hidden or destroyed object goes at once.
+        _gone.Clear();
+        foreach (var (fx, em) in _emitters)
         {
-            _gone.Clear();
-            foreach (var (fx, em) in _emitters) if (em.Seen != _frame) _gone.Add(fx);
-            foreach (var fx in _gone) _emitters.Remove(fx);
+            if (em.Seen != _frame && (em.Count == 0 || fx.gameObject.IsDestroyed || !fx.gameObject.ActiveInHierarchy)) _gone.Add(fx);
+            else Step(fx.Kind, em, dt);
         }
+        foreach (var fx in _gone) _emitters.Remove(fx);
     }
 
-    private void Emit(ParticleEffect fx, Emitter em, float dt, PhysicsWorld physics)
+    private void Emit(ParticleEffect fx, Emitter em, float dt, PhysicsWorld physics, float amount)
     {
         int n = fx.TakeBurst();
+        if (amount < 1f)
+        {
+            // Fewer particles, the same rhythm: the share carries over between frames.
+            em.Thin += n * amount;
+            n = (int)em.Thin;
+            em.Thin -= n;
+        }
         if (fx.Emitting && fx.Rate > 0 && dt > 0)
         {
-            em.Carry += fx.Rate * dt;
+            em.Carry += fx.Rate * dt * amount;
             int k = (int)em.Carry;
             em.Carry -= k;
             n += k;

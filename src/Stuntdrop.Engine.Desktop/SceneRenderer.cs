@@ -10,7 +10,6 @@ namespace Stuntdrop.Engine;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const int ShadowSize = 1024;
     private const int ShadowSlot = 5;
     private const int NoiseSlot = 6;
     // Ambient colours are given at full strength; this much of them lights a surface.
@@ -23,19 +22,24 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitPrograms _programs = new();
     private readonly GpuProgram _depth;
     private readonly int _dModel, _dLightVp;
-    private readonly ShadowMap _shadow;
+    private ShadowMap? _shadow;
+    // How far (a share of the box's half side) the view may move before the static shadow depth is drawn again.
+    private const float StaticShadowSlack = 0.25f;
+    private ShadowMap? _staticShadowOf;
+    private int _staticShadowVersion = -1;
+    private Vector3 _staticSun, _staticFocus;
+    private float _staticHalf;
+    private bool _shadowWarned;
+    private float _drawDistance = float.MaxValue;
     private readonly SkyRenderer _sky;
     private readonly ParticleRenderer _particles;
     private readonly FlareRenderer _flares = new();
     private readonly Texture2D _noise;
-    private readonly List<MeshRenderer> _renderers = new();
     private readonly List<MeshRenderer> _statics = new();
     private readonly List<DrawItem> _dynamic = new();
     private readonly List<int> _transparent = new();
     private readonly List<OpaqueDraw> _opaque = new();
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Light> _lights = new();
-    private StaticBatcher _batcher = new();
+    private readonly StaticBatcher _batcher = new();
     private Scene? _scene;
     private FrameLighting _frame;
     private int _frameNumber;
@@ -51,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Static groups rebuilt so far in this scene (a climbing count means a "static" object moves).</summary>
     public int StaticRebuilds => _batcher.RebuildCount;
     public int StaticGroups => _batcher.Groups.Count;
+    public int StaticReuses => _batcher.ReuseCount;
 
     private struct DrawItem
     {
@@ -78,8 +83,6 @@ internal sealed class SceneRenderer : IDisposable
         _depth = new GpuProgram(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _dModel = _depth.Loc("matModel");
         _dLightVp = _depth.Loc("matLightViewProj");
-        _shadow = new ShadowMap(ShadowSize);
-        if (!_shadow.Valid) Log.Warning("Shadow maps are not supported here; drawing without sun shadows.");
         _sky = new SkyRenderer();
         _particles = new ParticleRenderer();
         _transparentOrder = (a, b) => _dynamic[b].Distance.CompareTo(_dynamic[a].Distance);
@@ -87,20 +90,25 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetTextureWrap(_noise, TextureWrap.Repeat);
     }
 
-    public void Draw(Scene scene, int width, int height)
+    /// <summary>Compiles one more shader variant ahead of need (while a scene loads); false when all are ready.</summary>
+    public bool WarmPrograms() => _programs.WarmNext();
+
+    /// <summary>Draws the 3D view into the bound target (<paramref name="targetFbo"/>, 0 for the window) of that size.</summary>
+    public void Draw(Scene scene, int width, int height, GraphicsSettings graphics, uint targetFbo = 0)
     {
         Rlgl.DrawRenderBatchActive();
         DrawCalls = ShadowDrawCalls = Vertices = 0;
         _frameNumber++;
         if (scene != _scene)
         {
-            _batcher.Dispose();
-            _batcher = new StaticBatcher();
+            _batcher.Retire();
+            _batcher.Offer(scene.Prepared as Dictionary<(StaticBatcher.GroupKey, long), List<StaticMerge.Merged>>);
+            scene.Prepared = null;
             _particles.Reset();
             _scene = scene;
         }
         var physics = scene.Physics;
-        var cam = MainCamera(scene);
+        var cam = scene.MainCamera;
         if (cam == null)
         {
             Raylib.ClearBackground(new Raylib_cs.Color(12, 16, 32, 255));
@@ -112,7 +120,10 @@ internal sealed class SceneRenderer : IDisposable
         float aspect = width / (float)Math.Max(1, height);
         var view = RenderMath.View(camPos, camRot);
         float near = Math.Max(0.01f, cam.NearClip);
-        var proj = RenderMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 170f), aspect, near, Math.Max(near + 1f, cam.FarClip));
+        float far = Math.Max(near + 1f, cam.FarClip);
+        var proj = RenderMath.Perspective(Math.Clamp(cam.FieldOfView, 1f, 170f), aspect, near, far);
+        // Beyond the draw distance the fog is closed, so what lies wholly past it is not drawn at all.
+        _drawDistance = Math.Min(far, graphics.DrawDistance);
         var viewProj = view * proj;
         var frustum = Frustum.FromMatrix(viewProj);
         var camForward = Vector3.Transform(Vector3.UnitZ, camRot);
@@ -144,23 +155,38 @@ internal sealed class SceneRenderer : IDisposable
         Gather(scene, physics, camPos);
 
         // Shadows in a square around what the camera looks at.
-        bool shadows = _shadow.Valid && (sun?.Shadows ?? true) && sunDir.Y < -0.05f;
+        var shadow = ShadowMapOf(graphics.ShadowMapSize);
+        bool shadows = shadow != null && (sun?.Shadows ?? true) && sunDir.Y < -0.05f;
         if (shadows)
         {
             float half = Math.Clamp(rs.ShadowDistance, 8f, 200f);
-            _shadow.Fit(camPos + camForward * half * 0.6f, sunDir, half);
-            DrawShadowPass(width, height);
+            var focus = camPos + camForward * half * 0.6f;
+            // The static casters' depth is kept while the view stays near the box it was drawn for.
+            bool redraw = shadow != _staticShadowOf || _staticShadowVersion != _batcher.Version || sunDir != _staticSun || half != _staticHalf
+                || Vector3.DistanceSquared(focus, _staticFocus) > half * half * (StaticShadowSlack * StaticShadowSlack);
+            if (redraw)
+            {
+                shadow!.Fit(focus, sunDir, half);
+                DrawStaticShadows(shadow);
+                _staticShadowOf = shadow;
+                _staticShadowVersion = _batcher.Version;
+                _staticSun = sunDir;
+                _staticHalf = half;
+                _staticFocus = focus;
+            }
+            DrawMovingShadows(shadow!, width, height, targetFbo);
         }
 
         _frame.ViewProj = viewProj;
-        _frame.Light = shadows ? _shadow.LightViewProj : Matrix4x4.Identity;
+        _frame.Light = shadows ? shadow!.LightViewProj : Matrix4x4.Identity;
         _frame.SunDir = sunDir;
         _frame.CamPos = camPos;
         _frame.FogDensity = Math.Max(0f, rs.FogDensity);
+        _frame.FogEnd = _drawDistance;
         _frame.Time = (float)(Time.RealTime % 3600.0);
         _frame.Shadows = shadows;
-        _frame.ShadowTexel = 1f / ShadowSize;
-        _frame.ShadowDepthScale = _shadow.DepthPerMetre;
+        _frame.ShadowTexel = shadows ? 1f / shadow!.Size : 1f;
+        _frame.ShadowDepthScale = shadows ? shadow!.DepthPerMetre : 1f;
         _frame.ShadowSlot = ShadowSlot;
         _frame.NoiseSlot = NoiseSlot;
 
@@ -170,7 +196,7 @@ internal sealed class SceneRenderer : IDisposable
         // Front faces reach GL clockwise (left-handed axes), so GL's "front" is our back.
         Rlgl.SetCullFace(0);
         Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rlgl.EnableTexture(shadows ? _shadow.DepthTexture : Rlgl.GetTextureIdDefault());
+        Rlgl.EnableTexture(shadows ? shadow!.DepthTexture : Rlgl.GetTextureIdDefault());
         Rlgl.ActiveTextureSlot(NoiseSlot);
         Rlgl.EnableTexture(_noise.Id);
         Rlgl.ActiveTextureSlot(0);
@@ -210,7 +236,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         var camRight = Vector3.Transform(Vector3.UnitX, camRot);
         var camUp = Vector3.Transform(Vector3.UnitY, camRot);
-        _particles.Update(scene, Time.DeltaTime, physics);
+        _particles.Update(scene, Time.DeltaTime, physics, graphics.ParticleAmount);
         _particles.Draw(camRight, camUp);
         _flares.Draw(scene, physics, _particles.SoftTexture, camPos, camRight, camUp);
         Rlgl.DrawRenderBatchActive();
@@ -228,12 +254,12 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var g in _batcher.Groups)
             foreach (var c in g.Chunks)
-                if (frustum.Sphere(c.Center, c.Radius))
+                if (InReach(camPos, c.Center, c.Radius) && frustum.Sphere(c.Center, c.Radius))
                     _opaque.Add(new OpaqueDraw(SortKey(camPos, c.Center, c.Radius), g.Key.Variant, c, g.Key, -1));
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var it = _dynamic[i];
-            if (!frustum.Sphere(it.Center, it.Radius)) continue;
+            if (it.Distance - it.Radius > _drawDistance || !frustum.Sphere(it.Center, it.Radius)) continue;
             if (it.Material.Transparent) _transparent.Add(i);
             else _opaque.Add(new OpaqueDraw(SortKey(camPos, it.Center, it.Radius), LitPrograms.KeyOf(it.Material), null, default, i));
         }
@@ -257,37 +283,38 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
+    private bool InReach(Vector3 cam, Vector3 centre, float radius) => Vector3.Distance(cam, centre) - radius <= _drawDistance;
+
+    /// <summary>The shadow map of the wanted size (made or remade on a change), or null when shadows are off or unsupported.</summary>
+    private ShadowMap? ShadowMapOf(int size)
+    {
+        if (size <= 0) return null;
+        if (_shadow == null || _shadow.Size != size)
+        {
+            _shadow?.Dispose();
+            _shadow = new ShadowMap(size);
+            if (!_shadow.Valid && !_shadowWarned)
+            {
+                _shadowWarned = true;
+                Log.Warning("Shadow maps are not supported here; drawing without sun shadows.");
+            }
+        }
+        return _shadow.Valid ? _shadow : null;
+    }
+
     // Huge pieces (the ground) go last: everything in front of them is drawn first.
     private static float SortKey(Vector3 cam, Vector3 centre, float radius) =>
         (radius > 150f ? 1e6f : 0f) + Vector3.Distance(cam, centre);
 
-    private Camera? MainCamera(Scene scene)
-    {
-        _cameras.Clear();
-        scene.FindAll(_cameras);
-        Camera? best = null;
-        foreach (var c in _cameras)
-            if (c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
-        return best;
-    }
-
-    private Light? FirstLight(Scene scene)
-    {
-        _lights.Clear();
-        scene.FindAll(_lights);
-        foreach (var l in _lights) if (l.Enabled) return l;
-        return null;
-    }
+    private static Light? FirstLight(Scene scene) => scene.Lights.Count > 0 ? scene.Lights[0] : null;
 
     private void Gather(Scene scene, PhysicsWorld physics, Vector3 camPos)
     {
-        _renderers.Clear();
         _statics.Clear();
         _dynamic.Clear();
-        scene.FindAll(_renderers);
-        foreach (var r in _renderers)
+        foreach (var r in scene.Renderers)
         {
-            if (!r.Enabled || r.Mesh == null || r.Material == null) continue;
+            if (r.Mesh == null || r.Material == null) continue;
             if (StaticBatcher.Accepts(r)) { _statics.Add(r); continue; }
             var gpu = GpuOf(r.Mesh);
             if (gpu.Parts.Count == 0) continue;
@@ -318,14 +345,14 @@ internal sealed class SceneRenderer : IDisposable
         return g;
     }
 
-    private void DrawShadowPass(int width, int height)
+    private void DrawStaticShadows(ShadowMap shadow)
     {
-        var fr = _shadow.Frustum;
-        _shadow.Begin();
+        var fr = shadow.Frustum;
+        shadow.BeginStatic();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _depth.Use();
-        GpuProgram.SetMatrix(_dLightVp, _shadow.LightViewProj);
+        GpuProgram.SetMatrix(_dLightVp, shadow.LightViewProj);
         GpuProgram.SetMatrix(_dModel, Matrix4x4.Identity);
         foreach (var g in _batcher.Groups)
         {
@@ -333,6 +360,18 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var c in g.Chunks)
                 if (fr.Sphere(c.Center, c.Radius)) ShadowDrawCalls += DrawGpu(c.Gpu);
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
+    private void DrawMovingShadows(ShadowMap shadow, int width, int height, uint targetFbo)
+    {
+        var fr = shadow.Frustum;
+        shadow.BeginFromStatic();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        _depth.Use();
+        GpuProgram.SetMatrix(_dLightVp, shadow.LightViewProj);
         foreach (var it in _dynamic)
         {
             if (!it.Casts || !fr.Sphere(it.Center, it.Radius)) continue;
@@ -341,7 +380,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
-        _shadow.End(width, height);
+        shadow.End(width, height, targetFbo);
     }
 
     private void DrawItemLit(in DrawItem it)
@@ -417,7 +456,7 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.UnloadTexture(_noise);
         _particles.Dispose();
         _sky.Dispose();
-        _shadow.Dispose();
+        _shadow?.Dispose();
         _depth.Dispose();
         _programs.Dispose();
     }

@@ -79,6 +79,7 @@ internal static class ShaderSources
         uniform vec3 ambGround;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float fogEnd;
         uniform vec3 camPos;
         uniform float time;
         uniform int shadowsOn;
@@ -181,7 +182,9 @@ internal static class ShaderSources
             // A filmic curve keeps bright sunlit surfaces from clipping to flat white.
             col = (col * (2.51 * col + 0.03)) / (col * (2.43 * col + 0.59) + 0.14) + emissive;
         #endif
-            col = mix(col, fogColor, 1.0 - exp(-fogDensity * length(camPos - vWorld)));
+            // The fog closes completely by the draw distance, so nothing pops in or out there.
+            float dist = length(camPos - vWorld);
+            col = mix(col, fogColor, max(1.0 - exp(-fogDensity * dist), smoothstep(fogEnd * 0.6, fogEnd, dist)));
             finalColor = vec4(col, vColor.a);
         }
         """;

@@ -6,17 +6,51 @@ namespace Stuntdrop.Engine;
 /// <summary>
 /// The sun's depth map: a framebuffer with a sampleable depth texture, rendered from an orthographic
 /// box that follows the view. The box is snapped to whole texels so shadows do not shimmer as the camera moves.
+/// A second map holds the depth of the static casters alone, drawn only when the box moves on; each frame
+/// copies it into the live map and adds the moving casters.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
+
     public ShadowMap(int size)
     {
         Size = size;
         Fbo = Rlgl.LoadFramebuffer();
         DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(Fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Fbo != 0 && DepthTexture != 0 && Rlgl.FramebufferComplete(Fbo);
+        StaticFbo = Rlgl.LoadFramebuffer();
+        StaticDepth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(StaticFbo, StaticDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Valid = Fbo != 0 && DepthTexture != 0 && Rlgl.FramebufferComplete(Fbo) && StaticFbo != 0 && StaticDepth != 0 && Rlgl.FramebufferComplete(StaticFbo);
         Rlgl.DisableFramebuffer();
+    }
+
+    public uint StaticFbo { get; }
+    public uint StaticDepth { get; }
+
+    // raylib-cs binds rlBlitFramebuffer without its arguments, so it is declared here as raylib exports it.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>Starts drawing the static casters into their own map (cleared).</summary>
+    public void BeginStatic()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(StaticFbo);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Starts the live map as a copy of the static casters' depth, for the moving casters to be added.</summary>
+    public void BeginFromStatic()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, StaticFbo);
+        Rlgl.BindFramebuffer(DrawFramebuffer, Fbo);
+        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Rlgl.EnableFramebuffer(Fbo);
+        Rlgl.Viewport(0, 0, Size, Size);
     }
 
     public int Size { get; }
@@ -60,9 +94,11 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    public void End(int width, int height)
+    /// <summary>Back to drawing into <paramref name="targetFbo"/> (0: the window).</summary>
+    public void End(int width, int height, uint targetFbo)
     {
         Rlgl.DisableFramebuffer();
+        if (targetFbo != 0) Rlgl.EnableFramebuffer(targetFbo);
         Rlgl.Viewport(0, 0, width, height);
     }
 
@@ -70,5 +106,7 @@ internal sealed class ShadowMap : IDisposable
     {
         if (DepthTexture != 0) Rlgl.UnloadTexture(DepthTexture);
         if (Fbo != 0) Rlgl.UnloadFramebuffer(Fbo);
+        if (StaticDepth != 0) Rlgl.UnloadTexture(StaticDepth);
+        if (StaticFbo != 0) Rlgl.UnloadFramebuffer(StaticFbo);
     }
 }

@@ -4,39 +4,47 @@ namespace Stuntdrop.Engine;
 
 /// <summary>
 /// Merges static mesh renderers into a few large world-space meshes per shader variant and map cell,
-/// so track geometry costs a handful of draw calls: each vertex carries its material (colour × base
-/// colour, shine, glow), so materials that share a variant share a mesh. A group is rebuilt when one
-/// of its renderers appears, disappears (deactivated, destroyed), moves, or changes mesh or material
-/// (including the material's values). Main thread only.
+/// so track geometry costs a handful of draw calls (see <see cref="StaticMerge"/>). A group is rebuilt when
+/// one of its renderers appears, disappears (deactivated, destroyed), moves, or changes mesh or material
+/// (including the material's values). A rebuilt group whose members (meshes, looks, places) are the same
+/// as those of geometry already at hand takes that instead of merging again: the chunks of the previous
+/// scene (kept for a few seconds after a switch, so reloading a track uploads nothing) or the vertex data
+/// the scene's builder merged on its own thread. Main thread only, except <see cref="Premerge"/>.
 /// </summary>
 internal sealed class StaticBatcher : IDisposable
 {
-    public const float CellSize = 80f;
+    public const float CellSize = 200f;
+
+    /// <summary>How many frames the chunks of a previous scene wait to be taken over before they are freed.</summary>
+    private const int RetiredFrames = 180;
 
     private readonly Dictionary<MeshRenderer, Entry> _entries = new();
     private readonly Dictionary<GroupKey, Group> _groups = new();
     private readonly List<Group> _groupList = new();
     private readonly List<MeshRenderer> _gone = new();
+    private readonly Dictionary<(GroupKey, long), List<Chunk>> _retired = new();
+    private readonly StaticMerge _merge = new();
+    private readonly List<Matrix4x4> _matrices = new();
+    private Dictionary<(GroupKey, long), List<StaticMerge.Merged>>? _premerged;
     private int _frame;
-
-    // Scratch buffers for rebuilding (kept to avoid garbage).
-    private readonly List<Vector3> _pos = new();
-    private readonly List<Vector3> _nrm = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<Color> _col = new();
-    private readonly List<Vector2> _pat = new();
-    private readonly List<Vector4> _glow = new();
-    private readonly List<int> _idx = new();
+    private int _retiredUntil;
 
     public List<Group> Groups => _groupList;
 
+    /// <summary>Goes up whenever merged geometry changes (a group rebuilt, a scene retired).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Groups merged on the main thread.</summary>
     public int RebuildCount { get; private set; }
+
+    /// <summary>Groups that took over chunks of a previous scene or vertex data merged by the builder.</summary>
+    public int ReuseCount { get; private set; }
 
     /// <summary>A merged group: one shader variant (<see cref="LitPrograms.KeyOf"/>) in one map cell.</summary>
     public readonly record struct GroupKey(int Variant, int CellX, int CellZ, bool Casts, bool Receives);
 
     /// <summary>What of a material is baked into merged vertices; a change means a rebuild.</summary>
-    private readonly record struct MaterialLook(Color Base, Color Emissive, float Gloss, string Pattern, bool Unlit, bool Casts)
+    public readonly record struct MaterialLook(Color Base, Color Emissive, float Gloss, string Pattern, bool Unlit, bool Casts)
     {
         public static MaterialLook Of(Material m) => new(m.BaseColor, m.Emissive, m.Glossiness, m.Pattern, m.Unlit, m.CastsShadows);
     }
@@ -47,6 +55,8 @@ internal sealed class StaticBatcher : IDisposable
         public readonly List<MeshRenderer> Members = new();
         public readonly List<Chunk> Chunks = new();
         public bool Dirty;
+        /// <summary>What the chunks were merged from, for handing them over later.</summary>
+        public long Signature;
     }
 
     public sealed class Chunk
@@ -71,6 +81,34 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Can this renderer be merged? (Transparent surfaces are drawn one by one, sorted.)</summary>
     public static bool Accepts(MeshRenderer r) =>
         r.IsStatic && r.Mesh != null && r.Material != null && !r.Material.Transparent && r.Mesh.Vertices.Length <= MeshUploader.MaxVertices;
+
+    /// <summary>
+    /// Merges, on the calling thread, every static renderer of a scene that is not live yet (a scene builder's
+    /// thread), grouped as <see cref="Sync"/> will group the ones that are active at its first frame.
+    /// </summary>
+    public static Dictionary<(GroupKey, long), List<StaticMerge.Merged>> Premerge(Scene scene)
+    {
+        var groups = new Dictionary<GroupKey, (List<MeshRenderer> Members, List<Matrix4x4> Matrices)>();
+        var all = new List<MeshRenderer>();
+        scene.FindAll(all, includeInactive: true);
+        all.Sort(static (a, b) => a.order.CompareTo(b.order));
+        foreach (var r in all)
+        {
+            if (!r.Enabled || !Accepts(r)) continue;
+            var m = r.transform.LocalToWorld;
+            var key = StaticMerge.KeyOf(r, m);
+            if (!groups.TryGetValue(key, out var g)) groups[key] = g = (new List<MeshRenderer>(), new List<Matrix4x4>());
+            g.Members.Add(r);
+            g.Matrices.Add(m);
+        }
+        var merge = new StaticMerge();
+        var result = new Dictionary<(GroupKey, long), List<StaticMerge.Merged>>();
+        foreach (var (key, g) in groups) result[(key, StaticMerge.SignatureOf(g.Members, g.Matrices))] = merge.Merge(g.Members, g.Matrices);
+        return result;
+    }
+
+    /// <summary>Vertex data the scene's builder merged, offered to the groups of that scene.</summary>
+    public void Offer(Dictionary<(GroupKey, long), List<StaticMerge.Merged>>? premerged) => _premerged = premerged;
 
     /// <summary>Brings the groups up to date with this frame's static renderers (all accepted and active).</summary>
     public void Sync(List<MeshRenderer> statics, PhysicsWorld physics)
@@ -121,6 +159,37 @@ internal sealed class StaticBatcher : IDisposable
                 _groupList.RemoveAt(i);
             }
         }
+        // The builder's data serves the scene's first frame only; what was not taken is dropped.
+        _premerged = null;
+        if (_retired.Count > 0 && _frame >= _retiredUntil) ReleaseRetired();
+    }
+
+    /// <summary>
+    /// The scene is changing: forget its renderers, but keep the merged chunks for a while for groups of the
+    /// next scenes that turn out to be the same.
+    /// </summary>
+    public void Retire()
+    {
+        foreach (var g in _groupList)
+        {
+            if (g.Chunks.Count == 0) continue;
+            var key = (g.Key, g.Signature);
+            if (!_retired.TryAdd(key, new List<Chunk>(g.Chunks)))
+                foreach (var c in g.Chunks) c.Gpu.Unload();
+        }
+        Version++;
+        _groupList.Clear();
+        _groups.Clear();
+        _entries.Clear();
+        _premerged = null;
+        _retiredUntil = _frame + RetiredFrames;
+    }
+
+    private void ReleaseRetired()
+    {
+        foreach (var chunks in _retired.Values)
+            foreach (var c in chunks) c.Gpu.Unload();
+        _retired.Clear();
     }
 
     private void Join(MeshRenderer r, Entry e, PhysicsWorld physics)
@@ -134,9 +203,7 @@ internal sealed class StaticBatcher : IDisposable
         e.Look = MaterialLook.Of(mat);
         e.Casts = r.CastShadows && mat.CastsShadows;
         e.Receives = r.ReceiveShadows;
-        var (min, max) = mesh.Bounds();
-        var centre = Vector3.Transform((min + max) / 2, physics.RenderMatrix(r.transform));
-        var key = new GroupKey(LitPrograms.KeyOf(mat), (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), e.Casts, e.Receives);
+        var key = StaticMerge.KeyOf(r, physics.RenderMatrix(r.transform));
         if (!_groups.TryGetValue(key, out var g))
         {
             g = new Group { Key = key };
@@ -156,43 +223,37 @@ internal sealed class StaticBatcher : IDisposable
 
     private void Rebuild(Group g, PhysicsWorld physics)
     {
-        RebuildCount++;
+        Version++;
         foreach (var c in g.Chunks) c.Gpu.Unload();
         g.Chunks.Clear();
-        ClearScratch();
-        foreach (var r in g.Members)
+        if (g.Members.Count == 0) return;
+        _matrices.Clear();
+        foreach (var r in g.Members) _matrices.Add(physics.RenderMatrix(r.transform));
+        g.Signature = StaticMerge.SignatureOf(g.Members, _matrices);
+        var key = (g.Key, g.Signature);
+        if (_retired.Remove(key, out var kept))
         {
-            var mesh = r.Mesh!;
-            if (_pos.Count + mesh.Vertices.Length > MeshUploader.MaxVertices) Flush(g);
-            Append(mesh, r.Material!, physics.RenderMatrix(r.transform));
+            g.Chunks.AddRange(kept);
+            ReuseCount++;
+            return;
         }
-        Flush(g);
-    }
-
-    private void Append(Mesh mesh, Material mat, Matrix4x4 m)
-    {
-        var b = mat.BaseColor;
-        float gloss = Math.Clamp(mat.Glossiness, 0f, 1f);
-        var glow = new Vector4(mat.Emissive.R, mat.Emissive.G, mat.Emissive.B, 0f);
-        var nm = RenderMath.NormalMatrix(m);
-        var scale = RenderMath.AxisScale(m);
-        int first = _pos.Count;
-        var v = mesh.Vertices;
-        bool normals = mesh.Normals.Length == v.Length, uvs = mesh.UVs.Length == v.Length;
-        var colors = mesh.Colors is { } cs && cs.Length == v.Length ? cs : null;
-        for (int i = 0; i < v.Length; i++)
+        List<StaticMerge.Merged> merged;
+        if (_premerged != null && _premerged.Remove(key, out var pre))
         {
-            var n = normals ? mesh.Normals[i] : Vector3.UnitY;
-            _pos.Add(Vector3.Transform(v[i], m));
-            var wn = Vector3.TransformNormal(n, nm);
-            _nrm.Add(wn.LengthSquared() > 1e-12f ? Vector3.Normalize(wn) : Vector3.UnitY);
-            _uv.Add(uvs ? mesh.UVs[i] : Vector2.Zero);
-            var c = colors?[i] ?? Color.White;
-            _col.Add(new Color(c.R * b.R, c.G * b.G, c.B * b.B, gloss));
-            _pat.Add(PatternUv(v[i] * scale, n));
-            _glow.Add(glow);
+            merged = pre;
+            ReuseCount++;
         }
-        foreach (int idx in mesh.Indices) _idx.Add(first + ((uint)idx < (uint)v.Length ? idx : 0));
+        else
+        {
+            merged = _merge.Merge(g.Members, _matrices);
+            RebuildCount++;
+        }
+        foreach (var m in merged)
+        {
+            var chunk = new Chunk { Center = m.Center, Radius = m.Radius };
+            MeshUploader.AddParts(chunk.Gpu, m.Source);
+            g.Chunks.Add(chunk);
+        }
     }
 
     /// <summary>Pattern coordinates in metres on the face, from the object's own axes (the shader does the same for moving objects).</summary>
@@ -203,47 +264,9 @@ internal sealed class StaticBatcher : IDisposable
         return a.X >= a.Z ? new Vector2(p.Z, p.Y) : new Vector2(p.X, p.Y);
     }
 
-    private void Flush(Group g)
-    {
-        if (_pos.Count == 0 || _idx.Count == 0) { ClearScratch(); return; }
-        var chunk = new Chunk();
-        var src = new MeshUploader.Source
-        {
-            Positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pos),
-            Normals = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_nrm),
-            Uvs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uv),
-            Colors = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_col),
-            PatternUvs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pat),
-            Tangents = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_glow),
-            Indices = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_idx),
-        };
-        MeshUploader.AddParts(chunk.Gpu, src);
-        var min = _pos[0];
-        var max = _pos[0];
-        foreach (var p in _pos)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        chunk.Center = (min + max) / 2;
-        chunk.Radius = Vector3.Distance(min, max) / 2;
-        g.Chunks.Add(chunk);
-        ClearScratch();
-    }
-
-    private void ClearScratch()
-    {
-        _pos.Clear();
-        _nrm.Clear();
-        _uv.Clear();
-        _col.Clear();
-        _pat.Clear();
-        _glow.Clear();
-        _idx.Clear();
-    }
-
     public void Dispose()
     {
+        ReleaseRetired();
         foreach (var g in _groupList)
             foreach (var c in g.Chunks) c.Gpu.Unload();
         _groupList.Clear();

@@ -29,6 +29,9 @@ public abstract class Component
     internal bool destroyed;
     internal readonly HookMask hooks;
     internal int hookFlags;
+    /// <summary>Creation order across all scenes, so registries list components as a scene walk would.</summary>
+    internal readonly long order = Interlocked.Increment(ref _made);
+    private static long _made;
 
     protected Component() => hooks = HookMask.For(GetType());
 

@@ -18,7 +18,8 @@ public static class Log
     public const string FileName = "stuntdrop.log";
 
     private static readonly object Gate = new();
-    private static readonly Queue<string> Recent = new();
+    // Sized for its whole capacity up front, so keeping a line never allocates.
+    private static readonly Queue<string> Recent = new(RecentCapacity + 1);
     private static readonly BlockingCollection<LogItem> Outbox = new(new ConcurrentQueue<LogItem>());
     private static Thread? _writer;
     private static int _unwritten;

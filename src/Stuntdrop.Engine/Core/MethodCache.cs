@@ -1,36 +1,93 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Stuntdrop.Engine;
 
-/// <summary>Resolves operations by name once per (type, name) into compiled delegates, for delayed calls
-/// and named messages, so calling them later neither reflects nor allocates.</summary>
+/// <summary>Resolves operations by name once per (type, name) into delegates, for delayed calls and named
+/// messages, so calling them later neither reflects nor allocates. The delegates are bound directly to the
+/// methods (no code is generated), so the first use of a name costs microseconds, not a compilation.</summary>
 internal static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> NoArg = new();
 
-    public static Action<Component>? FindNoArg(Type type, string name) => NoArg.GetOrAdd((type, name), key =>
+    public static Action<Component>? FindNoArg(Type type, string name) => NoArg.GetOrAdd((type, name), static key =>
     {
         var m = key.Item1.GetMethod(key.Item2, Flags, Type.EmptyTypes);
-        if (m == null) return null;
-        var c = Expression.Parameter(typeof(Component), "c");
-        return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(c, key.Item1), m), c).Compile();
+        return m == null ? null : BindNoArg(m);
     });
 
-    public static Action<Component, T>? Find<T>(Type type, string name) => Typed<T>.Cache.GetOrAdd((type, name), key =>
+    public static Action<Component, T>? Find<T>(Type type, string name) => Typed<T>.Cache.GetOrAdd((type, name), static key =>
     {
         var m = key.Item1.GetMethod(key.Item2, Flags, [typeof(T)]);
-        var c = Expression.Parameter(typeof(Component), "c");
-        var v = Expression.Parameter(typeof(T), "v");
         if (m != null)
-            return Expression.Lambda<Action<Component, T>>(Expression.Call(Expression.Convert(c, key.Item1), m, v), c, v).Compile();
+        {
+            var adapter = (IWithArg<T>)Activator.CreateInstance(typeof(WithArg<,>).MakeGenericType(m.DeclaringType!, typeof(T)), m)!;
+            return adapter.Call;
+        }
         var none = key.Item1.GetMethod(key.Item2, Flags, Type.EmptyTypes);
-        if (none != null)
-            return Expression.Lambda<Action<Component, T>>(Expression.Call(Expression.Convert(c, key.Item1), none), c, v).Compile();
-        return null;
+        if (none == null) return null;
+        var call = BindNoArg(none);
+        return (c, _) => call(c);
     });
+
+    private static Action<Component> BindNoArg(MethodInfo m)
+    {
+        var adapter = (INoArg)Activator.CreateInstance(typeof(NoArgCall<>).MakeGenericType(m.DeclaringType!), m)!;
+        return adapter.Call;
+    }
+
+    private interface INoArg
+    {
+        void Call(Component c);
+    }
+
+    private interface IWithArg<TArg>
+    {
+        void Call(Component c, TArg value);
+    }
+
+    /// <summary>An open delegate over the method (the result, if any, is dropped), called on the component.</summary>
+    private sealed class NoArgCall<TOwner> : INoArg where TOwner : class
+    {
+        private readonly Action<TOwner> _call;
+
+        public NoArgCall(MethodInfo m) => _call = m.ReturnType == typeof(void)
+            ? m.CreateDelegate<Action<TOwner>>()
+            : Dropping(m);
+
+        public void Call(Component c) => _call((TOwner)(object)c);
+
+        private static Action<TOwner> Dropping(MethodInfo m)
+        {
+            var f = (Func<TOwner, object?>)typeof(NoArgCall<TOwner>).GetMethod(nameof(Returning), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(m.ReturnType).Invoke(null, [m])!;
+            return o => f(o);
+        }
+
+        private static Func<TOwner, object?> Returning<TResult>(MethodInfo m)
+        {
+            var f = m.CreateDelegate<Func<TOwner, TResult>>();
+            return o => f(o);
+        }
+    }
+
+    private sealed class WithArg<TOwner, TArg> : IWithArg<TArg> where TOwner : class
+    {
+        private readonly Action<TOwner, TArg> _call;
+
+        public WithArg(MethodInfo m) => _call = m.ReturnType == typeof(void)
+            ? m.CreateDelegate<Action<TOwner, TArg>>()
+            : Drop(m);
+
+        public void Call(Component c, TArg value) => _call((TOwner)(object)c, value);
+
+        private static Action<TOwner, TArg> Drop(MethodInfo m)
+        {
+            var invoke = m;
+            return (o, v) => invoke.Invoke(o, [v]);
+        }
+    }
 
     private static class Typed<T>
     {

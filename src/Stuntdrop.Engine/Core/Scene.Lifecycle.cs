@@ -51,6 +51,7 @@ public sealed partial class Scene
         if (c.hooks.LateUpdate) _lateUpdate.Add(c);
         if (c.hooks.FixedUpdate) _fixedUpdate.Add(c);
         if (!c.started) _pendingStart.Add(c);
+        Enlist(c);
         Guard(c, nameof(Component.OnEnable), static x => x.OnEnable());
     }
 
@@ -61,6 +62,7 @@ public sealed partial class Scene
         _update.Remove(c);
         _lateUpdate.Remove(c);
         _fixedUpdate.Remove(c);
+        Discharge(c);
         Guard(c, nameof(Component.OnDisable), static x => x.OnDisable());
     }
 
@@ -74,17 +76,20 @@ public sealed partial class Scene
 
     internal void OnActiveChanged(GameObject o, bool nowActive)
     {
+        HierarchyVersion++;
         if (!IsLoaded) return;
         if (nowActive) Wake(o); else Sleep(o);
     }
 
     internal void OnComponentAdded(Component c)
     {
+        HierarchyVersion++;
         if (IsLoaded && c.gameObject.ActiveInHierarchy) WakeComponent(c);
     }
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        HierarchyVersion++;
         if (!IsLoaded || !c.gameObject.ActiveInHierarchy) return;
         if (c.Enabled) WakeComponent(c); else DisableComponent(c);
     }
@@ -135,6 +140,7 @@ public sealed partial class Scene
         foreach (var child in o.transform.Children.ToArray()) DestroyObjectNow(child.gameObject);
         foreach (var c in o.Components.ToArray()) DestroyComponentNow(c, detach: false);
         o.IsDestroyed = true;
+        HierarchyVersion++;
         o.transform.DetachForDestroy();
         Unregister(o);
     }
@@ -147,6 +153,7 @@ public sealed partial class Scene
         Delayed.Cancel(c, null);
         Tasks.StopAll(c);
         if (c.awoken) Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
+        HierarchyVersion++;
         if (detach) c.gameObject.RemoveComponentNow(c);
     }
 
@@ -173,6 +180,7 @@ public sealed partial class Scene
                 _update.Remove(c);
                 _lateUpdate.Remove(c);
                 _fixedUpdate.Remove(c);
+                Discharge(c);
                 c.hookFlags = 0; // this scene's lists are never walked again
             }
             Unregister(o);
@@ -198,6 +206,7 @@ public sealed partial class Scene
                 if (c.hooks.LateUpdate) _lateUpdate.Add(c);
                 if (c.hooks.FixedUpdate) _fixedUpdate.Add(c);
                 if (!c.started) _pendingStart.Add(c);
+                Enlist(c);
             }
             foreach (var child in o.transform.Children) Adopt(child.gameObject);
         }

@@ -62,6 +62,9 @@ public sealed partial class Scene
 
     public IReadOnlyList<GameObject> Objects => _objects;
 
+    /// <summary>What the backend prepared for this scene on the builder's thread; it takes it at the first frame.</summary>
+    internal object? Prepared { get; set; }
+
     /// <summary>Creates an object in this scene (builders use this; it works off the main thread).</summary>
     public GameObject Create(string name, Transform? parent = null) => new(name, this, parent);
 
@@ -124,6 +127,7 @@ public sealed partial class Scene
     internal void Register(GameObject o)
     {
         _objects.Add(o);
+        HierarchyVersion++;
         AddTag(o, o.Tag);
     }
 

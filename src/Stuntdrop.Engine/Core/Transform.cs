@@ -124,6 +124,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        gameObject.Scene.TouchHierarchy();
         if (worldPositionStays)
         {
             Position = pos;
@@ -136,16 +137,21 @@ public sealed class Transform
     /// <summary>Finds a direct child by name, or a path "a/b/c" of children.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path piece by piece without splitting it (controls call this when pressed).
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t._children)
-                if (c.gameObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.gameObject.Name)) { next = c; break; }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     internal void DetachForDestroy() => Parent?._children.Remove(this);

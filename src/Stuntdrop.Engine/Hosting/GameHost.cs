@@ -13,6 +13,7 @@ public sealed class GameHost : IDisposable
 {
     private SceneLoad? _heldLoad;
     private string? _immediateLoad;
+    private (string Name, Task<Scene?> Build)? _immediateBuild;
     private double _accumulator;
     private bool _quit;
     private readonly ConcurrentQueue<Action> _posted = new();
@@ -131,6 +132,7 @@ public sealed class GameHost : IDisposable
         }
         var builder = Scenes.BuilderOf(name);
         int index = Scenes.IndexOf(name);
+        var backend = Backend;
         load.Build = Task.Run(() =>
         {
             var scene = new Scene(name, index);
@@ -138,6 +140,8 @@ public sealed class GameHost : IDisposable
             try
             {
                 builder(scene);
+                scene.Physics.Prepare();
+                backend.PrepareScene(scene);
                 load.Result = scene;
             }
             catch (Exception e)
@@ -150,6 +154,30 @@ public sealed class GameHost : IDisposable
         _heldLoad = load;
         Preferences.RequestFlush();
         return load;
+    }
+
+    /// <summary>Builds a scene on a worker thread (what a builder touches is its own scene; see <see cref="StartHeldLoad"/>).</summary>
+    private Task<Scene?> BuildInBackground(string name)
+    {
+        var builder = Scenes.BuilderOf(name);
+        int index = Scenes.IndexOf(name);
+        return Task.Run(() =>
+        {
+            var scene = new Scene(name, index);
+            Scene.Building = scene;
+            try
+            {
+                builder(scene);
+                scene.Physics.Prepare();
+                return scene;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Scene '{name}' failed to build: {e}");
+                return null;
+            }
+            finally { Scene.Building = null; }
+        });
     }
 
     private Scene? BuildScene(string name)
@@ -224,6 +252,9 @@ public sealed class GameHost : IDisposable
         scene.Tasks.RunFrame();
         scene.RunLateUpdate();
 
+        // A reload asked for in this frame is built while the frame is drawn; it still replaces the
+        // running scene at the end of this frame.
+        if (_immediateLoad != null && _immediateBuild?.Name != _immediateLoad) _immediateBuild = (_immediateLoad, BuildInBackground(_immediateLoad));
         Backend.Render(scene);
         scene.Tasks.RunEndOfFrame();
         scene.FlushDestroys();
@@ -250,9 +281,11 @@ public sealed class GameHost : IDisposable
         if (_immediateLoad != null)
         {
             var name = _immediateLoad;
+            var build = _immediateBuild;
             _immediateLoad = null;
+            _immediateBuild = null;
             _heldLoad = null;
-            var scene = BuildScene(name);
+            var scene = build?.Name == name ? build.Value.Build.GetAwaiter().GetResult() : BuildScene(name);
             if (scene != null) SwitchTo(scene);
             return;
         }

@@ -26,4 +26,8 @@ public interface IBackend : IDisposable
 
     /// <summary>True when the player closed the window.</summary>
     bool QuitRequested { get; }
+
+    /// <summary>Work for a built scene that can be done before it goes live (merging its static geometry).
+    /// Runs on the background builder's thread and touches only that scene and the backend's own caches.</summary>
+    void PrepareScene(Scene scene) { }
 }

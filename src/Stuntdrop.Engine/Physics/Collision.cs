@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Stuntdrop.Engine;
 
 /// <summary>A first touch between two solid colliders, as seen by one side: <see cref="Collider"/> is the
-/// other side's collider.</summary>
+/// other side's collider. The object is reused for the next touch: a hook that keeps something copies the values.</summary>
 public sealed class Collision
 {
     public Collider Collider = null!;

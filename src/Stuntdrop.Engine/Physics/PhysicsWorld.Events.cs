@@ -85,6 +85,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private readonly Collision _seenByA = new(), _seenByB = new();
+
     private void SendContact(in PhysicsEvent e)
     {
         var pa = e.A.proxy;
@@ -92,8 +94,17 @@ public sealed partial class PhysicsWorld
         bool aWasKinematic = pa?.Rigidbody is { IsKinematic: true };
         bool bWasKinematic = pb?.Rigidbody is { IsKinematic: true };
 
-        var seenByB = new Collision { Collider = e.A, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.RelativeVelocity };
-        var seenByA = new Collision { Collider = e.B, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.RelativeVelocity };
+        // The two sides' views are reused from touch to touch, so a contact costs no garbage.
+        var seenByB = _seenByB;
+        seenByB.Collider = e.A;
+        seenByB.Point = e.Point;
+        seenByB.Normal = e.Normal;
+        seenByB.RelativeVelocity = e.RelativeVelocity;
+        var seenByA = _seenByA;
+        seenByA.Collider = e.B;
+        seenByA.Point = e.Point;
+        seenByA.Normal = -e.Normal;
+        seenByA.RelativeVelocity = -e.RelativeVelocity;
         SendContactToSides(e.A, seenByA);
         SendContactToSides(e.B, seenByB);
 

@@ -74,6 +74,13 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
 
     internal World? Jitter => _world;
 
+    /// <summary>Makes the solver's world ahead of the first step. The scene builder calls it on its own thread,
+    /// before the scene is live, so the first frame of a loaded scene does not pay for it.</summary>
+    internal void Prepare()
+    {
+        if (!_disposed) EnsureWorld();
+    }
+
     private World EnsureWorld()
     {
         if (_world != null) return _world;

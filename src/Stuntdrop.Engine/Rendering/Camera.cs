@@ -13,24 +13,7 @@ public sealed class Camera : Component
     public Color Background = new(0.45f, 0.65f, 0.9f);
 
     /// <summary>The scene's drawn camera: the active camera with the highest depth.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            var scene = Scene.Current;
-            if (scene == null) return null;
-            Camera? best = null;
-            var objects = scene.Objects;
-            for (int i = 0; i < objects.Count; i++)
-            {
-                var o = objects[i];
-                if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-                var c = o.GetComponent<Camera>();
-                if (c != null && c.Enabled && (best == null || c.Depth > best.Depth)) best = c;
-            }
-            return best;
-        }
-    }
+    public static Camera? Main => Scene.Current?.MainCamera;
 
     public float Aspect => Screen.Width / (float)Math.Max(1, Screen.Height);
 

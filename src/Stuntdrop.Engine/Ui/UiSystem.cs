@@ -14,6 +14,11 @@ public sealed class UiSystem
     private readonly Scene _scene;
     private readonly List<UiRect> _drawOrder = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly List<int> _sortOrders = new();
+    private int _orderVersion = -1;
+    private UiRect? _lastHit;
+    private Vector2 _lastHitAt = new(float.NaN);
+    private int _lastHitVersion = -1;
     private readonly PointerEventData _event = new();
     private GameObject? _pressed;
     private Selectable? _hovered;
@@ -29,16 +34,30 @@ public sealed class UiSystem
     public bool PointerOverUi { get; private set; }
 
     /// <summary>Every visible UI element in draw order (canvases by sort order, then tree order).
-    /// The list is rebuilt on each call and reused.</summary>
+    /// Kept until the tree changes (or a canvas's sort order does); the list is reused.</summary>
     public IReadOnlyList<UiRect> DrawOrder()
     {
+        if (OrderIsCurrent()) return _drawOrder;
         _drawOrder.Clear();
         _canvases.Clear();
-        _scene.FindAll(_canvases);
+        foreach (var c in _scene.Canvases) _canvases.Add(c);
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        _sortOrders.Clear();
         foreach (var canvas in _canvases)
-            if (canvas.IsActiveAndEnabled) Collect(canvas.gameObject);
+        {
+            _sortOrders.Add(canvas.SortOrder);
+            Collect(canvas.gameObject);
+        }
+        _orderVersion = _scene.HierarchyVersion;
         return _drawOrder;
+    }
+
+    private bool OrderIsCurrent()
+    {
+        if (_orderVersion != _scene.HierarchyVersion || _canvases.Count != _scene.Canvases.Count) return false;
+        for (int i = 0; i < _canvases.Count; i++)
+            if (_canvases[i].SortOrder != _sortOrders[i]) return false;
+        return true;
     }
 
     private void Collect(GameObject o)
@@ -111,7 +130,12 @@ public sealed class UiSystem
     {
         bool down = input.Focused && input.PointerDown;
         var pos = input.PointerPosition;
-        var hit = HitTest(pos);
+        // A still pointer over an unchanged tree is over the same element: no hit test for it.
+        bool still = pos == _lastHitAt && down == _wasDown && _lastHitVersion == _scene.HierarchyVersion;
+        var hit = still ? _lastHit : HitTest(pos);
+        _lastHit = hit;
+        _lastHitAt = pos;
+        _lastHitVersion = _scene.HierarchyVersion;
         PointerOverUi = hit != null;
         UpdateHover(hit == null ? null : HandlerFor(hit.gameObject));
 
@@ -155,6 +179,8 @@ public sealed class UiSystem
             foreach (var c in _pressed.Components) if (c is Selectable s) s.IsPressed = false;
         _pressed = null;
         _wasDown = false;
+        _lastHit = null;
+        _lastHitVersion = -1;
     }
 
     private void UpdateHover(GameObject? handler)

@@ -42,6 +42,7 @@ public sealed class GameManager : Component
     ];
 
     private long _shownScore = long.MinValue;
+    private static readonly string?[] ScoreTexts = new string?[1000];
 
     public override void OnDestroy()
     {
@@ -232,7 +233,8 @@ public sealed class GameManager : Component
         long rounded = (long)Math.Round((double)value, MidpointRounding.AwayFromZero);
         if (rounded == _shownScore) return;
         _shownScore = rounded;
-        gamePlayText.Text = CoinFormat.Format(value);
+        // Below 1000 the text has no separator, so it can be made once and kept.
+        gamePlayText.Text = rounded >= 0 && rounded < ScoreTexts.Length ? ScoreTexts[rounded] ??= CoinFormat.Format(rounded) : CoinFormat.Format(value);
     }
 
     public void SetMusicVolume()

@@ -99,8 +99,11 @@ public sealed class GameplayScript : Component
         int whole = (int)seconds;
         if (whole == _shownSeconds || TimeText == null) return;
         _shownSeconds = whole;
-        TimeText.Text = ToMinuteSeconds(seconds);
+        TimeText.Text = (uint)whole < (uint)ClockTexts.Length ? ClockTexts[whole] ??= ToMinuteSeconds(whole) : ToMinuteSeconds(seconds);
     }
+
+    // A level's clock shows at most a few hundred different texts; each is made once per run.
+    private static readonly string?[] ClockTexts = new string?[600];
 
     /// <summary>Whole minutes, then " : 0" or " : ", then the seconds: 95 → "1 : 35", 65.5 → "1 : 05".</summary>
     public string ToMinuteSeconds(float seconds)

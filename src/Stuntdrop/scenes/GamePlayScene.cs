@@ -12,7 +12,7 @@ namespace Stuntdrop;
 ///                GameCompleteScript, GameFailScript, GamePlayLoadingBar, UiController), "InputController"
 ///                (VehicleManager, VehicleStandardInput, DesktopControls), "Main Camera", "readyGoCam",
 ///                "StartPosition", "Cars" (tag "Cars", children "Car00".."Car15"), "heli", "paraChute",
-///                "Level0", "Level1", … (one per level file) or "EndlessTrack", each with "RespawnPoint"; "stuntfailshow" (per track)
+///                "Level0", "Level1", … (one per level file, only the selected one built) or "EndlessTrack", each with "RespawnPoint"; "stuntfailshow" (per track)
 ///   HUD          "PauseButton", "timebar", "TimeText", "ScoreText", "TopRightButtons", "ResetButton",
 ///                "CameraButton", "LeftButton", "RightButton", "Steering", "AccelPedal", "BrakePedal",
 ///                "NitroButton", "NitroGroup", "nitrobar", "NitroPercentage", "Speedometer", "SpeedNeedle", "SpeedText"
@@ -107,11 +107,14 @@ public static class GamePlayScene
             r.Manager.levels = [];
             return;
         }
+        // Only the track that will be played is built; the others stay empty placeholders, so a level
+        // start (and a restart) builds and tears down one track, not all of them.
         var levels = new GameObject?[LevelCount];
+        int played = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedLevel), 0, Math.Max(0, LevelCount - 1));
         for (int i = 0; i < LevelCount; i++)
         {
             var track = scene.Create("Level" + i);
-            TrackBuilder.Build(scene, TrackLoader.Load(TrackLoader.LevelFile(i)), track.transform, start);
+            if (i == played) TrackBuilder.Build(scene, TrackLoader.Load(TrackLoader.LevelFile(i)), track.transform, start);
             track.SetActive(false);
             levels[i] = track;
         }

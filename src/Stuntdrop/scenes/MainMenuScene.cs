@@ -175,11 +175,12 @@ public static class MainMenuScene
 
         var locks = new GameObject[LevelCount];
         cards = new Button[LevelCount + 1];
-        const float cardW = 220, cardH = 240, gap = 24;
+        int columns = Columns(LevelCount + 1);
+        float k = CardScale(LevelCount + 1), cardW = CardWidth * k, cardH = CardHeight * k, gap = CardGap * k;
         for (int i = 0; i < LevelCount; i++)
         {
             int level = i;
-            var offset = CardOffset(i, LevelCount + 1, cardW, cardH, gap);
+            var offset = CardOffset(i, LevelCount + 1, cardW, cardH, gap, columns);
             var card = Button(scene, "LevelButton" + i, p, "", Center, offset, new Vector2(cardW, cardH), () => menu.Load_level(level),
                 UiStyle.PanelLight).WithSound(menu.PlayClickBtnSound);
             cards[i] = card;
@@ -187,63 +188,81 @@ public static class MainMenuScene
             img.BorderColor = UiStyle.Primary;
             img.BorderWidth = 3;
             var t = card.transform;
-            Label(scene, "LevelButton" + i + " word", t, "LEVEL", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);
+            Label(scene, "LevelButton" + i + " word", t, "LEVEL", TopCenter, new Vector2(0, 30 * k), new Vector2(cardW, 34 * k), UiStyle.Body * k, color: UiStyle.TextDim);
             Label(scene, "LevelButton" + i + " number", t, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Center,
-                new Vector2(0, -8), new Vector2(cardW, 110), 100, outline: true);
-            var tag = Panel(scene, "LevelButton" + i + " tag", t, BottomCenter, new Vector2(0, -28), new Vector2(150, 40), UiStyle.Primary, 20);
+                new Vector2(0, -8 * k), new Vector2(cardW, 110 * k), 100 * k, outline: true);
+            var tag = Panel(scene, "LevelButton" + i + " tag", t, BottomCenter, new Vector2(0, -28 * k), new Vector2(150 * k, 40 * k), UiStyle.Primary, 20 * k);
             tag.GetComponent<Image>()!.RaycastTarget = false;
             tag.GetComponent<Image>()!.BorderWidth = 0;
             Label(scene, "LevelButton" + i + " difficulty", tag.transform, Difficulty[Math.Min(Difficulty.Length - 1, i * Difficulty.Length / LevelCount)], Center, Vector2.Zero,
-                new Vector2(150, 40), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+                new Vector2(150 * k, 40 * k), UiStyle.Small * k, color: FrontendUi.Night).Shadow = false;
 
             // The lock lies on top of the button as its sibling, so it takes the press instead of the button.
             // Opaque, so nothing of the card shows through; it names the level itself.
             var lockPanel = Panel(scene, "LevelLock" + i, p, Center, offset, new Vector2(cardW, cardH), LockedCard);
             lockPanel.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
             Label(scene, "LevelLock" + i + " word", lockPanel.transform, "LEVEL " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);
-            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -4), 84, UiStyle.TextDim);
-            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", BottomCenter, new Vector2(0, -28), new Vector2(cardW, 36),
-                UiStyle.Body, color: UiStyle.TextDim);
+                TopCenter, new Vector2(0, 30 * k), new Vector2(cardW, 34 * k), UiStyle.Body * k, color: UiStyle.TextDim);
+            IconImage(scene, "LevelLock" + i + " icon", lockPanel.transform, Icon.Lock, Center, new Vector2(0, -4 * k), 84 * k, UiStyle.TextDim);
+            Label(scene, "LevelLock" + i + " text", lockPanel.transform, "LOCKED", BottomCenter, new Vector2(0, -28 * k), new Vector2(cardW, 36 * k),
+                UiStyle.Body * k, color: UiStyle.TextDim);
             locks[i] = lockPanel;
         }
         menu.lockedBtns = locks;
 
-        var endless = Button(scene, "EndlessButton", p, "", Center, CardOffset(LevelCount, LevelCount + 1, cardW, cardH, gap), new Vector2(cardW, cardH),
+        var endless = Button(scene, "EndlessButton", p, "", Center, CardOffset(LevelCount, LevelCount + 1, cardW, cardH, gap, columns), new Vector2(cardW, cardH),
             menu.LoadEndlessLevel, UiStyle.Secondary).WithSound(menu.PlayClickBtnSound);
         var e = endless.transform;
         endless.GetComponent<Image>()!.BorderColor = UiStyle.Coin;
         endless.GetComponent<Image>()!.BorderWidth = 3;
-        Label(scene, "EndlessButton word", e, "FREE MODE", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body);
-        IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -14), 90, UiStyle.Coin);
-        Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22), new Vector2(cardW - 30, 56),
-            UiStyle.Small * 0.8f, color: UiStyle.Text).Wrap = true;
+        Label(scene, "EndlessButton word", e, "FREE MODE", TopCenter, new Vector2(0, 30 * k), new Vector2(cardW, 34 * k), UiStyle.Body * k);
+        IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -14 * k), 90 * k, UiStyle.Coin);
+        Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -18 * k), new Vector2(cardW - 16, 56 * k),
+            MathF.Max(13f, UiStyle.Small * 0.8f * k), color: UiStyle.Text).Wrap = true;
         cards[LevelCount] = endless;
         // Below six levels the free-mode card shows as locked; it still takes the press, which explains the lock.
         var endlessLock = Panel(scene, "EndlessLock", e, Center, Vector2.Zero, new Vector2(cardW, cardH), LockedCard);
         endlessLock.GetComponent<Image>()!.RaycastTarget = false;
         endlessLock.GetComponent<Image>()!.BorderColor = UiStyle.PanelBorder;
-        Label(scene, "EndlessLock word", endlessLock.transform, "FREE MODE", TopCenter, new Vector2(0, 30), new Vector2(cardW, 34), UiStyle.Body, color: UiStyle.TextDim);
-        IconImage(scene, "EndlessLock icon", endlessLock.transform, Icon.Lock, Center, new Vector2(0, -14), 72, UiStyle.TextDim).RaycastTarget = false;
-        Label(scene, "EndlessLock note", endlessLock.transform, "OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -22), new Vector2(cardW - 30, 56),
-            UiStyle.Small * 0.8f, color: UiStyle.TextDim).Wrap = true;
+        Label(scene, "EndlessLock word", endlessLock.transform, "FREE MODE", TopCenter, new Vector2(0, 30 * k), new Vector2(cardW, 34 * k), UiStyle.Body * k,
+            color: UiStyle.TextDim);
+        IconImage(scene, "EndlessLock icon", endlessLock.transform, Icon.Lock, Center, new Vector2(0, -14 * k), 72 * k, UiStyle.TextDim).RaycastTarget = false;
+        Label(scene, "EndlessLock note", endlessLock.transform, "OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -18 * k), new Vector2(cardW - 16, 56 * k),
+            MathF.Max(13f, UiStyle.Small * 0.8f * k), color: UiStyle.TextDim).Wrap = true;
         menu.endlessLock = endlessLock;
 
         return panel;
     }
 
+    public const float CardWidth = 220, CardHeight = 240, CardGap = 24;
+    /// <summary>The room the cards have below the heading, on the 1280×720 canvas.</summary>
+    public const float CardsAreaWidth = 1200, CardsAreaHeight = 570;
+
+    /// <summary>Cards a row: <see cref="CardsPerRow"/> while they fit in two rows, more for a longer campaign.</summary>
+    public static int Columns(int total) => total <= 2 * CardsPerRow ? CardsPerRow : Math.Max(CardsPerRow, (int)MathF.Ceiling(total / 3f));
+
+    /// <summary>How much the cards shrink so that all rows fit the screen below the heading.</summary>
+    public static float CardScale(int total)
+    {
+        int columns = Columns(total);
+        int rows = Math.Max(1, (total + columns - 1) / columns);
+        float byWidth = CardsAreaWidth / (columns * (CardWidth + CardGap));
+        float byHeight = CardsAreaHeight / (rows * (CardHeight + CardGap));
+        return MathF.Min(1f, MathF.Min(byWidth, byHeight));
+    }
+
     /// <summary>
     /// Where card <paramref name="index"/> of <paramref name="total"/> sits, from the panel's centre: rows of
-    /// <see cref="CardsPerRow"/>, each row centred on its own cards, the block of rows centred a little below the heading.
+    /// <paramref name="columns"/>, each row centred on its own cards, the block of rows centred a little below the heading.
     /// </summary>
-    public static Vector2 CardOffset(int index, int total, float cardW, float cardH, float gap)
+    public static Vector2 CardOffset(int index, int total, float cardW, float cardH, float gap, int columns = CardsPerRow)
     {
-        int rows = Math.Max(1, (total + CardsPerRow - 1) / CardsPerRow);
-        int row = index / CardsPerRow, col = index % CardsPerRow;
-        int inRow = Math.Min(CardsPerRow, total - row * CardsPerRow);
+        int rows = Math.Max(1, (total + columns - 1) / columns);
+        int row = index / columns, col = index % columns;
+        int inRow = Math.Min(columns, total - row * columns);
         float x = (col - (inRow - 1) / 2f) * (cardW + gap);
         float y = (row - (rows - 1) / 2f) * (cardH + gap);
-        return new Vector2(x, 30 + y);
+        return new Vector2(x, 50 + y);
     }
 
     // Panel 3 ------------------------------------------------------------------------------------

@@ -35,11 +35,8 @@ public sealed class VehicleNitro : Component
     private const float WidenPerSecond = 40f;
     private const float NarrowPerSecond = 60f;
 
-    private static readonly List<Camera> CameraScan = new();
 
     private GameplayScript? _level;
-    private Camera? _camera;
-    private long _cameraFrame = -1;
 
     public override void OnEnable() => m_rigidbody = GetComponent<Rigidbody>();
 
@@ -149,19 +146,8 @@ public sealed class VehicleNitro : Component
         if (percentage != null) percentage.Text = PercentageText(fill);
     }
 
-    /// <summary>The drawn camera (the active one of highest depth), looked up once a frame without allocating.</summary>
-    private Camera? MainCamera()
-    {
-        if (_cameraFrame == Time.FrameCount && _camera != null) return _camera;
-        _cameraFrame = Time.FrameCount;
-        CameraScan.Clear();
-        Scene.FindAll(CameraScan);
-        _camera = null;
-        foreach (var c in CameraScan)
-            if (c.Enabled && (_camera == null || c.Depth > _camera.Depth)) _camera = c;
-        CameraScan.Clear();
-        return _camera;
-    }
+    /// <summary>The drawn camera (the active one of highest depth).</summary>
+    private Camera? MainCamera() => Camera.Main;
 
     private bool BelowMaxVelocity() => m_rigidbody != null && m_rigidbody.Velocity.Length() < maxVelocity;
 

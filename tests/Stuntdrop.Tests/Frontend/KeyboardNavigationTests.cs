@@ -24,7 +24,7 @@ public class KeyboardNavigationTests
     {
         { "Splash", "AcceptButton", "Tab>ReadPolicyButton Tab>AcceptButton !Tab>ReadPolicyButton Right>AcceptButton" },
         { "MainMenu", "PlayButton", "Down>SettingsButton Down>DailyRewardsButton Down>ExitButton Up>DailyRewardsButton Tab>ExitButton" },
-        { "Levels", "LevelButton0", "Right>LevelButton1 Right>LevelButton2 Down>LevelButton5 Left>LevelButton4 Up>LevelButton0" },
+        { "Levels", "LevelButton0", "Right>LevelButton1 Right>LevelButton2 Down>LevelButton8 Left>LevelButton7 Up>LevelButton1" },
         { "Garage", "PlayButton", "Up>NextButton Tab>PlayButton" },
     };
 

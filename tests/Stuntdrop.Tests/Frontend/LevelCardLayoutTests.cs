@@ -19,7 +19,7 @@ public class LevelCardLayoutTests
         using var g = new FrontendGame().Consented().Open("MainMenu");
         g.T.Click("PlayButton");
         var names = Enumerable.Range(0, LevelCatalog.Count).Select(i => "LevelButton" + i).Append("EndlessButton").ToArray();
-        Assert.Equal(7, names.Length);
+        Assert.Equal(GameplayScript.TimeTable.Length + 1, names.Length);
         var boxes = names.Select(n => Box(g, n)).ToArray();
         var heading = Box(g, "LevelSelectionHeading");
         for (int i = 0; i < boxes.Length; i++)

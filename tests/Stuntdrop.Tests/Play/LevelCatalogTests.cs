@@ -5,10 +5,10 @@ namespace Stuntdrop.Tests.Play;
 public class LevelCatalogTests
 {
     [Fact]
-    public void The_game_ships_six_levels_so_the_endless_mode_can_open()
+    public void The_game_ships_a_level_for_every_time_limit()
     {
         using var t = new TestHost();
-        Assert.Equal(6, LevelCatalog.Count);
+        Assert.Equal(GameplayScript.TimeTable.Length, LevelCatalog.Count);
         Assert.Equal(LevelCatalog.Count, GamePlayScene.LevelCount);
     }
 
@@ -40,7 +40,11 @@ public class LevelCatalogTests
         using var t = GameplayTestHost.Start(level: level);
         t.Frames();
         for (int i = 0; i < LevelCatalog.Count; i++)
+        {
             Assert.Equal(i == level, t.Object("Level" + i).ActiveSelf);
+            // Only the played track is built; the others are empty placeholders.
+            Assert.Equal(i == level, t.Object("Level" + i).transform.ChildCount > 0);
+        }
         Assert.False(Log.Contains("rejected"));
         Assert.Equal(level == 3 ? 85f : 90f, t.Component<GameplayScript>().LevelTime);
     }

@@ -240,7 +240,7 @@ public class LevelEndTests
     {
         using var t = GameplayTestHost.Started();
         var car = DrivenCar(t);
-        car.transform.Position = new System.Numerics.Vector3(0, 20, 165);
+        car.transform.Position = t.Tagged("water").transform.Position + new System.Numerics.Vector3(0, 19.5f, 0);
         t.Until(() => car.GetComponent<StuntFailScript>()!.counter == 1, 600, "a fall into the water");
         Assert.True((car.transform.Position - t.Object("Level0").transform.Find("RespawnPoint")!.Position).Length() < 2f);
     }

@@ -20,6 +20,9 @@ public class TrackLayoutTests
     [InlineData("""{ "pieces": [] }""", "field 'respawn' is missing")]
     [InlineData("""{ "respawn": { "position": [0,30,0] }, "pieces": [], "route": [ { "position": [0,0,0], "speed": -3 } ] }""", "route point 0: field 'speed'")]
     [InlineData("""{ "respawn": { "position": [0,30,0] }, "pieces": [ """, "Track broken.json rejected")]
+    [InlineData("""{ "respawn": { "position": [0,30,0] }, "pieces": [], "medals": { "bronze": 60, "silver": 40, "gold": 45 } }""", "medals: field 'silver' must be no faster than gold")]
+    [InlineData("""{ "respawn": { "position": [0,30,0] }, "pieces": [], "medals": { "bronze": 60, "silver": 50 } }""", "medals: field 'gold' must be above 0")]
+    [InlineData("""{ "respawn": { "position": [0,30,0] }, "pieces": [ { "type": "road", "position": [0,30,0], "size": [14,1,9], "walls": -2 } ] }""", "piece 0 (road): field 'walls' must be between 0 and 20")]
     public void A_broken_layout_is_rejected_naming_the_file_the_piece_and_the_field(string json, string message)
     {
         using var t = new TestHost();
@@ -50,7 +53,8 @@ public class TrackLayoutTests
             using var t = GameplayTestHost.Start(level: 0);
             t.GameSeconds(8);
             Assert.True(Log.Contains("Track level-00.json rejected"));
-            Assert.True(Log.Contains("Track level-01.json rejected: cannot read it"));
+            // Only the played track is built, so the other levels' files are not even read.
+            Assert.False(Log.Contains("level-01.json"));
             var track = t.Object("Level0").transform;
             Assert.Equal(1, track.ChildCount);
             Assert.Equal("RespawnPoint", track.GetChild(0).gameObject.Name);
@@ -87,19 +91,42 @@ public class TrackLayoutTests
         using var t = new TestHost();
         var levels = Enumerable.Range(0, GamePlayScene.LevelCount).Select(i => TrackLoader.Load(TrackLoader.LevelFile(i))!).ToArray();
         var used = levels.SelectMany(l => l.pieces!).Select(p => p.type).ToHashSet();
-        foreach (var kind in new[] { "stunt", "checkpoint", "gap", "water", "stuntfail", "end", "finalposition", "sideview", "barrier", "nitro", "yawfreeze", "seethrough", "airplane", "fan", "hurdle", "rotator", "completion" })
+        foreach (var kind in new[] { "stunt", "checkpoint", "gap", "fallzone", "water", "stuntfail", "end", "finalposition", "sideview", "barrier", "nitro",
+                     "yawfreeze", "seethrough", "airplane", "fan", "hurdle", "rotator", "completion", "coins", "wall",
+                     "bank", "halfpipe", "platform", "bridge", "chevrons", "arrows", "beacon" })
             Assert.Contains(kind, used);
         foreach (var l in levels)
         {
             Assert.Single(l.pieces!, p => p.type == "finalposition");
             Assert.Single(l.pieces!, p => p.name == "stuntfailshow");
         }
+        Assert.Equal(16, levels.Select(l => l.name).Distinct().Count());
+        var limits = GameplayScript.TimeTable;
         for (int i = 1; i < levels.Length; i++)
         {
-            Assert.True(levels[i].pieces!.Count > levels[i - 1].pieces!.Count, $"level {i} has no more pieces than level {i - 1}");
-            Assert.True(RouteLength(levels[i]) > RouteLength(levels[i - 1]), $"level {i} is no longer than level {i - 1}");
-            Assert.True(Jumps(levels[i]) >= Jumps(levels[i - 1]), $"level {i} has fewer jumps than level {i - 1}");
+            // A longer clock means a longer track; the one shorter clock (the sprint) a shorter one.
+            if (limits[i] > limits[i - 1]) Assert.True(RouteLength(levels[i]) > RouteLength(levels[i - 1]), $"level {i} is no longer than level {i - 1}");
+            if (limits[i] < limits[i - 1]) Assert.True(RouteLength(levels[i]) < RouteLength(levels[i - 1]), $"level {i} is no shorter than level {i - 1}");
         }
+        Assert.True(Jumps(levels[^1]) > Jumps(levels[0]));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Each_level_has_medal_times_inside_its_clock(int level)
+    {
+        using var t = new TestHost();
+        var medals = TrackLoader.Load(TrackLoader.LevelFile(level))!.medals;
+        Assert.NotNull(medals);
+        Assert.True(medals!.gold < medals.silver && medals.silver < medals.bronze, $"{medals.gold} / {medals.silver} / {medals.bronze}");
+        Assert.True(medals.bronze < GameplayScript.TimeTable[level]);
+    }
+
+    public static TheoryData<int> ShippedLevels()
+    {
+        var levels = new TheoryData<int>();
+        for (int i = 0; i < LevelCatalog.Count; i++) levels.Add(i);
+        return levels;
     }
 
     private static float RouteLength(TrackLayout l) =>
@@ -110,9 +137,9 @@ public class TrackLayoutTests
     [Fact]
     public void Tracks_are_built_with_tagged_volumes_static_geometry_and_solid_ramps()
     {
-        using var t = GameplayTestHost.Start(level: 2);
+        using var t = GameplayTestHost.Start(level: 5);
         t.Frames();
-        var level = t.Object("Level2");
+        var level = t.Object("Level5");
         var renderers = new List<MeshRenderer>();
         var colliders = new List<Collider>();
         void Walk(Transform tr)
@@ -133,6 +160,9 @@ public class TrackLayoutTests
         Assert.True(barrier.gameObject.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Contains(colliders, c => c.gameObject.Name.StartsWith("ramp", StringComparison.Ordinal) && !c.IsTrigger);
         Assert.NotNull(t.Object("stuntfailshow").GetComponent<BoxCollider>());
+        var wall = t.Object("end wall");
+        Assert.False(wall.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Null(wall.GetComponent<Rigidbody>());
         Assert.Same(t.Object("airPlane"), t.Volume<Level2AirplaneController>().airPlane);
         Assert.False(t.Object("airPlane").ActiveSelf);
     }

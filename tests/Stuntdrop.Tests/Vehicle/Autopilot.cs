@@ -7,10 +7,19 @@ namespace Stuntdrop.Tests.Vehicle;
 /// Drives a car along a track's route with the same operations as the on-screen controls: the race value
 /// holds the speed each route point asks for, the steering aims at a point a little way down the route.
 /// With <c>keys</c> it drives as a keyboard player does instead: the arrow keys held or let go, nothing in between.
+/// With <paramref name="flatOut"/> the pedal stays down and the nitro is fired whenever the bar holds any,
+/// except on the approach to a bend (a route point slower than <see cref="BendSpeed"/>), where it brakes as
+/// late as the car's brakes allow, down to the bend's speed.
 /// </summary>
-public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool keys = false)
+public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool keys = false, bool flatOut = false)
 {
     public const float LookAhead = 9f;
+    /// <summary>At speed the aim point moves further out (seconds of travel), so the steering does not weave.</summary>
+    public const float LookAheadTime = 0.45f;
+    /// <summary>Route points slower than this are bends (or the final pad, where the level is already won).</summary>
+    public const float BendSpeed = 20f;
+    /// <summary>Braking the pilot counts on when it plans for a bend (m/s²), below what the cars manage.</summary>
+    public const float Braking = 6f;
 
     private int _next = 1;
     private float _race = float.NaN;
@@ -54,7 +63,9 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
     {
         var pos = car.transform.Position;
         while (_next < route.Count - 1 && Passed(pos, _next)) _next++;
-        var aim = AimPoint(pos);
+        // Round a loop the aim stays close, or it would cut across the loop.
+        bool steep = MathF.Abs(car.transform.Forward.Y) > 0.2f || route[_next].Position.Y > pos.Y + 2f;
+        var aim = AimPoint(pos, steep ? 6f : MathF.Max(LookAhead, MathF.Abs(vehicle.speed) * LookAheadTime));
         var local = car.transform.InverseTransformPoint(aim);
         float steer = Math.Clamp(MathF.Atan2(local.X, MathF.Max(1f, local.Z)) * 2.5f, -1f, 1f);
         float wanted = route[_next].speed;
@@ -69,7 +80,11 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
             return;
         }
         input.SetSteerInput(steer);
-        float race = vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
+        bool bend = flatOut && BendAhead(pos, vehicle.speed);
+        float race = flatOut && !bend ? 1f : vehicle.speed < wanted - 1f ? 1f : vehicle.speed > wanted + 3f ? -1f : 0.3f;
+        // Round a loop the throttle stays down: braking there drops the car off the top.
+        if (steep) race = 1f;
+        if (flatOut) FireNitro(!bend);
         if (race != _race)
         {
             _race = race;
@@ -77,29 +92,57 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
         }
     }
 
-    // A point counts as passed once the car is beyond it along the leg that leads to it.
+    private void FireNitro(bool on)
+    {
+        var nitro = car.GetComponent<VehicleNitro>();
+        if (nitro == null) return;
+        if (!on)
+        {
+            if (nitro.NitroClicked) nitro.NitroButtonClickedUp1();
+            return;
+        }
+        if (nitro.NitroClicked || nitro.nitrobar is not { FillAmount: > 0f }) return;
+        nitro.NitroButtonClickedDown1();
+    }
+
+    // Whether a bend lies within the distance the car needs to brake down to its speed.
+    private bool BendAhead(Vector3 pos, float speed)
+    {
+        float distance = Flat(route[_next].Position - pos).Length();
+        for (int i = _next; i < route.Count; i++)
+        {
+            if (i > _next) distance += Flat(route[i].Position - route[i - 1].Position).Length();
+            float bend = route[i].speed;
+            if (bend < BendSpeed) return speed * speed - bend * bend > 2f * Braking * distance;
+            if (distance > 400f) return false;
+        }
+        return false;
+    }
+
+    // A point counts as passed once the car is beyond it along the leg that leads to it. Legs are taken in
+    // three dimensions, so a route can follow a loop over the top.
     private bool Passed(Vector3 pos, int i)
     {
         var a = route[i - 1].Position;
         var b = route[i].Position;
-        var leg = Flat(b - a);
-        return Vector3.Dot(Flat(pos - b), leg) > 0f;
+        var leg = b - a;
+        return Vector3.Dot(pos - b, leg) > 0f;
     }
 
-    private Vector3 AimPoint(Vector3 pos)
+    private Vector3 AimPoint(Vector3 pos, float lookAhead)
     {
         var a = route[_next - 1].Position;
         var b = route[_next].Position;
-        var leg = Flat(b - a);
+        var leg = b - a;
         float len = leg.Length();
         if (len < 1e-3f) return b;
         var dir = leg / len;
-        float along = Vector3.Dot(Flat(pos - a), dir) + LookAhead;
+        float along = Vector3.Dot(pos - a, dir) + lookAhead;
         if (along <= len) return a + dir * along;
         if (_next + 1 < route.Count)
         {
             var c = route[_next + 1].Position;
-            var next = Flat(c - b);
+            var next = c - b;
             float nl = next.Length();
             if (nl > 1e-3f) return b + next / nl * MathF.Min(along - len, nl);
         }

@@ -31,11 +31,21 @@ public class RunEndingTests
         if (keyboard) t.Backend.HoldKey(Key.Up);
         else t.Backend.PointerDownAt(t.ScreenCenterOf("AccelPedal"));
         t.Frames(2);
-        Launch(t, 0, 0f, 284f, speed);
+        // Straight at the pad from 12 m short of it, on the level's own line.
+        var padObject = t.Scene.FindWithTag("stuntfinalposition")!;
+        var pad = padObject.transform;
+        var size = padObject.GetComponent<BoxCollider>()!.Size;
+        var c = t.Car(0);
+        float deck = pad.Position.Y - size.Y / 2 + 0.7f;
+        var start = pad.Position - pad.Forward * (size.Z / 2 + 12f);
+        c.transform.Position = new Vector3(start.X, deck, start.Z);
+        c.transform.Rotation = pad.Rotation;
+        Body(t, 0).Velocity = pad.Forward * speed;
+        Body(t, 0).AngularVelocity = Vector3.Zero;
         t.Until(() => StuntFinalPosition.isOver, 120, "final position");
         t.GameSeconds(6);
-        var car = t.Car(0).transform.Position;
-        Assert.True(car.Y > 29.5f && MathF.Abs(car.X) < 8f && car.Z < 331f, $"car left the pad: {car}");
+        var onPad = pad.InverseTransformPoint(t.Car(0).transform.Position);
+        Assert.True(onPad.Y > -size.Y / 2 - 0.5f && MathF.Abs(onPad.X) < size.X / 2 && onPad.Z < size.Z / 2, $"car left the pad: {onPad} in the pad's frame");
         Assert.True(Body(t, 0).Velocity.Length() < 0.5f, $"still moving at {Body(t, 0).Velocity.Length():0.0} m/s");
         Assert.Equal(1.5f, Body(t, 0).Drag);
         t.Backend.ReleaseKey(Key.Up);

@@ -22,6 +22,7 @@ public static class GameplayLooks
     public static readonly Material Sand = new("sand", Color.Hex("#E8D49A")) { Glossiness = 0.05f };
     public static readonly Material Grassland = new("grass", Color.Hex("#4CAF50")) { Pattern = Grass, Glossiness = 0.05f };
     public static readonly Material Rock = new("rock", Color.Hex("#7A7468")) { Glossiness = 0.1f };
+    public static readonly Material Wall = new("wall", Color.Hex("#D9DEE8")) { Pattern = Stripes, Glossiness = 0.2f };
     public static readonly Material Barrier = new("barrier", Color.Hex("#EF4444")) { Pattern = Stripes, Glossiness = 0.3f };
     public static readonly Material NitroPad = new("nitro pad", Color.Hex("#00BBF9")) { Pattern = Chevron, Emissive = Color.Hex("#0A4A66"), CastsShadows = false };
     public static readonly Material CheckpointArch = new("checkpoint arch", Color.Hex("#FACC15")) { Emissive = Color.Hex("#3A2E00") };

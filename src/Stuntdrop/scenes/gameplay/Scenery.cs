@@ -24,6 +24,9 @@ public static class Scenery
         mr.Material = GameplayLooks.Sea;
         mr.IsStatic = true;
         mr.CastShadows = false;
+        // The tracks stand far above the water, so their shadows on it are faint and far off; not looking
+        // for them saves the shadow lookup on a good part of the screen.
+        mr.ReceiveShadows = false;
 
         // Whatever falls into the sea outside a level's water zones lands here and is put back.
         var fall = scene.Create("SeaFallZone");
@@ -33,9 +36,8 @@ public static class Scenery
         box.Size = new Vector3(SeaSize, 4f, SeaSize);
         fall.AddComponent<GameOverDector>();
 
-        // The same places whatever the density: a lower one builds only the first of them.
+        // The graphics settings may ask for less decoration; the same seed keeps the ones that stay in place.
         float density = GameHost.Current?.Graphics.SceneryDensity ?? 1f;
-        int islandCount = (int)MathF.Round(26 * density), boatCount = (int)MathF.Round(10 * density);
         var rng = new Random(20240611);
         var islands = scene.Create("Islands");
         for (int i = 0; i < 26; i++)
@@ -45,7 +47,8 @@ public static class Scenery
             float size = 60f + (float)rng.NextDouble() * 140f;
             var at = new Vector3(MathF.Cos(a) * d, 0, 500f + MathF.Sin(a) * d);
             float height = size * (0.15f + (float)rng.NextDouble() * 0.25f);
-            if (i < islandCount) Island(scene, islands.transform, "island", at, new Vector3(size, height, size));
+            if (!Kept(i, 26, density)) continue;
+            Island(scene, islands.transform, "island", at, new Vector3(size, height, size));
         }
         var boats = scene.Create("Boats");
         for (int i = 0; i < 10; i++)
@@ -53,9 +56,13 @@ public static class Scenery
             var at = new Vector3(((float)rng.NextDouble() - 0.5f) * 900f, 0, -100f + (float)rng.NextDouble() * 1400f);
             if (MathF.Abs(at.X) < 90f) at.X += MathF.Sign(at.X == 0 ? 1 : at.X) * 120f;
             float yaw = (float)rng.NextDouble() * 360f;
-            if (i < boatCount) Boat(scene, boats.transform, at, yaw);
+            if (!Kept(i, 10, density)) continue;
+            Boat(scene, boats.transform, at, yaw);
         }
     }
+
+    /// <summary>Whether the i-th of n decorations stays at that density: an even spread, the first always.</summary>
+    private static bool Kept(int i, int n, float density) => density >= 1f || (int)(i * density) != (int)((i - 1) * density) || i == 0 && density > 0f;
 
     /// <summary>A sandy island with a green top and a few palms (no collider).</summary>
     public static void Island(Scene scene, Transform parent, string name, Vector3 at, Vector3 size)

@@ -66,6 +66,7 @@ public static class TrackBuilder
         ("rotator", static (c, name, p) => TrackProps.Rotator(c.Scene, c.Root, name, p)),
         ("coins", static (c, name, p) => TrackProps.Coins(c.Scene, c.Root, name, p)),
         ("island", static (c, name, p) => Scenery.Island(c.Scene, c.Root, name, p.Position, p.Size)),
+        ("wall", static (c, name, p) => Wall(c.Scene, c.Root, name, p.Position, MathUtil.Euler(p.Euler), p.Size)),
         ("loop", static (c, name, p) => LoopPiece.Build(c.Scene, c.Root, name, p)),
         ("bank", static (c, name, p) => BankPiece.Build(c.Scene, c.Root, name, p)),
         ("halfpipe", static (c, name, p) => HalfPipePiece.Build(c.Scene, c.Root, name, p)),
@@ -100,6 +101,7 @@ public static class TrackBuilder
         var s = p.Size;
         var go = Slab(c.Scene, c.Root, name, p.Position, MathUtil.Euler(-pitch, p.yaw, 0), s, look, isStatic);
         if (pitch == 0f) Kerbs(c.Scene, go.transform, s);
+        if (p.walls > 0f) EdgeWalls(c.Scene, go.transform, s, p.walls);
         if (p.pillars) Pillars(c.Scene, c.Root, go.transform, s);
         return go;
     }
@@ -131,6 +133,31 @@ public static class TrackBuilder
             mr.Material = GameplayLooks.RoadEdge;
             mr.IsStatic = true;
             mr.CastShadows = false;
+        }
+    }
+
+    /// <summary>A solid, unmovable wall: a box centred on <paramref name="at"/>.</summary>
+    internal static GameObject Wall(Scene scene, Transform parent, string name, Vector3 at, Quaternion rotation, Vector3 size)
+    {
+        var go = scene.Create(name, parent);
+        go.transform.Position = at;
+        go.transform.Rotation = rotation;
+        var mr = go.AddComponent<MeshRenderer>();
+        mr.Mesh = GameMeshes.Box(size);
+        mr.Material = GameplayLooks.Wall;
+        mr.IsStatic = true;
+        go.AddComponent<BoxCollider>().Size = size;
+        return go;
+    }
+
+    /// <summary>Walls standing on both edges of a slab, inside its width, so a car that runs wide is kept on it.</summary>
+    private static void EdgeWalls(Scene scene, Transform slab, Vector3 size, float height)
+    {
+        const float Thick = 0.5f;
+        foreach (float x in new[] { -1f, 1f })
+        {
+            var at = slab.TransformPoint(new Vector3(x * (size.X / 2 - Thick / 2), height / 2, size.Z / 2));
+            Wall(scene, slab, "wall", at, slab.Rotation, new Vector3(Thick, height, size.Z));
         }
     }
 
@@ -179,6 +206,7 @@ public static class TrackBuilder
             float overlap = s.X * MathF.Tan(MathF.Abs(step) / 2f) / 2f;
             var seg = Slab(c.Scene, holder.transform, "segment", from - fwd * overlap, MathUtil.Euler(0, mid * MathUtil.Rad2Deg, 0), segSize, GameplayLooks.Road, true);
             if (p.pillars && i % 3 == 1) Pillars(c.Scene, c.Root, seg.transform, segSize);
+            if (p.walls > 0f) EdgeWalls(c.Scene, seg.transform, segSize, p.walls);
         }
     }
 

@@ -42,6 +42,8 @@ public sealed class TrackPiece
     public int count { get; set; }
     public float spacing { get; set; }
     public bool pillars { get; set; } = true;
+    /// <summary>Road and curve: height of the solid walls along both edges (0, the default, for none).</summary>
+    public float walls { get; set; }
     /// <summary>Checkpoint markers, completion effects: how many effect objects to make.</summary>
     public int effects { get; set; } = 1;
     /// <summary>Loop: metres its exit lies to the right of its entry (negative: to the left; 0: the default).</summary>
@@ -62,6 +64,23 @@ public sealed class TrackPiece
     public Vector3 Euler => rotation is { Length: 3 } r ? new Vector3(r[0], r[1], r[2]) : new Vector3(0, yaw, 0);
 }
 
+/// <summary>Target times (seconds on the level clock) for the bronze, silver and gold medals of a level.</summary>
+public sealed class TrackMedals
+{
+    public float bronze { get; set; }
+    public float silver { get; set; }
+    public float gold { get; set; }
+
+    /// <summary>The first fault as "field 'f' …", or null: each time above 0, gold no slower than silver, silver no slower than bronze.</summary>
+    public string? Validate()
+    {
+        if (!(gold > 0 && gold < 10000)) return "field 'gold' must be above 0";
+        if (!(silver >= gold && silver < 10000)) return "field 'silver' must be no faster than gold";
+        if (!(bronze >= silver && bronze < 10000)) return "field 'bronze' must be no faster than silver";
+        return null;
+    }
+}
+
 /// <summary>A level track as stored in content/levels/*.json.</summary>
 public sealed class TrackLayout
 {
@@ -69,6 +88,8 @@ public sealed class TrackLayout
     public TrackPose? respawn { get; set; }
     public List<TrackPiece>? pieces { get; set; }
     public List<RoutePoint>? route { get; set; }
+    /// <summary>Optional target times of the level's medals.</summary>
+    public TrackMedals? medals { get; set; }
 
     /// <summary>Piece types a layout may use (the track builder's table).</summary>
     public static IEnumerable<string> PieceTypes => TrackBuilder.Pieces.Select(e => e.Type);
@@ -88,6 +109,11 @@ public sealed class TrackLayout
             var p = pieces[i];
             var fault = Check(p);
             if (fault != null) return $"piece {i} ({p?.type ?? "?"}): {fault}";
+        }
+        if (medals != null)
+        {
+            var fault = medals.Validate();
+            if (fault != null) return "medals: " + fault;
         }
         if (route != null)
             for (int i = 0; i < route.Count; i++)
@@ -112,6 +138,7 @@ public sealed class TrackLayout
             return null;
         }
         if (!IsPoint(p.size)) return "field 'size' needs 3 numbers";
+        if (!(p.walls >= 0 && p.walls <= 20)) return "field 'walls' must be between 0 and 20";
         var s = p.Size;
         if (!(s.X > 0 && s.Y > 0 && s.Z > 0) || s.X > 5000 || s.Y > 5000 || s.Z > 5000) return "field 'size' needs 3 numbers above 0 (and below 5000)";
         var signature = SignaturePieceRules.Check(p);

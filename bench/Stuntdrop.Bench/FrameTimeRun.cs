@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.Bench;
+
+/// <summary>One measuring run: the scene's frames, the bare frames between them, and the switches.</summary>
+internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameTimeOptions o, bool gameplay, Func<Scene, IReadOnlyList<RoutePoint>?> routeOf)
+{
+    public readonly List<double> Bare = new(o.Frames + o.Block);
+    public readonly List<double> Scene = new(o.Frames + o.Block);
+    /// <summary>Frames drawn with the <c>--vs</c> setting, in blocks between the others.</summary>
+    public readonly List<double> Variant = new(o.Frames + o.Block);
+    public long Draws, ShadowDraws, Vertices, Allocated;
+    public double SceneMs, UiMs, PresentMs;
+    public double SceneCpuMs, BareCpuMs;
+    public int Objects, Renderers, LevelEnds, RoutePoint;
+    private RouteAutopilot? _pilot;
+    private readonly Process _process = Process.GetCurrentProcess();
+
+    private bool Gameplay => gameplay;
+
+    /// <summary>Points of the route driven last.</summary>
+    public int RouteLength { get; private set; }
+
+    /// <summary>Asks for the scene in the background, as the loading bar does, and times every frame from the request to <see cref="FrameTimeTool.SwitchTail"/> after the swap.</summary>
+    public double[] HeldLoad()
+    {
+        var load = SceneManager.LoadSceneAsync(o.Scene);
+        load.AllowSceneActivation = true;
+        var frames = new List<double>();
+        while (!load.IsDone && !load.Failed)
+        {
+            double t0 = FrameTimeTool.Now();
+            host.Frame(FrameTimeTool.Dt);
+            frames.Add(FrameTimeTool.Now() - t0);
+        }
+        for (int i = 0; i < FrameTimeTool.SwitchTail; i++) frames.Add(TimedFrame());
+        return frames.ToArray();
+    }
+
+    /// <summary>The gameplay scenes' restart: the running scene reloads itself at the end of the frame.</summary>
+    public double[] Restart()
+    {
+        SceneManager.LoadScene(host.ActiveScene!.BuildIndex);
+        var frames = new List<double>();
+        for (int i = 0; i <= FrameTimeTool.SwitchTail; i++) frames.Add(TimedFrame());
+        _pilot = null;
+        Prepare();
+        return frames.ToArray();
+    }
+
+    public void Prepare()
+    {
+        var scene = host.ActiveScene!;
+        var lights = new List<Light>();
+        scene.FindAll(lights, includeInactive: true);
+        foreach (var l in lights) l.Shadows &= o.Shadows;
+        var canvases = new List<Canvas>();
+        scene.FindAll(canvases, includeInactive: true);
+        foreach (var c in canvases) c.Enabled &= o.Ui;
+    }
+
+    public void WaitForStart()
+    {
+        if (!Gameplay) return;
+        host.Frame(FrameTimeTool.Dt);
+        for (int i = 0; i < 60 * 20 && !GameplayScript.isGameStarted; i++) host.Frame(FrameTimeTool.Dt);
+        var scene = host.ActiveScene!;
+        var car = scene.Find("Car" + o.Car.ToString("00"));
+        var input = scene.FindFirst<VehicleStandardInput>();
+        var route = routeOf(scene);
+        RouteLength = route?.Count ?? 0;
+        _pilot = car != null && input != null && route != null ? new RouteAutopilot(car, input, route) : null;
+    }
+
+    public void Drive(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _pilot?.Steer();
+            host.Frame(FrameTimeTool.Dt);
+        }
+    }
+
+    public void Measure()
+    {
+        using var sampler = Environment.GetEnvironmentVariable("FRAMETIME_ALLOCATIONS") == "1" ? new AllocationSampler { Recording = true } : null;
+        while (Scene.Count < o.Frames)
+        {
+            double cpu0 = Cpu();
+            for (int i = 0; i < o.Block; i++)
+            {
+                double t0 = FrameTimeTool.Now();
+                FrameTimeTool.BareFrame();
+                Bare.Add(FrameTimeTool.Now() - t0);
+            }
+            double cpu1 = Cpu();
+            BareCpuMs += cpu1 - cpu0;
+            long blockAlloc = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < o.Block && Scene.Count < o.Frames; i++)
+            {
+                _pilot?.Steer();
+                double t0 = FrameTimeTool.Now();
+                host.Frame(FrameTimeTool.Dt);
+                Scene.Add(FrameTimeTool.Now() - t0);
+                Draws += backend.LastDrawCalls;
+                ShadowDraws += backend.LastShadowDrawCalls;
+                Vertices += backend.LastVertices;
+                var phase = backend.LastPhaseMs;
+                SceneMs += phase.Scene;
+                UiMs += phase.Ui;
+                PresentMs += phase.Present;
+            }
+            Allocated += GC.GetAllocatedBytesForCurrentThread() - blockAlloc;
+            SceneCpuMs += Cpu() - cpu1;
+            if (o.Variant.Count > 0)
+            {
+                var saved = GraphicsKnobs.Snapshot(host.Graphics);
+                foreach (var (name, value) in o.Variant) GraphicsKnobs.TrySet(host.Graphics, name, value, out _);
+                for (int i = 0; i < o.Block; i++) Variant.Add(TimedFrame());
+                GraphicsKnobs.Restore(host.Graphics, saved);
+            }
+            if (Gameplay && (GameplayScript.isGameComplete || Time.TimeScale == 0f))
+            {
+                // The level ended (or a dialog froze it): start again, outside the measured frames.
+                LevelEnds++;
+                RoutePoint = Math.Max(RoutePoint, _pilot?.Reached ?? 0);
+                Restart();
+                WaitForStart();
+                Drive(30);
+            }
+        }
+        if (sampler != null)
+            lock (sampler.Samples)
+                foreach (var (k, v) in sampler.Samples) Console.Error.WriteLine($"allocation samples {k}: {v}");
+        RoutePoint = Math.Max(RoutePoint, _pilot?.Reached ?? 0);
+        var scene = host.ActiveScene!;
+        Objects = scene.Objects.Count;
+        var renderers = new List<MeshRenderer>();
+        scene.FindAll(renderers);
+        Renderers = renderers.Count;
+    }
+
+    private double TimedFrame()
+    {
+        _pilot?.Steer();
+        double t0 = FrameTimeTool.Now();
+        host.Frame(FrameTimeTool.Dt);
+        return FrameTimeTool.Now() - t0;
+    }
+
+    private double Cpu()
+    {
+        _process.Refresh();
+        return _process.TotalProcessorTime.TotalMilliseconds;
+    }
+}

@@ -1,0 +1,20 @@
+using Stuntdrop.TrackGen;
+
+// Writes the campaign's level files: dotnet run --project tools/TrackGen [-- OUTPUT_FOLDER]
+string folder = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "src", "Stuntdrop", "content", "levels");
+Directory.CreateDirectory(folder);
+var levels = Campaign.Levels();
+for (int i = 0; i < levels.Count; i++)
+{
+    var course = levels[i];
+    string file = Path.Combine(folder, $"level-{i:00}.json");
+    File.WriteAllText(file, LayoutWriter.Write(course));
+    Console.WriteLine($"{file}: {course.Name}, {course.Pieces.Count} pieces, {Campaign.Length(course):0} m of route");
+}
+
+static string FindRepository()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Stuntdrop.slnx"))) return dir.FullName;
+    throw new DirectoryNotFoundException("Run it inside the repository, or name the output folder.");
+}
