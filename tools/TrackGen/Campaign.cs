@@ -238,7 +238,7 @@ public static class Campaign
         return c;
     }
 
-    /// <summary>A high, straight highway of nitro pads and long jumps, the fastest level yet.</summary>
+    /// <summary>A high, straight highway of nitro pads and long jumps, the fastest level yet, with a loop before the pad.</summary>
     private static Course SkyHighway()
     {
         var c = new Course("Sky Highway") { Speed = 24f };
@@ -255,6 +255,8 @@ public static class Campaign
         c.Road(180).Drop(8f, speed: 24f);
         c.Curve(90f, 60f, speed: 18f);
         c.Road(100).Nitro(60);
+        c.Loop(10f, 26f);
+        c.Road(80);
         c.Finish(speed: 21f);
         c.Medals = (90, 74, 57);
         return c;

@@ -8,9 +8,6 @@ namespace Stuntdrop.Tests.Pieces;
 /// <summary>A level file with a loop, played in the gameplay scene with its own cars and driven along its route.</summary>
 public class LoopLevelTests(ITestOutputHelper output)
 {
-    private const string LowCars = "This car's chassis collider reaches down to its body's clearance (0.16-0.3 m) and scrapes the " +
-        "loop under load, which stops it short of the top; with the collider's bottom at 0.5 m it goes round.";
-
     private const string Level = """
         { "respawn": { "position": [0, 30.3, 20], "yaw": 0 },
           "pieces": [
@@ -34,10 +31,10 @@ public class LoopLevelTests(ITestOutputHelper output)
     [Theory]
     [InlineData(0)]
     [InlineData(7)]
-    [InlineData(3, Skip = LowCars)]
-    [InlineData(10, Skip = LowCars)]
-    [InlineData(12, Skip = LowCars)]
-    [InlineData(15, Skip = LowCars)]
+    [InlineData(3)]
+    [InlineData(10)]
+    [InlineData(12)]
+    [InlineData(15)]
     public void A_gameplay_car_on_its_route_goes_round_a_loop_of_a_level_file(int car)
     {
         var folder = Path.Combine(Path.GetTempPath(), "stuntdrop-loop-" + Guid.NewGuid().ToString("N"));

@@ -10,6 +10,8 @@ namespace Stuntdrop;
 /// </summary>
 public static class GameplayCars
 {
+    private const float MinColliderBottom = 0.5f;
+
     public const float Mass = 1200f;
 
     public static void Build(GameplayRefs r)
@@ -38,8 +40,11 @@ public static class GameplayCars
         var colliderGo = scene.Create("collider", car.transform);
         colliderGo.Tag = "Player";
         var box = colliderGo.AddComponent<BoxCollider>();
-        box.Size = new Vector3(shape.Width, shape.Height - shape.Clearance, shape.Length);
-        box.Center = new Vector3(0, shape.Clearance + (shape.Height - shape.Clearance) / 2, 0);
+        // The box starts a little above the low cars' sills: under a loop's pull the springs squat, and a box
+        // reaching down to the body's own clearance scrapes the road and stops the car short of the top.
+        float bottom = MathF.Min(MathF.Max(shape.Clearance, MinColliderBottom), shape.Height * 0.6f);
+        box.Size = new Vector3(shape.Width, shape.Height - bottom, shape.Length);
+        box.Center = new Vector3(0, bottom + (shape.Height - bottom) / 2, 0);
 
         var view = scene.Create("viewPoint", car.transform);
         view.transform.LocalPosition = new Vector3(0, 1.1f, 0);
