@@ -19,6 +19,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     private GameHost? _host;
     private bool _programsWarm;
     private readonly DesktopInput _input = new();
+    private readonly DesktopDisplay _window = new();
+    private DisplaySettings? _display;
     private long _maxFrames;
     private bool _screenshotRequested;
     private string? _screenshotOnce;
@@ -89,6 +91,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         _scene = new SceneRenderer();
         _ui = new UiRenderer();
         _audio = new DesktopAudio();
+        _display = host.Display;
+        _window.ReportMonitor(_display);
         if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
     }
 
@@ -101,7 +105,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     {
         if (Raylib.WindowShouldClose()) QuitRequested = true;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) _window.PlayerToggle(_display!);
+        else _window.Apply(_display!);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
         _input.Poll(input);
     }
@@ -128,25 +133,6 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the game window (no usable OpenGL 3.3 display).");
         }
         Antialiased = antialias;
-    }
-
-    private (int W, int H) _windowed = (1280, 720);
-
-    private void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            // Full screen at the monitor's own size (the render size then follows it); remember the window.
-            _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            int monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-        else
-        {
-            Raylib.ToggleFullscreen();
-            Raylib.SetWindowSize(_windowed.W, _windowed.H);
-        }
     }
 
     public void Render(Scene scene)

@@ -19,5 +19,6 @@ public static class GameLaunch
         if (options.Level is int level) PrefKeys.SelectedLevel.Set(level);
         if (options.Car is int car) PrefKeys.CurrentCar.Set(car);
         if (options.Scene is "GamePlay" or "FreeEndless") PrefKeys.ModeToLoad.Set(options.Scene);
+        SettingsApplier.ApplyAtLaunch(host, options.SizeGiven ? (options.Width, options.Height) : null, options.FpsGiven ? options.Fps : null);
     }
 }

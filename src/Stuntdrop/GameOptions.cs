@@ -14,6 +14,10 @@ public sealed class GameOptions
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public int Fps { get; private set; } = 60;
+    /// <summary>True when the command line gave the window size (it then wins over the stored one for this run).</summary>
+    public bool SizeGiven { get; private set; }
+    /// <summary>True when the command line gave the frame cap.</summary>
+    public bool FpsGiven { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Level { get; private set; }
     public int? Car { get; private set; }
@@ -81,6 +85,7 @@ public sealed class GameOptions
                 case "--fps":
                     if (!TryLong(Next(), 0, 1000, out var fps)) { error = "--fps needs a whole number from 0 to 1000"; return null; }
                     o.Fps = (int)fps;
+                    o.FpsGiven = true;
                     break;
                 case "--seed":
                     if (!TryLong(Next(), int.MinValue, int.MaxValue, out var seed)) { error = "--seed needs a whole number"; return null; }
@@ -106,6 +111,7 @@ public sealed class GameOptions
                     { error = "--size needs WIDTHxHEIGHT, e.g. 1280x720"; return null; }
                     o.Width = (int)w;
                     o.Height = (int)h;
+                    o.SizeGiven = true;
                     break;
                 default:
                     error = $"unknown option '{a}' (see --help)";

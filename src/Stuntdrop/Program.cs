@@ -71,6 +71,7 @@ namespace Stuntdrop
             GameLaunch.Apply(options, host);
             host.LoadNow(options.Scene);
             host.Run();
+            SafeStart.RecordCleanQuit();
             return 0;
         }
     }

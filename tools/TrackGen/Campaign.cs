@@ -31,7 +31,8 @@ public static class Campaign
         c.Road(190).Barriers(3, 70);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(150);
-        c.Curve(90f, 50f, speed: 17f);
+        // Wide enough to take with the pedal down and a held key: the first level asks for no braking.
+        c.Curve(90f, 75f, speed: 20f);
         c.Road(170).Coins(8, 120);
         c.Finish(speed: 21f, kicker: 0f);
         c.Medals = (35, 28, 21);

@@ -50,6 +50,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The drawing costs the game has chosen; the window backend reads them each frame.</summary>
     public GraphicsSettings Graphics { get; } = new();
+
+    /// <summary>The window the game asks for (mode, size, frame cap, vsync) and the monitor it is on; the window backend applies it.</summary>
+    public DisplaySettings Display { get; } = new();
     public Scene? ActiveScene { get; private set; }
 
     /// <summary>State of this run of the game; a new host starts with an empty bag. Any thread.</summary>

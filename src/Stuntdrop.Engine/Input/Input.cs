@@ -7,7 +7,7 @@ public static class Input
 {
     private static readonly InputState Empty = new();
 
-    private static InputState State => GameHost.Current?.Input is { Withheld: false } live ? live : Empty;
+    private static InputState State => GameHost.Current?.Input is { Withheld: false, Captor: null } live ? live : Empty;
 
     private static InputState Unwithheld => GameHost.Current?.Input ?? Empty;
 
@@ -25,6 +25,24 @@ public static class Input
 
     /// <summary>A gamepad button pressed this frame, read by whatever holds the game.</summary>
     public static bool HolderPadButtonDown(PadButton b) => Unwithheld.PadDown(b);
+
+    /// <summary>A key pressed this frame, read by the one who captured the keys (<see cref="InputState.Capture"/>).</summary>
+    public static bool CaptorKeyDown(Key key) => Unwithheld.KeyDown(key);
+
+    /// <summary>A gamepad button pressed this frame, read by the one who captured the keys.</summary>
+    public static bool CaptorPadButtonDown(PadButton b) => Unwithheld.PadDown(b);
+
+    /// <summary>A gamepad axis, read by the one who captured the keys.</summary>
+    public static float CaptorAxis(PadAxis axis) => Unwithheld.Axis(axis);
+
+    /// <summary>Takes the keys and the pad for <paramref name="captor"/> (see <see cref="InputState.Capture"/>). Main thread.</summary>
+    public static void Capture(object captor) => GameHost.Current?.Input.Capture(captor);
+
+    /// <summary>Gives the keys back from the next frame on. Main thread.</summary>
+    public static void EndCapture(object captor) => GameHost.Current?.Input.EndCapture(captor);
+
+    /// <summary>True while someone holds the keys for itself.</summary>
+    public static bool Captured => GameHost.Current?.Input.Captor != null;
 
     /// <summary>Pointer (mouse) position in screen pixels, origin bottom-left, y up.</summary>
     public static Vector2 MousePosition => State.PointerPosition;

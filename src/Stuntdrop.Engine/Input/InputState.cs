@@ -22,6 +22,29 @@ public sealed class InputState
     /// the cover's own reads (<see cref="Input.HolderKeyDown"/>) still do.</summary>
     public bool Withheld { get; set; }
 
+    /// <summary>
+    /// Who takes the keys and the gamepad for itself (a settings page waiting for the key to bind), or null.
+    /// While set, the game's reads see no keys or pad (the pointer still reaches the UI); the captor reads them
+    /// through <see cref="Input.CaptorKeyDown"/>. A capture ended during a frame lasts to the end of that frame,
+    /// so the key that ended it reaches nobody else.
+    /// </summary>
+    public object? Captor { get; private set; }
+
+    private bool _captureEnds;
+
+    /// <summary>Takes the keys and the pad from this frame on. Main thread.</summary>
+    public void Capture(object captor)
+    {
+        Captor = captor;
+        _captureEnds = false;
+    }
+
+    /// <summary>Gives the keys and the pad back from the next frame on. Main thread.</summary>
+    public void EndCapture(object captor)
+    {
+        if (ReferenceEquals(Captor, captor)) _captureEnds = true;
+    }
+
     public Vector2 PointerPosition { get; set; }
     public Vector2 PreviousPointerPosition { get; private set; }
     public bool PointerDown { get; set; }
@@ -34,6 +57,11 @@ public sealed class InputState
     /// <summary>Called by the host before the backend fills the new frame.</summary>
     public void BeginFrame()
     {
+        if (_captureEnds)
+        {
+            Captor = null;
+            _captureEnds = false;
+        }
         Array.Copy(_down, _prev, _down.Length);
         Array.Copy(_pad, _padPrev, _pad.Length);
         PreviousPointerPosition = PointerPosition;

@@ -4,12 +4,12 @@ using Stuntdrop.Engine;
 namespace Stuntdrop;
 
 /// <summary>
-/// Keyboard and gamepad driving, feeding the same operations as the on-screen controls: Up/W and Down/S
-/// (or the triggers, in proportion to their pull) set the race value on press and release, Left/A and
-/// Right/D (or the stick, through its dead zone and response curve) steer,
-/// Shift or N (pad A) holds nitro, R (pad Y) resets, Esc (pad Start) pauses and resumes. The camera key
-/// belongs to the camera controller. Keys act only while the on-screen pedals are up, so they do nothing
-/// during the start sequence, the pause dialog or after the level ended.
+/// Keyboard and gamepad driving, feeding the same operations as the on-screen controls, through the
+/// player's <see cref="KeyBindings"/>: throttle and brake (or the triggers, in proportion to their pull) set
+/// the race value on press and release, left and right (or the stick, through its dead zone and response
+/// curve) steer, nitro is held, reset and camera press the HUD's buttons, pause pauses and resumes (pad B
+/// resumes too). Keys act only while the on-screen pedals are up, so they do nothing during the start
+/// sequence, the pause dialog (except pause itself) or after the level ended.
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -21,8 +21,12 @@ public sealed class DesktopControls : Component
     public Button? resumeButton;
     public Button? resetButton;
     public Button? cameraButton;
+    /// <summary>The bindings to drive with; the running game's when empty.</summary>
+    public KeyBindings? bindings;
 
     public const float StickDeadZone = 0.15f;
+    /// <summary>A trigger or stick side pulled this far counts as a press of a button-like action.</summary>
+    public const float PressThreshold = 0.5f;
     /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
     public const float StickCurve = 1.6f;
     public const float TriggerDeadZone = 0.05f;
@@ -41,24 +45,30 @@ public sealed class DesktopControls : Component
     private float _steer;
     private float _keySteer;
     private bool _nitroHeld;
+    private readonly bool[] _padWas = new bool[KeyBindings.ActionCount];
+    private readonly bool[] _padDown = new bool[KeyBindings.ActionCount];
+
+    private KeyBindings Bindings => bindings ?? KeyBindings.Current;
 
     public override void Update()
     {
+        var b = Bindings;
+        ReadPadPresses(b);
         bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.Start)) TogglePause();
+        if (b.Pressed(DriveAction.Pause) || _padDown[(int)DriveAction.Pause]) TogglePause();
         else if (Input.GetPadButtonDown(PadButton.B) && resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
         if (!driving)
         {
             LetGo();
             return;
         }
-        float race = RaceFromKeys();
+        float race = RaceFrom(b);
         if (race != _race)
         {
             _race = race;
             input?.SetRaceInput(race);
         }
-        bool nitro = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) || Input.GetKey(Key.N) || Input.GetPadButton(PadButton.A);
+        bool nitro = b.Held(DriveAction.Nitro) || PadValue(b.PadOf(DriveAction.Nitro)) > PressThreshold;
         var nitroButton = gameplay?.nitrobutton;
         if (nitro && !_nitroHeld && nitroButton != null && nitroButton.ActiveInHierarchy)
         {
@@ -70,8 +80,8 @@ public sealed class DesktopControls : Component
             _nitroHeld = false;
             gameplay?.NitroButtonClickedUp();
         }
-        if (Input.GetKeyDown(Key.R) || Input.GetPadButtonDown(PadButton.Y)) resetButton?.Click();
-        if (Input.GetPadButtonDown(PadButton.X)) cameraButton?.Click();
+        if (b.Pressed(DriveAction.Reset) || _padDown[(int)DriveAction.Reset]) resetButton?.Click();
+        if (b.Pressed(DriveAction.Camera) || _padDown[(int)DriveAction.Camera]) cameraButton?.Click();
     }
 
     // Steering is sent after the wheel's frame hook, so a held key wins over the on-screen wheel.
@@ -131,24 +141,59 @@ public sealed class DesktopControls : Component
         }
     }
 
-    private static float RaceFromKeys()
+    private void ReadPadPresses(KeyBindings b)
+    {
+        for (int i = 0; i < _padWas.Length; i++)
+        {
+            bool now = PadValue(b.PadOf((DriveAction)i)) > PressThreshold;
+            _padDown[i] = now && !_padWas[i];
+            _padWas[i] = now;
+        }
+    }
+
+    private static float RaceFrom(KeyBindings b)
     {
         float race = 0f;
-        if (Input.GetKey(Key.Up) || Input.GetKey(Key.W)) race += 1f;
-        if (Input.GetKey(Key.Down) || Input.GetKey(Key.S)) race -= 1f;
-        float pad = StickResponse.Shape(Input.GetAxis(PadAxis.RightTrigger), TriggerDeadZone)
-            - StickResponse.Shape(Input.GetAxis(PadAxis.LeftTrigger), TriggerDeadZone);
+        if (b.Held(DriveAction.Throttle)) race += 1f;
+        if (b.Held(DriveAction.Brake)) race -= 1f;
+        float pad = StickResponse.Shape(PadValue(b.PadOf(DriveAction.Throttle)), TriggerDeadZone)
+            - StickResponse.Shape(PadValue(b.PadOf(DriveAction.Brake)), TriggerDeadZone);
         if (race == 0f) race = MathF.Round(pad, 2);
         return race;
     }
 
-    private static float SteerFromKeys()
+    private float SteerFromKeys()
     {
+        var b = Bindings;
         float steer = 0f;
-        if (Input.GetKey(Key.Left) || Input.GetKey(Key.A)) steer -= 1f;
-        if (Input.GetKey(Key.Right) || Input.GetKey(Key.D)) steer += 1f;
+        if (b.Held(DriveAction.Left)) steer -= 1f;
+        if (b.Held(DriveAction.Right)) steer += 1f;
         return steer;
     }
 
-    private static float StickSteer() => StickResponse.Shape(Input.GetAxis(PadAxis.LeftX), StickDeadZone, StickCurve);
+    private float StickSteer()
+    {
+        var b = Bindings;
+        return StickResponse.Shape(PadValue(b.PadOf(DriveAction.Right)) - PadValue(b.PadOf(DriveAction.Left)), StickDeadZone, StickCurve);
+    }
+
+    /// <summary>How far a pad control is pulled, 0..1: a button reads 0 or 1.</summary>
+    public static float PadValue(PadControl c) => c switch
+    {
+        PadControl.A => Button(PadButton.A),
+        PadControl.B => Button(PadButton.B),
+        PadControl.X => Button(PadButton.X),
+        PadControl.Y => Button(PadButton.Y),
+        PadControl.LeftBumper => Button(PadButton.LeftBumper),
+        PadControl.RightBumper => Button(PadButton.RightBumper),
+        PadControl.Start => Button(PadButton.Start),
+        PadControl.Back => Button(PadButton.Back),
+        PadControl.LeftTrigger => Input.GetAxis(PadAxis.LeftTrigger),
+        PadControl.RightTrigger => Input.GetAxis(PadAxis.RightTrigger),
+        PadControl.StickLeft => MathF.Max(0f, -Input.GetAxis(PadAxis.LeftX)),
+        PadControl.StickRight => MathF.Max(0f, Input.GetAxis(PadAxis.LeftX)),
+        _ => 0f,
+    };
+
+    private static float Button(PadButton b) => Input.GetPadButton(b) ? 1f : 0f;
 }

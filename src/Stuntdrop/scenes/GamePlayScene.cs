@@ -52,6 +52,7 @@ public static class GamePlayScene
         Scenery.Build(scene);
         Tracks(r);
         Wire(r);
+        scene.Create("AutoGraphics").AddComponent<AutoGraphics>();
     }
 
     private static void Controllers(GameplayRefs r)
@@ -80,7 +81,7 @@ public static class GamePlayScene
 
         r.MainCamera = scene.Create("Main Camera");
         var cam = r.MainCamera.AddComponent<Camera>();
-        cam.FieldOfView = 60f;
+        cam.FieldOfView = SettingKeys.ChaseFieldOfView.Get();
         cam.FarClip = 2500f;
         r.MainCamera.transform.Position = StartAt + new Vector3(-7f, 4.5f, -11f);
         r.MainCamera.transform.LookAt(StartAt);
@@ -90,6 +91,7 @@ public static class GamePlayScene
         controller.SideCamDistance = 16f;
         controller.SideCamDamping = 2.5f;
         controller.smoothFollow.lookHeight = 0.2f;
+        controller.changeCameraKey = Key.None; // the camera keys are the player's bindings, read by DesktopControls
         r.CameraController = controller;
         r.Vehicles.cameraController = controller;
 

@@ -48,9 +48,14 @@ public static class MainMenuScene
         panels[MenuManager.LoadingPanel] = FrontendUi.LoadingPanel(scene, c, out var bar);
         menu.panels = panels;
         menu.loadingBar = bar;
+        var safeStart = SettingsPanelUi.SafeStartDialog(scene, c, menu);
 
         var keys = KeyboardNavigationUi.Add(scene);
-        keys.Back = () => Back(menu);
+        keys.Back = () =>
+        {
+            if (safeStart.IsOpen) safeStart.Dismiss();
+            else Back(menu);
+        };
         // The level selection opens with the focus on the highest level the player may play.
         keys.FirstFocus = () => cards[Math.Clamp(PrefKeys.UnlockedLevels.Get(), 0, LevelCount - 1)];
     }
@@ -273,26 +278,31 @@ public static class MainMenuScene
     {
         var panel = Backdrop(scene, "SettingsPanel", c, FrontendUi.Night.WithAlpha(0.82f));
         var p = panel.transform;
-        menu.modeSelection = FrontendUi.CoinChip(scene, "SettingsCoins", p, TopRight, new Vector2(-40, 40));
-        var card = Panel(scene, "SettingsCard", p, Center, new Vector2(0, 10), new Vector2(820, 560)).transform;
-        Label(scene, "SettingsHeading", card, "SETTINGS", TopCenter, new Vector2(0, 26), new Vector2(600, 56), UiStyle.Heading, outline: true);
+        // Centred a little low, clear of the banner along the top edge.
+        var card = Panel(scene, "SettingsCard", p, Center, new Vector2(0, 20), new Vector2(SettingsPanelUi.CardWidth, SettingsPanelUi.CardHeight)).transform;
+        Label(scene, "SettingsHeading", card, "SETTINGS", TopCenter, new Vector2(0, 14), new Vector2(600, 56), UiStyle.Heading, outline: true);
+        menu.modeSelection = FrontendUi.CoinChip(scene, "SettingsCoins", card, TopRight, new Vector2(-24, 12));
 
-        menu.musicSlider = SliderRow(scene, card, "Music", Icon.Music, 120, _ => menu.SetMusicVolume());
-        menu.soundSlider = SliderRow(scene, card, "Sound", Icon.Sound, 200, _ => menu.SetSoundVolume());
+        var general = SettingsPanelUi.Page(scene, card, "SettingsGeneralPage");
+        var g = general.transform;
+        menu.musicSlider = SliderRow(scene, g, "Music", Icon.Music, 24, _ => menu.SetMusicVolume());
+        menu.soundSlider = SliderRow(scene, g, "Sound", Icon.Sound, 104, _ => menu.SetSoundVolume());
 
-        Label(scene, "ControlsHeading", card, "CONTROLS", TopLeft, new Vector2(60, 282), new Vector2(300, 34), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
-        var buttons = Button(scene, "ControlButtonsOption", card, "BUTTONS", TopLeft, new Vector2(60, 326), new Vector2(340, 84),
+        Label(scene, "ControlsHeading", g, "CONTROLS", TopLeft, new Vector2(20, 186), new Vector2(300, 34), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
+        var buttons = Button(scene, "ControlButtonsOption", g, "BUTTONS", TopLeft, new Vector2(20, 230), new Vector2(390, 84),
             () => menu.SetControlls_Button(0), UiStyle.PanelLight, Icon.ArrowRight, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
-        var wheel = Button(scene, "ControlWheelOption", card, "STEERING WHEEL", TopRight, new Vector2(-60, 326), new Vector2(340, 84),
+        var wheel = Button(scene, "ControlWheelOption", g, "STEERING WHEEL", TopLeft, new Vector2(430, 230), new Vector2(390, 84),
             () => menu.SetControlls_Button(1), UiStyle.PanelLight, Icon.Wheel, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         var tickButtons = Tick(scene, "TickButtons", buttons.transform);
         var tickWheel = Tick(scene, "TickWheel", wheel.transform);
         tickWheel.SetActive(false); // the buttons are what a player without a choice drives with
         menu.ticks = [tickButtons, tickWheel];
+        SettingsPanelUi.Tabs(scene, card, general, menu);
 
-        Button(scene, "PrivacyLinkButton", card, "PRIVACY POLICY", BottomLeft, new Vector2(60, -34), new Vector2(300, 64),
+        // Beside the done button, clear of the column of tabs: Right from the last tab goes into the page.
+        Button(scene, "PrivacyLinkButton", card, "PRIVACY POLICY", BottomRight, new Vector2(-310, -26), new Vector2(260, 64),
             () => OpenPrivacy(menu), UiStyle.HudGlass, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
-        var back = Button(scene, "SettingsBackButton", card, "DONE", BottomRight, new Vector2(-60, -34), new Vector2(260, 72),
+        var back = Button(scene, "SettingsBackButton", card, "DONE", BottomRight, new Vector2(-50, -26), new Vector2(240, 64),
             menu.SettingBack_Button, UiStyle.Primary, Icon.Check).WithSound(menu.PlayClickBackBtnSound);
         back.IsDefault = true;
         return panel;
@@ -300,9 +310,9 @@ public static class MainMenuScene
 
     private static Slider SliderRow(Scene scene, Transform card, string name, Icon icon, float y, Action<float> onChange)
     {
-        IconImage(scene, name + "Icon", card, icon, TopLeft, new Vector2(60, y), 48, UiStyle.Text);
-        Label(scene, name + "Label", card, name.ToUpperInvariant(), TopLeft, new Vector2(124, y + 4), new Vector2(180, 40), UiStyle.Body, TextAlign.Left);
-        return Slider(scene, name + "Slider", card, TopLeft, new Vector2(320, y + 10), new Vector2(440, 28), onChange);
+        IconImage(scene, name + "Icon", card, icon, TopLeft, new Vector2(20, y), 48, UiStyle.Text);
+        Label(scene, name + "Label", card, name.ToUpperInvariant(), TopLeft, new Vector2(84, y + 4), new Vector2(180, 40), UiStyle.Body, TextAlign.Left);
+        return Slider(scene, name + "Slider", card, TopLeft, new Vector2(290, y + 10), new Vector2(530, 28), onChange);
     }
 
     private static GameObject Tick(Scene scene, string name, Transform option)

@@ -35,14 +35,15 @@ public sealed class RecordingClipboard : IClipboard
 public sealed class FrontendGame : IDisposable
 {
     /// <param name="ads">Whether the stand-in networks fill requests; off, no ad card gets in the way.</param>
-    public FrontendGame(SceneRegistry? scenes = null, bool ads = false)
+    /// <param name="dataDir">A data folder of the test's own (kept after the game), else a fresh one.</param>
+    public FrontendGame(SceneRegistry? scenes = null, bool ads = false, string? dataDir = null)
     {
         MenuManager.instance = null;
         GarageContyroller.instance = null;
         GamePlatform.Opener = Opener;
         GamePlatform.Clipboard = Clipboard;
         GamePlatform.IsPlatform = true;
-        T = new TestHost(scenes);
+        T = new TestHost(scenes, dataDir);
         StandInAds.Settings.Fill = ads ? 1f : 0f;
     }
 

@@ -121,14 +121,16 @@ public static class GameplayCars
         var pause = car.AddComponent<RigidbodyPause>();
         pause.car1com = com;
         pause.startingdistance = vehicle.viewDistance;
-        pause.enddistance = vehicle.viewDistance + 7f;
+        // Without the pull-back the camera keeps its distance over a stunt ramp; the slow motion stays.
+        pause.enddistance = SettingKeys.StuntPullBack.Get() ? vehicle.viewDistance + 7f : vehicle.viewDistance;
 
         var nitro = car.AddComponent<VehicleNitro>();
         nitro.mode = spec.nitroMode == "Impulse" ? VehicleNitro.Mode.Impulse : VehicleNitro.Mode.Acceleration;
         nitro.value = spec.nitroPush;
         nitro.maxVelocity = spec.nitroMaxVelocity;
-        nitro.startLook = 60f;
-        nitro.EndLook = 74f;
+        float fov = SettingKeys.ChaseFieldOfView.Get();
+        nitro.startLook = fov;
+        nitro.EndLook = SettingKeys.NitroWidening.Get() ? fov + 14f : fov;
         nitro.nitrobar = r.NitroBar;
         nitro.percentage = r.NitroPercentage;
         nitro.Car1AfterBurner1 = burners[0];

@@ -31,6 +31,11 @@ public static class GameplayOverlays
             TopLeft, new Vector2(136, 54), new Vector2(600, 84), UiStyle.Small, TextAlign.Left);
         text.Wrap = true;
         text.VAlign = TextVAlign.Top;
+        // The keys in use, just above the objective, while the start sequence plays.
+        var hint = Label(scene, "ObjectiveKeysHint", r.ObjectiveDialog.transform, "", TopCenter, new Vector2(0, -56), new Vector2(1240, 48),
+            UiStyle.Small * 0.85f, outline: true);
+        hint.Wrap = true;
+        hint.gameObject.AddComponent<KeyHints>().label = hint;
 
         // The counted start's big numbers.
         var go = Label(scene, "readyGoText", t, "", Center, new Vector2(0, -40), new Vector2(600, 260), 200, outline: true);

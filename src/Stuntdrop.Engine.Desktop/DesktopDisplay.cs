@@ -1,0 +1,83 @@
+using Raylib_cs;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// Puts the game's <see cref="DisplaySettings"/> into effect on the window: windowed at the asked size (kept
+/// on the monitor), full screen at the monitor's size, or a borderless window over the monitor; the frame cap
+/// and vsync. F11 and Alt+Enter switch between windowed and full screen (from borderless back to windowed) and
+/// tell the game. Nothing is touched until the game asks for something, so tools keep their own frame cap.
+/// Main thread, while the window is open.
+/// </summary>
+internal sealed class DesktopDisplay
+{
+    private int _applied;
+    private (int W, int H) _windowed = (1280, 720);
+
+    public void ReportMonitor(DisplaySettings d)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        d.ReportMonitor(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m), Raylib.GetMonitorRefreshRate(m));
+    }
+
+    /// <summary>The window's own full-screen key: windowed to full screen, anything else back to windowed.</summary>
+    public void PlayerToggle(DisplaySettings d)
+    {
+        var next = Current() == WindowMode.Windowed ? WindowMode.FullScreen : WindowMode.Windowed;
+        d.PlayerSwitched(next);
+        Apply(d, force: true);
+    }
+
+    public void Apply(DisplaySettings d, bool force = false)
+    {
+        if (d.Version == _applied || (d.Version == 0 && !force)) return;
+        _applied = d.Version;
+        Raylib.SetTargetFPS(d.FrameCap);
+        if (d.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+
+        var now = Current();
+        if (now != d.Mode)
+        {
+            Leave(now);
+            Enter(d.Mode);
+        }
+        if (d.Mode == WindowMode.Windowed)
+        {
+            int m = Raylib.GetCurrentMonitor();
+            int w = Math.Min(d.Width, Math.Max(320, Raylib.GetMonitorWidth(m))), h = Math.Min(d.Height, Math.Max(240, Raylib.GetMonitorHeight(m)));
+            if (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h) Raylib.SetWindowSize(w, h);
+            _windowed = (w, h);
+        }
+        ReportMonitor(d);
+        Log.Info($"Window: {d}");
+    }
+
+    private static WindowMode Current() =>
+        Raylib.IsWindowFullscreen() ? WindowMode.FullScreen
+        : Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Borderless
+        : WindowMode.Windowed;
+
+    private void Enter(WindowMode mode)
+    {
+        if (mode == WindowMode.Windowed) return;
+        _windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (mode == WindowMode.Borderless)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+        // Full screen at the monitor's own size (the render size then follows it).
+        int monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+
+    private void Leave(WindowMode mode)
+    {
+        if (mode == WindowMode.Windowed) return;
+        if (mode == WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        else Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(_windowed.W, _windowed.H);
+    }
+}

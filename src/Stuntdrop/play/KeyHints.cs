@@ -1,0 +1,14 @@
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>A line of driving hints that shows the keys in use each time it comes on screen.</summary>
+public sealed class KeyHints : Component
+{
+    public Label? label;
+
+    public override void OnEnable()
+    {
+        if (label != null) label.Text = KeyNames.DrivingHint(KeyBindings.Current);
+    }
+}

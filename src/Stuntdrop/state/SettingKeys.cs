@@ -1,0 +1,50 @@
+using Stuntdrop.Engine;
+
+namespace Stuntdrop;
+
+/// <summary>
+/// The desktop settings beside the volumes and the control scheme, each with its default and the values it
+/// may hold. Every page of the settings panel writes these and the game applies them at once and at start.
+/// </summary>
+public static class SettingKeys
+{
+    // Keys.
+    /// <summary>string, the keyboard's two keys per driving action ("Throttle=Up,W;Brake=Down,S;…"); empty reads the defaults.</summary>
+    public static readonly StringPref KeyBindings = new("KeyBindings");
+    /// <summary>string, the gamepad's button per driving action, in the same form.</summary>
+    public static readonly StringPref PadBindings = new("PadBindings");
+
+    // Display.
+    /// <summary>int, 0 windowed, 1 full screen, 2 borderless full screen.</summary>
+    public static readonly IntSetting DisplayMode = new("DisplayMode", 0, 0, 2);
+    /// <summary>int, the window's width in pixels when windowed.</summary>
+    public static readonly IntSetting WindowWidth = new("WindowWidth", 1280, 640, 7680);
+    /// <summary>int, the window's height in pixels when windowed.</summary>
+    public static readonly IntSetting WindowHeight = new("WindowHeight", 720, 360, 4320);
+    /// <summary>int, frames a second at most: 30, 60, 120, or 0 for uncapped.</summary>
+    public static readonly IntSetting FrameCap = new("FrameCap", 60, [30, 60, 120, 0]);
+    /// <summary>int 1/0, wait for the monitor's refresh before showing a frame.</summary>
+    public static readonly BoolSetting VSync = new("VSync", true);
+
+    // Graphics.
+    /// <summary>int, 0 Low, 1 Medium, 2 High, 3 Auto.</summary>
+    public static readonly IntSetting GraphicsPreset = new("GraphicsPreset", (int)Stuntdrop.GraphicsPreset.Auto, 0, 3);
+    /// <summary>int 0..2, the preset Auto settled on after measuring (it starts from High).</summary>
+    public static readonly IntSetting AutoGraphicsLevel = new("AutoGraphicsLevel", (int)Stuntdrop.GraphicsPreset.High, 0, 2);
+
+    // Comfort.
+    /// <summary>float, the chase camera's vertical field of view in degrees.</summary>
+    public static readonly FloatSetting ChaseFieldOfView = new("ChaseFieldOfView", 60f, 50f, 90f);
+    /// <summary>int 1/0, the nitro widens the field of view while it pushes.</summary>
+    public static readonly BoolSetting NitroWidening = new("NitroWidening", true);
+    /// <summary>int 1/0, the camera pulls back over a stunt ramp (the slow motion happens either way).</summary>
+    public static readonly BoolSetting StuntPullBack = new("StuntPullBack", true);
+    /// <summary>int 1/0, the ghost car of the best run drives along.</summary>
+    public static readonly BoolSetting GhostCar = new("GhostCar", true);
+
+    // Safe start.
+    /// <summary>string, round-trip time ("o") of the last quit that was not a crash.</summary>
+    public static readonly StringPref CleanQuitTime = new("CleanQuitTime");
+    /// <summary>string, round-trip time of the last start that came up safely after a crash.</summary>
+    public static readonly StringPref SafeStartTime = new("SafeStartTime");
+}
