@@ -5,7 +5,7 @@ namespace Stuntdrop;
 /// <summary>
 /// The ghost: a see-through copy of the car of the level's best run, driving that run beside the player by
 /// the level clock. It has no colliders, so nothing touches it. The ghost file is read in the background
-/// when the level starts; the ghost shows once the run starts, while "GhostCar" is not 0 and no replay is on.
+/// when the level starts; the ghost shows once the run starts, while the ghost setting is on and no replay is.
 /// </summary>
 public sealed class GhostCar : Component
 {
@@ -31,7 +31,7 @@ public sealed class GhostCar : Component
         if (Scene.Name == "GamePlay") _load = GhostLibrary.Current?.Load(PrefKeys.SelectedLevel.Get());
     }
 
-    public static bool SettingOn => RecordKeys.GhostCar.Get() != 0;
+    public static bool SettingOn => SettingKeys.GhostCar.Get();
 
     public override void LateUpdate()
     {

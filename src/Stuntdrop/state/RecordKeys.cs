@@ -6,7 +6,8 @@ namespace Stuntdrop;
 /// <summary>
 /// The keys of the records the game keeps beside <see cref="PrefKeys"/>, typed the same way: per level the
 /// best time (level-clock seconds from the start to the final position), the top speed and the number of
-/// finishes; for the endless road the longest run and the most coins of one run; and the ghost setting.
+/// finishes; for the endless road the longest run and the most coins of one run. (The ghost's setting is
+/// <see cref="SettingKeys.GhostCar"/>.)
 /// </summary>
 public static class RecordKeys
 {
@@ -21,9 +22,6 @@ public static class RecordKeys
     public static readonly FloatPref EndlessDistance = new("RecordEndlessDistance");
     /// <summary>int, the most coins picked up in one endless run.</summary>
     public static readonly IntPref EndlessCoins = new("RecordEndlessCoins");
-
-    /// <summary>int, 1 shows the ghost of the best run in later runs of a level, 0 hides it; absent reads 1.</summary>
-    public static readonly IntPref GhostCar = new("GhostCar", 1);
 
     private static string Number(int level) => level.ToString(CultureInfo.InvariantCulture);
 }

@@ -113,7 +113,7 @@ public class GhostTests
             Assert.True(worst < 0.05f, $"the ghost strayed {worst * 100:0.0} cm from the recorded path");
             Assert.Empty(model.GetComponentInChildren<Collider>(includeInactive: true) is { } c ? [c] : Array.Empty<Collider>());
 
-            t.Prefs.SetInt(RecordKeys.GhostCar, 0);
+            t.Prefs.SetInt(SettingKeys.GhostCar.Key, 0);
             t.Frames();
             Assert.False(model.ActiveInHierarchy);
         }

@@ -32,7 +32,6 @@ public class PrefKeyTests
         { RecordKeys.Finishes(12), "RecordFinishes12", 0 },
         { RecordKeys.EndlessDistance, "RecordEndlessDistance", 0f },
         { RecordKeys.EndlessCoins, "RecordEndlessCoins", 0 },
-        { RecordKeys.GhostCar, "GhostCar", 1 },
     };
 
     [Theory]
