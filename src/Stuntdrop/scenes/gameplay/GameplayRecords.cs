@@ -29,7 +29,7 @@ public static class GameplayRecords
         keeper.bestText = r.CompleteBest;
         keeper.newRecord = r.NewRecord;
         keeper.endlessText = r.FailRecordText;
-        keeper.targets = r.Endless ? [] : MedalRules.AllTargets();
+        keeper.targets = r.Endless ? [] : PlayedTargets();
         r.Records = keeper;
 
         var ghost = scene.Create("GhostCar").AddComponent<GhostCar>();
@@ -47,6 +47,16 @@ public static class GameplayRecords
         replay.overlay = Overlay(r, replay, out replay.progress);
         r.ReplayButton.AddListener(replay.Watch);
         r.Replay = replay;
+    }
+
+    // The target times of the level this scene is built for (the others are not read).
+    private static TrackMedals?[] PlayedTargets()
+    {
+        var targets = new TrackMedals?[LevelCatalog.Count];
+        if (targets.Length == 0) return targets;
+        int played = Math.Clamp(PrefKeys.SelectedLevel.Get(), 0, targets.Length - 1);
+        targets[played] = MedalRules.TargetsOf(played);
+        return targets;
     }
 
     private static GameObject Overlay(GameplayRefs r, ReplayDirector replay, out Image progress)
