@@ -33,42 +33,42 @@ public static class GameplayDialogs
     private static void CompleteDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(840, 640), out var root);
+        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(840, 600), out var root);
         r.CompleteDialog = root;
         r.CompletePanel = p.gameObject;
-        Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 20), new Vector2(700, 64), UiStyle.Title - 10, color: UiStyle.Success, outline: true);
+        Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 14), new Vector2(700, 60), UiStyle.Title - 12, color: UiStyle.Success, outline: true);
         r.CompleteStars = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            r.CompleteStars[i] = IconImage(scene, "CompleteStar" + i, p, Icon.StarOutline, TopCenter, new Vector2((i - 1) * 90, 92 - (i == 1 ? 14 : 0)), i == 1 ? 86 : 70, UiStyle.TextDim);
+            r.CompleteStars[i] = IconImage(scene, "CompleteStar" + i, p, Icon.StarOutline, TopCenter, new Vector2((i - 1) * 86, 82 - (i == 1 ? 12 : 0)), i == 1 ? 80 : 66, UiStyle.TextDim);
             r.CompleteStars[i].gameObject.SetActive(false);
         }
-        r.CompleteMedal = Label(scene, "CompleteMedal", p, "", TopCenter, new Vector2(0, 182), new Vector2(700, 40), UiStyle.Body + 4, outline: true);
-        r.CompleteMedalHint = Label(scene, "CompleteMedalHint", p, "", TopCenter, new Vector2(0, 222), new Vector2(700, 28), UiStyle.Small, color: UiStyle.TextDim);
-        StatRow(scene, p, "Time", "TIME", 258, Icon.Clock, UiStyle.Text, out r.CompleteTime);
+        r.CompleteMedal = Label(scene, "CompleteMedal", p, "", TopCenter, new Vector2(0, 154), new Vector2(700, 36), UiStyle.Body + 4, outline: true);
+        r.CompleteMedalHint = Label(scene, "CompleteMedalHint", p, "", TopCenter, new Vector2(0, 188), new Vector2(700, 24), UiStyle.Small, color: UiStyle.TextDim);
+        StatRow(scene, p, "Time", "TIME", 218, Icon.Clock, UiStyle.Text, out r.CompleteTime);
         var badge = Panel(scene, "NewRecord", r.CompleteTime.transform.Parent!, Center, new Vector2(-20, 0), new Vector2(190, 38), UiStyle.Success, 19);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         badge.GetComponent<Image>()!.BorderWidth = 0;
         Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
         badge.SetActive(false);
         r.NewRecord = badge;
-        StatRow(scene, p, "Best", "BEST", 326, Icon.Trophy, UiStyle.Coin, out r.CompleteBest);
-        StatRow(scene, p, "Reward", "REWARD", 394, Icon.Coin, UiStyle.Coin, out r.RewardText);
-        StatRow(scene, p, "TopSpeed", "TOP SPEED", 462, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar);
+        StatRow(scene, p, "Best", "BEST", 284, Icon.Trophy, UiStyle.Coin, out r.CompleteBest);
+        StatRow(scene, p, "Reward", "REWARD", 350, Icon.Coin, UiStyle.Coin, out r.RewardText);
+        StatRow(scene, p, "TopSpeed", "TOP SPEED", 416, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar);
         r.RewardText.gameObject.Name = "RewardText";
         r.MaxSpeedOfCar.gameObject.Name = "maxSpeedOfCar";
         r.CompleteTime.gameObject.Name = "CompleteTimeText";
         r.CompleteBest.gameObject.Name = "CompleteBestText";
         var complete = r.Complete;
         var loading = r.Loading;
-        var size = new Vector2(180, UiStyle.ButtonHeight);
+        var size = new Vector2(180, UiStyle.ButtonHeight - 4);
         const float font = UiStyle.ButtonText - 4;
-        Button(scene, "CompleteHomeButton", p, "HOME", BottomLeft, new Vector2(28, -26), size, null, UiStyle.PanelLight, Icon.Home, font)
+        Button(scene, "CompleteHomeButton", p, "HOME", BottomLeft, new Vector2(28, -22), size, null, UiStyle.PanelLight, Icon.Home, font)
             .AddListener(complete.HomeButtonClicked).AddListener(loading.Start_Loading);
-        Button(scene, "CompleteRestartButton", p, "RETRY", BottomLeft, new Vector2(229, -26), size, null, UiStyle.PanelLight, Icon.Restart, font)
+        Button(scene, "CompleteRestartButton", p, "RETRY", BottomLeft, new Vector2(229, -22), size, null, UiStyle.PanelLight, Icon.Restart, font)
             .AddListener(complete.RestartButtonClicked);
-        r.ReplayButton = Button(scene, "CompleteReplayButton", p, "REPLAY", BottomRight, new Vector2(-229, -26), size, null, UiStyle.Secondary, Icon.Video, font);
-        var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-28, -26), size, null, UiStyle.Primary, Icon.ArrowRight, font);
+        r.ReplayButton = Button(scene, "CompleteReplayButton", p, "REPLAY", BottomRight, new Vector2(-229, -22), size, null, UiStyle.Secondary, Icon.Video, font);
+        var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-28, -22), size, null, UiStyle.Primary, Icon.ArrowRight, font);
         next.AddListener(complete.NextButtonClicked).AddListener(loading.Start_Loading);
         next.IsDefault = true;
         // The dialog books the run's records, rings its stars and fires the track's completion effects as it opens.
