@@ -37,29 +37,18 @@ public class LoopLevelTests(ITestOutputHelper output)
     [InlineData(15)]
     public void A_gameplay_car_on_its_route_goes_round_a_loop_of_a_level_file(int car)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stuntdrop-loop-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, TrackLoader.LevelFile(0)), Level);
-        TrackLoader.FolderOverride = folder;
-        try
-        {
-            using var t = GameplayTestHost.Started(level: 0, car: car);
-            var driven = t.Car(car);
-            var layout = TrackLoader.Load(TrackLoader.LevelFile(0))!;
-            // The file's route, with the loop's own points between its entry and its exit.
-            var route = layout.route!.Take(2).Concat(LoopPiece.RoutePoints(layout.pieces!.Single(p => p.type == "loop"), 26f)).Concat(layout.route!.Skip(3)).ToList();
-            var pilot = new Autopilot(t, driven, route);
-            float highest = 0f;
-            pilot.DriveUntil(() => { highest = MathF.Max(highest, driven.transform.Position.Y); return driven.transform.Position.Z > 180f && driven.transform.Position.Y > 29f; }, 30);
-            output.WriteLine($"car {car}: at {driven.transform.Position}, highest {highest:F1}, up {driven.transform.Up.Y:F2}, water falls {driven.GetComponent<StuntFailScript>()!.counter}");
-            Assert.True(highest > 30f + LoopPiece.HeightPerRadius * 6f - 2f, $"not over the top: {highest}");
-            Assert.True(driven.transform.Position.Z > 180f && driven.transform.Position.Y > 29f, $"at {driven.transform.Position}");
-            Assert.True(driven.transform.Up.Y > 0.9f);
-        }
-        finally
-        {
-            TrackLoader.FolderOverride = null;
-            Directory.Delete(folder, true);
-        }
+        using var level = new LevelFileOverride(Level);
+        using var t = GameplayTestHost.Started(level: 0, car: car);
+        var driven = t.Car(car);
+        var layout = level.Layout;
+        // The file's route, with the loop's own points between its entry and its exit.
+        var route = layout.route!.Take(2).Concat(LoopPiece.RoutePoints(layout.pieces!.Single(p => p.type == "loop"), 26f)).Concat(layout.route!.Skip(3)).ToList();
+        var pilot = new Autopilot(t, driven, route);
+        float highest = 0f;
+        pilot.DriveUntil(() => { highest = MathF.Max(highest, driven.transform.Position.Y); return driven.transform.Position.Z > 180f && driven.transform.Position.Y > 29f; }, 30);
+        output.WriteLine($"car {car}: at {driven.transform.Position}, highest {highest:F1}, up {driven.transform.Up.Y:F2}, water falls {driven.GetComponent<StuntFailScript>()!.counter}");
+        Assert.True(highest > 30f + LoopPiece.HeightPerRadius * 6f - 2f, $"not over the top: {highest}");
+        Assert.True(driven.transform.Position.Z > 180f && driven.transform.Position.Y > 29f, $"at {driven.transform.Position}");
+        Assert.True(driven.transform.Up.Y > 0.9f);
     }
 }

@@ -38,32 +38,21 @@ public class SignatureLevelTests(ITestOutputHelper output)
     [InlineData(15)]
     public void A_gameplay_car_on_its_route_drives_a_banked_bend_and_a_half_pipe_to_the_final_pad(int car)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "stuntdrop-signature-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, TrackLoader.LevelFile(0)), Level);
-        TrackLoader.FolderOverride = folder;
-        try
-        {
-            using var t = GameplayTestHost.Started(level: 0, car: car);
-            var driven = t.Car(car);
-            var layout = TrackLoader.Load(TrackLoader.LevelFile(0))!;
-            var bend = layout.pieces!.Single(p => p.type == "bank");
-            // The file's route, with points round the bend.
-            var arc = SweptPieces.WorldCentreline(bend, BankPiece.Sweep(bend)).Where((_, i) => i % 10 == 5)
-                .Select(p => new RoutePoint { position = [p.X, p.Y + 0.3f, p.Z], speed = 22f });
-            var route = layout.route!.Take(2).Concat(arc).Concat(layout.route!.Skip(2)).ToList();
-            var pilot = new Autopilot(t, driven, route);
-            float lowest = float.MaxValue;
-            bool done = pilot.DriveUntil(() => { lowest = MathF.Min(lowest, driven.transform.Position.Y); return StuntFinalPosition.isOver; }, 40);
-            output.WriteLine($"car {car}: at {driven.transform.Position}, lowest {lowest:F1}, up {driven.transform.Up.Y:F2}");
-            Assert.True(done, $"stopped at {driven.transform.Position}");
-            Assert.True(lowest > 26f, $"fell to {lowest}");
-            Assert.False(t.Scene.Find("beacon 5")!.GetComponent<CheckpointBeacon>()!.Lit, "the beacon is still lit");
-        }
-        finally
-        {
-            TrackLoader.FolderOverride = null;
-            Directory.Delete(folder, true);
-        }
+        using var level = new LevelFileOverride(Level);
+        using var t = GameplayTestHost.Started(level: 0, car: car);
+        var driven = t.Car(car);
+        var layout = level.Layout;
+        var bend = layout.pieces!.Single(p => p.type == "bank");
+        // The file's route, with points round the bend.
+        var arc = SweptPieces.WorldCentreline(bend, BankPiece.Sweep(bend)).Where((_, i) => i % 10 == 5)
+            .Select(p => new RoutePoint { position = [p.X, p.Y + 0.3f, p.Z], speed = 22f });
+        var route = layout.route!.Take(2).Concat(arc).Concat(layout.route!.Skip(2)).ToList();
+        var pilot = new Autopilot(t, driven, route);
+        float lowest = float.MaxValue;
+        bool done = pilot.DriveUntil(() => { lowest = MathF.Min(lowest, driven.transform.Position.Y); return StuntFinalPosition.isOver; }, 40);
+        output.WriteLine($"car {car}: at {driven.transform.Position}, lowest {lowest:F1}, up {driven.transform.Up.Y:F2}");
+        Assert.True(done, $"stopped at {driven.transform.Position}");
+        Assert.True(lowest > 26f, $"fell to {lowest}");
+        Assert.False(t.Scene.Find("beacon 5")!.GetComponent<CheckpointBeacon>()!.Lit, "the beacon is still lit");
     }
 }
