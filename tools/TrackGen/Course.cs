@@ -58,6 +58,8 @@ public sealed class Course
 
     private static float Norm(float yaw) => ((yaw % 360f) + 360f) % 360f;
 
+    private float _exitWalls;
+
     private void Point(Vector3 at, float? speed = null) => Route.Add((at + Up(0.3f), speed ?? Speed));
 
     private void Travelled(float metres)
@@ -75,6 +77,8 @@ public sealed class Course
     /// <summary>A straight; the route asks its speed at the far end (and 30 m before, so a following curve brakes late).</summary>
     public Course Road(float length, float? width = null, float walls = 0f, string? name = null, bool pillars = true)
     {
+        if (walls <= 0f) walls = _exitWalls;
+        _exitWalls = 0f;
         var p = Add("road", At, new Vector3(width ?? Width, 1.2f, length), Yaw, name);
         if (walls > 0f) p.walls = walls;
         if (!pillars) p.pillars = false;
@@ -85,9 +89,13 @@ public sealed class Course
         return this;
     }
 
-    /// <summary>A flat bend, positive to the right, driven at <paramref name="speed"/>; walls keep a car that runs wide on it.</summary>
+    /// <summary>
+    /// A flat bend, positive to the right, driven at <paramref name="speed"/>; walls keep a car that runs wide on it,
+    /// and on the straight that follows, where a car taken wide out of the bend is still drifting outwards.
+    /// </summary>
     public Course Curve(float angle, float radius, float speed, float walls = 1.4f, float? width = null)
     {
+        _exitWalls = walls;
         if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
         var p = Add("curve", At, new Vector3(width ?? Width, 1.2f, 1f), Yaw);
         p.angle = angle;
