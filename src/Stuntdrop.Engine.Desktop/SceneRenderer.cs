@@ -254,14 +254,17 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var g in _batcher.Groups)
             foreach (var c in g.Chunks)
-                if (InReach(camPos, c.Center, c.Radius) && frustum.Sphere(c.Center, c.Radius))
-                    _opaque.Add(new OpaqueDraw(SortKey(camPos, c.Center, c.Radius), g.Key.Variant, c, g.Key, -1));
+            {
+                float d = Vector3.Distance(camPos, c.Center);
+                if (d - c.Radius <= _drawDistance && frustum.Sphere(c.Center, c.Radius))
+                    _opaque.Add(new OpaqueDraw(SortKey(d, c.Radius), g.Key.Variant, c, g.Key, -1));
+            }
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var it = _dynamic[i];
             if (it.Distance - it.Radius > _drawDistance || !frustum.Sphere(it.Center, it.Radius)) continue;
             if (it.Material.Transparent) _transparent.Add(i);
-            else _opaque.Add(new OpaqueDraw(SortKey(camPos, it.Center, it.Radius), LitPrograms.KeyOf(it.Material), null, default, i));
+            else _opaque.Add(new OpaqueDraw(SortKey(it.Distance, it.Radius), LitPrograms.KeyOf(it.Material), null, default, i));
         }
         _opaque.Sort(OpaqueOrder);
         foreach (var d in _opaque)
@@ -283,8 +286,6 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private bool InReach(Vector3 cam, Vector3 centre, float radius) => Vector3.Distance(cam, centre) - radius <= _drawDistance;
-
     /// <summary>The shadow map of the wanted size (made or remade on a change), or null when shadows are off or unsupported.</summary>
     private ShadowMap? ShadowMapOf(int size)
     {
@@ -303,8 +304,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // Huge pieces (the ground) go last: everything in front of them is drawn first.
-    private static float SortKey(Vector3 cam, Vector3 centre, float radius) =>
-        (radius > 150f ? 1e6f : 0f) + Vector3.Distance(cam, centre);
+    private static float SortKey(float distance, float radius) => (radius > 150f ? 1e6f : 0f) + distance;
 
     private static Light? FirstLight(Scene scene) => scene.Lights.Count > 0 ? scene.Lights[0] : null;
 

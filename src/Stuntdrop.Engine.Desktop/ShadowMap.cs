@@ -86,14 +86,6 @@ internal sealed class ShadowMap : IDisposable
         Frustum = Frustum.FromMatrix(LightViewProj);
     }
 
-    public void Begin()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(Fbo);
-        Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
-    }
-
     /// <summary>Back to drawing into <paramref name="targetFbo"/> (0: the window).</summary>
     public void End(int width, int height, uint targetFbo)
     {
