@@ -37,7 +37,7 @@ public static class SafeStart
         var since = Latest(ReadTime(SettingKeys.CleanQuitTime), ReadTime(SettingKeys.SafeStartTime));
         if (since is { } t && crash <= t) return false;
         _pending = true;
-        Prefs.SetString(SettingKeys.SafeStartTime, DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+        SettingKeys.SafeStartTime.Set(DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
         Log.Warning("The last run ended in a crash: starting once on the Low graphics preset in a window.");
         return true;
     }
@@ -65,7 +65,7 @@ public static class SafeStart
     }
 
     /// <summary>Called when the game quits normally.</summary>
-    public static void RecordCleanQuit() => Prefs.SetString(SettingKeys.CleanQuitTime, DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
+    public static void RecordCleanQuit() => SettingKeys.CleanQuitTime.Set(DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture));
 
     /// <summary>The time (UTC) of the newest crash report in the data folder, or null.</summary>
     public static DateTime? NewestCrash(string dataDir)
@@ -87,10 +87,10 @@ public static class SafeStart
         }
     }
 
-    private static DateTime? ReadTime(string key)
+    private static DateTime? ReadTime(StringPref key)
     {
-        if (!Prefs.HasKey(key)) return null;
-        var text = Prefs.GetString(key);
+        if (!key.IsSet) return null;
+        var text = key.Get();
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t)) return t.ToUniversalTime();
         Log.Warning($"Setting \"{key}\" is not a time (\"{text}\"); taking it as absent.");
         return null;
