@@ -48,11 +48,7 @@ internal sealed class PreferenceFileWriter
     public void Write(Dictionary<string, PreferenceEntry> entries)
     {
         Serialize(entries);
-        using (var handle = File.OpenHandle(_tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            RandomAccess.Write(handle, _buffer.WrittenSpan, 0);
-            RandomAccess.FlushToDisk(handle);
-        }
+        AtomicFile.WriteFlushed(_tmp, _buffer.WrittenSpan);
         if (MainIsGood && File.Exists(_path))
         {
             try

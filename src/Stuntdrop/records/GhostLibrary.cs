@@ -98,17 +98,10 @@ public sealed class GhostLibrary
 
     private static void Write(string path, RunRecording recording)
     {
-        string tmp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var bytes = RunRecordingFormat.Encode(recording);
-            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(handle, bytes, 0);
-                RandomAccess.FlushToDisk(handle);
-            }
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, RunRecordingFormat.Encode(recording));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
