@@ -130,34 +130,23 @@ public sealed class GameHost : IDisposable
             load.Failed = true;
             return load;
         }
-        var builder = Scenes.BuilderOf(name);
-        int index = Scenes.IndexOf(name);
         var backend = Backend;
-        load.Build = Task.Run(() =>
+        var build = BuildInBackground(name, backend);
+        load.Build = build.ContinueWith(t =>
         {
-            var scene = new Scene(name, index);
-            Scene.Building = scene;
-            try
-            {
-                builder(scene);
-                scene.Physics.Prepare();
-                backend.PrepareScene(scene);
-                load.Result = scene;
-            }
-            catch (Exception e)
-            {
-                load.Failed = true;
-                Log.Error($"Scene '{name}' failed to build: {e}");
-            }
-            finally { Scene.Building = null; }
-        });
+            load.Result = t.Result;
+            load.Failed = t.Result == null;
+        }, TaskContinuationOptions.ExecuteSynchronously);
         _heldLoad = load;
         Preferences.RequestFlush();
         return load;
     }
 
-    /// <summary>Builds a scene on a worker thread (what a builder touches is its own scene; see <see cref="StartHeldLoad"/>).</summary>
-    private Task<Scene?> BuildInBackground(string name)
+    /// <summary>
+    /// Builds a scene on a worker thread (what a builder touches is its own scene; see <see cref="StartHeldLoad"/>),
+    /// with its physics prepared and, given a backend, its drawing data; null when the builder throws.
+    /// </summary>
+    private Task<Scene?> BuildInBackground(string name, IBackend? backend = null)
     {
         var builder = Scenes.BuilderOf(name);
         int index = Scenes.IndexOf(name);
@@ -169,6 +158,7 @@ public sealed class GameHost : IDisposable
             {
                 builder(scene);
                 scene.Physics.Prepare();
+                backend?.PrepareScene(scene);
                 return scene;
             }
             catch (Exception e)
