@@ -56,6 +56,10 @@ internal sealed class BodyProxy
         body.Tag = this;
     }
 
+    /// <summary>For a static guard rail: the box's centre and half extents in the body's frame.</summary>
+    public bool IsRail;
+    public Vector3 RailCenter, RailHalfSize;
+
     public bool IsStatic => Rigidbody == null;
     public bool IsMovingDynamic => Rigidbody is { IsKinematic: false };
 

@@ -8,6 +8,17 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;
     private Vector3 _center;
+    private bool _rail;
+
+    /// <summary>
+    /// A static guard rail: a long, thin wall (its thin side is the shorter of the local X and Z sizes). Its
+    /// contacts use its own <see cref="Collider.Friction"/> whatever the other side's, and a body that meets
+    /// one of its ends while barely overlapping its side (<see cref="PhysicsWorld.RailSnagDepth"/>) is pushed
+    /// out across the side instead, so a body sliding along a chain of rails (a walled bend, two walled
+    /// pieces end to end) glides past the joints instead of catching on them. A body that runs into an end
+    /// squarely is still stopped by it. Ignored on a moving body's colliders.
+    /// </summary>
+    public bool Rail { get => _rail; set { if (_rail == value) return; _rail = value; Changed(); } }
 
     public Vector3 Size { get => _size; set { _size = value; Changed(); } }
 

@@ -37,7 +37,7 @@ namespace Stuntdrop.Engine;
 /// meeting a car that the still-kinematic body had stopped.
 /// </para>
 /// </summary>
-public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
+public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarrowPhaseFilter
 {
     private readonly Scene _scene;
     private World? _world;
@@ -91,6 +91,8 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
             Gravity = Gravity.ToJ(),
         };
         _world.PreSubStep += OnSubstep;
+        _edgeFilter = _world.NarrowPhaseFilter;
+        _world.NarrowPhaseFilter = this;
         return _world;
     }
 
@@ -313,6 +315,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter
         _statics.Add(p);
         if (BuildShapes(c, Vector3.Zero, Quaternion.Identity, moving: false))
             body.AddShapes(c.shapes, MassInertiaUpdateMode.Preserve);
+        if (c is BoxCollider { Rail: true } rail) MakeRail(p, rail);
     }
 
     /// <summary>Re-creates a moving body's shapes, centre of mass and mass from its colliders and transform.</summary>

@@ -14,6 +14,8 @@ public static class TrackBuilder
     public const float SeaFloor = -4f;
     public const float PillarSpacing = 30f;
     public const float SegmentDegrees = 7.5f;
+    /// <summary>Walls are smooth, so a car that grazes one slides along it instead of being dragged to a stop.</summary>
+    public const float WallFriction = 0.1f;
 
     /// <summary>Builds <paramref name="layout"/> under <paramref name="root"/>; a null layout leaves only a respawn point at the start.</summary>
     public static void Build(Scene scene, TrackLayout? layout, Transform root, Transform start)
@@ -146,7 +148,10 @@ public static class TrackBuilder
         mr.Mesh = GameMeshes.Box(size);
         mr.Material = GameplayLooks.Wall;
         mr.IsStatic = true;
-        go.AddComponent<BoxCollider>().Size = size;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Rail = true;
+        box.Friction = WallFriction;
         return go;
     }
 
