@@ -40,10 +40,21 @@ public sealed class DesktopControls : Component
     public const float CatchSpinRate = 0.5f;
     /// <summary>The least share of full lock a held key gives, however fast the car goes.</summary>
     public const float KeyMinLock = 0.08f;
+    /// <summary>Share of a held key's lock that a tap reaches once the car is under way, so a short tap nudges
+    /// the car over within its lane instead of swerving it across the road; held longer than
+    /// <see cref="KeyTapTime"/>, the key builds to its whole lock in <see cref="KeyBuildTime"/>. Catching a
+    /// spin gets the whole lock at once.</summary>
+    public const float KeyTapLock = 0.35f;
+    public const float KeyTapTime = 0.35f;
+    public const float KeyBuildTime = 0.5f;
+    /// <summary>Speeds (m/s) over which a tap's lock eases from the whole lock (manoeuvring) to <see cref="KeyTapLock"/>.</summary>
+    public const float KeyGentleFrom = 4f, KeyGentleTo = 10f;
 
     private float _race;
     private float _steer;
     private float _keySteer;
+    private float _keyHeld;
+    private float _keyWas;
     private bool _nitroHeld;
     private readonly bool[] _padWas = new bool[KeyBindings.ActionCount];
     private readonly bool[] _padDown = new bool[KeyBindings.ActionCount];
@@ -92,10 +103,13 @@ public sealed class DesktopControls : Component
         if (driving)
         {
             float keys = SteerFromKeys();
-            _keySteer = RampKeySteer(_keySteer, keys, Time.DeltaTime);
+            _keyHeld = keys != 0f && keys == _keyWas ? _keyHeld + Time.DeltaTime : 0f;
+            _keyWas = keys;
+            float reach = keys != 0f && CatchingSpin(keys) ? 1f : KeyReach(_keyHeld, Speed());
+            _keySteer = RampKeySteer(_keySteer, keys * reach, Time.DeltaTime);
             steer = _keySteer != 0f ? _keySteer * KeyFullLock(_keySteer) : keys == 0f ? StickSteer() : 0f;
         }
-        else _keySteer = 0f;
+        else _keySteer = _keyHeld = _keyWas = 0f;
         if (steer != 0f) input?.SetSteerInput(steer);
         else if (_steer != 0f) input?.SetSteerInput(0f);
         _steer = steer;
@@ -110,15 +124,30 @@ public sealed class DesktopControls : Component
         return MathUtil.MoveTowards(current, keys, rate * MathF.Max(0f, dt));
     }
 
+    /// <summary>The share of its lock a key held for <paramref name="held"/> seconds asks for at <paramref name="speed"/> m/s.</summary>
+    public static float KeyReach(float held, float speed)
+    {
+        float tap = MathUtil.Lerp(1f, KeyTapLock, MathUtil.Clamp01((MathF.Abs(speed) - KeyGentleFrom) / (KeyGentleTo - KeyGentleFrom)));
+        return MathUtil.Lerp(tap, 1f, MathUtil.Clamp01((held - KeyTapTime) / KeyBuildTime));
+    }
+
+    private float Speed() => input?.target is { } car ? car.speed : 0f;
+
     /// <summary>A held key corners about as hard as the tyres grip: full lock at low speed, less the faster the car
     /// goes; but catching a spin (steering against the way the car turns) gets the whole lock.</summary>
     private float KeyFullLock(float direction)
     {
         var car = input?.target;
         if (car == null) return 1f;
-        var body = car.Body;
-        if (body != null && Vector3.Dot(body.AngularVelocity, car.transform.Up) * direction < -CatchSpinRate) return 1f;
+        if (CatchingSpin(direction)) return 1f;
         return MathF.Max(KeyMinLock, car.SteerForCornering(KeyCornering * car.tuning.LateralGrip * 9.81f));
+    }
+
+    private bool CatchingSpin(float direction)
+    {
+        var car = input?.target;
+        var body = car?.Body;
+        return body != null && Vector3.Dot(body.AngularVelocity, car!.transform.Up) * direction < -CatchSpinRate;
     }
 
     private void TogglePause()

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
+using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Vehicle;
 
-public class VehicleInputTests
+public class VehicleInputTests(ITestOutputHelper output)
 {
     [Theory]
     // speed, race → throttle, brake
@@ -214,6 +215,61 @@ public class VehicleInputTests
         Assert.True(at.Y > 29.5f && MathF.Abs(at.X) < 6f, $"car at {at}");
         Assert.True(car.speed > 15f, $"slowed to {car.speed:0.0} m/s");
     }
+
+    /// <summary>A car rolling straight down level 0's long straight at <paramref name="speed"/>, the throttle key
+    /// holding it there, tapped right for <paramref name="tap"/> seconds: its turn and its sideways drift 2 s
+    /// after the key went down.</summary>
+    private static (float Degrees, float Drift) AfterATap(float speed, float tap)
+    {
+        using var t = GameplayTestHost.Started();
+        var car = t.Car(0);
+        var body = car.GetComponent<Rigidbody>()!;
+        car.transform.Position = new Vector3(0f, 30.4f, 60f);
+        car.transform.Rotation = Quaternion.Identity;
+        body.Velocity = new Vector3(0, 0, speed);
+        t.Frames(2);
+        var key = t.Backend;
+        key.HoldKey(Key.Right);
+        bool holding = true;
+        double start = Time.GameTime;
+        while (Time.GameTime - start < 2.0)
+        {
+            if (holding && Time.GameTime - start >= tap - 1e-6)
+            {
+                key.ReleaseKey(Key.Right);
+                holding = false;
+            }
+            // Throttle as a player does to hold the speed: on below it, off above it.
+            if (body.Velocity.Length() < speed) key.HoldKey(Key.Up);
+            else key.ReleaseKey(Key.Up);
+            t.Frames();
+        }
+        var f = car.transform.Forward;
+        return (MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg, car.transform.Position.X);
+    }
+
+    [Theory]
+    // speed (m/s: 40, 57 and 70 km/h), tap (s)
+    [InlineData(11.1f, 0.2f)]
+    [InlineData(11.1f, 0.3f)]
+    [InlineData(11.1f, 0.4f)]
+    [InlineData(15.8f, 0.2f)]
+    [InlineData(15.8f, 0.35f)]
+    [InlineData(15.8f, 0.4f)]
+    [InlineData(19.4f, 0.2f)]
+    [InlineData(19.4f, 0.3f)]
+    [InlineData(19.4f, 0.4f)]
+    public void A_short_steering_tap_at_middle_speed_is_a_lane_change_not_a_swerve(float speed, float tap)
+    {
+        var (degrees, drift) = AfterATap(speed, tap);
+        string story = $"{tap} s tap at {speed * 3.6f:0} km/h: turned {degrees:0.0} degrees, drifted {drift:0.00} m in 2 s";
+        output.WriteLine(story);
+        Assert.True(degrees > 0.2f && drift > 0.1f, story);
+        Assert.True(degrees < MaxTapTurn && drift < MaxTapDrift, story);
+    }
+
+    /// <summary>A tap's worth of turn and of sideways drift over the next 2 s: a lane change, not the width of the road.</summary>
+    private const float MaxTapTurn = 6f, MaxTapDrift = 2.5f;
 
     [Fact]
     public void On_screen_steering_buttons_still_give_full_lock_at_once()
