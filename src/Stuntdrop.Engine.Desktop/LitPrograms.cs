@@ -17,7 +17,7 @@ internal struct FrameLighting
 internal sealed class LitProgram : IDisposable
 {
     public readonly GpuProgram Program;
-    public readonly int Model, Normal, ViewProj, Light, PatScale, PatAttrib, Base, Emissive, Gloss, Receive, SunDir, SunColor,
+    public readonly int Model, Normal, ViewProj, Light, PatScale, PatAttrib, Base, Emissive, Gloss, SunDir, SunColor,
         AmbSky, AmbGround, FogColor, FogDensity, FogEnd, CamPos, Time, ShadowMap, ShadowTexel, ShadowDepthScale, ShadowsOn, Noise;
     public int FrameStamp = -1;
 
@@ -33,7 +33,6 @@ internal sealed class LitProgram : IDisposable
         Base = program.Loc("baseColor");
         Emissive = program.Loc("emissive");
         Gloss = program.Loc("gloss");
-        Receive = program.Loc("receiveShadows");
         SunDir = program.Loc("sunDir");
         SunColor = program.Loc("sunColor");
         AmbSky = program.Loc("ambSky");
@@ -79,39 +78,41 @@ internal sealed class LitProgram : IDisposable
 
 /// <summary>
 /// The lit shader's variants, compiled the first time a material needs one: by pattern, lit or unlit,
-/// and with or without a shine. Uses gathered shadow reads where the driver has them.
+/// with or without a shine, taking shadows or not. Uses gathered shadow reads where the driver has them.
 /// </summary>
 internal sealed class LitPrograms : IDisposable
 {
     private readonly Dictionary<int, LitProgram> _programs = new();
     private bool? _gather;
 
-    public static int KeyOf(Material m)
+    public static int KeyOf(Material m, bool receivesShadows)
     {
         int pattern = Patterns.IdOf(m.Pattern);
         bool spec = !m.Unlit && m.Glossiness > 0.02f;
-        return pattern | (m.Unlit ? 16 : 0) | (spec ? 32 : 0);
+        bool receives = !m.Unlit && receivesShadows;
+        return pattern | (m.Unlit ? 16 : 0) | (spec ? 32 : 0) | (receives ? 64 : 0);
     }
 
     public LitProgram Get(int key)
     {
         if (_programs.TryGetValue(key, out var p)) return p;
         int pattern = key & 15;
-        bool unlit = (key & 16) != 0, spec = (key & 32) != 0;
+        bool unlit = (key & 16) != 0, spec = (key & 32) != 0, receives = (key & 64) != 0;
         GpuProgram? program = null;
         if (_gather != false)
         {
-            try { program = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(pattern, unlit, spec, gather: true)); _gather = true; }
+            try { program = new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(pattern, unlit, spec, receives, gather: true)); _gather = true; }
             catch (InvalidOperationException) { _gather = false; }
         }
-        program ??= new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(pattern, unlit, spec, gather: false));
+        program ??= new GpuProgram(ShaderSources.LitVertex, ShaderSources.LitFragment(pattern, unlit, spec, receives, gather: false));
         p = new LitProgram(program);
         _programs[key] = p;
         return p;
     }
 
-    /// <summary>Every variant a material can ask for: each pattern lit, lit with a shine, and unlit.</summary>
-    private static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p, p | 32, p | 16 }).ToArray();
+    /// <summary>Every variant a material can ask for: each pattern lit and lit with a shine (each with and without
+    /// shadows on it), and unlit.</summary>
+    private static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p | 64, p | 96, p, p | 32, p | 16 }).ToArray();
     private int _warmed;
 
     /// <summary>Compiles the next variant nobody has asked for yet; false once all are ready. One compile a call.</summary>

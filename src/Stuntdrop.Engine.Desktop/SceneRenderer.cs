@@ -45,7 +45,6 @@ internal sealed class SceneRenderer : IDisposable
     private int _frameNumber;
     private LitProgram? _bound;
     private Material? _boundMaterial;
-    private int _boundReceives = -1;
     private int _boundPatAttrib = -1;
 
     /// <summary>Counters of the last frame, for the frame-time tool.</summary>
@@ -71,10 +70,16 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct OpaqueDraw(float Key, int Program, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey Group, int Item);
 
-    // By shader variant (fewer program switches), then near to far so hidden pixels are not shaded.
+    // Huge pieces (the sea, the ground) last, whatever their shader, so the track and everything else in front
+    // of them hides their pixels before they are shaded; the rest by shader variant (fewer program switches),
+    // then near to far so hidden pixels are not shaded.
     // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
     private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
-        a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
+    {
+        bool hugeA = a.Key >= HugeKey, hugeB = b.Key >= HugeKey;
+        if (hugeA != hugeB) return hugeA ? 1 : -1;
+        return a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
+    };
 
     private readonly Comparison<int> _transparentOrder;
 
@@ -264,7 +269,7 @@ internal sealed class SceneRenderer : IDisposable
             var it = _dynamic[i];
             if (it.Distance - it.Radius > _drawDistance || !frustum.Sphere(it.Center, it.Radius)) continue;
             if (it.Material.Transparent) _transparent.Add(i);
-            else _opaque.Add(new OpaqueDraw(SortKey(it.Distance, it.Radius), LitPrograms.KeyOf(it.Material), null, default, i));
+            else _opaque.Add(new OpaqueDraw(SortKey(it.Distance, it.Radius), LitPrograms.KeyOf(it.Material, it.Receives), null, default, i));
         }
         _opaque.Sort(OpaqueOrder);
         foreach (var d in _opaque)
@@ -272,7 +277,6 @@ internal sealed class SceneRenderer : IDisposable
             if (d.Chunk != null)
             {
                 var p = BindProgram(d.Program);
-                BindReceives(p, d.Group.Receives);
                 if (_boundPatAttrib != 1)
                 {
                     _boundPatAttrib = 1;
@@ -303,8 +307,9 @@ internal sealed class SceneRenderer : IDisposable
         return _shadow.Valid ? _shadow : null;
     }
 
-    // Huge pieces (the ground) go last: everything in front of them is drawn first.
-    private static float SortKey(float distance, float radius) => (radius > 150f ? 1e6f : 0f) + distance;
+    private const float HugeRadius = 150f, HugeKey = 1e6f;
+
+    private static float SortKey(float distance, float radius) => (radius > HugeRadius ? HugeKey : 0f) + distance;
 
     private static Light? FirstLight(Scene scene) => scene.Lights.Count > 0 ? scene.Lights[0] : null;
 
@@ -375,6 +380,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var it in _dynamic)
         {
             if (!it.Casts || !fr.Sphere(it.Center, it.Radius)) continue;
+            shadow.MarkCaster(it.Center, it.Radius);
             GpuProgram.SetMatrix(_dModel, it.Model);
             ShadowDrawCalls += DrawGpu(it.Gpu);
         }
@@ -400,7 +406,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Binds the material's program variant and its values, skipping what is already set.</summary>
     private LitProgram Bind(Material m, bool receives)
     {
-        var p = BindProgram(LitPrograms.KeyOf(m));
+        var p = BindProgram(LitPrograms.KeyOf(m, receives));
         if (m != _boundMaterial)
         {
             _boundMaterial = m;
@@ -409,7 +415,6 @@ internal sealed class SceneRenderer : IDisposable
             GpuProgram.Set(p.Emissive, m.Emissive);
             GpuProgram.Set(p.Gloss, Math.Clamp(m.Glossiness, 0f, 1f));
         }
-        BindReceives(p, receives);
         return p;
     }
 
@@ -420,17 +425,8 @@ internal sealed class SceneRenderer : IDisposable
         _bound = p;
         p.Use(_frameNumber, _frame);
         _boundMaterial = null;
-        _boundReceives = -1;
         _boundPatAttrib = -1;
         return p;
-    }
-
-    private void BindReceives(LitProgram p, bool receives)
-    {
-        int rec = receives ? 1 : 0;
-        if (rec == _boundReceives) return;
-        _boundReceives = rec;
-        GpuProgram.Set(p.Receive, rec);
     }
 
     private unsafe int DrawGpu(GpuMesh g)

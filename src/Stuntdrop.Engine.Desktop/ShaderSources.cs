@@ -56,13 +56,14 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The lit surface shader, one variant per pattern and lighting model: software GL runs every branch
-    /// of a shader for every pixel, so each variant carries only the code it needs.
+    /// The lit surface shader, one variant per pattern, lighting model and shadow reception: software GL
+    /// runs every branch of a shader for every pixel, so each variant carries only the code it needs (a
+    /// surface that takes no shadows, like the sea, carries no shadow lookup at all).
     /// </summary>
-    public static string LitFragment(int pattern, bool unlit, bool specular, bool gather) =>
+    public static string LitFragment(int pattern, bool unlit, bool specular, bool receives, bool gather) =>
         "#version 330\n"
         + (gather ? "#extension GL_ARB_texture_gather : require\n" : "")
-        + $"#define PATTERN {pattern}\n#define UNLIT {(unlit ? 1 : 0)}\n#define SPECULAR {(specular ? 1 : 0)}\n#define GATHER {(gather ? 1 : 0)}\n"
+        + $"#define PATTERN {pattern}\n#define UNLIT {(unlit ? 1 : 0)}\n#define SPECULAR {(specular ? 1 : 0)}\n#define RECEIVE {(receives ? 1 : 0)}\n#define GATHER {(gather ? 1 : 0)}\n"
         + LitFragmentBody;
 
     private const string LitFragmentBody = """
@@ -72,7 +73,6 @@ internal static class ShaderSources
         flat in vec4 vMat;
         in vec3 vLight;
         in vec2 vPat;
-        uniform int receiveShadows;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambSky;
@@ -96,6 +96,14 @@ internal static class ShaderSources
             return 1.0 - smoothstep(0.25, 0.9, max(w.x, w.y));
         }
 
+        // A sine's shape from two parabolas: the water's ripples need the look, not the accuracy, and a
+        // software rasteriser pays dearly for every real sine on a third of the screen.
+        float wave(float x)
+        {
+            float y = fract(x * 0.15915494 + 0.5) * 2.0 - 1.0;
+            return 4.0 * y * (1.0 - abs(y));
+        }
+
         vec3 applyPattern(vec3 c, vec2 p)
         {
         #if PATTERN == 1
@@ -114,7 +122,7 @@ internal static class ShaderSources
         #elif PATTERN == 5
             return c * (0.74 + 0.5 * texture(noiseMap, p * (0.3 / 64.0)).r);
         #elif PATTERN == 6
-            float w = sin(p.x * 1.3 + time * 1.7) * sin(p.y * 1.1 - time * 1.3) + 0.5 * sin((p.x + p.y) * 2.7 + time * 2.3);
+            float w = wave(p.x * 1.3 + time * 1.7) * wave(p.y * 1.1 - time * 1.3) + 0.5 * wave((p.x + p.y) * 2.7 + time * 2.3);
             return c * (0.9 + 0.1 * w) + vec3(0.12) * clamp(w - 0.9, 0.0, 0.5);
         #elif PATTERN == 7
             float v = fract((p.y - abs(p.x) * 0.9) * 0.4 - time * 0.8);
@@ -158,6 +166,8 @@ internal static class ShaderSources
 
         void main()
         {
+            vec3 toCam = camPos - vWorld;
+            float invDist = inversesqrt(max(dot(toCam, toCam), 1e-8));
             vec3 col = applyPattern(vColor.rgb, vPat);
             vec3 emissive = vMat.rgb;
         #if UNLIT == 1
@@ -168,13 +178,20 @@ internal static class ShaderSources
             if (gl_FrontFacing) n = -n;
             vec3 L = -sunDir;
             float ndl = max(dot(n, L), 0.0);
-            float sh = (shadowsOn * receiveShadows == 1 && ndl > 0.0) ? shadowFactor(ndl) : 1.0;
+        #if RECEIVE == 1
+            float sh = (shadowsOn == 1 && ndl > 0.0) ? shadowFactor(ndl) : 1.0;
+        #else
+            float sh = 1.0;
+        #endif
             vec3 amb = mix(ambGround, ambSky, n.y * 0.5 + 0.5);
             col *= amb + sunColor * (ndl * sh);
         #if SPECULAR == 1
             float gloss = vMat.a;
-            vec3 V = normalize(camPos - vWorld);
-            float spec = pow(max(dot(n, normalize(L + V)), 0.0), 10.0 + 110.0 * gloss) * gloss * 0.9;
+            vec3 V = toCam * invDist;
+            // Schlick's stand-in for pow(x, e): one division instead of a logarithm and an exponential.
+            float e = 10.0 + 110.0 * gloss;
+            float h = max(dot(n, normalize(L + V)), 0.0);
+            float spec = h / (e - e * h + h) * gloss * 0.9;
             float f = 1.0 - max(dot(n, V), 0.0);
             f *= f;
             col += sunColor * (spec * sh) + ambSky * (f * f * (0.1 + 0.25 * gloss));
@@ -183,7 +200,7 @@ internal static class ShaderSources
             col = (col * (2.51 * col + 0.03)) / (col * (2.43 * col + 0.59) + 0.14) + emissive;
         #endif
             // The fog closes completely by the draw distance, so nothing pops in or out there.
-            float dist = length(camPos - vWorld);
+            float dist = 1.0 / invDist;
             col = mix(col, fogColor, max(1.0 - exp(-fogDensity * dist), smoothstep(fogEnd * 0.6, fogEnd, dist)));
             finalColor = vec4(col, vColor.a);
         }

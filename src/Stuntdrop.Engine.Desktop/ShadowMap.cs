@@ -6,16 +6,24 @@ namespace Stuntdrop.Engine;
 /// <summary>
 /// The sun's depth map: a framebuffer with a sampleable depth texture, rendered from an orthographic
 /// box that follows the view. The box is snapped to whole texels so shadows do not shimmer as the camera moves.
-/// A second map holds the depth of the static casters alone, drawn only when the box moves on; each frame
-/// copies it into the live map and adds the moving casters.
+/// A second map holds the depth of the static casters alone, drawn only when the box moves on. The live map
+/// is a full copy of it after each such redraw; on other frames only the tiles the moving casters covered
+/// last frame are copied back (a full copy is a million depth texels a frame), and the moving casters drawn
+/// on top mark the tiles they cover for the next frame.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
 
+    private readonly ShadowTiles _tiles;
+    private readonly Action<int, int, int, int> _copy;
+    private float _texelsPerMetre = 1f;
+
     public ShadowMap(int size)
     {
         Size = size;
+        _tiles = new ShadowTiles(size);
+        _copy = CopyRect;
         Fbo = Rlgl.LoadFramebuffer();
         DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(Fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
@@ -31,7 +39,7 @@ internal sealed class ShadowMap : IDisposable
 
     // raylib-cs binds rlBlitFramebuffer without its arguments, so it is declared here as raylib exports it.
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     /// <summary>Starts drawing the static casters into their own map (cleared).</summary>
     public void BeginStatic()
@@ -40,6 +48,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(StaticFbo);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
+        _tiles.MarkAll();
     }
 
     /// <summary>Starts the live map as a copy of the static casters' depth, for the moving casters to be added.</summary>
@@ -48,10 +57,16 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, StaticFbo);
         Rlgl.BindFramebuffer(DrawFramebuffer, Fbo);
-        BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        _tiles.Take(_copy);
         Rlgl.EnableFramebuffer(Fbo);
         Rlgl.Viewport(0, 0, Size, Size);
     }
+
+    // raylib passes the corners straight to glBlitFramebuffer: x0, y0, x1, y1.
+    private void CopyRect(int x0, int y0, int x1, int y1) => BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit);
+
+    /// <summary>Notes that a moving caster (a sphere) is drawn into the live map this frame, so its tiles are restored next frame.</summary>
+    public void MarkCaster(Vector3 centre, float radius) => _tiles.Mark(centre, radius, LightViewProj, _texelsPerMetre);
 
     public int Size { get; }
     public uint Fbo { get; }
@@ -73,6 +88,7 @@ internal sealed class ShadowMap : IDisposable
         var inv = Quaternion.Inverse(rot);
         var ls = Vector3.Transform(focus, inv);
         float texel = 2 * halfSize / Size;
+        _texelsPerMetre = 1f / texel;
         ls.X = MathF.Floor(ls.X / texel) * texel;
         ls.Y = MathF.Floor(ls.Y / texel) * texel;
         var snapped = Vector3.Transform(ls, rot);

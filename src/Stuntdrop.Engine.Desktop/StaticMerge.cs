@@ -42,7 +42,7 @@ internal sealed class StaticMerge
         var (min, max) = r.Mesh!.Bounds();
         var centre = Vector3.Transform((min + max) / 2, m);
         bool casts = r.CastShadows && mat.CastsShadows;
-        return new StaticBatcher.GroupKey(LitPrograms.KeyOf(mat), (int)MathF.Floor(centre.X / StaticBatcher.CellSize), (int)MathF.Floor(centre.Z / StaticBatcher.CellSize), casts, r.ReceiveShadows);
+        return new StaticBatcher.GroupKey(LitPrograms.KeyOf(mat, r.ReceiveShadows), (int)MathF.Floor(centre.X / StaticBatcher.CellSize), (int)MathF.Floor(centre.Z / StaticBatcher.CellSize), casts, r.ReceiveShadows);
     }
 
     /// <summary>A hash of everything merged vertices are made of, member by member (meshes, looks, places).</summary>

@@ -256,6 +256,14 @@ public static class TrackBuilder
         mr.Mesh = GameMeshes.Box(new Vector3(size.X, 0.04f, size.Z));
         mr.Material = look;
         mr.CastShadows = false;
+        mr.IsStatic = true;
+    }
+
+    // Track furniture that never moves is merged with the track by the renderer.
+    private static GameObject Fixed(GameObject part)
+    {
+        part.GetComponent<MeshRenderer>()!.IsStatic = true;
+        return part;
     }
 
     private static void Checkpoint(Ctx c, string name, TrackPiece p)
@@ -264,8 +272,8 @@ public static class TrackBuilder
         var s = p.Size;
         float half = s.X / 2 + 0.6f, h = s.Y + 1.5f, baseY = -s.Y / 2;
         foreach (float x in new[] { -1f, 1f })
-            StartSequenceProps.Part(c.Scene, "post", go.transform, new Vector3(x * half, baseY + h / 2, 0), GameMeshes.Box(new Vector3(0.5f, h, 0.5f)), GameplayLooks.CheckpointArch);
-        StartSequenceProps.Part(c.Scene, "banner", go.transform, new Vector3(0, baseY + h, 0), GameMeshes.Box(new Vector3(2 * half + 0.5f, 1.1f, 0.3f)), GameplayLooks.Banner);
+            Fixed(StartSequenceProps.Part(c.Scene, "post", go.transform, new Vector3(x * half, baseY + h / 2, 0), GameMeshes.Box(new Vector3(0.5f, h, 0.5f)), GameplayLooks.CheckpointArch));
+        Fixed(StartSequenceProps.Part(c.Scene, "banner", go.transform, new Vector3(0, baseY + h, 0), GameMeshes.Box(new Vector3(2 * half + 0.5f, 1.1f, 0.3f)), GameplayLooks.Banner));
         GameObject? marker = null;
         if (p.effects > 0)
         {
@@ -291,8 +299,8 @@ public static class TrackBuilder
         var s = p.Size;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
-            var flag = StartSequenceProps.Part(c.Scene, "flagpole", go.transform, new Vector3(x * (s.X / 2 + 0.5f), -s.Y / 2 + 2f, z * s.Z / 2), GameMeshes.Box(new Vector3(0.15f, 4f, 0.15f)), GameplayLooks.Metal);
-            StartSequenceProps.Part(c.Scene, "flag", flag.transform, new Vector3(0, 1.5f, 0.5f), GameMeshes.Box(new Vector3(0.05f, 0.8f, 1.0f)), GameplayLooks.Banner);
+            var flag = Fixed(StartSequenceProps.Part(c.Scene, "flagpole", go.transform, new Vector3(x * (s.X / 2 + 0.5f), -s.Y / 2 + 2f, z * s.Z / 2), GameMeshes.Box(new Vector3(0.15f, 4f, 0.15f)), GameplayLooks.Metal));
+            Fixed(StartSequenceProps.Part(c.Scene, "flag", flag.transform, new Vector3(0, 1.5f, 0.5f), GameMeshes.Box(new Vector3(0.05f, 0.8f, 1.0f)), GameplayLooks.Banner));
         }
     }
 
@@ -348,6 +356,7 @@ public static class TrackBuilder
             mr.Mesh = GameMeshes.Box(new Vector3(0.5f, 0.04f, s.Z));
             mr.Material = GameplayLooks.YawLane;
             mr.CastShadows = false;
+            mr.IsStatic = true;
         }
     }
 

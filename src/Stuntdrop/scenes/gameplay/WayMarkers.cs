@@ -73,10 +73,13 @@ public static class WayMarkers
             sign.transform.Position = foot;
             // Face the oncoming car; the arrows point into the turn.
             sign.transform.Rotation = MathUtil.Euler(0, a * MathUtil.Rad2Deg, 0);
-            Draw(scene, "post", sign.transform, Vector3.Zero, post, GameplayLooks.DarkMetal);
+            var postObject = Draw(scene, "post", sign.transform, Vector3.Zero, post, GameplayLooks.DarkMetal);
             var board = Draw(scene, "board", sign.transform, new Vector3(0, 1.9f, 0), mesh, Board);
             // Turned over for a left bend, so the arrowheads point left.
             if (side < 0) board.transform.LocalRotation = MathUtil.Euler(0, 0, 180f);
+            // The signs never move, so the renderer merges them with the track.
+            postObject.GetComponent<MeshRenderer>()!.IsStatic = true;
+            board.GetComponent<MeshRenderer>()!.IsStatic = true;
         }
     }
 
@@ -91,7 +94,9 @@ public static class WayMarkers
             var arrow = Draw(scene, "arrow", go.transform, Vector3.Zero, mesh, Paint);
             arrow.transform.Position = p.Position + step * i + new Vector3(0, 0.04f, 0);
             arrow.transform.Rotation = SweptPieces.Heading(p);
-            arrow.GetComponent<MeshRenderer>()!.CastShadows = false;
+            var mr = arrow.GetComponent<MeshRenderer>()!;
+            mr.CastShadows = false;
+            mr.IsStatic = true;
         }
     }
 
