@@ -67,6 +67,9 @@ public sealed class GameplayScript : Component
         }
         isGameStarted = false;
         isGameComplete = false;
+        // The last level's finish must not count here: the car that clears it starts only once it is
+        // switched on, which with the parachute drop is the frame the clock starts.
+        StuntFinalPosition.isOver = false;
         HideGameButtons();
         currentTime = LevelTime;
     }

@@ -113,6 +113,25 @@ public class LevelRecordTests
         }
     }
 
+    // A finish leaves its flag set until the car of the next level starts; with the parachute drop the clock
+    // starts in the frame the car is switched on, and a stale flag booked that first frame as the finish.
+    [Theory]
+    [InlineData(GameplayTestHost.Parachute)]
+    [InlineData(GameplayTestHost.Helicopter)]
+    [InlineData(GameplayTestHost.Counted)]
+    public void The_level_after_a_finish_books_its_own_time(int sequence)
+    {
+        using var records = new RecordsFixture();
+        using var t = records.Started(prefs: p => p.SetInt("staterAnimation", sequence));
+        t.FinishAfter(12f);
+        t.Click("CompleteRestartButton");
+        t.Frames(2);
+        t.Until(() => GameplayScript.isGameStarted, 2000, "restarted level");
+        t.FinishAfter(8f);
+        Assert.StartsWith("0:08.", t.Object("CompleteTimeText").GetComponent<Label>()!.Text);
+        Assert.InRange(t.Prefs.GetFloat(RecordKeys.BestTime(0)), 8f, 8.2f);
+    }
+
     [Fact]
     public void A_failed_run_books_nothing()
     {
