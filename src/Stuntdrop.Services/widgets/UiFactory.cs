@@ -79,7 +79,7 @@ public static class UiFactory
         {
             float s = Math.Min(size.Y * 0.6f, 56f);
             var iconGo = Element(scene, name + " icon", go.transform, hasCaption ? new Vector2(0, 0.5f) : Center,
-                hasCaption ? new Vector2(size.Y * 0.5f, 0) : Vector2.Zero, new Vector2(s, s));
+                hasCaption ? new Vector2(size.Y * 0.28f, 0) : Vector2.Zero, new Vector2(s, s));
             var ii = iconGo.AddComponent<Image>();
             ii.Icon = icon;
             ii.Color = Color.Clear;
@@ -88,8 +88,10 @@ public static class UiFactory
         }
         if (hasCaption)
         {
-            float left = icon != Engine.Icon.None ? size.Y * 0.8f : 0f;
-            var l = Label(scene, name + " caption", go.transform, caption, Center, new Vector2(left / 2, 0), new Vector2(size.X - left - 16, size.Y), fontSize);
+            // Clear of the icon, wide ones (the video's frame) included.
+            bool withIcon = icon != Engine.Icon.None;
+            float left = withIcon ? size.Y * 0.9f : 8f, right = withIcon ? 10f : 8f;
+            var l = Label(scene, name + " caption", go.transform, caption, Center, new Vector2((left - right) / 2, 0), new Vector2(size.X - left - right, size.Y), fontSize);
             l.Shadow = true;
         }
         return button;
