@@ -40,6 +40,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<int> _transparent = new();
     private readonly List<OpaqueDraw> _opaque = new();
     private readonly StaticBatcher _batcher = new();
+    // Where each moving caster was drawn last frame, to draw it into the shadow map where it will be next frame.
+    private readonly Dictionary<MeshRenderer, Vector3> _casterWas = new();
+    /// <summary>A caster that moved more than this in a frame was put somewhere (a respawn): it is drawn where it is.</summary>
+    private const float MaxCasterStep = 3f;
     private Scene? _scene;
     private FrameLighting _frame;
     private int _frameNumber;
@@ -65,6 +69,7 @@ internal sealed class SceneRenderer : IDisposable
         public float Radius;
         public bool Casts;
         public bool Receives;
+        public MeshRenderer Renderer;
         public float Distance;
     }
 
@@ -110,6 +115,7 @@ internal sealed class SceneRenderer : IDisposable
             _batcher.Offer(scene.Prepared as Dictionary<(StaticBatcher.GroupKey, long), List<StaticMerge.Merged>>);
             scene.Prepared = null;
             _particles.Reset();
+            _casterWas.Clear();
             _scene = scene;
         }
         var physics = scene.Physics;
@@ -181,9 +187,12 @@ internal sealed class SceneRenderer : IDisposable
             }
             DrawMovingShadows(shadow!, width, height, targetFbo);
         }
+        bool castersDrawn = shadows;
 
         _frame.ViewProj = viewProj;
-        _frame.Light = shadows ? shadow!.LightViewProj : Matrix4x4.Identity;
+        // The live map this frame reads was drawn last frame (the one just drawn is read next frame).
+        shadows = shadows && shadow!.FrontReady;
+        _frame.Light = shadows ? shadow!.FrontLightViewProj : Matrix4x4.Identity;
         _frame.SunDir = sunDir;
         _frame.CamPos = camPos;
         _frame.FogDensity = Math.Max(0f, rs.FogDensity);
@@ -251,6 +260,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        if (castersDrawn) shadow!.Swap();
     }
 
     private void DrawOpaque(in Frustum frustum, Vector3 camPos)
@@ -335,6 +345,7 @@ internal sealed class SceneRenderer : IDisposable
                 Radius = gpu.Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)),
                 Casts = r.CastShadows && r.Material.CastsShadows && !r.Material.Transparent,
                 Receives = r.ReceiveShadows,
+                Renderer = r,
                 Distance = Vector3.Distance(c, camPos),
             });
         }
@@ -379,9 +390,15 @@ internal sealed class SceneRenderer : IDisposable
         GpuProgram.SetMatrix(_dLightVp, shadow.LightViewProj);
         foreach (var it in _dynamic)
         {
-            if (!it.Casts || !fr.Sphere(it.Center, it.Radius)) continue;
-            shadow.MarkCaster(it.Center, it.Radius);
-            GpuProgram.SetMatrix(_dModel, it.Model);
+            if (!it.Casts) continue;
+            var model = it.Model;
+            var at = model.Translation;
+            var ahead = _casterWas.TryGetValue(it.Renderer, out var was) && Vector3.DistanceSquared(at, was) < MaxCasterStep * MaxCasterStep ? at - was : Vector3.Zero;
+            _casterWas[it.Renderer] = at;
+            if (!fr.Sphere(it.Center + ahead, it.Radius)) continue;
+            model.Translation = at + ahead;
+            shadow.MarkCaster(it.Center + ahead, it.Radius);
+            GpuProgram.SetMatrix(_dModel, model);
             ShadowDrawCalls += DrawGpu(it.Gpu);
         }
         Rlgl.DisableVertexArray();

@@ -6,31 +6,45 @@ namespace Stuntdrop.Engine;
 /// <summary>
 /// The sun's depth map: a framebuffer with a sampleable depth texture, rendered from an orthographic
 /// box that follows the view. The box is snapped to whole texels so shadows do not shimmer as the camera moves.
-/// A second map holds the depth of the static casters alone, drawn only when the box moves on. The live map
-/// is a full copy of it after each such redraw; on other frames only the tiles the moving casters covered
-/// last frame are copied back (a full copy is a million depth texels a frame), and the moving casters drawn
-/// on top mark the tiles they cover for the next frame.
+/// A second map holds the depth of the static casters alone, drawn only when the box moves on.
+/// <para>
+/// The moving casters go into one of two live maps, each a copy of the static depth: a frame reads the map
+/// the previous frame drew (with that frame's box) while the rasteriser fills the other in the background,
+/// so no draw of the frame waits for the shadow pass; the casters are drawn where they will be a frame
+/// later. A live map is a full copy of the static depth after each redraw of it; otherwise only the tiles
+/// its own casters covered are copied back (a full copy is a million depth texels).
+/// </para>
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
 
-    private readonly ShadowTiles _tiles;
+    private readonly uint[] _liveFbo = new uint[2], _liveDepth = new uint[2];
+    private readonly ShadowTiles[] _tiles;
+    private readonly Matrix4x4[] _liveLightViewProj = new Matrix4x4[2];
+    private readonly bool[] _liveDrawn = new bool[2];
     private readonly Action<int, int, int, int> _copy;
     private float _texelsPerMetre = 1f;
+    // The live map this frame reads; the other one is drawn.
+    private int _front;
 
     public ShadowMap(int size)
     {
         Size = size;
-        _tiles = new ShadowTiles(size);
+        _tiles = [new ShadowTiles(size), new ShadowTiles(size)];
         _copy = CopyRect;
-        Fbo = Rlgl.LoadFramebuffer();
-        DepthTexture = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(Fbo, DepthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool valid = true;
+        for (int i = 0; i < 2; i++)
+        {
+            _liveFbo[i] = Rlgl.LoadFramebuffer();
+            _liveDepth[i] = Rlgl.LoadTextureDepth(size, size, false);
+            Rlgl.FramebufferAttach(_liveFbo[i], _liveDepth[i], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            valid &= _liveFbo[i] != 0 && _liveDepth[i] != 0 && Rlgl.FramebufferComplete(_liveFbo[i]);
+        }
         StaticFbo = Rlgl.LoadFramebuffer();
         StaticDepth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(StaticFbo, StaticDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Fbo != 0 && DepthTexture != 0 && Rlgl.FramebufferComplete(Fbo) && StaticFbo != 0 && StaticDepth != 0 && Rlgl.FramebufferComplete(StaticFbo);
+        Valid = valid && StaticFbo != 0 && StaticDepth != 0 && Rlgl.FramebufferComplete(StaticFbo);
         Rlgl.DisableFramebuffer();
     }
 
@@ -48,29 +62,35 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(StaticFbo);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
-        _tiles.MarkAll();
+        _tiles[0].MarkAll();
+        _tiles[1].MarkAll();
     }
 
-    /// <summary>Starts the live map as a copy of the static casters' depth, for the moving casters to be added.</summary>
+    /// <summary>Starts the live map the next frame reads as a copy of the static casters' depth, for the moving casters to be added.</summary>
     public void BeginFromStatic()
     {
+        int back = 1 - _front;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, StaticFbo);
-        Rlgl.BindFramebuffer(DrawFramebuffer, Fbo);
-        _tiles.Take(_copy);
-        Rlgl.EnableFramebuffer(Fbo);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _liveFbo[back]);
+        _tiles[back].Take(_copy);
+        Rlgl.EnableFramebuffer(_liveFbo[back]);
         Rlgl.Viewport(0, 0, Size, Size);
+        _liveLightViewProj[back] = LightViewProj;
     }
 
     // raylib passes the corners straight to glBlitFramebuffer: x0, y0, x1, y1.
     private void CopyRect(int x0, int y0, int x1, int y1) => BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit);
 
     /// <summary>Notes that a moving caster (a sphere) is drawn into the live map this frame, so its tiles are restored next frame.</summary>
-    public void MarkCaster(Vector3 centre, float radius) => _tiles.Mark(centre, radius, LightViewProj, _texelsPerMetre);
+    public void MarkCaster(Vector3 centre, float radius) => _tiles[1 - _front].Mark(centre, radius, LightViewProj, _texelsPerMetre);
 
     public int Size { get; }
-    public uint Fbo { get; }
-    public uint DepthTexture { get; }
+    /// <summary>The live map this frame reads, and the light's box it was drawn with.</summary>
+    public uint DepthTexture => _liveDepth[_front];
+    public Matrix4x4 FrontLightViewProj => _liveLightViewProj[_front];
+    /// <summary>Whether the map this frame reads has been drawn at all (not on the first frame).</summary>
+    public bool FrontReady => _liveDrawn[_front];
     public bool Valid { get; }
     public Matrix4x4 LightViewProj { get; private set; }
     public Frustum Frustum { get; private set; }
@@ -108,12 +128,19 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
         if (targetFbo != 0) Rlgl.EnableFramebuffer(targetFbo);
         Rlgl.Viewport(0, 0, width, height);
+        _liveDrawn[1 - _front] = true;
     }
+
+    /// <summary>The map drawn this frame becomes the one the next frame reads.</summary>
+    public void Swap() => _front = 1 - _front;
 
     public void Dispose()
     {
-        if (DepthTexture != 0) Rlgl.UnloadTexture(DepthTexture);
-        if (Fbo != 0) Rlgl.UnloadFramebuffer(Fbo);
+        for (int i = 0; i < 2; i++)
+        {
+            if (_liveDepth[i] != 0) Rlgl.UnloadTexture(_liveDepth[i]);
+            if (_liveFbo[i] != 0) Rlgl.UnloadFramebuffer(_liveFbo[i]);
+        }
         if (StaticDepth != 0) Rlgl.UnloadTexture(StaticDepth);
         if (StaticFbo != 0) Rlgl.UnloadFramebuffer(StaticFbo);
     }
