@@ -61,10 +61,18 @@ internal static class IconPainter
 
     private static Vector2 P(float x, float y) => _c + new Vector2(x, y) * _h;
 
-    private static void Circle(float x, float y, float r, RColor c) => Raylib.DrawCircleV(P(x, y), r * _h, c);
+    private static void Circle(float x, float y, float r, RColor c) =>
+        Raylib.DrawCircleSector(P(x, y), r * _h, 0f, 360f, Segments(r * _h, 360f, 36), c);
 
     private static void Ring(float x, float y, float r0, float r1, float a0, float a1, RColor c) =>
-        Raylib.DrawRing(P(x, y), r0 * _h, r1 * _h, a0, a1, 48, c);
+        Raylib.DrawRing(P(x, y), r0 * _h, r1 * _h, a0, a1, Segments(r1 * _h, a1 - a0, 48), c);
+
+    /// <summary>Enough segments that the outline strays under a tenth of a pixel from the true arc (a small icon needs few).</summary>
+    private static int Segments(float radiusPx, float degrees, int most)
+    {
+        int full = Math.Clamp((int)MathF.Ceiling(2.2f * radiusPx), 12, most);
+        return Math.Max(3, (int)MathF.Ceiling(full * MathF.Abs(degrees) / 360f));
+    }
 
     private static void Rect(float x0, float y0, float x1, float y1, RColor c) =>
         Raylib.DrawRectangleRec(new Rectangle(P(x0, y0), (x1 - x0) * _h, (y1 - y0) * _h), c);

@@ -204,7 +204,9 @@ internal sealed class SceneRenderer : IDisposable
         _frame.ShadowSlot = ShadowSlot;
         _frame.NoiseSlot = NoiseSlot;
 
-        Raylib.ClearBackground(SceneRenderer.ToRl(fogColor));
+        // The sky dome covers every pixel the geometry leaves, so with a sky only the depth needs clearing.
+        if (rs.Skybox != null) ClearDepthOnly();
+        else Raylib.ClearBackground(SceneRenderer.ToRl(fogColor));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // Front faces reach GL clockwise (left-handed axes), so GL's "front" is our back.
@@ -456,6 +458,13 @@ internal sealed class SceneRenderer : IDisposable
             Vertices += p.Mesh.VertexCount;
         }
         return g.Parts.Count;
+    }
+
+    private static void ClearDepthOnly()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private static Vector3 V(Color c) => new(c.R, c.G, c.B);

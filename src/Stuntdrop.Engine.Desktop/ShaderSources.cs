@@ -223,55 +223,85 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>
+    /// The sky. The dome does the smooth parts per vertex (the horizon melting into the fog, the sun's
+    /// wide glow), so a dome pixel is one texture read and a multiply-add. Compiled again with DISC for
+    /// the small billboard that draws the sun or moon disc and its tight glow over the dome.
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         uniform mat4 matViewRotProj;
+        uniform vec3 sunDir;
+        uniform vec3 sunTint;
+        uniform vec3 fogColor;
+        #ifdef DISC
+        uniform float discHalf;
         out vec3 vDir;
+        #else
+        uniform float wideGlow;
         out vec2 vUv;
+        out vec3 vAdd;
+        out float vKeep;
+        #endif
         void main()
         {
-            vDir = vertexPosition;
+            vec3 s = -sunDir;
+        #ifdef DISC
+            vec3 side = abs(s.y) < 0.99 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
+            vec3 t1 = normalize(cross(side, s));
+            vec3 t2 = cross(s, t1);
+            vec3 d = s + (vertexPosition.x * t1 + vertexPosition.y * t2) * discHalf;
+            vDir = d;
+        #else
+            vec3 d = vertexPosition;
             vUv = vertexTexCoord;
-            vec4 p = matViewRotProj * vec4(vertexPosition, 1.0);
+            // Melt the horizon into the fog colour so far ground and sky meet without a seam.
+            float keep = 1.0 - 0.85 * (1.0 - smoothstep(-0.02, 0.14, d.y));
+            vec3 glow = sunTint * (pow(max(dot(d, s), 0.0), 24.0) * wideGlow);
+            vKeep = keep;
+            vAdd = glow * keep + fogColor * (1.0 - keep);
+        #endif
+            vec4 p = matViewRotProj * vec4(d, 1.0);
             gl_Position = p.xyww;
         }
         """;
 
     public const string SkyFragment = """
         #version 330
-        in vec3 vDir;
-        in vec2 vUv;
-        uniform sampler2D texture0;
         uniform vec3 sunDir;
         uniform vec3 sunTint;
-        uniform float sunSize;
-        uniform int moon;
         uniform vec3 fogColor;
         out vec4 finalColor;
+        #ifdef DISC
+        in vec3 vDir;
+        uniform float discFrom;
+        uniform float discTo;
+        uniform vec3 discColor;
+        uniform float glowSharp;
+        uniform float glowGain;
+        // Premultiplied over the dome: the disc covers it, the tight glow adds to it, the horizon fog
+        // veils both as it veils the dome.
         void main()
         {
             vec3 d = normalize(vDir);
-            vec3 col = texture(texture0, vUv).rgb;
-            vec3 s = -sunDir;
-            float c = dot(d, s);
-            if (moon == 1)
-            {
-                float disc = smoothstep(0.99955 - 0.0002 * sunSize, 0.99975 - 0.0002 * sunSize, c);
-                col += sunTint * (pow(max(c, 0.0), 400.0) * 0.25);
-                col = mix(col, vec3(0.92, 0.94, 1.0), disc);
-            }
-            else
-            {
-                float disc = smoothstep(0.9992 - 0.0004 * sunSize, 0.9996 - 0.0004 * sunSize, c);
-                col += sunTint * (pow(max(c, 0.0), 900.0) * 0.9 + pow(max(c, 0.0), 24.0) * 0.22 * sunSize);
-                col = mix(col, vec3(1.0, 0.98, 0.92) + sunTint * 0.2, disc);
-            }
-            // Melt the horizon into the fog colour so far ground and sky meet without a seam.
-            float h = 1.0 - smoothstep(-0.02, 0.14, d.y);
-            col = mix(col, fogColor, h * 0.85);
-            finalColor = vec4(col, 1.0);
+            float c = dot(d, -sunDir);
+            float disc = smoothstep(discFrom, discTo, c);
+            vec3 glow = sunTint * (exp(glowSharp * (c - 1.0)) * glowGain);
+            float keep = 1.0 - 0.85 * (1.0 - smoothstep(-0.02, 0.14, d.y));
+            vec3 col = (glow * (1.0 - disc) + discColor * disc) * keep + fogColor * ((1.0 - keep) * disc);
+            finalColor = vec4(col, disc);
         }
+        #else
+        in vec2 vUv;
+        in vec3 vAdd;
+        in float vKeep;
+        uniform sampler2D texture0;
+        void main()
+        {
+            finalColor = vec4(texture(texture0, vUv).rgb * vKeep + vAdd, 1.0);
+        }
+        #endif
         """;
 }

@@ -212,6 +212,7 @@ internal sealed class UiRenderer : IDisposable
 
     private static void DrawTexture(TextureData data, Rectangle q, RColor tint)
     {
+        if (tint.A == 0) return;
         var tex = GpuTextures.Of(data);
         Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), q, Vector2.Zero, 0f, tint);
     }
@@ -262,8 +263,8 @@ internal sealed class UiRenderer : IDisposable
                 _ => q.X + (q.Width - w) / 2,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + i * size * TextLayout.LineGap));
-            if (l.Shadow) TextLayout.Draw(font, bytes, at + new Vector2(0, MathF.Max(1.5f, size * 0.07f)), size, shadow);
-            if (l.Outline)
+            if (l.Shadow && shadow.A > 0) TextLayout.Draw(font, bytes, at + new Vector2(0, MathF.Max(1.5f, size * 0.07f)), size, shadow);
+            if (l.Outline && outline.A > 0)
             {
                 for (int d = 0; d < 8; d++)
                 {

@@ -38,6 +38,51 @@ public class SkyAndPatternTests
         Assert.Equal(horizonLum, horizon, 0.12f);
     }
 
+    // The 3D view skips its colour clear under a sky, so a direction the dome missed would show the
+    // last frame; and where it is hit, the picture must be read where the painter put that direction.
+    [Fact]
+    public void The_sky_dome_covers_every_direction_and_reads_the_picture_where_it_was_painted()
+    {
+        var dome = SkyRenderer.Dome();
+        var v = dome.Vertices;
+        var uv = dome.UVs;
+        var idx = dome.Indices;
+        var missed = new List<string>();
+        for (int ey = -90; ey <= 90; ey += 5)
+            for (int az = 0; az < 360; az += 7)
+            {
+                float e = ey * MathF.PI / 180, a = az * MathF.PI / 180;
+                var d = new System.Numerics.Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a));
+                bool hit = false;
+                for (int t = 0; t < idx.Length && !hit; t += 3)
+                {
+                    if (!RayHits(d, v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], out float b1, out float b2)) continue;
+                    hit = true;
+                    float polar = (1 - b1 - b2) * uv[idx[t]].Y + b1 * uv[idx[t + 1]].Y + b2 * uv[idx[t + 2]].Y;
+                    Assert.Equal((90 - ey) / 180f, polar, 0.01f);
+                }
+                if (!hit) missed.Add($"{ey}/{az}");
+            }
+        Assert.Empty(missed);
+    }
+
+    private static bool RayHits(System.Numerics.Vector3 d, System.Numerics.Vector3 p0, System.Numerics.Vector3 p1, System.Numerics.Vector3 p2, out float b1, out float b2)
+    {
+        b1 = b2 = 0;
+        var e1 = p1 - p0;
+        var e2 = p2 - p0;
+        var h = System.Numerics.Vector3.Cross(d, e2);
+        float det = System.Numerics.Vector3.Dot(e1, h);
+        if (MathF.Abs(det) < 1e-9f) return false;
+        var s = -p0;
+        b1 = System.Numerics.Vector3.Dot(s, h) / det;
+        var q = System.Numerics.Vector3.Cross(s, e1);
+        b2 = System.Numerics.Vector3.Dot(d, q) / det;
+        float t = System.Numerics.Vector3.Dot(e2, q) / det;
+        const float eps = -1e-4f;
+        return b1 >= eps && b2 >= eps && b1 + b2 <= 1 - eps && t > 0;
+    }
+
     [Fact]
     public void The_pattern_noise_tiles_without_a_seam()
     {
