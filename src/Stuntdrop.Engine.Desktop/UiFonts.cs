@@ -6,8 +6,9 @@ namespace Stuntdrop.Engine;
 /// <summary>
 /// The UI's TrueType font: a bold sans-serif found through fontconfig, else at common paths, else
 /// raylib's built-in font (with one log line). Loaded once at a large size with mipmaps, so small and
-/// large text both stay crisp when scaled. The atlas's white corner also serves raylib's shapes, so the
-/// whole UI draws from one texture in one batch. Main thread only.
+/// large text both stay crisp when scaled. Shapes keep raylib's own white texel, which is read without
+/// filtering: on software GL a panel drawn from the mipmapped atlas's white corner cost a filtered read of
+/// every pixel, about a quarter of the HUD's work. Main thread only.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -41,7 +42,6 @@ internal sealed class UiFonts : IDisposable
                 Font = font;
                 _ownsFonts = true;
                 FilePath = path;
-                ShareWithShapes(font);
                 return;
             }
         }
@@ -55,27 +55,6 @@ internal sealed class UiFonts : IDisposable
 
     /// <summary>The atlas to draw text of this pixel size from.</summary>
     public Font For(float pixelSize) => Font;
-
-    /// <summary>True when shapes draw from the font atlas (one texture for the whole UI).</summary>
-    public bool SharedWithShapes { get; private set; }
-
-    // raylib puts a small white square in the bottom-right corner of a TrueType atlas; shapes drawn from
-    // it need no texture switch between text and panels.
-    private unsafe void ShareWithShapes(Font font)
-    {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        bool white = true;
-        for (int y = image.Height - 3; y < image.Height; y++)
-            for (int x = image.Width - 3; x < image.Width; x++)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                white &= c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255;
-            }
-        Raylib.UnloadImage(image);
-        if (!white) return;
-        Raylib.SetShapesTexture(font.Texture, new Rectangle(font.Texture.Width - 2, font.Texture.Height - 2, 1, 1));
-        SharedWithShapes = true;
-    }
 
     private static Font Load(string path, int size, int[] codepoints)
     {
@@ -142,7 +121,6 @@ internal sealed class UiFonts : IDisposable
     public void Dispose()
     {
         if (!_ownsFonts) return;
-        if (SharedWithShapes) Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 }, new Rectangle(0, 0, 1, 1));
         Raylib.UnloadFont(Font);
     }
 }
