@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntdrop.Engine;
+using static Stuntdrop.MeshParts;
 using Stuntdrop.Kit;
 
 namespace Stuntdrop;
@@ -129,13 +130,4 @@ public static class CarModels
         return ShapeOf(carIndex);
     }
 
-    private static GameObject Part(Scene scene, string name, Transform parent, Vector3 at, Mesh mesh, Material material)
-    {
-        var go = scene.Create(name, parent);
-        go.transform.LocalPosition = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return go;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using static Stuntdrop.MeshParts;
 
 namespace Stuntdrop;
 
@@ -119,13 +120,4 @@ public static class StartSequenceProps
         return heli;
     }
 
-    internal static GameObject Part(Scene scene, string name, Transform parent, Vector3 at, Mesh mesh, Material material)
-    {
-        var go = scene.Create(name, parent);
-        go.transform.LocalPosition = at;
-        var mr = go.AddComponent<MeshRenderer>();
-        mr.Mesh = mesh;
-        mr.Material = material;
-        return go;
-    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntdrop.Engine;
+using static Stuntdrop.MeshParts;
 
 namespace Stuntdrop;
 
@@ -250,20 +251,8 @@ public static class TrackBuilder
 
     private static void Decal(Scene scene, Transform volume, Vector3 size, Material look, float lift = 0.03f)
     {
-        var d = scene.Create("decal", volume);
-        d.transform.LocalPosition = new Vector3(0, -size.Y / 2 + lift, 0);
-        var mr = d.AddComponent<MeshRenderer>();
-        mr.Mesh = GameMeshes.Box(new Vector3(size.X, 0.04f, size.Z));
-        mr.Material = look;
-        mr.CastShadows = false;
-        mr.IsStatic = true;
-    }
-
-    // Track furniture that never moves is merged with the track by the renderer.
-    private static GameObject Fixed(GameObject part)
-    {
-        part.GetComponent<MeshRenderer>()!.IsStatic = true;
-        return part;
+        Part(scene, "decal", volume, new Vector3(0, -size.Y / 2 + lift, 0), GameMeshes.Box(new Vector3(size.X, 0.04f, size.Z)), look, fixedInPlace: true)
+            .GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
     private static void Checkpoint(Ctx c, string name, TrackPiece p)
@@ -272,8 +261,8 @@ public static class TrackBuilder
         var s = p.Size;
         float half = s.X / 2 + 0.6f, h = s.Y + 1.5f, baseY = -s.Y / 2;
         foreach (float x in new[] { -1f, 1f })
-            Fixed(StartSequenceProps.Part(c.Scene, "post", go.transform, new Vector3(x * half, baseY + h / 2, 0), GameMeshes.Box(new Vector3(0.5f, h, 0.5f)), GameplayLooks.CheckpointArch));
-        Fixed(StartSequenceProps.Part(c.Scene, "banner", go.transform, new Vector3(0, baseY + h, 0), GameMeshes.Box(new Vector3(2 * half + 0.5f, 1.1f, 0.3f)), GameplayLooks.Banner));
+            Part(c.Scene, "post", go.transform, new Vector3(x * half, baseY + h / 2, 0), GameMeshes.Box(new Vector3(0.5f, h, 0.5f)), GameplayLooks.CheckpointArch, fixedInPlace: true);
+        Part(c.Scene, "banner", go.transform, new Vector3(0, baseY + h, 0), GameMeshes.Box(new Vector3(2 * half + 0.5f, 1.1f, 0.3f)), GameplayLooks.Banner, fixedInPlace: true);
         GameObject? marker = null;
         if (p.effects > 0)
         {
@@ -283,7 +272,7 @@ public static class TrackBuilder
             fx.Kind = ParticleKind.Sparkles;
             fx.Color = UiStyle.Warning;
             fx.Rate = 30;
-            var gem = StartSequenceProps.Part(c.Scene, "gem", marker.transform, Vector3.Zero, GameMeshes.Box(new Vector3(1.1f, 1.1f, 1.1f)), GameplayLooks.CheckpointArch);
+            var gem = Part(c.Scene, "gem", marker.transform, Vector3.Zero, GameMeshes.Box(new Vector3(1.1f, 1.1f, 1.1f)), GameplayLooks.CheckpointArch);
             gem.transform.LocalEulerAngles = new Vector3(45, 0, 45);
             gem.AddComponent<RotateRotator>();
         }
@@ -299,8 +288,8 @@ public static class TrackBuilder
         var s = p.Size;
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
         {
-            var flag = Fixed(StartSequenceProps.Part(c.Scene, "flagpole", go.transform, new Vector3(x * (s.X / 2 + 0.5f), -s.Y / 2 + 2f, z * s.Z / 2), GameMeshes.Box(new Vector3(0.15f, 4f, 0.15f)), GameplayLooks.Metal));
-            Fixed(StartSequenceProps.Part(c.Scene, "flag", flag.transform, new Vector3(0, 1.5f, 0.5f), GameMeshes.Box(new Vector3(0.05f, 0.8f, 1.0f)), GameplayLooks.Banner));
+            var flag = Part(c.Scene, "flagpole", go.transform, new Vector3(x * (s.X / 2 + 0.5f), -s.Y / 2 + 2f, z * s.Z / 2), GameMeshes.Box(new Vector3(0.15f, 4f, 0.15f)), GameplayLooks.Metal, fixedInPlace: true);
+            Part(c.Scene, "flag", flag.transform, new Vector3(0, 1.5f, 0.5f), GameMeshes.Box(new Vector3(0.05f, 0.8f, 1.0f)), GameplayLooks.Banner, fixedInPlace: true);
         }
     }
 
@@ -350,13 +339,8 @@ public static class TrackBuilder
         var s = p.Size;
         foreach (float x in new[] { -1f, 1f })
         {
-            var lane = c.Scene.Create("lane", go.transform);
-            lane.transform.LocalPosition = new Vector3(x * (s.X / 2 - 0.6f), -s.Y / 2 + 0.03f, 0);
-            var mr = lane.AddComponent<MeshRenderer>();
-            mr.Mesh = GameMeshes.Box(new Vector3(0.5f, 0.04f, s.Z));
-            mr.Material = GameplayLooks.YawLane;
-            mr.CastShadows = false;
-            mr.IsStatic = true;
+            Part(c.Scene, "lane", go.transform, new Vector3(x * (s.X / 2 - 0.6f), -s.Y / 2 + 0.03f, 0), GameMeshes.Box(new Vector3(0.5f, 0.04f, s.Z)), GameplayLooks.YawLane, fixedInPlace: true)
+                .GetComponent<MeshRenderer>()!.CastShadows = false;
         }
     }
 

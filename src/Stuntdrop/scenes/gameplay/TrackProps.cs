@@ -1,14 +1,12 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using static Stuntdrop.MeshParts;
 
 namespace Stuntdrop;
 
 /// <summary>The moving props of the tracks: fans, turning hurdles, rotators, coins and the fly-past airplane.</summary>
 public static class TrackProps
 {
-    private static GameObject Part(Scene scene, string name, Transform parent, Vector3 at, Mesh mesh, Material look) =>
-        StartSequenceProps.Part(scene, name, parent, at, mesh, look);
-
     /// <summary>A wind turbine beside the track: a mast and blades that turn about their hub's z axis.</summary>
     public static void Fan(Scene scene, Transform root, string name, TrackPiece p)
     {

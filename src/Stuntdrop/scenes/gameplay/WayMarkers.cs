@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using static Stuntdrop.MeshParts;
 
 namespace Stuntdrop;
 
@@ -73,13 +74,10 @@ public static class WayMarkers
             sign.transform.Position = foot;
             // Face the oncoming car; the arrows point into the turn.
             sign.transform.Rotation = MathUtil.Euler(0, a * MathUtil.Rad2Deg, 0);
-            var postObject = Draw(scene, "post", sign.transform, Vector3.Zero, post, GameplayLooks.DarkMetal);
-            var board = Draw(scene, "board", sign.transform, new Vector3(0, 1.9f, 0), mesh, Board);
+            Part(scene, "post", sign.transform, Vector3.Zero, post, GameplayLooks.DarkMetal, fixedInPlace: true);
+            var board = Part(scene, "board", sign.transform, new Vector3(0, 1.9f, 0), mesh, Board, fixedInPlace: true);
             // Turned over for a left bend, so the arrowheads point left.
             if (side < 0) board.transform.LocalRotation = MathUtil.Euler(0, 0, 180f);
-            // The signs never move, so the renderer merges them with the track.
-            postObject.GetComponent<MeshRenderer>()!.IsStatic = true;
-            board.GetComponent<MeshRenderer>()!.IsStatic = true;
         }
     }
 
@@ -91,12 +89,10 @@ public static class WayMarkers
         var mesh = RoadArrow(p.Size.X, p.Size.Z);
         for (int i = 0; i < Math.Max(1, p.count); i++)
         {
-            var arrow = Draw(scene, "arrow", go.transform, Vector3.Zero, mesh, Paint);
+            var arrow = Part(scene, "arrow", go.transform, Vector3.Zero, mesh, Paint, fixedInPlace: true);
             arrow.transform.Position = p.Position + step * i + new Vector3(0, 0.04f, 0);
             arrow.transform.Rotation = SweptPieces.Heading(p);
-            var mr = arrow.GetComponent<MeshRenderer>()!;
-            mr.CastShadows = false;
-            mr.IsStatic = true;
+            arrow.GetComponent<MeshRenderer>()!.CastShadows = false;
         }
     }
 
@@ -105,7 +101,7 @@ public static class WayMarkers
         var go = scene.Create(name, root);
         go.transform.Position = p.Position;
         float d = p.Size.X, h = p.Size.Y;
-        var column = Draw(scene, "light column", go.transform, Vector3.Zero,
+        var column = Part(scene, "light column", go.transform, Vector3.Zero,
             GameMeshes.Shared(FormattableString.Invariant($"beacon {d:0.##} {h:0.##}"), () => GameMeshes.CylinderY(d / 2, h, 16)), Light);
         column.GetComponent<MeshRenderer>()!.CastShadows = false;
         var sparkle = scene.Create("sparkle", column.transform);
@@ -122,13 +118,4 @@ public static class WayMarkers
         go.AddComponent<CheckpointBeacon>().column = column;
     }
 
-    private static GameObject Draw(Scene scene, string name, Transform parent, Vector3 at, Mesh mesh, Material look)
-    {
-        var o = scene.Create(name, parent);
-        o.transform.LocalPosition = at;
-        var mr = o.AddComponent<MeshRenderer>();
-        mr.Mesh = mesh;
-        mr.Material = look;
-        return o;
-    }
 }
