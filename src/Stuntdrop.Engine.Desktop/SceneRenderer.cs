@@ -367,10 +367,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var fr = shadow.Frustum;
         shadow.BeginStatic();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        _depth.Use();
-        GpuProgram.SetMatrix(_dLightVp, shadow.LightViewProj);
+        UseDepthProgram(shadow);
         GpuProgram.SetMatrix(_dModel, Matrix4x4.Identity);
         foreach (var g in _batcher.Groups)
         {
@@ -382,14 +379,20 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableShader();
     }
 
-    private void DrawMovingShadows(ShadowMap shadow, int width, int height, uint targetFbo)
+    // Depth alone, both faces, from the light.
+    private void UseDepthProgram(ShadowMap shadow)
     {
-        var fr = shadow.Frustum;
-        shadow.BeginFromStatic();
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
         _depth.Use();
         GpuProgram.SetMatrix(_dLightVp, shadow.LightViewProj);
+    }
+
+    private void DrawMovingShadows(ShadowMap shadow, int width, int height, uint targetFbo)
+    {
+        var fr = shadow.Frustum;
+        shadow.BeginFromStatic();
+        UseDepthProgram(shadow);
         foreach (var it in _dynamic)
         {
             if (!it.Casts) continue;
@@ -397,9 +400,10 @@ internal sealed class SceneRenderer : IDisposable
             var at = model.Translation;
             var ahead = _casterWas.TryGetValue(it.Renderer, out var was) && Vector3.DistanceSquared(at, was) < MaxCasterStep * MaxCasterStep ? at - was : Vector3.Zero;
             _casterWas[it.Renderer] = at;
-            if (!fr.Sphere(it.Center + ahead, it.Radius)) continue;
+            var centre = it.Center + ahead;
+            if (!fr.Sphere(centre, it.Radius)) continue;
             model.Translation = at + ahead;
-            shadow.MarkCaster(it.Center + ahead, it.Radius);
+            shadow.MarkCaster(centre, it.Radius);
             GpuProgram.SetMatrix(_dModel, model);
             ShadowDrawCalls += DrawGpu(it.Gpu);
         }

@@ -34,22 +34,22 @@ internal sealed class ShadowMap : IDisposable
         _tiles = [new ShadowTiles(size), new ShadowTiles(size)];
         _copy = CopyRect;
         bool valid = true;
-        for (int i = 0; i < 2; i++)
-        {
-            _liveFbo[i] = Rlgl.LoadFramebuffer();
-            _liveDepth[i] = Rlgl.LoadTextureDepth(size, size, false);
-            Rlgl.FramebufferAttach(_liveFbo[i], _liveDepth[i], FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            valid &= _liveFbo[i] != 0 && _liveDepth[i] != 0 && Rlgl.FramebufferComplete(_liveFbo[i]);
-        }
-        StaticFbo = Rlgl.LoadFramebuffer();
-        StaticDepth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(StaticFbo, StaticDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = valid && StaticFbo != 0 && StaticDepth != 0 && Rlgl.FramebufferComplete(StaticFbo);
+        for (int i = 0; i < 2; i++) valid &= DepthTarget(size, out _liveFbo[i], out _liveDepth[i]);
+        valid &= DepthTarget(size, out _staticFbo, out _staticDepth);
+        Valid = valid;
         Rlgl.DisableFramebuffer();
     }
 
-    public uint StaticFbo { get; }
-    public uint StaticDepth { get; }
+    private readonly uint _staticFbo, _staticDepth;
+
+    // A framebuffer drawing depth alone into a texture the lit shader can read.
+    private static bool DepthTarget(int size, out uint fbo, out uint texture)
+    {
+        fbo = Rlgl.LoadFramebuffer();
+        texture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        return fbo != 0 && texture != 0 && Rlgl.FramebufferComplete(fbo);
+    }
 
     // raylib-cs binds rlBlitFramebuffer without its arguments, so it is declared here as raylib exports it.
     [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
@@ -59,7 +59,7 @@ internal sealed class ShadowMap : IDisposable
     public void BeginStatic()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(StaticFbo);
+        Rlgl.EnableFramebuffer(_staticFbo);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
         _tiles[0].MarkAll();
@@ -71,7 +71,7 @@ internal sealed class ShadowMap : IDisposable
     {
         int back = 1 - _front;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, StaticFbo);
+        Rlgl.BindFramebuffer(ReadFramebuffer, _staticFbo);
         Rlgl.BindFramebuffer(DrawFramebuffer, _liveFbo[back]);
         _tiles[back].Take(_copy);
         Rlgl.EnableFramebuffer(_liveFbo[back]);
@@ -141,7 +141,7 @@ internal sealed class ShadowMap : IDisposable
             if (_liveDepth[i] != 0) Rlgl.UnloadTexture(_liveDepth[i]);
             if (_liveFbo[i] != 0) Rlgl.UnloadFramebuffer(_liveFbo[i]);
         }
-        if (StaticDepth != 0) Rlgl.UnloadTexture(StaticDepth);
-        if (StaticFbo != 0) Rlgl.UnloadFramebuffer(StaticFbo);
+        if (_staticDepth != 0) Rlgl.UnloadTexture(_staticDepth);
+        if (_staticFbo != 0) Rlgl.UnloadFramebuffer(_staticFbo);
     }
 }
