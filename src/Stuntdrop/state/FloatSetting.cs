@@ -9,7 +9,7 @@ namespace Stuntdrop;
 /// </summary>
 public sealed class FloatSetting(string key, float defaultValue, float min, float max)
 {
-    private string? _reported;
+    private readonly FallbackNotice _notice = new();
 
     public string Key { get; } = key;
     public float Default { get; } = defaultValue;
@@ -24,7 +24,7 @@ public sealed class FloatSetting(string key, float defaultValue, float min, floa
         float a = Prefs.GetFloat(Key, float.NegativeInfinity), b = Prefs.GetFloat(Key, float.PositiveInfinity);
         if (!a.Equals(b)) return Fallback("is not a number");
         if (!IsValid(a)) return Fallback("holds " + a.ToString(CultureInfo.InvariantCulture) + ", which is out of range");
-        _reported = null;
+        _notice.Clear();
         return a;
     }
 
@@ -33,11 +33,7 @@ public sealed class FloatSetting(string key, float defaultValue, float min, floa
 
     private float Fallback(string why)
     {
-        if (_reported != why)
-        {
-            _reported = why;
-            Log.Warning($"Setting \"{Key}\" {why}; using the default {Default.ToString(CultureInfo.InvariantCulture)}.");
-        }
+        _notice.Report(Key, why, Default.ToString(CultureInfo.InvariantCulture));
         return Default;
     }
 

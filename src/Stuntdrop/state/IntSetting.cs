@@ -11,7 +11,7 @@ namespace Stuntdrop;
 public sealed class IntSetting
 {
     private readonly Func<int, bool> _valid;
-    private string? _reported;
+    private readonly FallbackNotice _notice = new();
 
     public IntSetting(string key, int defaultValue, int min, int max) : this(key, defaultValue, v => v >= min && v <= max) { }
 
@@ -36,7 +36,7 @@ public sealed class IntSetting
         int a = Prefs.GetInt(Key, int.MinValue), b = Prefs.GetInt(Key, int.MaxValue);
         if (a != b) return Fallback("is not a whole number");
         if (!_valid(a)) return Fallback("holds " + a.ToString(CultureInfo.InvariantCulture) + ", which is out of range");
-        _reported = null;
+        _notice.Clear();
         return a;
     }
 
@@ -45,11 +45,7 @@ public sealed class IntSetting
 
     private int Fallback(string why)
     {
-        if (_reported != why)
-        {
-            _reported = why;
-            Log.Warning($"Setting \"{Key}\" {why}; using the default {Default.ToString(CultureInfo.InvariantCulture)}.");
-        }
+        _notice.Report(Key, why, Default.ToString(CultureInfo.InvariantCulture));
         return Default;
     }
 
