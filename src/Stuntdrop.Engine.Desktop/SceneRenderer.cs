@@ -11,6 +11,9 @@ namespace Stuntdrop.Engine;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowSlot = 5;
+    // The opaque pass is handed to the driver every so many draws (see NativeGl.HandOver). Measured on llvmpipe:
+    // every 10-20 draws is best; every 3-5 costs more in hand-overs than it wins.
+    private const int DrawsPerHandOver = 20;
     private const int NoiseSlot = 6;
     // Ambient colours are given at full strength; this much of them lights a surface.
     private const float AmbientScale = 0.5f;
@@ -219,6 +222,7 @@ internal sealed class SceneRenderer : IDisposable
         _bound = null;
 
         DrawOpaque(frustum, camPos);
+        NativeGl.HandOver();
 
         if (rs.Skybox != null)
         {
@@ -263,6 +267,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         if (castersDrawn) shadow!.Swap();
+        NativeGl.HandOver();
     }
 
     private void DrawOpaque(in Frustum frustum, Vector3 camPos)
@@ -284,8 +289,10 @@ internal sealed class SceneRenderer : IDisposable
             else _opaque.Add(new OpaqueDraw(SortKey(it.Distance, it.Radius), LitPrograms.KeyOf(it.Material, it.Receives), null, default, i));
         }
         _opaque.Sort(OpaqueOrder);
+        int n = 0;
         foreach (var d in _opaque)
         {
+            if (++n % DrawsPerHandOver == 0) NativeGl.HandOver();
             if (d.Chunk != null)
             {
                 var p = BindProgram(d.Program);

@@ -41,6 +41,8 @@ internal sealed class SceneTarget : IDisposable
     {
         Raylib.EndTextureMode();
         Rlgl.DrawRenderBatchActive();
+        // A filtered blit costs software GL far less than drawing the picture as a textured quad.
+        if (NativeGl.BlitToWindow(_target.Id, Width, Height, windowWidth, windowHeight)) return;
         Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();

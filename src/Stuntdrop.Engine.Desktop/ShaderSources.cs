@@ -173,9 +173,14 @@ internal static class ShaderSources
         #if UNLIT == 1
             col += emissive;
         #else
+        #if PATTERN == 6
+            // Water is flat and faces up: a known normal saves interpolating one and a square root a pixel.
+            vec3 n = vec3(0.0, 1.0, 0.0);
+        #else
             vec3 n = normalize(vNormal);
             // The engine's left-handed axes reach GL with clockwise front faces, so GL calls our fronts "back".
             if (gl_FrontFacing) n = -n;
+        #endif
             vec3 L = -sunDir;
             float ndl = max(dot(n, L), 0.0);
         #if RECEIVE == 1

@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// The few GL calls raylib does not pass on as we need them, called on the GL library directly (main
+/// thread, with raylib's context current). Where the library lacks one, the caller's fallback is used.
+/// </summary>
+internal static class NativeGl
+{
+    private const string Library = "libGL.so.1";
+    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Linear = 0x2601;
+    private static bool _noFlush, _noBlit;
+
+    /// <summary>
+    /// Hands the draws made so far to the driver without waiting for them. A software rasteriser only
+    /// starts shading when a batch of draws is handed over (a framebuffer switch, a flush, the swap), so a
+    /// frame handed over in parts lets its threads shade the first part while this thread submits the rest.
+    /// GL state is left as it is (raylib's batch drawing would unbind the program), so whatever sits in
+    /// raylib's batch must be drawn first.
+    /// </summary>
+    public static void HandOver()
+    {
+        if (_noFlush) return;
+        try { glFlush(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noFlush = true;
+            Log.Info("glFlush is not reachable here; frames go to the driver whole.");
+        }
+    }
+
+    /// <summary>
+    /// Stretches framebuffer <paramref name="fromFbo"/>'s colour over the window's, filtered; false when the
+    /// call is not reachable (the caller then draws the picture as a textured quad).
+    /// </summary>
+    public static bool BlitToWindow(uint fromFbo, int fromWidth, int fromHeight, int toWidth, int toHeight)
+    {
+        if (_noBlit) return false;
+        Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, fromFbo);
+        Raylib_cs.Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        try { glBlitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, ColorBufferBit, Linear); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noBlit = true;
+            Log.Info("glBlitFramebuffer is not reachable here; the 3D view is stretched as a picture.");
+        }
+        Raylib_cs.Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        return !_noBlit;
+    }
+
+    [DllImport(Library)] private static extern void glFlush();
+    [DllImport(Library)] private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+}
