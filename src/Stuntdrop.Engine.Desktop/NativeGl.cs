@@ -9,7 +9,8 @@ namespace Stuntdrop.Engine;
 internal static class NativeGl
 {
     private const string Library = "libGL.so.1";
-    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, ColorBufferBit = 0x4000, Linear = 0x2601;
+    public const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Linear = 0x2601;
     private static bool _noFlush, _noBlit;
 
     /// <summary>
@@ -49,6 +50,13 @@ internal static class NativeGl
         return !_noBlit;
     }
 
+    /// <summary>Copies a rectangle (corners x0, y0, x1, y1 in texels) of depth from the bound read framebuffer to the
+    /// same place in the bound draw framebuffer, unfiltered. Through raylib, which always has it.</summary>
+    public static void CopyDepth(int x0, int y0, int x1, int y1) => rlBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit);
+
+    // raylib-cs binds rlBlitFramebuffer without its arguments; raylib passes these straight to glBlitFramebuffer.
+    [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void rlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
     [DllImport(Library)] private static extern void glFlush();
     [DllImport(Library)] private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 }

@@ -17,8 +17,6 @@ namespace Stuntdrop.Engine;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    private const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, DepthBufferBit = 0x100;
-
     private readonly uint[] _liveFbo = new uint[2], _liveDepth = new uint[2];
     private readonly ShadowTiles[] _tiles;
     private readonly Matrix4x4[] _liveLightViewProj = new Matrix4x4[2];
@@ -32,7 +30,7 @@ internal sealed class ShadowMap : IDisposable
     {
         Size = size;
         _tiles = [new ShadowTiles(size), new ShadowTiles(size)];
-        _copy = CopyRect;
+        _copy = NativeGl.CopyDepth;
         bool valid = true;
         for (int i = 0; i < 2; i++) valid &= DepthTarget(size, out _liveFbo[i], out _liveDepth[i]);
         valid &= DepthTarget(size, out _staticFbo, out _staticDepth);
@@ -51,10 +49,6 @@ internal sealed class ShadowMap : IDisposable
         return fbo != 0 && texture != 0 && Rlgl.FramebufferComplete(fbo);
     }
 
-    // raylib-cs binds rlBlitFramebuffer without its arguments, so it is declared here as raylib exports it.
-    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
-    private static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
-
     /// <summary>Starts drawing the static casters into their own map (cleared).</summary>
     public void BeginStatic()
     {
@@ -71,16 +65,13 @@ internal sealed class ShadowMap : IDisposable
     {
         int back = 1 - _front;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(ReadFramebuffer, _staticFbo);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _liveFbo[back]);
+        Rlgl.BindFramebuffer(NativeGl.ReadFramebuffer, _staticFbo);
+        Rlgl.BindFramebuffer(NativeGl.DrawFramebuffer, _liveFbo[back]);
         _tiles[back].Take(_copy);
         Rlgl.EnableFramebuffer(_liveFbo[back]);
         Rlgl.Viewport(0, 0, Size, Size);
         _liveLightViewProj[back] = LightViewProj;
     }
-
-    // raylib passes the corners straight to glBlitFramebuffer: x0, y0, x1, y1.
-    private void CopyRect(int x0, int y0, int x1, int y1) => BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit);
 
     /// <summary>Notes that a moving caster (a sphere) is drawn into the live map this frame, so its tiles are restored next frame.</summary>
     public void MarkCaster(Vector3 centre, float radius) => _tiles[1 - _front].Mark(centre, radius, LightViewProj, _texelsPerMetre);

@@ -17,7 +17,7 @@ public static class Patterns
     public const string Grid = "grid";
     /// <summary>Patchy grass or ground.</summary>
     public const string Grass = "grass";
-    /// <summary>Moving ripples (water zones).</summary>
+    /// <summary>Moving ripples (the sea, water zones), on a flat surface facing up: it is lit as facing straight up.</summary>
     public const string Water = "water";
     /// <summary>Arrows pointing along +Z of the object (boost pads, ramp run-ups).</summary>
     public const string Chevron = "chevron";
