@@ -85,19 +85,22 @@ internal sealed class LitPrograms : IDisposable
     private readonly Dictionary<int, LitProgram> _programs = new();
     private bool? _gather;
 
+    // A variant's key: the pattern's number in the low bits, then one bit for each choice.
+    private const int PatternBits = 15, UnlitBit = 16, ShineBit = 32, ReceivesBit = 64;
+
     public static int KeyOf(Material m, bool receivesShadows)
     {
         int pattern = Patterns.IdOf(m.Pattern);
         bool spec = !m.Unlit && m.Glossiness > 0.02f;
         bool receives = !m.Unlit && receivesShadows;
-        return pattern | (m.Unlit ? 16 : 0) | (spec ? 32 : 0) | (receives ? 64 : 0);
+        return pattern | (m.Unlit ? UnlitBit : 0) | (spec ? ShineBit : 0) | (receives ? ReceivesBit : 0);
     }
 
     public LitProgram Get(int key)
     {
         if (_programs.TryGetValue(key, out var p)) return p;
-        int pattern = key & 15;
-        bool unlit = (key & 16) != 0, spec = (key & 32) != 0, receives = (key & 64) != 0;
+        int pattern = key & PatternBits;
+        bool unlit = (key & UnlitBit) != 0, spec = (key & ShineBit) != 0, receives = (key & ReceivesBit) != 0;
         GpuProgram? program = null;
         if (_gather != false)
         {
@@ -112,7 +115,7 @@ internal sealed class LitPrograms : IDisposable
 
     /// <summary>Every variant a material can ask for: each pattern lit and lit with a shine (each with and without
     /// shadows on it), and unlit.</summary>
-    private static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p | 64, p | 96, p, p | 32, p | 16 }).ToArray();
+    private static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p | ReceivesBit, p | ReceivesBit | ShineBit, p, p | ShineBit, p | UnlitBit }).ToArray();
     private int _warmed;
 
     /// <summary>Compiles the next variant nobody has asked for yet; false once all are ready. One compile a call.</summary>
