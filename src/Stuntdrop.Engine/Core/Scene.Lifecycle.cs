@@ -15,6 +15,22 @@ public sealed partial class Scene
     {
         IsLoaded = true;
         foreach (var root in Roots()) if (root.ActiveInHierarchy) Wake(root);
+        Physics.SettleEarlyPlacements();
+    }
+
+    /// <summary>
+    /// Puts what will wake enabled into the physics world before the scene goes live, so the first frame does
+    /// not place the track's shapes. The background builder's thread, before <see cref="Activate"/>.
+    /// </summary>
+    internal void PreparePhysics()
+    {
+        var bodies = new List<Rigidbody>();
+        var colliders = new List<Collider>();
+        FindAll(bodies);
+        FindAll(colliders);
+        bodies.RemoveAll(static b => !b.Enabled);
+        colliders.RemoveAll(static c => !c.Enabled);
+        Physics.Prepare(bodies, colliders);
     }
 
     private List<GameObject> Roots()
@@ -161,13 +177,14 @@ public sealed partial class Scene
     internal void Unload(Scene? next)
     {
         FlushDestroys();
+        // The physics world goes first and whole: taking its bodies out one by one was most of a teardown.
+        Physics.Dispose();
         foreach (var root in Roots())
         {
             if (root.SurvivesLoads && next != null) { MoveTo(root, next); continue; }
             DestroyObjectNow(root);
         }
         Delayed.CancelAll();
-        Physics.Dispose();
         IsLoaded = false;
     }
 

@@ -9,7 +9,11 @@ public static class SceneManager
 
     public static Scene ActiveScene => Host.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
 
-    /// <summary>Loads a scene at the end of this frame, building it on the main thread (restarts use this).</summary>
+    /// <summary>
+    /// Replaces the running scene as soon as it can (restarts use this): the new one is built on a worker while
+    /// this frame is drawn and goes live at the end of this frame, or, in a window, at the end of the first
+    /// frame it is ready by (the old scene stands still and is drawn until then).
+    /// </summary>
     public static void LoadScene(string name) => Host.RequestImmediateLoad(name);
 
     public static void LoadScene(int buildIndex) => Host.RequestImmediateLoad(Host.Scenes.NameOf(buildIndex) ?? "");

@@ -25,6 +25,9 @@ public sealed class HeadlessBackend : IBackend
     }
 
     public bool IsHeadless => true;
+
+    /// <summary>Off: a reload replaces the scene at the end of the frame that asked for it. On: frames go on as in a window.</summary>
+    public bool FramesGoOnDuringReload { get; set; }
     public float FrameTime { get; set; }
     public int Width { get; set; }
     public int Height { get; set; }

@@ -157,7 +157,7 @@ public sealed class GameHost : IDisposable
             try
             {
                 builder(scene);
-                scene.Physics.Prepare();
+                scene.PreparePhysics();
                 backend?.PrepareScene(scene);
                 return scene;
             }
@@ -199,9 +199,14 @@ public sealed class GameHost : IDisposable
     {
         var scene = ActiveScene ?? throw new InvalidOperationException("Load a scene first.");
         float unscaled = Math.Clamp(float.IsFinite(frameTime) ? frameTime : 0f, 0f, Time.MaxFrameTime);
-        Time.UnscaledDeltaTime = unscaled;
         Time.RealTime += unscaled;
         Time.FrameCount++;
+        if (_immediateLoad != null && Backend.FramesGoOnDuringReload)
+        {
+            ShowWhileReloading(scene);
+            return;
+        }
+        Time.UnscaledDeltaTime = unscaled;
         // A hold is taken as it stands at the start of the frame, so a cover closed by a key press
         // never lets that same press through to the game.
         bool held = IsGameHeld;
@@ -242,14 +247,48 @@ public sealed class GameHost : IDisposable
         scene.Tasks.RunFrame();
         scene.RunLateUpdate();
 
-        // A reload asked for in this frame is built while the frame is drawn; it still replaces the
-        // running scene at the end of this frame.
+        // A reload asked for in this frame is built while the frame is drawn; it replaces the running scene
+        // at the end of this frame (in a window, at the end of the first frame it is ready by).
         if (_immediateLoad != null && _immediateBuild?.Name != _immediateLoad) _immediateBuild = (_immediateLoad, BuildInBackground(_immediateLoad));
         Backend.Render(scene);
         scene.Tasks.RunEndOfFrame();
         scene.FlushDestroys();
         Backend.Present();
+        ApplySceneSwitch();
+        Preferences.EndFrame();
+        if (Backend.QuitRequested) _quit = true;
+        if (Options.MaxFrames > 0 && Time.FrameCount >= Options.MaxFrames) _quit = true;
+    }
 
+    /// <summary>A window host does not stop on a reload that is still building (see <see cref="ShowWhileReloading"/>).</summary>
+    private bool AwaitingReload =>
+        Backend.FramesGoOnDuringReload && _immediateLoad != null && _immediateBuild is { } b && b.Name == _immediateLoad && !b.Build.IsCompleted;
+
+    /// <summary>
+    /// A frame while a reload builds: the scene that is going is drawn again as it stands, and nothing of it
+    /// runs (no input, hooks or steps, no time passing for it), so the window stays live without the game
+    /// going on in a scene the player has left. Once the build is ready, a frame makes the switch and draws
+    /// nothing (the last picture stays up), so tearing the old scene down and drawing the new one's first
+    /// frame never share a frame. A headless host waits for the build instead (unless told otherwise), so a
+    /// switch lands at the end of the frame that asked for it.
+    /// </summary>
+    private void ShowWhileReloading(Scene scene)
+    {
+        // (Asked for between frames: its build starts now.)
+        if (_immediateBuild?.Name != _immediateLoad) _immediateBuild = (_immediateLoad!, BuildInBackground(_immediateLoad!));
+        Time.UnscaledDeltaTime = 0f;
+        Time.DeltaTime = 0f;
+        if (!AwaitingReload)
+        {
+            // (A last frame of a frame-limited run is never this one, so its screenshot shows the new scene.)
+            ApplySceneSwitch();
+            return;
+        }
+        Preferences.BeginFrame();
+        Input.BeginFrame();
+        Backend.PollInput(Input);
+        Backend.Render(scene);
+        Backend.Present();
         ApplySceneSwitch();
         Preferences.EndFrame();
         if (Backend.QuitRequested) _quit = true;
@@ -268,6 +307,7 @@ public sealed class GameHost : IDisposable
 
     private void ApplySceneSwitch()
     {
+        if (AwaitingReload) return;
         if (_immediateLoad != null)
         {
             var name = _immediateLoad;

@@ -9,6 +9,12 @@ public interface IBackend : IDisposable
 {
     bool IsHeadless { get; }
 
+    /// <summary>
+    /// True when frames go on while a reload builds (a window must stay live; see <see cref="GameHost"/>);
+    /// false when the host waits for the build, so a switch lands at the end of the frame that asked for it.
+    /// </summary>
+    bool FramesGoOnDuringReload => !IsHeadless;
+
     /// <summary>Called once before the first frame.</summary>
     void Initialize(GameHost host);
 

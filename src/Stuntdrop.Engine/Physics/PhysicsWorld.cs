@@ -54,6 +54,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     private readonly Dictionary<ulong, Collider> _shapeOwner = new();
     private readonly Dictionary<Transform, BodyProxy> _byRoot = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private readonly HashSet<Component> _placedEarly = new();
 
     internal PhysicsWorld(Scene scene)
     {
@@ -74,11 +75,33 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
 
     internal World? Jitter => _world;
 
-    /// <summary>Makes the solver's world ahead of the first step. The scene builder calls it on its own thread,
-    /// before the scene is live, so the first frame of a loaded scene does not pay for it.</summary>
-    internal void Prepare()
+    /// <summary>
+    /// Makes the solver's world ahead of the first step, with the bodies and colliders that will wake enabled
+    /// already in it. The scene builder calls it on its own thread, before the scene is live, so the first
+    /// frame of a loaded scene does not pay for placing the track's shapes.
+    /// </summary>
+    internal void Prepare(List<Rigidbody> bodies, List<Collider> colliders)
     {
-        if (!_disposed) EnsureWorld();
+        if (_disposed) return;
+        EnsureWorld();
+        foreach (var rb in bodies) { AddBody(rb); _placedEarly.Add(rb); }
+        foreach (var c in colliders) { AttachCollider(c); _placedEarly.Add(c); }
+        Flush();
+    }
+
+    /// <summary>
+    /// The scene has woken: whatever was placed ahead of time and did not wake enabled after all (switched off
+    /// or destroyed by an awake) comes out again.
+    /// </summary>
+    internal void SettleEarlyPlacements()
+    {
+        if (_placedEarly.Count == 0) return;
+        foreach (var x in _placedEarly)
+        {
+            if (x is Rigidbody rb) RemoveBody(rb);
+            else if (x is Collider c) DetachCollider(c);
+        }
+        _placedEarly.Clear();
     }
 
     private World EnsureWorld()
@@ -100,7 +123,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
 
     internal void AttachCollider(Collider c)
     {
-        if (_disposed) return;
+        if (_disposed || _placedEarly.Remove(c)) return;
         c.registered = true;
         QueueCollider(c);
     }
@@ -123,7 +146,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
 
     internal void AddBody(Rigidbody rb)
     {
-        if (_disposed) return;
+        if (_disposed || _placedEarly.Remove(rb)) return;
         rb.registered = true;
         _dirtyBodies.Add(rb);
         _dirty = true;

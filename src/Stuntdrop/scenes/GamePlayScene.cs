@@ -111,14 +111,16 @@ public static class GamePlayScene
             return;
         }
         // Only the track that will be played is built; the others stay empty placeholders, so a level
-        // start (and a restart) builds and tears down one track, not all of them.
+        // start (and a restart) builds and tears down one track, not all of them. The played one is left
+        // switched on (GameManager finds it so at its start), so the builder's thread places its colliders
+        // and the first frame does not.
         var levels = new GameObject?[LevelCount];
         int played = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedLevel), 0, Math.Max(0, LevelCount - 1));
         for (int i = 0; i < LevelCount; i++)
         {
             var track = scene.Create("Level" + i);
             if (i == played) TrackBuilder.Build(scene, TrackLoader.Load(TrackLoader.LevelFile(i)), track.transform, start);
-            track.SetActive(false);
+            track.SetActive(i == played);
             levels[i] = track;
         }
         r.Manager.levels = levels;
