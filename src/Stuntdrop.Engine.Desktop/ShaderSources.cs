@@ -229,47 +229,42 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The sky. The dome does the smooth parts per vertex (the horizon melting into the fog, the sun's
-    /// wide glow), so a dome pixel is one texture read and a multiply-add. Compiled again with DISC for
-    /// the small billboard that draws the sun or moon disc and its tight glow over the dome.
+    /// The sky. One triangle covers the view and each pixel works out its look from the ray through it: a
+    /// texture read of the painted picture, the horizon melting into the fog and the sun's wide glow (with
+    /// no sine, power or logarithm on the way). Compiled again with DISC for the small billboard that draws
+    /// the sun or moon disc and its tight glow over it.
     /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        uniform mat4 matViewRotProj;
         uniform vec3 sunDir;
         uniform vec3 sunTint;
         uniform vec3 fogColor;
         #ifdef DISC
+        uniform mat4 matViewRotProj;
         uniform float discHalf;
         out vec3 vDir;
         #else
-        uniform float wideGlow;
-        out vec2 vUv;
-        out vec3 vAdd;
-        out float vKeep;
+        uniform vec3 ray0;
+        uniform vec3 ray1;
+        uniform vec3 ray2;
+        noperspective out vec3 vRay;
         #endif
         void main()
         {
-            vec3 s = -sunDir;
         #ifdef DISC
+            vec3 s = -sunDir;
             vec3 side = abs(s.y) < 0.99 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0);
             vec3 t1 = normalize(cross(side, s));
             vec3 t2 = cross(s, t1);
             vec3 d = s + (vertexPosition.x * t1 + vertexPosition.y * t2) * discHalf;
             vDir = d;
-        #else
-            vec3 d = vertexPosition;
-            vUv = vertexTexCoord;
-            // Melt the horizon into the fog colour so far ground and sky meet without a seam.
-            float keep = 1.0 - 0.85 * (1.0 - smoothstep(-0.02, 0.14, d.y));
-            vec3 glow = sunTint * (pow(max(dot(d, s), 0.0), 24.0) * wideGlow);
-            vKeep = keep;
-            vAdd = glow * keep + fogColor * (1.0 - keep);
-        #endif
             vec4 p = matViewRotProj * vec4(d, 1.0);
             gl_Position = p.xyww;
+        #else
+            vRay = gl_VertexID == 0 ? ray0 : (gl_VertexID == 1 ? ray1 : ray2);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        #endif
         }
         """;
 
@@ -299,13 +294,21 @@ internal static class ShaderSources
             finalColor = vec4(col, disc);
         }
         #else
-        in vec2 vUv;
-        in vec3 vAdd;
-        in float vKeep;
+        noperspective in vec3 vRay;
         uniform sampler2D texture0;
+        uniform float wideGlow;
         void main()
         {
-            finalColor = vec4(texture(texture0, vUv).rgb * vKeep + vAdd, 1.0);
+            vec3 d = normalize(vRay);
+            vec2 uv = vec2(atan(d.z, d.x) * 0.15915494, acos(clamp(d.y, -1.0, 1.0)) * 0.31830989);
+            // Melt the horizon into the fog colour so far ground and sky meet without a seam.
+            float keep = 1.0 - 0.85 * (1.0 - smoothstep(-0.02, 0.14, d.y));
+            float g = max(dot(d, -sunDir), 0.0);
+            float g3 = g * g * g;
+            float g6 = g3 * g3;
+            float g12 = g6 * g6;
+            vec3 glow = sunTint * (g12 * g12 * wideGlow);
+            finalColor = vec4(texture(texture0, uv).rgb * keep + glow * keep + fogColor * (1.0 - keep), 1.0);
         }
         #endif
         """;

@@ -4,30 +4,32 @@ using Raylib_cs;
 namespace Stuntdrop.Engine;
 
 /// <summary>
-/// Draws the sky behind everything: a dome with the painted look (the horizon fog and the sun's wide
-/// glow worked out per vertex), then a small billboard with the sun or moon disc in the light's direction.
+/// Draws the sky behind everything: one triangle over the view with the painted look read per pixel along
+/// its ray (with the horizon fog and the sun's wide glow), then a small billboard with the sun or moon disc
+/// in the light's direction.
 /// </summary>
 internal sealed class SkyRenderer : IDisposable
 {
     private const int PictureWidth = 1024, PictureHeight = 512;
-    private const int DomeSegments = 64;
     // Half the billboard's side at unit distance: the disc and its tight glow fade out well inside it.
     private const float DiscHalf = 0.15f;
 
     private readonly GpuProgram _program, _disc;
-    private readonly GpuMesh _dome, _quad;
+    private readonly GpuMesh _screen, _quad;
     private readonly Dictionary<SkyLook, Texture2D> _textures = new();
     private readonly System.Collections.Concurrent.ConcurrentDictionary<SkyLook, byte[]> _painted = new();
-    private readonly int _locMatrix, _locTex, _locSun, _locTint, _locFog, _locWide;
+    private readonly int _locRay0, _locRay1, _locRay2, _locTex, _locSun, _locTint, _locFog, _locWide;
     private readonly int _dMatrix, _dSun, _dTint, _dFog, _dHalf, _dFrom, _dTo, _dColor, _dSharp, _dGain;
 
     public SkyRenderer()
     {
         _program = new GpuProgram(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _disc = new GpuProgram(WithDisc(ShaderSources.SkyVertex), WithDisc(ShaderSources.SkyFragment));
-        _dome = MeshUploader.Upload(Dome());
+        _screen = MeshUploader.Upload(ScreenTriangle());
         _quad = MeshUploader.Upload(Billboard());
-        _locMatrix = _program.Loc("matViewRotProj");
+        _locRay0 = _program.Loc("ray0");
+        _locRay1 = _program.Loc("ray1");
+        _locRay2 = _program.Loc("ray2");
         _locTex = _program.Loc("texture0");
         _locSun = _program.Loc("sunDir");
         _locTint = _program.Loc("sunTint");
@@ -54,37 +56,43 @@ internal sealed class SkyRenderer : IDisposable
     private static string WithDisc(string source) => source.Replace("#version 330", "#version 330\n#define DISC", StringComparison.Ordinal);
 
     /// <summary>
-    /// A unit sphere with the picture's equirectangular coordinates, its rings packed tight where the
-    /// horizon fog fades, so the per-vertex blend is as smooth as a per-pixel one.
+    /// The triangle that covers the whole view (corners in clip space, the screen being the square from
+    /// -1 to 1): the sky is worked out per pixel from the ray through it, so the main thread hands the
+    /// rasteriser three corners instead of thousands of dome vertices.
     /// </summary>
-    internal static Mesh Dome()
+    internal static readonly Vector2[] ScreenCorners = [new(-1, -1), new(3, -1), new(-1, 3)];
+
+    /// <summary>
+    /// Where each corner of <see cref="ScreenCorners"/> looks, for a view that only turns (no translation)
+    /// combined with its projection. Between the corners the rays are interpolated straight across the
+    /// screen (they reach the far plane, which is flat), so every pixel gets the direction through it.
+    /// </summary>
+    internal static void CornerRays(in Matrix4x4 viewRotProj, Span<Vector3> rays)
     {
-        var polar = new SortedSet<float>();
-        for (int i = 0; i <= 48; i++) polar.Add(i * 3.75f);
-        for (int i = 0; i <= 30; i++) polar.Add(78f + i * 0.5f);
-        var rings = polar.ToArray();
-        var w = new MeshWriter();
-        foreach (float deg in rings)
+        Matrix4x4.Invert(viewRotProj, out var inverse);
+        for (int i = 0; i < ScreenCorners.Length; i++)
         {
-            float phi = deg * MathUtil.Deg2Rad;
-            for (int s = 0; s <= DomeSegments; s++)
-            {
-                float th = s / (float)DomeSegments * MathF.Tau;
-                var n = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
-                w.Vertex(n, n, new Vector2(s / (float)DomeSegments, deg / 180f));
-            }
+            var p = Vector4.Transform(new Vector4(ScreenCorners[i], 1f, 1f), inverse);
+            rays[i] = new Vector3(p.X, p.Y, p.Z) / p.W;
         }
-        int row = DomeSegments + 1;
-        for (int r = 0; r + 1 < rings.Length; r++)
-            for (int s = 0; s < DomeSegments; s++)
-            {
-                int a = r * row + s;
-                float phi = (rings[r] + rings[r + 1]) / 2 * MathUtil.Deg2Rad, th = (s + 0.5f) / DomeSegments * MathF.Tau;
-                var outward = new Vector3(MathF.Sin(phi) * MathF.Cos(th), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(th));
-                if (r > 0) w.Triangle(a, a + 1, a + row + 1, outward);
-                if (r + 2 < rings.Length) w.Triangle(a, a + row + 1, a + row, outward);
-            }
-        return w.ToMesh("sky dome");
+    }
+
+    /// <summary>The picture's equirectangular coordinates of a direction, as the sky shader reads them.</summary>
+    internal static Vector2 PictureUv(Vector3 direction)
+    {
+        var d = Vector3.Normalize(direction);
+        float u = MathF.Atan2(d.Z, d.X) / MathF.Tau;
+        return new Vector2(u < 0 ? u + 1 : u, MathF.Acos(Math.Clamp(d.Y, -1f, 1f)) / MathF.PI);
+    }
+
+    private static Mesh ScreenTriangle()
+    {
+        var w = new MeshWriter();
+        int a = w.Vertex(new Vector3(ScreenCorners[0], 0), Vector3.UnitZ, Vector2.Zero);
+        int b = w.Vertex(new Vector3(ScreenCorners[1], 0), Vector3.UnitZ, Vector2.Zero);
+        int c = w.Vertex(new Vector3(ScreenCorners[2], 0), Vector3.UnitZ, Vector2.Zero);
+        w.Triangle(a, b, c, Vector3.UnitZ);
+        return w.ToMesh("sky screen");
     }
 
     private static Mesh Billboard()
@@ -113,8 +121,12 @@ internal sealed class SkyRenderer : IDisposable
     {
         var tex = TextureOf(look);
         var matrix = viewRotation * projection;
+        Span<Vector3> rays = stackalloc Vector3[3];
+        CornerRays(matrix, rays);
         _program.Use();
-        GpuProgram.SetMatrix(_locMatrix, matrix);
+        GpuProgram.Set(_locRay0, rays[0]);
+        GpuProgram.Set(_locRay1, rays[1]);
+        GpuProgram.Set(_locRay2, rays[2]);
         GpuProgram.Set(_locSun, sunDir);
         GpuProgram.Set(_locTint, sunTint);
         GpuProgram.Set(_locFog, fog);
@@ -124,7 +136,7 @@ internal sealed class SkyRenderer : IDisposable
         GpuProgram.Set(_locTex, 0);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        DrawParts(_dome);
+        DrawParts(_screen);
         Rlgl.DisableTexture();
 
         // (Changing the blend mode flushes raylib's batch, which unbinds the program: so it goes first.)
@@ -171,7 +183,7 @@ internal sealed class SkyRenderer : IDisposable
     {
         foreach (var t in _textures.Values) Raylib.UnloadTexture(t);
         _textures.Clear();
-        _dome.Unload();
+        _screen.Unload();
         _quad.Unload();
         _disc.Dispose();
         _program.Dispose();

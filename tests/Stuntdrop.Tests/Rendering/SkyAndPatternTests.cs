@@ -1,3 +1,4 @@
+using System.Numerics;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Tests.Rendering;
@@ -38,49 +39,44 @@ public class SkyAndPatternTests
         Assert.Equal(horizonLum, horizon, 0.12f);
     }
 
-    // The 3D view skips its colour clear under a sky, so a direction the dome missed would show the
-    // last frame; and where it is hit, the picture must be read where the painter put that direction.
-    [Fact]
-    public void The_sky_dome_covers_every_direction_and_reads_the_picture_where_it_was_painted()
+    // The 3D view skips its colour clear under a sky, so a pixel the sky missed would show the last frame;
+    // and each pixel must read the picture along the ray through it, where the painter put that direction.
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(135f, 25f)]
+    [InlineData(-60f, -70f)]
+    public void The_sky_triangle_covers_the_view_and_each_pixel_gets_the_ray_through_it(float yaw, float pitch)
     {
-        var dome = SkyRenderer.Dome();
-        var v = dome.Vertices;
-        var uv = dome.UVs;
-        var idx = dome.Indices;
-        var missed = new List<string>();
-        for (int ey = -90; ey <= 90; ey += 5)
-            for (int az = 0; az < 360; az += 7)
+        var turn = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180, pitch * MathF.PI / 180, 0);
+        var viewRotProj = RenderMath.View(Vector3.Zero, turn) * RenderMath.Perspective(60f, 16f / 9f, 0.1f, 1000f);
+        Span<Vector3> rays = stackalloc Vector3[3];
+        SkyRenderer.CornerRays(viewRotProj, rays);
+        var c = SkyRenderer.ScreenCorners;
+        for (float x = -1; x <= 1; x += 0.25f)
+            for (float y = -1; y <= 1; y += 0.25f)
             {
-                float e = ey * MathF.PI / 180, a = az * MathF.PI / 180;
-                var d = new System.Numerics.Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a));
-                bool hit = false;
-                for (int t = 0; t < idx.Length && !hit; t += 3)
-                {
-                    if (!RayHits(d, v[idx[t]], v[idx[t + 1]], v[idx[t + 2]], out float b1, out float b2)) continue;
-                    hit = true;
-                    float polar = (1 - b1 - b2) * uv[idx[t]].Y + b1 * uv[idx[t + 1]].Y + b2 * uv[idx[t + 2]].Y;
-                    Assert.Equal((90 - ey) / 180f, polar, 0.01f);
-                }
-                if (!hit) missed.Add($"{ey}/{az}");
+                // Barycentric weights of the pixel in the triangle: all of them at least 0 means it is covered.
+                float w1 = (x - c[0].X) / (c[1].X - c[0].X), w2 = (y - c[0].Y) / (c[2].Y - c[0].Y), w0 = 1 - w1 - w2;
+                Assert.True(w0 >= -1e-6f && w1 >= -1e-6f && w2 >= -1e-6f, $"({x}, {y}) is not covered");
+                var ray = rays[0] * w0 + rays[1] * w1 + rays[2] * w2;
+                var clip = Vector4.Transform(new Vector4(Vector3.Normalize(ray) * 500f, 1f), viewRotProj);
+                Assert.True(clip.W > 0, $"the ray of ({x}, {y}) looks backwards");
+                Assert.Equal(x, clip.X / clip.W, 3);
+                Assert.Equal(y, clip.Y / clip.W, 3);
             }
-        Assert.Empty(missed);
     }
 
-    private static bool RayHits(System.Numerics.Vector3 d, System.Numerics.Vector3 p0, System.Numerics.Vector3 p1, System.Numerics.Vector3 p2, out float b1, out float b2)
+    [Fact]
+    public void The_sky_picture_is_read_by_azimuth_across_and_by_angle_from_the_zenith_down()
     {
-        b1 = b2 = 0;
-        var e1 = p1 - p0;
-        var e2 = p2 - p0;
-        var h = System.Numerics.Vector3.Cross(d, e2);
-        float det = System.Numerics.Vector3.Dot(e1, h);
-        if (MathF.Abs(det) < 1e-9f) return false;
-        var s = -p0;
-        b1 = System.Numerics.Vector3.Dot(s, h) / det;
-        var q = System.Numerics.Vector3.Cross(s, e1);
-        b2 = System.Numerics.Vector3.Dot(d, q) / det;
-        float t = System.Numerics.Vector3.Dot(e2, q) / det;
-        const float eps = -1e-4f;
-        return b1 >= eps && b2 >= eps && b1 + b2 <= 1 - eps && t > 0;
+        for (int elevation = -85; elevation <= 85; elevation += 17)
+            for (int azimuth = 0; azimuth < 360; azimuth += 29)
+            {
+                float e = elevation * MathF.PI / 180, a = azimuth * MathF.PI / 180;
+                var uv = SkyRenderer.PictureUv(new Vector3(MathF.Cos(e) * MathF.Cos(a), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(a)));
+                Assert.Equal(azimuth / 360f, uv.X, 3);
+                Assert.Equal((90 - elevation) / 180f, uv.Y, 3);
+            }
     }
 
     [Fact]
