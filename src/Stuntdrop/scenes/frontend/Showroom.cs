@@ -54,6 +54,9 @@ public static class Showroom
         go.transform.Position = position;
         var r = Renderer(go, MeshBuilder.Box(size), material);
         r.IsStatic = true;
+        // Only the car and the turntable cast, and their shadows fall on the turntable: floor and walls
+        // skip the shadow lookup, which on a software renderer was about a tenth of a menu frame.
+        r.ReceiveShadows = false;
     }
 
     private static MeshRenderer Renderer(GameObject go, Mesh mesh, Material material)
