@@ -101,6 +101,9 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     /// <summary>Merges the scene's static geometry on the builder's thread, so its first frame only uploads.</summary>
     public void PrepareScene(Scene scene) => scene.Prepared = StaticBatcher.Premerge(scene);
 
+    /// <summary>Groups the live scene's static geometry in the frame that switched to it, not in its first drawn frame.</summary>
+    public void SceneWentLive(Scene scene) => _scene?.Adopt(scene);
+
     public void PollInput(InputState input)
     {
         if (Raylib.WindowShouldClose()) QuitRequested = true;

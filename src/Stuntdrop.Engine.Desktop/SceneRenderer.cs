@@ -103,6 +103,27 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetTextureWrap(_noise, TextureWrap.Repeat);
     }
 
+    /// <summary>
+    /// Takes a scene that has just gone live: its static geometry is grouped (from what its builder merged
+    /// or what the last scene left) and its meshes are uploaded now, so its first frame only draws.
+    /// </summary>
+    public void Adopt(Scene scene)
+    {
+        if (scene == _scene) return;
+        BeginScene(scene);
+        Gather(scene, scene.Physics, Vector3.Zero);
+    }
+
+    private void BeginScene(Scene scene)
+    {
+        _batcher.Retire();
+        _batcher.Offer(scene.Prepared as Dictionary<(StaticBatcher.GroupKey, long), List<StaticMerge.Merged>>);
+        scene.Prepared = null;
+        _particles.Reset();
+        _casterWas.Clear();
+        _scene = scene;
+    }
+
     /// <summary>Compiles one more shader variant ahead of need (while a scene loads); false when all are ready.</summary>
     public bool WarmPrograms() => _programs.WarmNext();
 
@@ -112,15 +133,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         DrawCalls = ShadowDrawCalls = Vertices = 0;
         _frameNumber++;
-        if (scene != _scene)
-        {
-            _batcher.Retire();
-            _batcher.Offer(scene.Prepared as Dictionary<(StaticBatcher.GroupKey, long), List<StaticMerge.Merged>>);
-            scene.Prepared = null;
-            _particles.Reset();
-            _casterWas.Clear();
-            _scene = scene;
-        }
+        if (scene != _scene) BeginScene(scene);
         var physics = scene.Physics;
         var cam = scene.MainCamera;
         if (cam == null)

@@ -14,6 +14,7 @@ public sealed class GameHost : IDisposable
     private SceneLoad? _heldLoad;
     private string? _immediateLoad;
     private (string Name, Task<Scene?> Build)? _immediateBuild;
+    private Scene? _wentLive;
     private double _accumulator;
     private bool _quit;
     private readonly ConcurrentQueue<Action> _posted = new();
@@ -190,6 +191,9 @@ public sealed class GameHost : IDisposable
         ActiveScene = next;
         next.AdoptSurvivors();
         next.Activate();
+        // In a window the drawing side takes the new scene in a frame of its own (see Frame).
+        if (Backend.FramesGoOnDuringReload) _wentLive = next;
+        else Backend.SceneWentLive(next);
         _accumulator = 0;
         SceneActivated?.Invoke(next);
     }
@@ -204,6 +208,17 @@ public sealed class GameHost : IDisposable
         if (_immediateLoad != null && Backend.FramesGoOnDuringReload)
         {
             ShowWhileReloading(scene);
+            return;
+        }
+        if (_wentLive != null)
+        {
+            // The frame after a switch in a window: the drawing side takes the new scene (groups its
+            // geometry, uploads its meshes) and nothing is drawn or run, so neither the teardown before
+            // nor the first drawn frame after carries that work. The last picture stays up.
+            _wentLive = null;
+            Time.UnscaledDeltaTime = 0f;
+            Time.DeltaTime = 0f;
+            Backend.SceneWentLive(scene);
             return;
         }
         Time.UnscaledDeltaTime = unscaled;
@@ -248,7 +263,7 @@ public sealed class GameHost : IDisposable
         scene.RunLateUpdate();
 
         // A reload asked for in this frame is built while the frame is drawn; it replaces the running scene
-        // at the end of this frame (in a window, at the end of the first frame it is ready by).
+        // at the end of this frame (in a window, in a frame of its own once it is ready).
         if (_immediateLoad != null && _immediateBuild?.Name != _immediateLoad) _immediateBuild = (_immediateLoad, BuildInBackground(_immediateLoad));
         Backend.Render(scene);
         scene.Tasks.RunEndOfFrame();
@@ -267,9 +282,9 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// A frame while a reload builds: the scene that is going is drawn again as it stands, and nothing of it
     /// runs (no input, hooks or steps, no time passing for it), so the window stays live without the game
-    /// going on in a scene the player has left. Once the build is ready, a frame makes the switch and draws
-    /// nothing (the last picture stays up), so tearing the old scene down and drawing the new one's first
-    /// frame never share a frame. A headless host waits for the build instead (unless told otherwise), so a
+    /// going on in a scene the player has left. Once the build is ready, the next frame makes the switch and
+    /// draws nothing (the last picture stays up), so tearing the old scene down and grouping the new one's
+    /// geometry never share a frame with drawing. A headless host waits for the build instead (unless told otherwise), so a
     /// switch lands at the end of the frame that asked for it.
     /// </summary>
     private void ShowWhileReloading(Scene scene)
@@ -281,7 +296,7 @@ public sealed class GameHost : IDisposable
         if (!AwaitingReload)
         {
             // (A last frame of a frame-limited run is never this one, so its screenshot shows the new scene.)
-            ApplySceneSwitch();
+            SwitchToReload();
             return;
         }
         Preferences.BeginFrame();
@@ -289,7 +304,6 @@ public sealed class GameHost : IDisposable
         Backend.PollInput(Input);
         Backend.Render(scene);
         Backend.Present();
-        ApplySceneSwitch();
         Preferences.EndFrame();
         if (Backend.QuitRequested) _quit = true;
         if (Options.MaxFrames > 0 && Time.FrameCount >= Options.MaxFrames) _quit = true;
@@ -307,16 +321,10 @@ public sealed class GameHost : IDisposable
 
     private void ApplySceneSwitch()
     {
-        if (AwaitingReload) return;
         if (_immediateLoad != null)
         {
-            var name = _immediateLoad;
-            var build = _immediateBuild;
-            _immediateLoad = null;
-            _immediateBuild = null;
-            _heldLoad = null;
-            var scene = build?.Name == name ? build.Value.Build.GetAwaiter().GetResult() : BuildScene(name);
-            if (scene != null) SwitchTo(scene);
+            // In a window the switch gets a frame of its own (see ShowWhileReloading).
+            if (!Backend.FramesGoOnDuringReload) SwitchToReload();
             return;
         }
         var held = _heldLoad;
@@ -325,6 +333,17 @@ public sealed class GameHost : IDisposable
         if (held.Failed || held.Result == null) return;
         SwitchTo(held.Result);
         held.IsDone = true;
+    }
+
+    private void SwitchToReload()
+    {
+        var name = _immediateLoad!;
+        var build = _immediateBuild;
+        _immediateLoad = null;
+        _immediateBuild = null;
+        _heldLoad = null;
+        var scene = build?.Name == name ? build.Value.Build.GetAwaiter().GetResult() : BuildScene(name);
+        if (scene != null) SwitchTo(scene);
     }
 
     /// <summary>Runs frames until the game quits.</summary>

@@ -36,4 +36,7 @@ public interface IBackend : IDisposable
     /// <summary>Work for a built scene that can be done before it goes live (merging its static geometry).
     /// Runs on the background builder's thread and touches only that scene and the backend's own caches.</summary>
     void PrepareScene(Scene scene) { }
+
+    /// <summary>A scene has just gone live (woken, its starts still to come): work for its first frame can be done now.</summary>
+    void SceneWentLive(Scene scene) { }
 }

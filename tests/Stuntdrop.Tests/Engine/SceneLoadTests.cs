@@ -81,8 +81,12 @@ public class SceneLoadTests
         t.Until(() => t.Scene.Name == "B", 600, "the restart to go live");
         Assert.Equal(updates, ticker.Updates);
         Assert.NotNull(t.Scene.Find("in B"));
+        // The frame after the switch hands the new scene to the drawing side and draws nothing; then frames go on.
+        int drawnAtSwitch = t.Backend.RenderedFrames;
         t.Frames();
-        Assert.Equal("B", t.Scene.Name);
+        Assert.Equal(drawnAtSwitch, t.Backend.RenderedFrames);
+        t.Frames(2);
+        Assert.Equal(("B", drawnAtSwitch + 2), (t.Scene.Name, t.Backend.RenderedFrames));
     }
 
     [Fact]
