@@ -6,7 +6,8 @@ namespace Stuntdrop.Engine;
 /// <summary>
 /// Runs the game loop on the main thread. One frame, in order: input; physics steps (each: physics-step
 /// hooks, the solver with its trigger and contact hooks); posted work; UI events; frame hooks; due delayed calls;
-/// frame tasks; late-frame hooks; drawing; end-of-frame waits; destroys; a released scene switch.
+/// frame tasks; late-frame hooks; drawing; end-of-frame waits; destroys; a released scene switch. In a window a
+/// reload's switch, and the renderer taking the new scene, each get a frame of their own that draws nothing.
 /// One host runs at a time (<see cref="Current"/>).
 /// </summary>
 public sealed class GameHost : IDisposable
@@ -284,8 +285,8 @@ public sealed class GameHost : IDisposable
     /// runs (no input, hooks or steps, no time passing for it), so the window stays live without the game
     /// going on in a scene the player has left. Once the build is ready, the next frame makes the switch and
     /// draws nothing (the last picture stays up), so tearing the old scene down and grouping the new one's
-    /// geometry never share a frame with drawing. A headless host waits for the build instead (unless told otherwise), so a
-    /// switch lands at the end of the frame that asked for it.
+    /// geometry never share a frame with drawing. A headless host waits for the build instead (unless told
+    /// otherwise), so a switch lands at the end of the frame that asked for it.
     /// </summary>
     private void ShowWhileReloading(Scene scene)
     {
