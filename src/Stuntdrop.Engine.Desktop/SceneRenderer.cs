@@ -78,14 +78,16 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly record struct OpaqueDraw(float Key, int Program, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey Group, int Item);
 
-    // Huge pieces (the sea, the ground) last, whatever their shader, so the track and everything else in front
-    // of them hides their pixels before they are shaded; the rest by shader variant (fewer program switches),
-    // then near to far so hidden pixels are not shaded.
+    // Huge pieces (the sea, the ground) first, whatever their shader, and handed to the rasteriser at once:
+    // they are the most pixels of the frame, and shaded while the main thread submits the rest they no longer
+    // hold up the end of the frame. That shades what the track then covers, and still came out 6 % faster
+    // at the p95 on llvmpipe than drawing them last behind the track. The rest by shader variant (fewer
+    // program switches), then near to far so hidden pixels are not shaded.
     // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
     private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
     {
         bool hugeA = a.Key >= HugeKey, hugeB = b.Key >= HugeKey;
-        if (hugeA != hugeB) return hugeA ? 1 : -1;
+        if (hugeA != hugeB) return hugeA ? -1 : 1;
         return a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
     };
 
@@ -319,6 +321,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawGpu(d.Chunk.Gpu);
             }
             else DrawItemLit(_dynamic[d.Item]);
+            if (d.Key >= HugeKey) NativeGl.HandOver();
         }
     }
 
