@@ -11,8 +11,8 @@ public static class SceneManager
 
     /// <summary>
     /// Replaces the running scene as soon as it can (restarts use this): the new one is built on a worker while
-    /// this frame is drawn and goes live at the end of this frame, or, in a window, at the end of the first
-    /// frame it is ready by (the old scene stands still and is drawn until then).
+    /// this frame is drawn and goes live at the end of this frame, or, in a window, in a frame of its own once
+    /// it is ready (the old scene stands still and is drawn until then).
     /// </summary>
     public static void LoadScene(string name) => Host.RequestImmediateLoad(name);
 

@@ -217,8 +217,7 @@ public sealed class GameHost : IDisposable
             // geometry, uploads its meshes) and nothing is drawn or run, so neither the teardown before
             // nor the first drawn frame after carries that work. The last picture stays up.
             _wentLive = null;
-            Time.UnscaledDeltaTime = 0f;
-            Time.DeltaTime = 0f;
+            StandStill();
             Backend.SceneWentLive(scene);
             return;
         }
@@ -271,14 +270,22 @@ public sealed class GameHost : IDisposable
         scene.FlushDestroys();
         Backend.Present();
         ApplySceneSwitch();
+        EndFrame();
+    }
+
+    private void EndFrame()
+    {
         Preferences.EndFrame();
         if (Backend.QuitRequested) _quit = true;
         if (Options.MaxFrames > 0 && Time.FrameCount >= Options.MaxFrames) _quit = true;
     }
 
-    /// <summary>A window host does not stop on a reload that is still building (see <see cref="ShowWhileReloading"/>).</summary>
-    private bool AwaitingReload =>
-        Backend.FramesGoOnDuringReload && _immediateLoad != null && _immediateBuild is { } b && b.Name == _immediateLoad && !b.Build.IsCompleted;
+    /// <summary>A frame in which the scene does not run: no time passes for it.</summary>
+    private static void StandStill()
+    {
+        Time.UnscaledDeltaTime = 0f;
+        Time.DeltaTime = 0f;
+    }
 
     /// <summary>
     /// A frame while a reload builds: the scene that is going is drawn again as it stands, and nothing of it
@@ -292,9 +299,8 @@ public sealed class GameHost : IDisposable
     {
         // (Asked for between frames: its build starts now.)
         if (_immediateBuild?.Name != _immediateLoad) _immediateBuild = (_immediateLoad!, BuildInBackground(_immediateLoad!));
-        Time.UnscaledDeltaTime = 0f;
-        Time.DeltaTime = 0f;
-        if (!AwaitingReload)
+        StandStill();
+        if (_immediateBuild!.Value.Build.IsCompleted)
         {
             // (A last frame of a frame-limited run is never this one, so its screenshot shows the new scene.)
             SwitchToReload();
@@ -305,9 +311,7 @@ public sealed class GameHost : IDisposable
         Backend.PollInput(Input);
         Backend.Render(scene);
         Backend.Present();
-        Preferences.EndFrame();
-        if (Backend.QuitRequested) _quit = true;
-        if (Options.MaxFrames > 0 && Time.FrameCount >= Options.MaxFrames) _quit = true;
+        EndFrame();
     }
 
     private void RunPosted()

@@ -84,6 +84,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     {
         if (_disposed) return;
         EnsureWorld();
+        // Marked after placing: the wake's own AddBody / AttachCollider then only takes the mark off.
         foreach (var rb in bodies) { AddBody(rb); _placedEarly.Add(rb); }
         foreach (var c in colliders) { AttachCollider(c); _placedEarly.Add(c); }
         Flush();
