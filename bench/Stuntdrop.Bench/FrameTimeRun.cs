@@ -12,7 +12,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
     public readonly List<double> Variant = new(o.Frames + o.Block);
     public long Draws, ShadowDraws, Vertices, Allocated;
     public double SceneMs, UiMs, PresentMs;
-    public double SceneCpuMs, BareCpuMs;
+    public double SceneCpuMs, BareCpuMs, VariantCpuMs;
     public int Objects, Renderers, LevelEnds, RoutePoint;
     private RouteAutopilot? _pilot;
     private readonly Process _process = Process.GetCurrentProcess();
@@ -117,7 +117,9 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
             {
                 var saved = GraphicsKnobs.Snapshot(host.Graphics);
                 foreach (var (name, value) in o.Variant) GraphicsKnobs.TrySet(host.Graphics, name, value, out _);
+                double cpu2 = Cpu();
                 for (int i = 0; i < o.Block; i++) Variant.Add(TimedFrame());
+                VariantCpuMs += Cpu() - cpu2;
                 GraphicsKnobs.Restore(host.Graphics, saved);
             }
             if (Gameplay && (GameplayScript.isGameComplete || Time.TimeScale == 0f))

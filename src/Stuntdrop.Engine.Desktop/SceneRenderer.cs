@@ -76,18 +76,28 @@ internal sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    private readonly record struct OpaqueDraw(float Key, int Program, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey Group, int Item);
+    private readonly record struct OpaqueDraw(float Key, int Program, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey Group, int Item, OpaqueTier Tier);
 
-    // Huge pieces (the sea, the ground) first, whatever their shader, and handed to the rasteriser at once:
-    // they are the most pixels of the frame, and shaded while the main thread submits the rest they no longer
-    // hold up the end of the frame. That shades what the track then covers, and still came out 6 % faster
-    // at the p95 on llvmpipe than drawing them last behind the track. The rest by shader variant (fewer
-    // program switches), then near to far so hidden pixels are not shaded.
+    /// <summary>Which part of the opaque pass a piece is drawn in, first to last.</summary>
+    private enum OpaqueTier : byte
+    {
+        /// <summary>Pieces the camera stands inside (the stretch of track around the car): they cover the bottom
+        /// of the view, so drawn first they hide the sea's pixels under them from the shader.</summary>
+        AroundCamera,
+        /// <summary>Pieces a kilometre and more across (the sea, a ground plane): the most pixels of the frame.</summary>
+        Huge,
+        Rest,
+    }
+
+    // The pieces around the camera first, then the huge ones, each part handed to the rasteriser as soon as it is
+    // submitted: the huge pieces' pixels are shaded while the main thread submits the rest, so they do not hold up
+    // the end of the frame (drawn last behind the track they cost 6 % more at the p95 on llvmpipe), and the track
+    // around the car already covers a third of them. The rest by shader variant (fewer program switches), then
+    // near to far so hidden pixels are not shaded.
     // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
     private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
     {
-        bool hugeA = a.Key >= HugeKey, hugeB = b.Key >= HugeKey;
-        if (hugeA != hugeB) return hugeA ? -1 : 1;
+        if (a.Tier != b.Tier) return a.Tier.CompareTo(b.Tier);
         return a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
     };
 
@@ -294,20 +304,20 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float d = Vector3.Distance(camPos, c.Center);
                 if (d - c.Radius <= _drawDistance && frustum.Sphere(c.Center, c.Radius))
-                    _opaque.Add(new OpaqueDraw(SortKey(d, c.Radius), g.Key.Variant, c, g.Key, -1));
+                    _opaque.Add(new OpaqueDraw(d, g.Key.Variant, c, g.Key, -1, TierOf(d, c.Radius)));
             }
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var it = _dynamic[i];
             if (it.Distance - it.Radius > _drawDistance || !frustum.Sphere(it.Center, it.Radius)) continue;
             if (it.Material.Transparent) _transparent.Add(i);
-            else _opaque.Add(new OpaqueDraw(SortKey(it.Distance, it.Radius), LitPrograms.KeyOf(it.Material, it.Receives), null, default, i));
+            else _opaque.Add(new OpaqueDraw(it.Distance, LitPrograms.KeyOf(it.Material, it.Receives), null, default, i, TierOf(it.Distance, it.Radius)));
         }
         _opaque.Sort(OpaqueOrder);
-        int n = 0;
-        foreach (var d in _opaque)
+        for (int n = 0; n < _opaque.Count; n++)
         {
-            if (++n % DrawsPerHandOver == 0) NativeGl.HandOver();
+            var d = _opaque[n];
+            if ((n + 1) % DrawsPerHandOver == 0) NativeGl.HandOver();
             if (d.Chunk != null)
             {
                 var p = BindProgram(d.Program);
@@ -321,7 +331,7 @@ internal sealed class SceneRenderer : IDisposable
                 DrawGpu(d.Chunk.Gpu);
             }
             else DrawItemLit(_dynamic[d.Item]);
-            if (d.Key >= HugeKey) NativeGl.HandOver();
+            if (d.Tier != OpaqueTier.Rest && (n + 1 == _opaque.Count || _opaque[n + 1].Tier != d.Tier)) NativeGl.HandOver();
         }
     }
 
@@ -342,9 +352,10 @@ internal sealed class SceneRenderer : IDisposable
         return _shadow.Valid ? _shadow : null;
     }
 
-    private const float HugeRadius = 150f, HugeKey = 1e6f;
+    private const float HugeRadius = 500f;
 
-    private static float SortKey(float distance, float radius) => (radius > HugeRadius ? HugeKey : 0f) + distance;
+    private static OpaqueTier TierOf(float distance, float radius) =>
+        radius > HugeRadius ? OpaqueTier.Huge : distance < radius ? OpaqueTier.AroundCamera : OpaqueTier.Rest;
 
     private static Light? FirstLight(Scene scene) => scene.Lights.Count > 0 ? scene.Lights[0] : null;
 
