@@ -42,6 +42,7 @@ internal sealed class UiFonts : IDisposable
                 Font = font;
                 _ownsFonts = true;
                 FilePath = path;
+                _outline = OutlineFont.TryCreate(font);
                 return;
             }
         }
@@ -50,6 +51,10 @@ internal sealed class UiFonts : IDisposable
     }
 
     public Font Font { get; }
+    private readonly OutlineFont? _outline;
+
+    /// <summary>The atlas of grown glyphs to draw a label's outline with in one pass (null: stamp the glyphs around instead).</summary>
+    public Font? Outline => _outline?.Font;
     public string? FilePath { get; }
     public bool IsTrueType => _ownsFonts;
 
@@ -121,6 +126,7 @@ internal sealed class UiFonts : IDisposable
     public void Dispose()
     {
         if (!_ownsFonts) return;
+        _outline?.Dispose();
         Raylib.UnloadFont(Font);
     }
 }

@@ -251,7 +251,7 @@ internal sealed class UiRenderer : IDisposable
         var color = look.Apply(l.Color);
         var outline = look.Apply(l.OutlineColor);
         var shadow = new RColor((byte)0, (byte)0, (byte)0, (byte)(0.42f * color.A));
-        float o = MathF.Max(1f, size * 0.055f);
+        float o = MathF.Max(1f, size * OutlineFont.WidthPerSize);
         for (int i = 0; i < layout.Lines.Count; i++)
         {
             var bytes = layout.Lines[i];
@@ -264,7 +264,8 @@ internal sealed class UiRenderer : IDisposable
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y + i * size * TextLayout.LineGap));
             if (l.Shadow && shadow.A > 0) TextLayout.Draw(font, bytes, at + new Vector2(0, MathF.Max(1.5f, size * 0.07f)), size, shadow);
-            if (l.Outline && outline.A > 0)
+            if (l.Outline && outline.A > 0 && _fonts.Outline is { } grown) TextLayout.Draw(grown, bytes, at, size, outline);
+            else if (l.Outline && outline.A > 0)
             {
                 for (int d = 0; d < 8; d++)
                 {
