@@ -26,8 +26,14 @@ internal sealed unsafe class OutlineFont : IDisposable
     /// <summary>The font to draw outlines with: the glyphs of <see cref="Font"/>'s source, grown.</summary>
     public Font Font { get; }
 
-    /// <summary>Builds the grown atlas from a loaded font's glyph images (grey-alpha, as a loaded font keeps them), or null when they are not there.</summary>
-    public static OutlineFont? TryCreate(Font font)
+    /// <summary>The grown atlas's pixels and where each glyph sits in it, worked out off the main thread.</summary>
+    public sealed record Atlas(byte[] Pixels, int Width, int Height, (int X, int Y)[] Places, (int W, int H)[] Sizes, int Padding);
+
+    /// <summary>
+    /// Lays out and grows the atlas from a loaded font's glyph images (grey-alpha, as a loaded font keeps them),
+    /// or null when they are not there. Touches no GL, so any thread may run it while the font stays loaded.
+    /// </summary>
+    public static Atlas? Prepare(Font font)
     {
         if (font.Glyphs == null || font.GlyphCount <= 0 || font.BaseSize <= 0) return null;
         float radius = MathF.Max(1f, font.BaseSize * WidthPerSize);
@@ -49,15 +55,22 @@ internal sealed unsafe class OutlineFont : IDisposable
                 src.Slice(y * sizes[i].W * 2, sizes[i].W * 2).CopyTo(pixels.AsSpan(((places[i].Y + y) * width + places[i].X) * 2));
         }
         Grow(pixels, width, height, radius);
+        return new Atlas(pixels, width, height, places, sizes, padding);
+    }
+
+    /// <summary>Uploads a prepared atlas as the outline font of <paramref name="font"/> (main thread), or null when GL refuses it.</summary>
+    public static OutlineFont? Upload(Font font, Atlas atlas)
+    {
         Texture2D texture;
-        fixed (byte* data = pixels)
-            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
+        fixed (byte* data = atlas.Pixels)
+            texture = Raylib.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha });
         if (texture.Id == 0) return null;
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        var recs = (Rectangle*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizes.Length, (nuint)sizeof(Rectangle));
-        for (int i = 0; i < sizes.Length; i++) recs[i] = new Rectangle(places[i].X, places[i].Y, sizes[i].W, sizes[i].H);
-        return new OutlineFont(font, texture, recs, padding);
+        int n = atlas.Sizes.Length;
+        var recs = (Rectangle*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)n, (nuint)sizeof(Rectangle));
+        for (int i = 0; i < n; i++) recs[i] = new Rectangle(atlas.Places[i].X, atlas.Places[i].Y, atlas.Sizes[i].W, atlas.Sizes[i].H);
+        return new OutlineFont(font, texture, recs, atlas.Padding);
     }
 
     /// <summary>Places boxes of the given sizes, each with <paramref name="padding"/> clear around it, in rows no wider

@@ -42,7 +42,9 @@ internal sealed class UiFonts : IDisposable
                 Font = font;
                 _ownsFonts = true;
                 FilePath = path;
-                _outline = OutlineFont.TryCreate(font);
+                // Growing the outline atlas takes a good tenth of a second: a worker does it, and until it is
+                // uploaded outlines are stamped around the text as before.
+                _outlineAtlas = Task.Run(() => OutlineFont.Prepare(font));
                 return;
             }
         }
@@ -51,10 +53,25 @@ internal sealed class UiFonts : IDisposable
     }
 
     public Font Font { get; }
-    private readonly OutlineFont? _outline;
+    private readonly Task<OutlineFont.Atlas?>? _outlineAtlas;
+    private OutlineFont? _outline;
+    private bool _outlineTaken;
 
-    /// <summary>The atlas of grown glyphs to draw a label's outline with in one pass (null: stamp the glyphs around instead).</summary>
-    public Font? Outline => _outline?.Font;
+    /// <summary>The atlas of grown glyphs to draw a label's outline with in one pass (null: stamp the glyphs around
+    /// instead, while the atlas is being made or where it could not be).</summary>
+    public Font? Outline
+    {
+        get
+        {
+            if (!_outlineTaken && _outlineAtlas is { IsCompleted: true })
+            {
+                _outlineTaken = true;
+                if (_outlineAtlas.IsCompletedSuccessfully && _outlineAtlas.Result is { } atlas) _outline = OutlineFont.Upload(Font, atlas);
+                else if (_outlineAtlas.Exception is { } e) Log.Warning($"Text outlines are drawn the slow way: their atlas failed ({e.InnerException?.Message}).");
+            }
+            return _outline?.Font;
+        }
+    }
     public string? FilePath { get; }
     public bool IsTrueType => _ownsFonts;
 
@@ -126,6 +143,8 @@ internal sealed class UiFonts : IDisposable
     public void Dispose()
     {
         if (!_ownsFonts) return;
+        // The worker reads the font's glyphs: it finishes before they are freed.
+        try { _outlineAtlas?.Wait(); } catch (AggregateException) { }
         _outline?.Dispose();
         Raylib.UnloadFont(Font);
     }
