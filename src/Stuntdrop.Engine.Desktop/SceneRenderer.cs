@@ -11,9 +11,6 @@ namespace Stuntdrop.Engine;
 internal sealed class SceneRenderer : IDisposable
 {
     private const int ShadowSlot = 5;
-    // The opaque pass is handed to the driver every so many draws (see NativeGl.HandOver). Measured on llvmpipe:
-    // every 10-20 draws is best; every 3-5 costs more in hand-overs than it wins.
-    private const int DrawsPerHandOver = 20;
     private const int NoiseSlot = 6;
     // Ambient colours are given at full strength; this much of them lights a surface.
     private const float AmbientScale = 0.5f;
@@ -90,10 +87,12 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     // The pieces around the camera first, then the huge ones, each part handed to the rasteriser as soon as it is
-    // submitted: the huge pieces' pixels are shaded while the main thread submits the rest, so they do not hold up
-    // the end of the frame (drawn last behind the track they cost 6 % more at the p95 on llvmpipe), and the track
-    // around the car already covers a third of them. The rest by shader variant (fewer program switches), then
-    // near to far so hidden pixels are not shaded.
+    // submitted (see NativeGl.HandOver): the huge pieces' pixels are shaded while the main thread submits the rest,
+    // so they do not hold up the end of the frame (drawn last behind the track they cost 6 % more at the p95 on
+    // llvmpipe), and the track around the car already covers a third of them. The rest goes over in one part:
+    // handing it over every 10-40 draws as well cost 3-8 % at the p95, each hand-over being a new batch for the
+    // rasteriser to set up. The rest by shader variant (program switches cost the rasteriser too: near to far
+    // alone was 6 % slower at the p95), then near to far so hidden pixels are not shaded.
     // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
     private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
     {
@@ -246,8 +245,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         _bound = null;
 
+        // (No hand-over between the opaque pass and the sky: one there cost 2-4 % at the p95.)
         DrawOpaque(frustum, camPos);
-        NativeGl.HandOver();
 
         if (rs.Skybox != null)
         {
@@ -317,7 +316,6 @@ internal sealed class SceneRenderer : IDisposable
         for (int n = 0; n < _opaque.Count; n++)
         {
             var d = _opaque[n];
-            if ((n + 1) % DrawsPerHandOver == 0) NativeGl.HandOver();
             if (d.Chunk != null)
             {
                 var p = BindProgram(d.Program);
