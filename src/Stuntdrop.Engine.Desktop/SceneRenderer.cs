@@ -245,8 +245,11 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(0);
         _bound = null;
 
-        // (No hand-over between the opaque pass and the sky: one there cost 2-4 % at the p95.)
+        // (No hand-over between the opaque pass and the sky: one there cost 2-4 % at the p95.) Opaque surfaces write
+        // an alpha of 1, so blending would only make the rasteriser read every pixel back for the same result.
+        Rlgl.DisableColorBlend();
         DrawOpaque(frustum, camPos);
+        Rlgl.EnableColorBlend();
 
         if (rs.Skybox != null)
         {
