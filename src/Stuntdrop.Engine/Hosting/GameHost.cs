@@ -15,6 +15,9 @@ public sealed class GameHost : IDisposable
     private SceneLoad? _heldLoad;
     private string? _immediateLoad;
     private (string Name, Task<Scene?> Build)? _immediateBuild;
+
+    /// <summary>The background build of a reload the window is waiting for (null when none), for tests to wait on in real time.</summary>
+    internal Task? ReloadBuild => _immediateBuild?.Build;
     private Scene? _wentLive;
     private double _accumulator;
     private bool _quit;

@@ -57,8 +57,8 @@ public sealed class TestHost : IDisposable
     public void RealSeconds(double seconds) => Frames((int)Math.Ceiling(seconds / Backend.FrameTime));
 
     /// <summary>Steps until the condition holds; fails after <paramref name="maxFrames"/>. A released scene load
-    /// that is still building off the main thread is waited for in real time, so a busy machine cannot make a
-    /// scene switch look slower than the frames allow.</summary>
+    /// or a reload that is still building off the main thread is waited for in real time, so a busy machine
+    /// cannot make a scene switch look slower than the frames allow.</summary>
     public int Until(Func<bool> condition, int maxFrames = 10_000, string? what = null)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -81,6 +81,8 @@ public sealed class TestHost : IDisposable
     private void WaitForReleasedBuild()
     {
         if (Host.PendingLoad is { AllowSceneActivation: true, IsBuilt: false }) WaitForBuild();
+        // A reload in a window goes on drawing frames while it builds: the frames alone could run out first.
+        if (Host.ReloadBuild is { IsCompleted: false } reload) SpinWait.SpinUntil(() => reload.IsCompleted, 20_000);
     }
 
     public GameObject Object(string name) =>
