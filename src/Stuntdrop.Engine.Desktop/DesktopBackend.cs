@@ -93,6 +93,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         _audio = new DesktopAudio();
         _display = host.Display;
         _window.ReportMonitor(_display);
+        // In a window the first restart would otherwise compile its teardown and hand-over code mid-switch.
+        CodeWarmer.Start(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(DesktopBackend).Assembly);
         if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
     }
 

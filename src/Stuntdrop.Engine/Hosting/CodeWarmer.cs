@@ -1,0 +1,66 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Stuntdrop.Engine;
+
+/// <summary>
+/// Compiles the game's own methods ahead of their first call, on a background thread of low priority. Code that
+/// only runs when a level is restarted or left (tearing a scene down, taking over its drawing) would otherwise be
+/// compiled on the main thread the first time it runs, in the middle of a switch.
+/// </summary>
+public static class CodeWarmer
+{
+    /// <summary>Starts compiling every method that can be compiled without type arguments, in <paramref name="root"/>
+    /// and the assemblies of ours it uses (those whose names start as its name does, up to the first dot).</summary>
+    public static Thread Start(Assembly root)
+    {
+        var thread = new Thread(() => Warm(OursFrom(root))) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "code warmer" };
+        thread.Start();
+        return thread;
+    }
+
+    /// <summary><paramref name="root"/> and, transitively, the assemblies it references that share its name's first part.</summary>
+    public static List<Assembly> OursFrom(Assembly root)
+    {
+        string prefix = (root.GetName().Name ?? "").Split('.')[0];
+        var found = new List<Assembly> { root };
+        var seen = new HashSet<string> { root.GetName().Name ?? "" };
+        for (int i = 0; i < found.Count; i++)
+            foreach (var name in found[i].GetReferencedAssemblies())
+            {
+                if (name.Name == null || !name.Name.StartsWith(prefix, StringComparison.Ordinal) || !seen.Add(name.Name)) continue;
+                try { found.Add(Assembly.Load(name)); }
+                catch (Exception e) when (e is IOException or BadImageFormatException) { }
+            }
+        return found;
+    }
+
+    /// <summary>Compiles the methods on this thread; returns how many were compiled.</summary>
+    public static int Warm(IEnumerable<Assembly> assemblies)
+    {
+        int compiled = 0;
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var assembly in assemblies)
+        {
+            Type[] types;
+            try { types = assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
+            foreach (var type in types)
+            {
+                if (type.ContainsGenericParameters) continue;
+                foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+                {
+                    if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) continue;
+                    try
+                    {
+                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                        compiled++;
+                    }
+                    // A method the runtime will not compile ahead (one it must see called first) is simply left.
+                    catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or NotSupportedException) { }
+                }
+            }
+        }
+        return compiled;
+    }
+}
