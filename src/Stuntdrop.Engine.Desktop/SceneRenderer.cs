@@ -138,6 +138,10 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Compiles one more shader variant ahead of need (while a scene loads); false when all are ready.</summary>
     public bool WarmPrograms() => _programs.WarmNext();
 
+    /// <summary>Drawn into the depth buffer, with colour writes off, just before the opaque pass when the view goes
+    /// straight into the window (the UI's solid panels: what they will cover is not shaded).</summary>
+    public Action? Occluders;
+
     /// <summary>Draws the 3D view into the bound target (<paramref name="targetFbo"/>, 0 for the window) of that size.</summary>
     public void Draw(Scene scene, int width, int height, GraphicsSettings graphics, uint targetFbo = 0)
     {
@@ -235,6 +239,14 @@ internal sealed class SceneRenderer : IDisposable
         if (rs.Skybox != null) ClearDepthOnly();
         else Raylib.ClearBackground(SceneRenderer.ToRl(fogColor));
         Rlgl.EnableDepthTest();
+        if (targetFbo == 0 && Occluders != null)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.ColorMask(false, false, false, false);
+            Occluders();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(true, true, true, true);
+        }
         Rlgl.EnableBackfaceCulling();
         // Front faces reach GL clockwise (left-handed axes), so GL's "front" is our back.
         Rlgl.SetCullFace(0);

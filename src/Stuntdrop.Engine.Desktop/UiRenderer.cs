@@ -33,6 +33,57 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Panels smaller than this (pixels, each way) are not worth a place in the depth buffer.</summary>
+    private const float MinOccluder = 24f;
+
+    /// <summary>
+    /// Writes the nearest depth where the UI will cover the view with solid colour, so the 3D pass does not shade
+    /// pixels that a panel then hides. Drawn with colour writes off, before the 3D; what the UI draws later is unchanged.
+    /// </summary>
+    public void DrawOccluders(Scene scene)
+    {
+        _occluders.Clear();
+        CollectOccluders(scene, CanvasLayout.ScaleFactor, _occluders);
+        if (_occluders.Count == 0) return;
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        // Quads at the near plane of the UI's projection (depth 0).
+        foreach (var r in _occluders)
+        {
+            Rlgl.Vertex3f(r.X, r.Y, 0f);
+            Rlgl.Vertex3f(r.X, r.Y + r.W, 0f);
+            Rlgl.Vertex3f(r.X + r.Z, r.Y + r.W, 0f);
+            Rlgl.Vertex3f(r.X + r.Z, r.Y, 0f);
+        }
+        Rlgl.End();
+    }
+
+    private readonly List<Vector4> _occluders = new();
+
+    /// <summary>
+    /// The screen rectangles (x, y, width, height in pixels, y down) that the UI will fill with solid colour:
+    /// untextured, untransformed panels drawn whole at full opacity, each as two crossing bars that leave out its
+    /// rounded corners.
+    /// </summary>
+    internal static void CollectOccluders(Scene scene, float k, List<Vector4> into)
+    {
+        var order = scene.Ui.DrawOrder();
+        for (int i = 0; i < order.Count; i++)
+        {
+            var rect = order[i];
+            var image = rect.gameObject.GetComponent<Image>();
+            if (image is not { Enabled: true, Texture: null } || (image.FillMethod != FillMethod.None && image.FillAmount < 0.9999f)) continue;
+            var look = LookOf(rect, out var press);
+            if (press != null || look.Apply(image.Color).A != 255 || !rect.GetCanvasMatrix().IsIdentity) continue;
+            var layout = rect.GetLayoutRect();
+            var q = new Rectangle(layout.X * k, layout.Y * k, layout.Width * k, layout.Height * k);
+            if (q.Width < MinOccluder || q.Height < MinOccluder) continue;
+            float r = MathF.Ceiling(MathF.Min(image.CornerRadius * k, MathF.Min(q.Width, q.Height) / 2));
+            if (q.Width > 2 * r) into.Add(new Vector4(q.X + r, q.Y, q.Width - 2 * r, q.Height));
+            if (r > 0 && q.Height > 2 * r) into.Add(new Vector4(q.X, q.Y + r, q.Width, q.Height - 2 * r));
+        }
+    }
+
     private void DrawElement(UiRect rect, float k)
     {
         Image? image = null;
