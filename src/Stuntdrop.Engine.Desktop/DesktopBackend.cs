@@ -90,7 +90,7 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _scene = new SceneRenderer();
         _ui = new UiRenderer();
-        _scene.Occluders = () => { if (_drawing != null) _ui.DrawOccluders(_drawing); };
+        _scene.Occluders = _ui.DrawOccluders;
         _audio = new DesktopAudio();
         _display = host.Display;
         _window.ReportMonitor(_display);
@@ -141,12 +141,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         Antialiased = antialias;
     }
 
-    // The scene being drawn, for the UI's occluders (a cached delegate reads it, so a frame allocates nothing).
-    private Scene? _drawing;
-
     public void Render(Scene scene)
     {
-        _drawing = scene;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.SetSize(w, h);
         _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -73,7 +73,7 @@ internal sealed class SceneRenderer : IDisposable
         public float Distance;
     }
 
-    private readonly record struct OpaqueDraw(float Key, int Program, StaticBatcher.Chunk? Chunk, StaticBatcher.GroupKey Group, int Item, OpaqueTier Tier);
+    private readonly record struct OpaqueDraw(float Distance, int Program, StaticBatcher.Chunk? Chunk, int Item, OpaqueTier Tier);
 
     /// <summary>Which part of the opaque pass a piece is drawn in, first to last.</summary>
     private enum OpaqueTier : byte
@@ -97,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
     private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
     {
         if (a.Tier != b.Tier) return a.Tier.CompareTo(b.Tier);
-        return a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Key.CompareTo(b.Key);
+        return a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Distance.CompareTo(b.Distance);
     };
 
     private readonly Comparison<int> _transparentOrder;
@@ -138,9 +138,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Compiles one more shader variant ahead of need (while a scene loads); false when all are ready.</summary>
     public bool WarmPrograms() => _programs.WarmNext();
 
-    /// <summary>Drawn into the depth buffer, with colour writes off, just before the opaque pass when the view goes
-    /// straight into the window (the UI's solid panels: what they will cover is not shaded).</summary>
-    public Action? Occluders;
+    /// <summary>Drawn into the depth buffer for the scene, with colour writes off, just before the opaque pass when the
+    /// view goes straight into the window (the UI's solid panels: what they will cover is not shaded).</summary>
+    public Action<Scene>? Occluders;
 
     /// <summary>Draws the 3D view into the bound target (<paramref name="targetFbo"/>, 0 for the window) of that size.</summary>
     public void Draw(Scene scene, int width, int height, GraphicsSettings graphics, uint targetFbo = 0)
@@ -243,7 +243,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             Rlgl.DisableBackfaceCulling();
             Rlgl.ColorMask(false, false, false, false);
-            Occluders();
+            Occluders(scene);
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(true, true, true, true);
         }
@@ -318,14 +318,14 @@ internal sealed class SceneRenderer : IDisposable
             {
                 float d = Vector3.Distance(camPos, c.Center);
                 if (d - c.Radius <= _drawDistance && frustum.Sphere(c.Center, c.Radius))
-                    _opaque.Add(new OpaqueDraw(d, g.Key.Variant, c, g.Key, -1, TierOf(d, c.Radius)));
+                    _opaque.Add(new OpaqueDraw(d, g.Key.Variant, c, -1, TierOf(d, c.Radius)));
             }
         for (int i = 0; i < _dynamic.Count; i++)
         {
             var it = _dynamic[i];
             if (it.Distance - it.Radius > _drawDistance || !frustum.Sphere(it.Center, it.Radius)) continue;
             if (it.Material.Transparent) _transparent.Add(i);
-            else _opaque.Add(new OpaqueDraw(it.Distance, LitPrograms.KeyOf(it.Material, it.Receives), null, default, i, TierOf(it.Distance, it.Radius)));
+            else _opaque.Add(new OpaqueDraw(it.Distance, LitPrograms.KeyOf(it.Material, it.Receives), null, i, TierOf(it.Distance, it.Radius)));
         }
         _opaque.Sort(OpaqueOrder);
         for (int n = 0; n < _opaque.Count; n++)
