@@ -96,7 +96,8 @@ internal sealed class SceneRenderer : IDisposable
     // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
     private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
     {
-        if (a.Tier != b.Tier) return a.Tier.CompareTo(b.Tier);
+        // (As numbers: an enum's own CompareTo boxes both sides, every comparison of every frame.)
+        if (a.Tier != b.Tier) return (int)a.Tier - (int)b.Tier;
         return a.Program != b.Program ? a.Program.CompareTo(b.Program) : a.Distance.CompareTo(b.Distance);
     };
 
