@@ -59,6 +59,8 @@ public sealed class Course
     private static float Norm(float yaw) => ((yaw % 360f) + 360f) % 360f;
 
     private float _exitWalls;
+    /// <summary>Length of the straight the cursor stands at the end of.</summary>
+    private float _straight;
 
     private void Point(Vector3 at, float? speed = null) => Route.Add((at + Up(0.3f), speed ?? Speed));
 
@@ -80,6 +82,7 @@ public sealed class Course
         if (walls <= 0f) walls = _exitWalls;
         _exitWalls = 0f;
         var p = Add("road", At, new Vector3(width ?? Width, 1.2f, length), Yaw, name);
+        _straight = length;
         if (walls > 0f) p.walls = walls;
         if (!pillars) p.pillars = false;
         At += Fwd * length;
@@ -138,6 +141,7 @@ public sealed class Course
         }
         Yaw = yaw0 + angle;
         At = centre - Right * radius * side;
+        _straight = 0f;
         Travelled(MathF.Abs(angle) * Rad * radius);
         return this;
     }
@@ -161,6 +165,7 @@ public sealed class Course
         var p = Add("ramp", bottom, new Vector3(width ?? Width, 0.8f, length), Yaw + 180f);
         p.angle = angle;
         At = bottom;
+        _straight = 0f;
         Point(At);
         Travelled(length);
         return this;
@@ -205,8 +210,13 @@ public sealed class Course
         Travelled(rampLength + span);
         Point(At + Fwd * 25f, speed);
         Road(deck, landingWidth, name: "landing deck");
+        FlownOver(reach - span);
         return this;
     }
+
+    // The first metres of a landing deck are where the fastest cars are still in the air: nothing that must
+    // be driven through (a checkpoint) goes there.
+    private void FlownOver(float metres) => _straight -= MathF.Max(0f, metres);
 
     /// <summary>The road ends at an edge and goes on <paramref name="drop"/> metres lower: a drop without a ramp.</summary>
     public Course Drop(float drop, float speed, string hazard = "gap", float? gap = null, float landing = 0f)
@@ -223,6 +233,7 @@ public sealed class Course
         At = At + Fwd * span - Up(drop);
         Point(At + Fwd * 25f, speed);
         Road(deck, name: "drop landing");
+        FlownOver(reach - span);
         return this;
     }
 
@@ -254,6 +265,7 @@ public sealed class Course
             Route.Add((At + Right * x + Fwd * z + Up(y) + normal * 0.3f, speed));
         }
         At += Fwd * (5.5298f * radius) + Right * shift;
+        _straight = 0f;
         Point(At + Fwd * 6f, speed);
         Travelled(length);
         return this;
@@ -274,6 +286,7 @@ public sealed class Course
         p.radius = radius;
         p.angle = angle;
         At += Fwd * length;
+        _straight = 0f;
         Point(At);
         Travelled(length);
         return this;
@@ -290,6 +303,7 @@ public sealed class Course
             p.period = period;
             p.phase = Piece.R(i * 0.37f % 1f);
             At += Fwd * length;
+            _straight = 0f;
         }
         Point(At);
         Travelled(count * length);
@@ -305,6 +319,7 @@ public sealed class Course
         p.period = period;
         p.phase = phase;
         At += Fwd * length;
+        _straight = 0f;
         Point(At);
         Travelled(length);
         return this;
@@ -321,18 +336,17 @@ public sealed class Course
 
     // Props and volumes on the stretch just laid -------------------------------------------------------
 
-    /// <summary>A checkpoint arch with a light column over it, seen from the one before.</summary>
+    /// <summary>
+    /// A checkpoint arch with a light column over it, seen from the one before. A fall after the car has
+    /// driven through it comes back to the arch, so the arch stands on plain road with room ahead.
+    /// </summary>
     public Course Checkpoint(float back = 10f)
     {
+        // On the straight just laid, never out over the gap before it.
+        if (_straight < 16f) throw new InvalidOperationException($"{Name}: a checkpoint needs a straight under it.");
+        back = MathF.Min(back, _straight - 8f);
         Add("checkpoint", Along(back) + Up(2f), new Vector3(Width, 4f, 3f), Yaw);
         Add("beacon", Along(back), new Vector3(3f, 40f, 3f));
-        return this;
-    }
-
-    /// <summary>Moves the respawn point here: falls further on come back to it.</summary>
-    public Course RespawnHere(float back = 5f)
-    {
-        Respawn = (Along(back) + Up(0.3f), Norm(Yaw));
         return this;
     }
 
@@ -433,6 +447,7 @@ public sealed class Course
         Point(start + Fwd * 20f, 10f);
         Point(start + Fwd * (pad / 2f), 8f);
         At = start + Fwd * pad;
+        _straight = 0f;
         return this;
     }
 }

@@ -7,8 +7,9 @@ namespace Stuntdrop;
 /// The endless road of "FreeEndless": segments from an <see cref="EndlessRoadGenerator"/> are laid ahead
 /// of the car until <see cref="LayAhead"/> metres of road lie in front of it, and taken away once the car
 /// is two segments past them. The work is spread thin: each frame builds at most one piece of a segment
-/// or switches on one part of a bend's solid surface, so laying road never costs a frame much. The respawn point follows the car: it stands at the
-/// start of the last segment the car reached.
+/// or switches on one part of a bend's solid surface, so laying road never costs a frame much. Each segment
+/// is a stretch with a checkpoint of its own at its start, switched on when the car reaches the segment: a
+/// fall comes back to the start of the last segment the car reached.
 /// </summary>
 public sealed class EndlessRoad : Component
 {
@@ -16,8 +17,6 @@ public sealed class EndlessRoad : Component
 
     /// <summary>Segments kept behind the one the car is on.</summary>
     public const int KeepBehind = 1;
-
-    public GameObject? respawn;
 
     /// <summary>The route along every segment laid so far (the autopilot drives it).</summary>
     public readonly List<RoutePoint> Route = new();
@@ -34,7 +33,7 @@ public sealed class EndlessRoad : Component
     public int WorkFrames { get; private set; }
 
     private EndlessRoadGenerator? _generator;
-    private readonly List<(EndlessSegment Segment, GameObject Root, float EndsAt)> _live = new();
+    private readonly List<(EndlessSegment Segment, GameObject Root, GameObject Stretch, float EndsAt)> _live = new();
     private float _laidTo;
     private float _reachedAt;
     private Transform? _car;
@@ -50,7 +49,7 @@ public sealed class EndlessRoad : Component
         respawn.transform.Rotation = start.Rotation;
         track.gameObject.AddComponent<CheckPointController>().lastCheckPoint = respawn;
         var road = track.gameObject.AddComponent<EndlessRoad>();
-        road.respawn = respawn;
+        track.gameObject.AddComponent<TrackRoute>().points = road.Route;
         // The first straight begins a little behind the start, on the road's surface.
         var from = start.Position - start.Forward * 30f;
         var first = new Vector3(from.X, EndlessRoadGenerator.Height, from.Z);
@@ -89,11 +88,7 @@ public sealed class EndlessRoad : Component
             if (Vector3.Dot(d, seg.StartForward) < 0f || new Vector2(d.X, d.Z).Length() > 40f || MathF.Abs(d.Y) > 15f) break;
             Current = seg.Index;
             _reachedAt = i > 0 ? _live[i - 1].EndsAt : 0f;
-            if (respawn != null)
-            {
-                respawn.transform.Position = seg.Start + new Vector3(0, 0.3f, 0);
-                respawn.transform.Rotation = MathUtil.Euler(0, seg.StartYaw, 0);
-            }
+            _live[i].Stretch.SetActive(true);
         }
     }
 
@@ -104,9 +99,22 @@ public sealed class EndlessRoad : Component
         var root = Scene.Create("segment " + seg.Index, transform);
         for (int i = 0; i < seg.Pieces.Count; i++) _pendingPieces.Enqueue((seg.Pieces[i], root, i));
         _laidTo += seg.Length;
-        _live.Add((seg, root, _laidTo));
+        _live.Add((seg, root, Stretch(root.transform, seg), _laidTo));
         Laid.Add(seg);
         Route.AddRange(seg.Route);
+    }
+
+    // The segment's checkpoint: off until the car reaches the segment, then it starts and holds the
+    // respawn point at the segment's start.
+    private GameObject Stretch(Transform root, EndlessSegment seg)
+    {
+        var stretch = Scene.Create("stretch", root);
+        stretch.SetActive(false);
+        var point = Scene.Create("respawn", stretch.transform);
+        point.transform.Position = seg.Start + new Vector3(0, 0.3f, 0);
+        point.transform.Rotation = MathUtil.Euler(0, seg.StartYaw, 0);
+        stretch.AddComponent<CheckPointController>().lastCheckPoint = point;
+        return stretch;
     }
 
     private void BuildNextPiece()
@@ -120,7 +128,7 @@ public sealed class EndlessRoad : Component
             foreach (var part in _newSurfaces) _pendingSurfaces.Enqueue(part);
             _newSurfaces.Clear();
         }
-        else TrackBuilder.BuildPiece(Scene, root.transform, respawn!, piece, index);
+        else TrackBuilder.BuildPiece(Scene, root.transform, piece, index);
         // Laid and taken away while the game runs: nothing of it goes into the merged static batches.
         for (int i = first; i < root.transform.ChildCount; i++) Unbatch(root.transform.GetChild(i));
     }

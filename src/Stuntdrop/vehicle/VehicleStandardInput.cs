@@ -57,6 +57,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
         if (m_doReset)
         {
             car.ResetVehicle();
+            car.GetComponent<RoadReset>()?.AfterReset();
             m_doReset = false;
             if (VehicleCameraController.instance.IsAlive()) VehicleCameraController.instance!.ResetSmoothFollow();
         }

@@ -104,7 +104,7 @@ public class EndlessRoadTests(ITestOutputHelper output)
         Assert.InRange(mostLive, 3, 14);
         // The respawn point stands at the start of the segment the car reached last.
         var reached = road.Laid[road.Current];
-        Assert.True(System.Numerics.Vector3.Distance(t.Object("RespawnPoint").transform.Position, reached.Start) < 1f);
+        Assert.True(System.Numerics.Vector3.Distance(CheckPointController.instance!.lastCheckPoint!.transform.Position, reached.Start) < 1f);
         t.Until(() => t.Shown("GameFailDialog"), 400, "the end of the run");
     }
 

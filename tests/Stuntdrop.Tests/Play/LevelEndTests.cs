@@ -246,18 +246,39 @@ public class LevelEndTests
     }
 
     [Fact]
-    public void Checkpoint_chimes_every_pass_and_drops_its_marker_on_the_first()
+    public void Checkpoint_starts_its_stretch_on_the_first_pass_then_chimes_every_pass()
     {
         using var t = GameplayTestHost.Started();
         var car = DrivenCar(t);
-        var cp = t.Volume<CheckPointController>();
+        var start = t.Object("Level0").transform.Find("RespawnPoint")!.gameObject;
+        Assert.Same(start, CheckPointController.instance!.lastCheckPoint);
+        var arches = new List<StretchStart>();
+        t.Scene.FindAll(arches);
+        Assert.True(arches.Count >= 2);
+        var first = arches[0];
+        var cp = first.stretch!.GetComponent<CheckPointController>()!;
         var marker = cp.effects!;
+        Assert.False(cp.IsActiveAndEnabled);
+
+        car.Enter(first.GetComponent<Collider>()!);
+        t.Frames();
+        Assert.Same(cp, CheckPointController.instance);
+        Assert.Equal(first.transform.Position.X, cp.lastCheckPoint!.transform.Position.X, 0.01f);
         car.Enter(cp.GetComponent<Collider>()!);
         t.Frames();
         Assert.True(marker.IsDestroyed);
         car.Enter(cp.GetComponent<Collider>()!);
         Assert.Equal(2, t.Sound("CheckPointSound").PlayCount);
-        Assert.Same(t.Object("Level0").transform.Find("RespawnPoint")!.gameObject, CheckPointController.instance!.lastCheckPoint);
+
+        // The next arch takes over; driving back through the first does not move the point back.
+        car.Enter(arches[1].GetComponent<Collider>()!);
+        t.Frames();
+        var second = arches[1].stretch!.GetComponent<CheckPointController>()!;
+        Assert.Same(second, CheckPointController.instance);
+        car.Enter(first.GetComponent<Collider>()!);
+        car.Enter(cp.GetComponent<Collider>()!);
+        t.Frames();
+        Assert.Same(second, CheckPointController.instance);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Stuntdrop.Tests.Vehicle;
 /// except on the approach to a bend (a route point slower than <see cref="BendSpeed"/>), where it brakes as
 /// late as the car's brakes allow, down to the bend's speed.
 /// </summary>
-public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool keys = false, bool flatOut = false)
+public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool keys = false, bool flatOut = false, int from = 1)
 {
     public const float LookAhead = 9f;
     /// <summary>At speed the aim point moves further out (seconds of travel), so the steering does not weave.</summary>
@@ -21,7 +21,7 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
     /// <summary>Braking the pilot counts on when it plans for a bend (m/s²), below what the cars manage.</summary>
     public const float Braking = 6f;
 
-    private int _next = 1;
+    private int _next = Math.Clamp(from, 1, Math.Max(1, route.Count - 1));
     private float _race = float.NaN;
     private int _steerKey;
     private readonly HashSet<Key> _held = new();

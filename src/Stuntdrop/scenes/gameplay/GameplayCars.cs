@@ -118,6 +118,8 @@ public static class GameplayCars
         fail.maxSpeed = r.MaxSpeed;
         fail.engineSound = engine;
 
+        car.AddComponent<RoadReset>();
+
         var pause = car.AddComponent<RigidbodyPause>();
         pause.car1com = com;
         pause.startingdistance = vehicle.viewDistance;

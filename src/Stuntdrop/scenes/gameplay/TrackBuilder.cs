@@ -26,16 +26,20 @@ public static class TrackBuilder
         {
             respawn.transform.Position = start.Position;
             respawn.transform.Rotation = start.Rotation;
+            respawn.AddComponent<CheckPointController>().lastCheckPoint = respawn;
             return;
         }
         respawn.transform.Position = layout.respawn!.Position;
         respawn.transform.Rotation = MathUtil.Euler(0, layout.respawn.yaw, 0);
-        var ctx = new Ctx(scene, root, respawn);
+        // The start's checkpoint is on from the first frame: falls before the first arch come back here.
+        respawn.AddComponent<CheckPointController>().lastCheckPoint = respawn;
+        if (layout.route != null) root.gameObject.AddComponent<TrackRoute>().points = layout.route;
+        var ctx = new Ctx(scene, root);
         for (int i = 0; i < layout.pieces.Count; i++) Piece(ctx, layout.pieces[i], i);
     }
 
-    /// <summary>What a piece builder builds into: the scene, the track's root and the respawn point.</summary>
-    internal sealed record Ctx(Scene Scene, Transform Root, GameObject Respawn);
+    /// <summary>What a piece builder builds into: the scene and the track's root.</summary>
+    internal sealed record Ctx(Scene Scene, Transform Root);
 
     /// <summary>Builds one piece of its type under the track's root.</summary>
     internal delegate void PieceBuilder(Ctx c, string name, TrackPiece p);
@@ -86,8 +90,8 @@ public static class TrackBuilder
     internal static bool IsPieceType(string? type) => type != null && Builders.ContainsKey(type);
 
     /// <summary>Builds one piece under <paramref name="root"/> (the endless road lays its pieces one segment at a time).</summary>
-    public static void BuildPiece(Scene scene, Transform root, GameObject respawn, TrackPiece piece, int index) =>
-        Piece(new Ctx(scene, root, respawn), piece, index);
+    public static void BuildPiece(Scene scene, Transform root, TrackPiece piece, int index) =>
+        Piece(new Ctx(scene, root), piece, index);
 
     private static void Piece(Ctx c, TrackPiece p, int index)
     {
@@ -276,9 +280,21 @@ public static class TrackBuilder
             gem.transform.LocalEulerAngles = new Vector3(45, 0, 45);
             gem.AddComponent<RotateRotator>();
         }
-        var cp = go.AddComponent<CheckPointController>();
-        cp.lastCheckPoint = c.Respawn;
+        // The stretch from this arch on starts when the car first drives through it; its checkpoint then
+        // registers and holds the respawn point on the arch's line, level with the road, facing on.
+        var rotation = MathUtil.Euler(p.Euler);
+        var respawn = c.Scene.Create("respawn", c.Root);
+        respawn.transform.Position = p.Position + Vector3.Transform(new Vector3(0, -s.Y / 2 + 0.3f, -s.Z / 2), rotation);
+        respawn.transform.Rotation = MathUtil.Euler(0, p.Euler.Y, 0);
+        var stretch = c.Scene.Create("stretch", go.transform);
+        stretch.SetActive(false);
+        var volume = stretch.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = s;
+        var cp = stretch.AddComponent<CheckPointController>();
+        cp.lastCheckPoint = respawn;
         cp.effects = marker;
+        go.AddComponent<StretchStart>().stretch = stretch;
     }
 
     private static void FinalPosition(Ctx c, string name, TrackPiece p)
