@@ -34,7 +34,7 @@ public sealed class Course
         Name = name;
         At = new Vector3(0, 30f, -20f);
         Width = width;
-        Road(startLength, name: "start deck");
+        Straight(startLength, name: "start deck");
         Respawn = (Along(20f) + Up(0.3f), 0);
         Route.Insert(0, (new Vector3(0, 30.3f, 0), Speed));
     }
@@ -62,7 +62,12 @@ public sealed class Course
     /// <summary>Length of the straight the cursor stands at the end of.</summary>
     private float _straight;
 
-    private void Point(Vector3 at, float? speed = null) => Route.Add((at + Up(0.3f), speed ?? Speed));
+    private void Point(Vector3 at, float? speed = null)
+    {
+        var point = at + Up(0.3f);
+        if (Route.Count > 0) _sinceCheckpoint += Vector3.Distance(Route[^1].At, point);
+        Route.Add((point, speed ?? Speed));
+    }
 
     private void Travelled(float metres)
     {
@@ -78,6 +83,12 @@ public sealed class Course
 
     /// <summary>A straight; the route asks its speed at the far end (and 30 m before, so a following curve brakes late).</summary>
     public Course Road(float length, float? width = null, float walls = 0f, string? name = null, bool pillars = true)
+    {
+        AutoCheckpoint();
+        return Straight(length, width, walls, name, pillars);
+    }
+
+    private Course Straight(float length, float? width = null, float walls = 0f, string? name = null, bool pillars = true)
     {
         if (walls <= 0f) walls = _exitWalls;
         _exitWalls = 0f;
@@ -98,6 +109,7 @@ public sealed class Course
     /// </summary>
     public Course Curve(float angle, float radius, float speed, float walls = 1.4f, float? width = null)
     {
+        AutoCheckpoint();
         _exitWalls = walls;
         if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
         var p = Add("curve", At, new Vector3(width ?? Width, 1.2f, 1f), Yaw);
@@ -111,6 +123,7 @@ public sealed class Course
     /// <summary>A banked curve: the same bend leaning <paramref name="bank"/> degrees into the turn (60–80: a wall ride).</summary>
     public Course Bank(float angle, float radius, float bank, float speed, float? width = null)
     {
+        AutoCheckpoint();
         if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
         var p = Add("bank", At, new Vector3(width ?? Width, 0.6f, 1f), Yaw);
         p.angle = angle;
@@ -150,17 +163,19 @@ public sealed class Course
     /// at least as long as it flies.</summary>
     public Course Climb(float angle, float length, float plateau = 0f, float? width = null)
     {
+        AutoCheckpoint();
         var p = Add("ramp", At, new Vector3(width ?? Width, 0.8f, length), Yaw);
         p.angle = angle;
         At += Fwd * (length * MathF.Cos(angle * Rad)) + Up(length * MathF.Sin(angle * Rad));
         Point(At);
         Travelled(length);
-        return Road(MathF.Max(plateau, Range(FastestLaunch, angle, 0f) * 1.1f + 10f), width, name: "crest deck");
+        return Straight(MathF.Max(plateau, Range(FastestLaunch, angle, 0f) * 1.1f + 10f), width, name: "crest deck");
     }
 
     /// <summary>A slope down to a lower deck: a ramp laid from the bottom, rising back towards the cursor.</summary>
     public Course Descend(float angle, float length, float? width = null)
     {
+        AutoCheckpoint();
         var bottom = At + Fwd * (length * MathF.Cos(angle * Rad)) - Up(length * MathF.Sin(angle * Rad));
         var p = Add("ramp", bottom, new Vector3(width ?? Width, 0.8f, length), Yaw + 180f);
         p.angle = angle;
@@ -190,6 +205,7 @@ public sealed class Course
     public Course Jump(float angle, float rampLength, float speed, float drop = 0f, string hazard = "water", float? gap = null,
         float landing = 0f, string type = "ramp", string? name = null, float? landingWidth = null)
     {
+        AutoCheckpoint(needsSpeed: true);
         if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
         Arrows(24f);
         var ramp = Add(type, At, new Vector3(Width, 0.8f, rampLength), Yaw, name);
@@ -209,18 +225,20 @@ public sealed class Course
         At = new Vector3(land.X, level, land.Z);
         Travelled(rampLength + span);
         Point(At + Fwd * 25f, speed);
-        Road(deck, landingWidth, name: "landing deck");
-        FlownOver(reach - span);
+        Straight(deck, landingWidth, name: "landing deck");
+        FlownOver(Range(speed, angle, lipDrop) - span);
         return this;
     }
 
-    // The first metres of a landing deck are where the fastest cars are still in the air: nothing that must
-    // be driven through (a checkpoint) goes there.
-    private void FlownOver(float metres) => _straight -= MathF.Max(0f, metres);
+    // The first metres of a landing deck are where a car at the jump's speed is still in the air: a checkpoint
+    // goes beyond them, where cars drive through it. (A faster car may fly over it too; it then keeps the
+    // checkpoint before, which is never one it has not reached.)
+    private void FlownOver(float metres) => _straight -= MathF.Max(0f, metres) + 10f;
 
     /// <summary>The road ends at an edge and goes on <paramref name="drop"/> metres lower: a drop without a ramp.</summary>
     public Course Drop(float drop, float speed, string hazard = "gap", float? gap = null, float landing = 0f)
     {
+        AutoCheckpoint(needsSpeed: true);
         if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
         float span = gap ?? MathF.Max(4f, 0.55f * Range(speed - SlowMargin, 0f, drop));
         float reach = Range(FastestLaunch, 0f, drop) * 1.08f;
@@ -232,14 +250,15 @@ public sealed class Course
         else Add(hazard, new Vector3(mid.X, level - 14f, mid.Z), new Vector3(Width + 6f, 10f, span + 6f), Yaw);
         At = At + Fwd * span - Up(drop);
         Point(At + Fwd * 25f, speed);
-        Road(deck, name: "drop landing");
-        FlownOver(reach - span);
+        Straight(deck, name: "drop landing");
+        FlownOver(Range(speed, 0f, drop) - span);
         return this;
     }
 
     /// <summary>A loop entered at <paramref name="speed"/> with the throttle held; the way out lies beside the way in.</summary>
     public Course Loop(float radius, float speed, float? width = null)
     {
+        AutoCheckpoint(needsSpeed: true);
         float w = width ?? MathF.Min(Width, 10f);
         if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
         Arrows(20f);
@@ -282,6 +301,7 @@ public sealed class Course
     /// <summary>A straight half-pipe: the floor runs up into curved walls on both sides.</summary>
     public Course HalfPipe(float length, float radius = 6f, float angle = 75f, float? width = null)
     {
+        AutoCheckpoint();
         var p = Add("halfpipe", At, new Vector3(width ?? Width - 2f, 0.6f, length), Yaw, "half-pipe");
         p.radius = radius;
         p.angle = angle;
@@ -295,6 +315,7 @@ public sealed class Course
     /// <summary>Decks in a row that slide from side to side across the lane, each a little out of step.</summary>
     public Course Platforms(int count, float length, float sway, float period)
     {
+        AutoCheckpoint();
         float w = Width + 2f * sway + 2f;
         for (int i = 0; i < count; i++)
         {
@@ -313,6 +334,7 @@ public sealed class Course
     /// <summary>A wide deck on a pivot that swings to and fro across the road's line while the car crosses it.</summary>
     public Course SwingBridge(float length, float swing, float period, float phase = 0f)
     {
+        AutoCheckpoint();
         float w = Width + 10f;
         var p = Add("bridge", At + Fwd * (length / 2f), new Vector3(w, 0.8f, length), Yaw - swing / 2f, "swing bridge");
         p.angle = swing;
@@ -336,6 +358,21 @@ public sealed class Course
 
     // Props and volumes on the stretch just laid -------------------------------------------------------
 
+    /// <summary>Route metres after which a stretch without a checkpoint gets one.</summary>
+    public const float LongStretch = 200f;
+    /// <summary>A straight long enough to start from a standstill and take what follows at speed.</summary>
+    public const float RunUp = 80f;
+    private float _sinceCheckpoint;
+
+    // Called as each piece begins: a long stretch since the last arch gets one at the start of the straight
+    // just laid, so a fall late in it costs seconds, not the level.
+    private void AutoCheckpoint(bool needsSpeed = false)
+    {
+        float least = needsSpeed ? RunUp : 30f;
+        if (_straight < least || _sinceCheckpoint - _straight < LongStretch - least) return;
+        Checkpoint(_straight - 8f);
+    }
+
     /// <summary>
     /// A checkpoint arch with a light column over it, seen from the one before. A fall after the car has
     /// driven through it comes back to the arch, so the arch stands on plain road with room ahead.
@@ -345,6 +382,7 @@ public sealed class Course
         // On the straight just laid, never out over the gap before it.
         if (_straight < 16f) throw new InvalidOperationException($"{Name}: a checkpoint needs a straight under it.");
         back = MathF.Min(back, _straight - 8f);
+        _sinceCheckpoint = back;
         Add("checkpoint", Along(back) + Up(2f), new Vector3(Width, 4f, 3f), Yaw);
         Add("beacon", Along(back), new Vector3(3f, 40f, 3f));
         return this;
@@ -423,6 +461,7 @@ public sealed class Course
     /// </summary>
     public Course Finish(float speed, float kicker = 7f, float pad = 95f, float padWidth = 18f)
     {
+        AutoCheckpoint(needsSpeed: kicker > 0f);
         if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
         float gap = 0f;
         if (kicker > 0f)

@@ -40,18 +40,23 @@ public class FallRespawnTests(ITestOutputHelper output)
             Assert.NotEmpty(arches);
         }
         float start = route.Progress(CheckPointController.instance!.lastCheckPoint!.transform.Position);
-        float[] targets = endless ? [150f, 420f, 700f] : [0.12f, 0.3f, 0.5f, 0.7f, 0.88f];
         float total = route.DistanceTo(route.Count - 1);
+        // Falls at points spread over the route, and just past each arch, so every stretch is driven
+        // again from its own start (a respawn must leave room to take what follows).
+        var targets = endless
+            ? new List<float> { 150f, 420f, 700f }
+            : new[] { 0.12f, 0.3f, 0.5f, 0.7f, 0.88f }.Select(f => f * total).Concat(arches.Skip(1).Select(a => a + 25f)).Where(g => g < total - 120f).Order().ToList();
         int falls = 0;
-        foreach (float target in targets)
+        foreach (float goal in targets)
         {
-            float goal = endless ? target : target * total;
             // The clock is not what this drive is about: falls cost time, and the level must not run out.
             clock.currentTime = 600f;
             route.Progress(car.transform.Position, out int leg);
             var pilot = new Autopilot(t, car, route.points, from: leg + 1);
-            bool there = pilot.DriveUntil(() => route.Progress(car.transform.Position) >= goal, 240);
+            var run = new RunRecorder(car);
+            bool there = pilot.DriveUntil(() => { run.Observe(); return route.Progress(car.transform.Position) >= goal; }, 240);
             pilot.LetGo();
+            Assert.True(run.Respawns.Count == 0, $"level {level}: fell on the way to {goal:0} m: {run}");
             Assert.True(there, $"level {level}: stopped at {route.Progress(car.transform.Position):0} m short of {goal:0} m, at {car.transform.Position}");
             Assert.False(StuntFinalPosition.isOver);
 
@@ -75,7 +80,7 @@ public class FallRespawnTests(ITestOutputHelper output)
             Assert.True(car.GetComponent<VehicleController>()!.IsGrounded, story + $": not on the road at {car.transform.Position}");
             Assert.Equal(0, car.GetComponent<StuntFailScript>()!.counter);
         }
-        Assert.Equal(targets.Length, falls);
+        Assert.Equal(targets.Count, falls);
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
