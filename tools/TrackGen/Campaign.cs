@@ -5,8 +5,7 @@ namespace Stuntdrop.TrackGen;
 /// <summary>
 /// The sixteen levels of the campaign, each built around one idea, longer, faster and harder as they go.
 /// Route speeds are what the slowest car holds; the lengths are set so that it needs 55–80 % of the clock.
-/// Medal times: bronze is the slowest car's time on the route, rounded up to 5 s; gold is the fastest car's
-/// time flat out with nitro, braking only for the bends; silver lies halfway.
+/// Medal times come from drives of the finished levels (<see cref="DriveTimes"/>).
 /// </summary>
 public static class Campaign
 {
@@ -35,7 +34,6 @@ public static class Campaign
         c.Curve(90f, 75f, speed: 20f);
         c.Road(170).Coins(8, 120);
         c.Finish(speed: 21f, kicker: 0f);
-        c.Medals = (35, 28, 21);
         return c;
     }
 
@@ -51,7 +49,6 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(110).Barriers(4, 80);
         c.Finish(speed: 21f, kicker: 6f);
-        c.Medals = (40, 31, 22);
         return c;
     }
 
@@ -73,7 +70,6 @@ public static class Campaign
         c.Checkpoint(120);
         c.Road(40).Coins(10, 35);
         c.Finish(speed: 21f);
-        c.Medals = (60, 54, 48);
         return c;
     }
 
@@ -94,7 +90,6 @@ public static class Campaign
         c.Checkpoint(120);
         c.Road(40);
         c.Finish(speed: 21f);
-        c.Medals = (60, 50, 39);
         return c;
     }
 
@@ -114,7 +109,6 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
         c.Finish(speed: 21f);
-        c.Medals = (65, 54, 43);
         return c;
     }
 
@@ -133,7 +127,6 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(160).Coins(12, 130);
         c.Finish(speed: 21f);
-        c.Medals = (65, 52, 39);
         return c;
     }
 
@@ -152,7 +145,6 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
         c.Finish(speed: 21f);
-        c.Medals = (60, 52, 43);
         return c;
     }
 
@@ -172,7 +164,6 @@ public static class Campaign
         c.Curve(-90f, 45f, speed: 16f);
         c.Road(300).Barriers(8, 100, spacing: 10f).Nitro(250).Coins(12, 200);
         c.Finish(speed: 21f);
-        c.Medals = (70, 58, 46);
         return c;
     }
 
@@ -192,7 +183,6 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(60).Coins(8, 50);
         c.Finish(speed: 21f);
-        c.Medals = (85, 70, 55);
         return c;
     }
 
@@ -215,7 +205,6 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Road(20);
         c.Finish(speed: 21f);
-        c.Medals = (85, 75, 65);
         return c;
     }
 
@@ -235,7 +224,6 @@ public static class Campaign
         c.Bank(-180f, 50f, 55f, speed: 19f);
         c.Road(100);
         c.Finish(speed: 21f);
-        c.Medals = (80, 72, 65);
         return c;
     }
 
@@ -259,7 +247,6 @@ public static class Campaign
         c.Loop(10f, 26f);
         c.Road(80);
         c.Finish(speed: 21f);
-        c.Medals = (90, 74, 57);
         return c;
     }
 
@@ -276,7 +263,6 @@ public static class Campaign
         c.Curve(-90f, 60f, speed: 19f);
         c.Road(150).Barriers(6, 120, spacing: 10f);
         c.Finish(speed: 21f);
-        c.Medals = (60, 50, 39);
         return c;
     }
 
@@ -301,7 +287,6 @@ public static class Campaign
         c.Curve(90f, 50f, speed: 17f);
         c.Road(100);
         c.Finish(speed: 21f);
-        c.Medals = (100, 85, 70);
         return c;
     }
 
@@ -329,7 +314,6 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(100).SideView(30);
         c.Finish(speed: 21f);
-        c.Medals = (105, 94, 83);
         return c;
     }
 
@@ -357,7 +341,6 @@ public static class Campaign
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(100).Nitro(60);
         c.Finish(speed: 21f);
-        c.Medals = (110, 97, 84);
         return c;
     }
 }

@@ -1,12 +1,15 @@
 using Stuntdrop.TrackGen;
 
 // Writes the campaign's level files: dotnet run --project tools/TrackGen [-- OUTPUT_FOLDER]
-string folder = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "src", "Stuntdrop", "content", "levels");
+string repository = FindRepository();
+string folder = args.Length > 0 ? args[0] : Path.Combine(repository, "src", "Stuntdrop", "content", "levels");
 Directory.CreateDirectory(folder);
+var drives = DriveTimes.Read(Path.Combine(repository, "tools", "TrackGen", "drive-times.json"));
 var levels = Campaign.Levels();
 for (int i = 0; i < levels.Count; i++)
 {
     var course = levels[i];
+    course.Medals = drives.MedalsOf(i);
     string file = Path.Combine(folder, $"level-{i:00}.json");
     File.WriteAllText(file, LayoutWriter.Write(course));
     Console.WriteLine($"{file}: {course.Name}, {course.Pieces.Count} pieces, {Campaign.Length(course):0} m of route");

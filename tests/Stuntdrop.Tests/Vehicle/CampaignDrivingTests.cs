@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
 using Xunit.Abstractions;
@@ -7,11 +9,16 @@ namespace Stuntdrop.Tests.Vehicle;
 /// <summary>
 /// Every level driven to its completion dialog by the slowest car at the route's speeds, and by the fastest
 /// car with the pedal down and the nitro fired at every chance: the clock is tight for the one, and the
-/// landings and the final pad are long enough for the other.
+/// landings and the final pad are long enough for the other. The medal times are set by these drives: the
+/// fastest car reaches gold, and the slowest car's time leaves bronze room for a person on the keys.
+/// With STUNTDROP_DRIVE_TIMES naming a file, the times driven are written there (tools/TrackGen reads
+/// tools/TrackGen/drive-times.json to set the medals) and the medal checks wait for the regenerated files.
 /// </summary>
-public class CampaignDrivingTests(ITestOutputHelper output)
+public class CampaignDrivingTests(ITestOutputHelper output, CampaignDrivingTests.DriveLog log) : IClassFixture<CampaignDrivingTests.DriveLog>
 {
     public const int Slowest = 0, Fastest = 15;
+    /// <summary>Bronze is at least this much slower than the slowest car's drive.</summary>
+    public const float BronzeMargin = 1.1f;
 
     public static TheoryData<int, int> LevelsAndCars()
     {
@@ -26,7 +33,7 @@ public class CampaignDrivingTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(LevelsAndCars))]
-    public void Level_is_finished_without_a_fall(int level, int car)
+    public void Level_is_finished_without_a_fall_and_within_its_medal_time(int level, int car)
     {
         bool flatOut = car == Fastest;
         using var t = GameplayTestHost.Started(level, car);
@@ -47,5 +54,44 @@ public class CampaignDrivingTests(ITestOutputHelper output)
         if (!flatOut) Assert.True(used <= limit * 0.8f, story);
         t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
         Assert.False(body.GetComponent<StuntFailScript>()!.isgamefail, story);
+
+        if (log.Recording)
+        {
+            log.Add(level, car, used);
+            return;
+        }
+        var medals = layout.medals;
+        Assert.NotNull(medals);
+        Assert.True(medals.bronze < limit, $"level {level}: bronze {medals.bronze} s is not inside the {limit} s clock");
+        if (flatOut) Assert.True(used <= medals.gold, $"{story}: gold at {medals.gold} s is out of the fastest car's reach");
+        else Assert.True(used * BronzeMargin <= medals.bronze, $"{story}: bronze at {medals.bronze} s leaves no room over the slowest car");
+    }
+
+    /// <summary>Collects the times driven and, when asked, writes them for TrackGen once the drives are done.</summary>
+    public sealed class DriveLog : IDisposable
+    {
+        private readonly string? _file = Environment.GetEnvironmentVariable("STUNTDROP_DRIVE_TIMES");
+        private readonly ConcurrentDictionary<(int Level, int Car), float> _times = new();
+
+        public bool Recording => !string.IsNullOrEmpty(_file);
+
+        public void Add(int level, int car, float seconds) => _times[(level, car)] = MathF.Round(seconds, 2);
+
+        public void Dispose()
+        {
+            if (!Recording || _times.IsEmpty) return;
+            // A filtered run updates the levels it drove and keeps the others.
+            var levels = new SortedDictionary<int, Dictionary<string, float>>();
+            if (File.Exists(_file))
+                foreach (var e in JsonDocument.Parse(File.ReadAllText(_file)).RootElement.GetProperty("levels").EnumerateArray())
+                    levels[e.GetProperty("level").GetInt32()] = new() { ["slowest"] = e.GetProperty("slowest").GetSingle(), ["fastest"] = e.GetProperty("fastest").GetSingle() };
+            foreach (var ((level, car), seconds) in _times)
+            {
+                if (!levels.TryGetValue(level, out var entry)) levels[level] = entry = new() { ["slowest"] = 0, ["fastest"] = 0 };
+                entry[car == Slowest ? "slowest" : "fastest"] = seconds;
+            }
+            var rows = levels.Select(l => $"    {{\"level\": {l.Key}, \"slowest\": {l.Value["slowest"].ToString(System.Globalization.CultureInfo.InvariantCulture)}, \"fastest\": {l.Value["fastest"].ToString(System.Globalization.CultureInfo.InvariantCulture)}}}");
+            File.WriteAllText(_file!, "{\n  \"levels\": [\n" + string.Join(",\n", rows) + "\n  ]\n}\n");
+        }
     }
 }
