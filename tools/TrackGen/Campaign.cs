@@ -25,7 +25,7 @@ public static class Campaign
     /// <summary>One straight jump over the harbour, a gentle curve, the pad: the level that teaches the game.</summary>
     private static Course FirstFlight()
     {
-        var c = new Course("First Flight") { Speed = 22f };
+        var c = new Course("First Flight", guarded: true) { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(190).Barriers(3, 70);
         c.Jump(8f, 12f, speed: 22f);
@@ -40,14 +40,14 @@ public static class Campaign
     /// <summary>Two gaps in a row, the second over a fall zone, then a pad behind a first kicker.</summary>
     private static Course TwinGaps()
     {
-        var c = new Course("Twin Gaps") { Speed = 22f };
+        var c = new Course("Twin Gaps", guarded: true) { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(110);
-        c.Jump(8f, 12f, speed: 22f).SideView(30);
+        c.Jump(8f, 12f, speed: 22f);
         c.Jump(9f, 12f, speed: 22f, hazard: "gap");
         c.Checkpoint(60);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(110).Barriers(4, 80);
+        c.Road(110).Barriers(4, 80).SideView(40);
         c.Finish(speed: 21f, kicker: 6f);
         return c;
     }
@@ -55,7 +55,7 @@ public static class Campaign
     /// <summary>Banked switchbacks up the coast: right, left, right, with a jump between the bends.</summary>
     private static Course Switchbacks()
     {
-        var c = new Course("Banked Switchbacks") { Speed = 22f };
+        var c = new Course("Banked Switchbacks", guarded: true) { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(100);
         c.Bank(90f, 40f, 20f, speed: 17f);
@@ -76,7 +76,7 @@ public static class Campaign
     /// <summary>A see-through ramp over the bay after a yaw-locked run-up, and a side-view jump.</summary>
     private static Course GlassBridge()
     {
-        var c = new Course("Glass Bridge") { Speed = 22f };
+        var c = new Course("Glass Bridge", guarded: true) { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(120).YawFreeze(30, 5);
         c.Jump(9f, 14f, speed: 22f, type: "seethrough", name: "glass ramp");
@@ -96,7 +96,7 @@ public static class Campaign
     /// <summary>A half-pipe between wind turbines, hurdles to duck under, a long bend.</summary>
     private static Course HalfPipeRun()
     {
-        var c = new Course("Half-Pipe Run") { Speed = 22f };
+        var c = new Course("Half-Pipe Run", guarded: true) { Speed = 22f };
         c.Checkpoint(40).Nitro(25);
         c.Road(150).Fan(110, 1).Fan(50, -1).Hurdle(80).Hurdle(30);
         c.Jump(8f, 12f, speed: 22f);
@@ -119,13 +119,13 @@ public static class Campaign
         c.Checkpoint(40).Nitro(25);
         c.Road(80);
         c.Climb(7f, 90f).Checkpoint(60).Rotator(40, 1);
-        c.Climb(7f, 70f).Platforms(4, 20f, 2f, 14f).Road(40).SideView(15);
+        c.Climb(7f, 70f).Platforms(4, 20f, 2f, 14f).Road(40);
         c.Drop(19f, speed: 22f, hazard: "water");
         c.Checkpoint(130);
         c.Curve(90f, 50f, speed: 17f);
         c.Road(180).Barriers(5, 80);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(160).Coins(12, 130);
+        c.Road(160).Coins(12, 130).SideView(40);
         c.Finish(speed: 21f);
         return c;
     }
@@ -258,10 +258,10 @@ public static class Campaign
         c.Road(300).Nitro(150).Barriers(6, 100, spacing: 10f);
         c.Jump(8f, 12f, speed: 26f);
         c.Curve(90f, 60f, speed: 19f);
-        c.Road(200).SideView(30);
+        c.Road(200);
         c.Jump(8f, 12f, speed: 26f, hazard: "gap");
         c.Curve(-90f, 60f, speed: 19f);
-        c.Road(150).Barriers(6, 120, spacing: 10f);
+        c.Road(150).Barriers(6, 120, spacing: 10f).SideView(60);
         c.Finish(speed: 21f);
         return c;
     }
@@ -337,9 +337,9 @@ public static class Campaign
         c.Road(80).Hurdle(40).Coins(12, 75);
         c.Jump(8f, 12f, speed: 22f, hazard: "stuntfail");
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(150).HalfPipe(70f).Road(40).SideView(30).Barriers(6, 35, spacing: 6f);
+        c.Road(150).HalfPipe(70f).Road(40).Barriers(6, 35, spacing: 6f);
         c.Curve(-90f, 50f, speed: 17f);
-        c.Road(100).Nitro(60);
+        c.Road(100).Nitro(60).SideView(40);
         c.Finish(speed: 21f);
         return c;
     }

@@ -29,9 +29,17 @@ public sealed class Course
     private int _islands;
     private float _sinceIsland;
 
-    public Course(string name, float startLength = 70f, float width = 14f)
+    /// <summary>Height of the walls a guarded course puts along every edge.</summary>
+    public const float GuardWalls = 1.2f;
+
+    /// <summary>Walls on every straight, deck and banked bend: the levels that teach the game, where a newcomer
+    /// should fall only where a jump is the point.</summary>
+    public readonly bool Guarded;
+
+    public Course(string name, float startLength = 70f, float width = 14f, bool guarded = false)
     {
         Name = name;
+        Guarded = guarded;
         At = new Vector3(0, 30f, -20f);
         Width = width;
         Straight(startLength, name: "start deck");
@@ -91,6 +99,7 @@ public sealed class Course
     private Course Straight(float length, float? width = null, float walls = 0f, string? name = null, bool pillars = true)
     {
         if (walls <= 0f) walls = _exitWalls;
+        if (walls <= 0f && Guarded) walls = GuardWalls;
         _exitWalls = 0f;
         var p = Add("road", At, new Vector3(width ?? Width, 1.2f, length), Yaw, name);
         _straight = length;
@@ -109,6 +118,7 @@ public sealed class Course
     /// </summary>
     public Course Curve(float angle, float radius, float speed, float walls = 1.4f, float? width = null)
     {
+        NoBendAfterSideView();
         AutoCheckpoint();
         _exitWalls = walls;
         if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
@@ -121,14 +131,17 @@ public sealed class Course
     }
 
     /// <summary>A banked curve: the same bend leaning <paramref name="bank"/> degrees into the turn (60–80: a wall ride).</summary>
-    public Course Bank(float angle, float radius, float bank, float speed, float? width = null)
+    public Course Bank(float angle, float radius, float bank, float speed, float? width = null, float walls = 0f)
     {
+        NoBendAfterSideView();
         AutoCheckpoint();
         if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
         var p = Add("bank", At, new Vector3(width ?? Width, 0.6f, 1f), Yaw);
         p.angle = angle;
         p.radius = radius;
         p.bank = bank;
+        if (walls <= 0f && Guarded) walls = GuardWalls;
+        if (walls > 0f) p.walls = walls;
         Chevrons(angle, radius, width ?? Width);
         return Arc(angle, radius, speed);
     }
@@ -258,6 +271,7 @@ public sealed class Course
     /// <summary>A loop entered at <paramref name="speed"/> with the throttle held; the way out lies beside the way in.</summary>
     public Course Loop(float radius, float speed, float? width = null)
     {
+        NoBendAfterSideView();
         AutoCheckpoint(needsSpeed: true);
         float w = width ?? MathF.Min(Width, 10f);
         if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
@@ -301,6 +315,7 @@ public sealed class Course
     /// <summary>A straight half-pipe: the floor runs up into curved walls on both sides.</summary>
     public Course HalfPipe(float length, float radius = 6f, float angle = 75f, float? width = null)
     {
+        NoBendAfterSideView();
         AutoCheckpoint();
         var p = Add("halfpipe", At, new Vector3(width ?? Width - 2f, 0.6f, length), Yaw, "half-pipe");
         p.radius = radius;
@@ -334,6 +349,7 @@ public sealed class Course
     /// <summary>A wide deck on a pivot that swings to and fro across the road's line while the car crosses it.</summary>
     public Course SwingBridge(float length, float swing, float period, float phase = 0f)
     {
+        NoBendAfterSideView();
         AutoCheckpoint();
         float w = Width + 10f;
         var p = Add("bridge", At + Fwd * (length / 2f), new Vector3(w, 0.8f, length), Yaw - swing / 2f, "swing bridge");
@@ -363,6 +379,12 @@ public sealed class Course
     /// <summary>A straight long enough to start from a standstill and take what follows at speed.</summary>
     public const float RunUp = 80f;
     private float _sinceCheckpoint;
+    private bool _sideView;
+
+    private void NoBendAfterSideView()
+    {
+        if (_sideView) throw new InvalidOperationException($"{Name}: a bend after a side-view volume; put the side view on the way to the finish.");
+    }
 
     // Called as each piece begins: a long stretch since the last arch gets one at the start of the straight
     // just laid, so a fall late in it costs seconds, not the level.
@@ -408,8 +430,13 @@ public sealed class Course
         return this;
     }
 
+    /// <summary>
+    /// A side-view volume: the camera turns to watch from the side and stays there, so it goes only on the way
+    /// to the finish, with no bend after it (the view is fixed in the world and would look across a turn).
+    /// </summary>
     public Course SideView(float back)
     {
+        _sideView = true;
         Add("sideview", Along(back) + Up(1.5f), new Vector3(Width, 3f, 3f), Yaw);
         return this;
     }

@@ -8,13 +8,13 @@ namespace Stuntdrop;
 /// ends) on one smooth surface that leans into the turn, the lean growing from flat over the first third
 /// and easing back to flat over the last third. Leaning 60–80° it is a wall ride.
 /// <code>
-/// { "type": "bank", "position": [x, y, z], "yaw": 0, "size": [10, 0.6, 1], "angle": 90, "radius": 40, "bank": 30 }
+/// { "type": "bank", "position": [x, y, z], "yaw": 0, "size": [10, 0.6, 1], "angle": 90, "radius": 40, "bank": 30, "walls": 1.2 }
 /// </code>
 /// position: the middle of the entry edge on the road surface; yaw: the entry heading. size: width,
 /// thickness (length is not used). angle: degrees it turns, positive to the right (5–270); radius: of the
 /// centreline; bank: the lean in degrees (0–80) at the middle. The road tilts about its centreline, so
 /// the inner edge dips width/2·sin(bank) below the entry level (keep that clear of the ground), and the
-/// outer edge has a low kerb. The lean carries a car round without sliding at √(g·radius·tan bank) m/s;
+/// outer edge has a low kerb; walls (metres, optional) stand along both edges. The lean carries a car round without sliding at √(g·radius·tan bank) m/s;
 /// the tyres hold it well below and above that.
 /// </summary>
 public static class BankPiece
@@ -59,8 +59,47 @@ public static class BankPiece
         return sweep;
     }
 
-    public static void Build(Scene scene, Transform root, string name, TrackPiece p) =>
-        SweptPieces.Place(scene, root, name, p, Sweep(p), GameplayLooks.Road, MathF.Max(0.2f, p.Size.Y));
+    public static void Build(Scene scene, Transform root, string name, TrackPiece p)
+    {
+        var sweep = Sweep(p);
+        var go = SweptPieces.Place(scene, root, name, p, sweep, GameplayLooks.Road, MathF.Max(0.2f, p.Size.Y));
+        if (p.walls > 0f) EdgeWalls(scene, go.transform, p, sweep);
+    }
+
+    /// <summary>Wall metres per box along the outer edge: short enough to follow the bend closely.</summary>
+    public const float WallStep = 4f;
+
+    // Walls along both edges (beyond the outer kerb), in short straight boxes.
+    private static void EdgeWalls(Scene scene, Transform parent, TrackPiece p, RoadSweep sweep)
+    {
+        var rot = SweptPieces.Heading(p);
+        Vector3 World(int row, int col) => p.Position + Vector3.Transform(sweep[row, col], rot);
+        const float Thick = 0.5f;
+        foreach (var (edge, other) in new[] { (0, sweep.Columns - 1), (sweep.Columns - 1, 0) })
+        {
+            int i = 0;
+            while (i < sweep.Rows - 1)
+            {
+                int j = i + 1;
+                while (j < sweep.Rows - 1 && Vector3.Distance(World(i, edge), World(j, edge)) < WallStep) j++;
+                var a = World(i, edge);
+                var b = World(j, edge);
+                var along = b - a;
+                float length = along.Length();
+                along /= length;
+                // Upright, whatever the lean: a wall square to a leaning road would lean out over the sea on
+                // the low side, and a car running down the lean could ride up it.
+                var across = World(i, edge) - World(i, other) + World(j, edge) - World(j, other);
+                var up = Vector3.UnitY;
+                var outward = Vector3.Normalize(new Vector3(across.X, 0f, across.Z));
+                along = Vector3.Normalize(along - up * Vector3.Dot(along, up));
+                var at = (a + b) / 2 + up * (p.walls / 2) + outward * (Thick / 2);
+                var frame = Matrix4x4.CreateWorld(Vector3.Zero, along, up);
+                TrackBuilder.Wall(scene, parent, "wall", at, Quaternion.CreateFromRotationMatrix(frame), new Vector3(Thick, p.walls, length + 0.4f));
+                i = j;
+            }
+        }
+    }
 
     /// <summary>A lighter build for road laid while the game runs: rows every 2 m, not merged into the static
     /// batches, its solid surface in inactive parts (added to <paramref name="chunks"/>) to switch on one a frame.</summary>

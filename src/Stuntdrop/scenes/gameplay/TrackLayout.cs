@@ -42,7 +42,7 @@ public sealed class TrackPiece
     public int count { get; set; }
     public float spacing { get; set; }
     public bool pillars { get; set; } = true;
-    /// <summary>Road and curve: height of the solid walls along both edges (0, the default, for none).</summary>
+    /// <summary>Road, curve and bank: height of the solid walls along both edges (0, the default, for none).</summary>
     public float walls { get; set; }
     /// <summary>Checkpoint markers, completion effects: how many effect objects to make.</summary>
     public int effects { get; set; } = 1;
