@@ -52,13 +52,15 @@ public sealed class VehicleCameraController : VehicleCameraBase
         }
     }
 
-    /// <summary>Orbit and fixed go back to follow; follow goes to orbit. The side view stays as it is.</summary>
+    /// <summary>Orbit, fixed and the side view go back to follow; follow goes to orbit. A later side-view
+    /// volume still switches the side view on again.</summary>
     public void CameraButtonClicked()
     {
         mode = mode switch
         {
             Mode.MouseOrbit => Mode.SmoothFollow,
             Mode.Fixed => Mode.SmoothFollow,
+            Mode.Side => Mode.SmoothFollow,
             Mode.SmoothFollow => Mode.MouseOrbit,
             _ => mode,
         };

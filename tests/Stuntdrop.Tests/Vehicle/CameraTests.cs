@@ -11,7 +11,7 @@ public class CameraTests
     [InlineData(Mode.SmoothFollow, Mode.MouseOrbit)]
     [InlineData(Mode.MouseOrbit, Mode.SmoothFollow)]
     [InlineData(Mode.Fixed, Mode.SmoothFollow)]
-    [InlineData(Mode.Side, Mode.Side)]
+    [InlineData(Mode.Side, Mode.SmoothFollow)]
     public void Camera_button_steps_the_mode(Mode from, Mode to)
     {
         using var t = GameplayTestHost.Started();
@@ -28,6 +28,17 @@ public class CameraTests
         using var t = GameplayTestHost.Started();
         t.Tap(Key.C);
         Assert.Equal(Mode.MouseOrbit, t.Component<VehicleCameraController>().mode);
+    }
+
+    [Fact]
+    public void The_first_camera_key_press_in_the_side_view_goes_back_to_follow()
+    {
+        using var t = GameplayTestHost.Started(level: 1);
+        var cam = t.Component<VehicleCameraController>();
+        t.Car(0).Enter(t.Volume<CameraAngleChanger>().GetComponent<Collider>()!);
+        t.Frames();
+        t.Tap(Key.C);
+        Assert.Equal(Mode.SmoothFollow, cam.mode);
     }
 
     [Fact]
