@@ -19,7 +19,7 @@ public class KeySteeringTests(ITestOutputHelper output)
     /// <paramref name="speed"/>; the throttle key holds that speed, and the bend's key is held whenever the
     /// nose does not yet point inside the bend's tangent or the car has drifted outside the centre line,
     /// until the car has turned through the bend.</summary>
-    public static Drive RoundTheBend(TestHost t, int carIndex, TrackPiece bend, float speed, float lead = 8f)
+    public static Drive RoundTheBend(TestHost t, int carIndex, TrackPiece bend, float speed, float lead = 8f, Action? each = null)
     {
         var car = t.Car(carIndex);
         var body = car.GetComponent<Rigidbody>()!;
@@ -55,6 +55,7 @@ public class KeySteeringTests(ITestOutputHelper output)
             if (body.Velocity.Length() < speed) t.Backend.HoldKey(Key.Up);
             else t.Backend.ReleaseKey(Key.Up);
             t.Frames();
+            each?.Invoke();
             foreach (var c in new[] { new Vector3(half.X, 0, half.Z), new Vector3(-half.X, 0, half.Z), new Vector3(half.X, 0, -half.Z), new Vector3(-half.X, 0, -half.Z) })
             {
                 var w = car.transform.TransformPoint(c);
