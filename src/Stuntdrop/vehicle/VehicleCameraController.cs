@@ -23,7 +23,7 @@ public sealed class VehicleCameraController : VehicleCameraBase
 
     /// <summary>The follow camera looks this far ahead of the car, so the road and what stands on it in the
     /// next 15–30 m show above the car's roof.</summary>
-    public float FollowLookAhead = 4f;
+    public float FollowLookAhead = 2.5f;
 
     private readonly List<(Vector3 Min, Vector3 Max)> _arches = new();
     private readonly List<CheckPointController> _checkpointScratch = new();
