@@ -106,9 +106,49 @@ public class VehicleCameraBase : Component
         var back = new Vector3(MathF.Sin(_followYaw), 0f, MathF.Cos(_followYaw));
         var camPos = targetPos - back * smoothFollow.distance;
         camPos.Y = _followHeight;
+        camPos = KeepClear(targetPos, camPos);
         transform.Position = camPos;
-        transform.LookAt(targetPos + Vector3.UnitY * smoothFollow.lookHeight);
+        transform.LookAt(targetPos + Vector3.UnitY * smoothFollow.lookHeight + back * smoothFollow.lookAhead);
     }
+
+    /// <summary>Pulls the follow camera in toward the target when solid track geometry stands between them:
+    /// a low ray at the height of the target's body finds walls and barriers the camera would end up behind (it stays
+    /// on the target's side of them), and a ray along the line of sight finds anything overhead. Trigger
+    /// volumes and the target's own body are ignored.</summary>
+    protected virtual Vector3 KeepClear(Vector3 targetPos, Vector3 camPos)
+    {
+        if (!smoothFollow.avoidGeometry || target == null) return camPos;
+        var physics = Scene.Physics;
+        var ownBody = target.gameObject.GetComponentInParent<Rigidbody>();
+        _notTarget ??= c => c.AttachedRigidbody == null || c.AttachedRigidbody != _targetBody;
+        _targetBody = ownBody;
+        float clearance = smoothFollow.clearance;
+        var flat = new Vector3(camPos.X - targetPos.X, 0f, camPos.Z - targetPos.Z);
+        float flatLength = flat.Length();
+        if (flatLength > 1e-3f)
+        {
+            var dir = flat / flatLength;
+            // At the height of the body's centre, below the top of a low wall the view point may look over.
+            var low = ownBody != null ? new Vector3(targetPos.X, ownBody.WorldCenterOfMass.Y, targetPos.Z) : targetPos;
+            if (physics.Raycast(low, dir, out var wall, flatLength + clearance, _notTarget) && MathF.Abs(wall.Normal.Y) < 0.6f)
+            {
+                float keep = MathF.Max(smoothFollow.minDistance, wall.Distance - clearance);
+                if (keep < flatLength)
+                {
+                    camPos.X = targetPos.X + dir.X * keep;
+                    camPos.Z = targetPos.Z + dir.Z * keep;
+                }
+            }
+        }
+        var line = camPos - targetPos;
+        float length = line.Length();
+        if (length > 1e-3f && physics.Raycast(targetPos, line / length, out var hit, length + clearance, _notTarget) && hit.Distance > 0f)
+            camPos = targetPos + line / length * MathF.Max(MathF.Min(smoothFollow.minDistance, length), hit.Distance - clearance);
+        return camPos;
+    }
+
+    private Func<Collider, bool>? _notTarget;
+    private Rigidbody? _targetBody;
 
     private static float YawOf(Vector3 dir, float fallback)
     {

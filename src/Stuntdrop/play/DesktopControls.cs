@@ -30,24 +30,30 @@ public sealed class DesktopControls : Component
     /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
     public const float StickCurve = 1.6f;
     public const float TriggerDeadZone = 0.05f;
-    /// <summary>Seconds a held steering key takes to reach full lock.</summary>
-    public const float KeySteerRampTime = 0.2f;
+    /// <summary>Seconds a held steering key takes to reach the lock it asks for: short, so a tap of a tenth of a
+    /// second already turns the wheels most of the way.</summary>
+    public const float KeySteerRampTime = 0.08f;
     /// <summary>How much quicker the wheel comes back (or crosses over) when the key is let go (or the other one pressed).</summary>
     public const float KeySteerReturnRate = 1.5f;
     /// <summary>Sideways pull a held key asks for, in units of the tyres' grip.</summary>
-    public const float KeyCornering = 1.0f;
+    public const float KeyCornering = 1.25f;
     /// <summary>Yaw rate (rad/s) against the key above which the key catches a spin with full lock.</summary>
     public const float CatchSpinRate = 0.5f;
     /// <summary>The least share of full lock a held key gives, however fast the car goes.</summary>
     public const float KeyMinLock = 0.08f;
-    /// <summary>Share of a held key's lock that a tap reaches once the car is under way, so a short tap nudges
-    /// the car over within its lane instead of swerving it across the road; held longer than
-    /// <see cref="KeyTapTime"/>, the key builds to its whole lock in <see cref="KeyBuildTime"/>. Catching a
-    /// spin gets the whole lock at once.</summary>
-    public const float KeyTapLock = 0.35f;
-    public const float KeyTapTime = 0.35f;
-    public const float KeyBuildTime = 0.5f;
-    /// <summary>Speeds (m/s) over which a tap's lock eases from the whole lock (manoeuvring) to <see cref="KeyTapLock"/>.</summary>
+    /// <summary>Once the car is under way a tap turns it at about this yaw rate (rad/s), whatever its speed, so a
+    /// short tap nudges the car over within its lane at 40 km/h and at 90 alike instead of swerving it at
+    /// the one and hardly moving it at the other. Held longer than <see cref="KeyTapTime"/>, the key builds
+    /// to its whole lock in <see cref="KeyBuildTime"/>. Catching a spin gets the whole lock at once.</summary>
+    public const float KeyTapYawRate = 0.42f;
+    /// <summary>After the first <see cref="KeyKickTime"/> of a press the tap's lock settles to this share of
+    /// itself until the key has been held <see cref="KeyTapTime"/>: the nudge comes at once, and holding a
+    /// little longer changes lanes rather than swerving.</summary>
+    public const float KeyKickTime = 0.12f;
+    public const float KeySettle = 0.6f;
+    public const float KeyTapTime = 0.4f;
+    public const float KeyBuildTime = 0.35f;
+    /// <summary>Speeds (m/s) over which a tap's lock eases from the whole lock (manoeuvring) to the tap's.</summary>
     public const float KeyGentleFrom = 4f, KeyGentleTo = 10f;
 
     private float _race;
@@ -105,7 +111,7 @@ public sealed class DesktopControls : Component
             float keys = SteerFromKeys();
             _keyHeld = keys != 0f && keys == _keyWas ? _keyHeld + Time.DeltaTime : 0f;
             _keyWas = keys;
-            float reach = keys != 0f && CatchingSpin(keys) ? 1f : KeyReach(_keyHeld, Speed());
+            float reach = keys != 0f && CatchingSpin(keys) ? 1f : KeyReach(_keyHeld, Speed(), HeldPull());
             _keySteer = RampKeySteer(_keySteer, keys * reach, Time.DeltaTime);
             steer = _keySteer != 0f ? _keySteer * KeyFullLock(_keySteer) : keys == 0f ? StickSteer() : 0f;
         }
@@ -124,12 +130,18 @@ public sealed class DesktopControls : Component
         return MathUtil.MoveTowards(current, keys, rate * MathF.Max(0f, dt));
     }
 
-    /// <summary>The share of its lock a key held for <paramref name="held"/> seconds asks for at <paramref name="speed"/> m/s.</summary>
-    public static float KeyReach(float held, float speed)
+    /// <summary>The share of its lock a key held for <paramref name="held"/> seconds asks for at <paramref name="speed"/> m/s,
+    /// on a car whose held key pulls <paramref name="heldPull"/> m/s² sideways.</summary>
+    public static float KeyReach(float held, float speed, float heldPull)
     {
-        float tap = MathUtil.Lerp(1f, KeyTapLock, MathUtil.Clamp01((MathF.Abs(speed) - KeyGentleFrom) / (KeyGentleTo - KeyGentleFrom)));
+        float v = MathF.Abs(speed);
+        float tapShare = heldPull > 0f ? MathUtil.Clamp01(KeyTapYawRate * v / heldPull) : 1f;
+        if (held > KeyKickTime) tapShare *= KeySettle;
+        float tap = MathUtil.Lerp(1f, tapShare, MathUtil.Clamp01((v - KeyGentleFrom) / (KeyGentleTo - KeyGentleFrom)));
         return MathUtil.Lerp(tap, 1f, MathUtil.Clamp01((held - KeyTapTime) / KeyBuildTime));
     }
+
+    private float HeldPull() => input?.target is { } car ? KeyCornering * car.tuning.LateralGrip * 9.81f : 0f;
 
     private float Speed() => input?.target is { } car ? car.speed : 0f;
 
@@ -140,7 +152,7 @@ public sealed class DesktopControls : Component
         var car = input?.target;
         if (car == null) return 1f;
         if (CatchingSpin(direction)) return 1f;
-        return MathF.Max(KeyMinLock, car.SteerForCornering(KeyCornering * car.tuning.LateralGrip * 9.81f));
+        return MathF.Max(KeyMinLock, car.SteerForCornering(HeldPull()));
     }
 
     private bool CatchingSpin(float direction)

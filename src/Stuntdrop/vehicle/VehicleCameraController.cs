@@ -21,10 +21,94 @@ public sealed class VehicleCameraController : VehicleCameraBase
     public float SideCamDamping = 3f;
     public Mode m_prevMode = Mode.SmoothFollow;
 
+    /// <summary>The follow camera looks this far ahead of the car, so the road and what stands on it in the
+    /// next 15–30 m show above the car's roof.</summary>
+    public float FollowLookAhead = 2.5f;
+
+    private readonly List<(Vector3 Min, Vector3 Max)> _arches = new();
+    private readonly List<CheckPointController> _checkpointScratch = new();
+    private bool _archesFound;
+
     public override void Awake()
     {
         base.Awake();
         instance = this;
+        smoothFollow.lookAhead = FollowLookAhead;
+    }
+
+    /// <summary>Besides the walls, the follow camera keeps out of the checkpoint arches, which are drawn
+    /// but not solid: a line of sight through a post or the banner pulls the camera in in front of it.</summary>
+    protected override Vector3 KeepClear(Vector3 targetPos, Vector3 camPos)
+    {
+        camPos = base.KeepClear(targetPos, camPos);
+        if (!_archesFound) FindArches();
+        float margin = smoothFollow.clearance;
+        var line = camPos - targetPos;
+        float length = line.Length();
+        if (length < 1e-3f) return camPos;
+        var dir = line / length;
+        float nearest = float.MaxValue;
+        foreach (var (min, max) in _arches)
+            if (SegmentEntersBox(targetPos, dir, length, min - new Vector3(margin), max + new Vector3(margin), out float at)) nearest = MathF.Min(nearest, at);
+        return nearest < float.MaxValue ? targetPos + dir * MathF.Max(0.5f, nearest - 0.05f) : camPos;
+    }
+
+    private void FindArches()
+    {
+        _archesFound = true;
+        _checkpointScratch.Clear();
+        Scene.FindAll(_checkpointScratch);
+        foreach (var cp in _checkpointScratch)
+        {
+            var root = cp.transform;
+            for (int i = 0; i < root.ChildCount; i++)
+            {
+                var part = root.GetChild(i);
+                var mesh = part.gameObject.GetComponent<MeshRenderer>()?.Mesh;
+                if (mesh == null || part.gameObject.GetComponent<Collider>() != null) continue;
+                _arches.Add(WorldBox(part, mesh.Bounds()));
+            }
+        }
+        _checkpointScratch.Clear();
+    }
+
+    private static (Vector3, Vector3) WorldBox(Transform t, (Vector3 Min, Vector3 Max) local)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int c = 0; c < 8; c++)
+        {
+            var p = new Vector3((c & 1) == 0 ? local.Min.X : local.Max.X, (c & 2) == 0 ? local.Min.Y : local.Max.Y, (c & 4) == 0 ? local.Min.Z : local.Max.Z);
+            var w = t.TransformPoint(p);
+            min = Vector3.Min(min, w);
+            max = Vector3.Max(max, w);
+        }
+        return (min, max);
+    }
+
+    /// <summary>Where a segment from <paramref name="from"/> first enters the box, as a distance along it.</summary>
+    private static bool SegmentEntersBox(Vector3 from, Vector3 dir, float length, Vector3 min, Vector3 max, out float at)
+    {
+        float enter = 0f, leave = length;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
+            float d = axis == 0 ? dir.X : axis == 1 ? dir.Y : dir.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (o < lo || o > hi) { at = 0f; return false; }
+                continue;
+            }
+            float a = (lo - o) / d, b = (hi - o) / d;
+            if (a > b) (a, b) = (b, a);
+            enter = MathF.Max(enter, a);
+            leave = MathF.Min(leave, b);
+            if (enter > leave) { at = 0f; return false; }
+        }
+        at = enter;
+        return enter > 0f;
     }
 
     public override void OnDestroy()
@@ -52,13 +136,15 @@ public sealed class VehicleCameraController : VehicleCameraBase
         }
     }
 
-    /// <summary>Orbit and fixed go back to follow; follow goes to orbit. The side view stays as it is.</summary>
+    /// <summary>Orbit, fixed and the side view go back to follow; follow goes to orbit. A later side-view
+    /// volume still switches the side view on again.</summary>
     public void CameraButtonClicked()
     {
         mode = mode switch
         {
             Mode.MouseOrbit => Mode.SmoothFollow,
             Mode.Fixed => Mode.SmoothFollow,
+            Mode.Side => Mode.SmoothFollow,
             Mode.SmoothFollow => Mode.MouseOrbit,
             _ => mode,
         };
