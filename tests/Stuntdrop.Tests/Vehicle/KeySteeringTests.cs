@@ -181,7 +181,8 @@ public class KeySteeringTests(ITestOutputHelper output)
     [Fact]
     public void A_held_key_at_top_speed_with_nitro_does_not_spin_the_car()
     {
-        using var t = GameplayTestHost.Started(0, Fastest);
+        // Level 5's start deck has no walls to catch the car it should not need.
+        using var t = GameplayTestHost.Started(5, Fastest);
         var car = t.Car(Fastest);
         float top = car.GetComponent<VehicleController>()!.tuning.TopSpeedMs;
         var nitro = car.GetComponent<VehicleNitro>()!;
