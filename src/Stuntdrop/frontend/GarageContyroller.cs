@@ -77,6 +77,7 @@ public sealed class GarageContyroller : Component
     public override void Start()
     {
         instance = this;
+        Audio.MasterVolume = 1f;
         AdsManager.Instance.ShowAdmobBannerTop();
         SetSoundVolume();
         MusicSound?.Play();
