@@ -37,9 +37,10 @@ public sealed class PauseMenuScript : Component
     public override void Start()
     {
         instance = this;
-        Log.Info(PrefKeys.Controls.Get(0).ToString());
+        // The scheme as the level reads it (an absent key means the buttons), so the tick shows what is on screen.
+        int controls = PrefKeys.Controls.Get();
+        Log.Info(controls.ToString(System.Globalization.CultureInfo.InvariantCulture));
         isGamePaused = false;
-        int controls = PrefKeys.Controls.Get(0);
         if (controls == 2) MarkOption(buttons: true);
         else if (controls == 1) MarkOption(buttons: false);
     }
