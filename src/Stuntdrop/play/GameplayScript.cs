@@ -195,7 +195,7 @@ public sealed class GameplayScript : Component
         if (GamePlayLoadingBar.IsLeaving) return;
         completeText?.SetActive(false);
         int credited = Progress.CompleteLevel(LevelCatalog.Count);
-        if (RewardText != null) RewardText.Text = credited == 0 ? "0" : CoinFormat.Format(credited);
+        if (RewardText != null) RewardText.Text = CoinFormat.Format(credited);
         HideGameButtons();
         var ads = AdsManager.Instance;
         ads.HideAdmobBannerTop();

@@ -68,7 +68,7 @@ public sealed class RecordKeeper : Component
         var (distance, most) = LevelRecords.EndlessRun(metres, coins);
         if (endlessText == null) return;
         endlessText.Text = Metres(metres) + (distance ? "  NEW RECORD" : "  (best " + Metres(bestBefore) + ")")
-            + " · " + coins.ToString(CultureInfo.InvariantCulture) + " coins" + (most ? " NEW RECORD" : "");
+            + " · " + CoinFormat.Format(coins) + " coins" + (most ? " NEW RECORD" : "");
         endlessText.gameObject.SetActive(true);
     }
 
