@@ -97,11 +97,13 @@ public sealed class StuntFinalPosition : Component
         hit.Tag = "Untagged";
     }
 
-    /// <summary>P completes the level: a debugging shortcut, on only with the --dev option.</summary>
+    /// <summary>P completes the level: a debugging shortcut, on only with the --dev option. It pays and unlocks
+    /// as a finish does, but books no records.</summary>
     public override void Update()
     {
         if (!GameLaunch.DevMode || !Input.GetKeyDown(Key.P) || GamePlayLoadingBar.IsLeaving) return;
         Log.Info("ASDFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF");
+        FindFirst<RecordKeeper>()?.DevFinish();
         Invoke(nameof(GameComplete), 1f);
     }
 }
