@@ -5,7 +5,7 @@ namespace Stuntdrop;
 
 /// <summary>
 /// Hands the game's content to the layers below, once per process, before the first scene is built: the
-/// sound design to the engine's sound bank, the palette to the widget kit, the garage to the house ads.
+/// sound design to the engine's sound bank, the palette and the coin format to the widget kit, the garage to the house ads.
 /// </summary>
 public static class GameSetup
 {
@@ -18,5 +18,6 @@ public static class GameSetup
         GameSounds.Register();
         UiStyle.ApplyToWidgets();
         HouseAds.UseGarage(CarModels.Count, CarModels.PaintOf);
+        CoinText.Use(static coins => CoinFormat.Format(coins));
     }
 }

@@ -57,7 +57,7 @@ public static class HouseAds
     {
         n = Math.Abs(n % 1_000_000);
         int car = 1 + n % (CarCount - 1);
-        string headline = $"Car {car + 1}: {Prices[car]:#,#} coins";
+        string headline = $"Car {car + 1}: {CoinText.Format(Prices[car])} coins";
         return new HouseAd(car, headline, Tips[n % Tips.Length], Calls[n % Calls.Length], "Stuntdrop garage");
     }
 

@@ -36,7 +36,7 @@ public sealed class DailyRewardsPanel : Component
         var daily = DailyRewards.instance;
         if (daily == null) return;
         int day = daily.Claim();
-        if (day > 0 && daily.GetReward(day) is { } r) _flash = $"Day {day}: +{r.Amount:#,0} {r.Unit}!";
+        if (day > 0 && daily.GetReward(day) is { } r) _flash = $"Day {day}: +{r.AmountText} {r.Unit}!";
         Refresh();
     }
 

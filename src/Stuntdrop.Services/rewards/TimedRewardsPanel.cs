@@ -39,7 +39,7 @@ public sealed class TimedRewardsPanel : Component
         claimImage.Color = ready ? WidgetStyle.Primary : WidgetStyle.Disabled;
         if (timed.GetReward(timed.CurrentIndex) is { } next)
         {
-            title.Text = $"Free gift: {next.Amount} {next.Unit}";
+            title.Text = $"Free gift: {next.AmountText} {next.Unit}";
             picture.Icon = next.Picture;
         }
         countdown.Text = ready
@@ -53,7 +53,7 @@ public sealed class TimedRewardsPanel : Component
         var timed = TimedRewards.instance;
         if (timed == null) return;
         int index = timed.Claim();
-        if (index >= 0 && timed.GetReward(index) is { } r) _flash = $"Got {r.Amount} {r.Unit}!";
+        if (index >= 0 && timed.GetReward(index) is { } r) _flash = $"Got {r.AmountText} {r.Unit}!";
         _shownSeconds = long.MinValue;
         Update();
     }

@@ -26,6 +26,7 @@ public sealed class DisplaySettingsPage : Component
     {
         int mode = ((int)CurrentMode() + step % 3 + 3) % 3;
         SettingKeys.DisplayMode.Set(mode);
+        SafeStart.WindowModeChosen();
         Changed();
     }
 

@@ -11,13 +11,6 @@ public sealed class GarageContyroller : Component
 {
     public const int CarCount = 16;
 
-    /// <summary>What <see cref="carPrices"/> shows, by car index.</summary>
-    public static readonly string[] PriceTexts =
-    [
-        "0", "3500", "4500", "5500", "6500", "7500", "8500", "9500",
-        "10,000", "11,000", "12,000", "13,500", "14,500", "15,500", "16,500", "17,500",
-    ];
-
     /// <summary>Coins a buy needs and takes, by car index (car 0 is free and needs no coins).</summary>
     public static readonly int[] Prices =
         [0, 3500, 4500, 5500, 6500, 7500, 8500, 9500, 10000, 11000, 12000, 13500, 14500, 15500, 16500, 17500];
@@ -77,6 +70,7 @@ public sealed class GarageContyroller : Component
     public override void Start()
     {
         instance = this;
+        Audio.MasterVolume = 1f;
         AdsManager.Instance.ShowAdmobBannerTop();
         SetSoundVolume();
         MusicSound?.Play();
@@ -161,7 +155,7 @@ public sealed class GarageContyroller : Component
         SetFill(handling, Stats[i, 1]);
         SetFill(acceleration, Stats[i, 2]);
         SetFill(grip, Stats[i, 3]);
-        if (carPrices != null) carPrices.Text = PriceTexts[i];
+        if (carPrices != null) carPrices.Text = CoinFormat.Format(Prices[i]);
         if (IsOwned(i))
         {
             ShowBuy(false);

@@ -31,7 +31,7 @@ public sealed class GraphicsSettingsPage : Component
         if (description == null) return;
         var level = GraphicsPresets.LevelOf(preset);
         description.Text = (preset == GraphicsPreset.Auto
-                ? $"AUTO plays on {GraphicsPresets.NameOf(level)} and steps down when frames run over their budget: "
+                ? $"AUTO plays on {GraphicsPresets.NameOf(level)} and steps down when frames run over their budget, back up when they leave room: "
                 : GraphicsPresets.NameOf(preset) + ": ")
             + GraphicsPresets.Describe(level) + ".";
     }

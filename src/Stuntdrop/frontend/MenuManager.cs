@@ -47,6 +47,8 @@ public sealed class MenuManager : Component
     public override void Start()
     {
         Time.TimeScale = 1f;
+        // Whatever way the player came from a level, the menu is heard.
+        Audio.MasterVolume = 1f;
         var ads = AdsManager.Instance;
         ads.ShowAdmobBannerTop();
         ads.HideAdmobBannerRectangle();

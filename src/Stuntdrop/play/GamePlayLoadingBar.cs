@@ -47,6 +47,7 @@ public sealed class GamePlayLoadingBar : Component
     {
         if (_switchStarted) return;
         _switchStarted = true;
+        CancelLevelEnds();
         LockLevelControls();
         loadingPanel?.SetActive(true);
         StartCoroutine(task);
@@ -61,6 +62,16 @@ public sealed class GamePlayLoadingBar : Component
         foreach (var control in _controls)
             if (!SurvivesLoads(control.transform)) control.Interactable = false;
         _controls.Clear();
+    }
+
+    // The level is left behind at normal time while the bar fills: a failure or completion still on its way
+    // would otherwise mute the menu or pay and unlock behind the panel.
+    // Only the switched-on car runs its hooks, so the cars' instances are the only ones that can have one pending.
+    private static void CancelLevelEnds()
+    {
+        if (GameplayScript.instance.IsAlive()) GameplayScript.instance!.CancelLevelEnds();
+        if (StuntFinalPosition.instance.IsAlive()) StuntFinalPosition.instance!.CancelInvoke(nameof(StuntFinalPosition.GameComplete));
+        if (StuntFailScript.instance.IsAlive()) StuntFailScript.instance!.CancelInvoke(nameof(StuntFailScript.Gameovershow));
     }
 
     private static bool SurvivesLoads(Transform t)

@@ -85,7 +85,7 @@ public sealed class GameplayScript : Component
                 currentTime -= Time.DeltaTime;
                 ShowTime(currentTime);
             }
-            else if (!isGameComplete && currentTime <= 0 && !paused && !IsInvoking(nameof(ShowGameOver)))
+            else if (!isGameComplete && currentTime <= 0 && !paused && !GamePlayLoadingBar.IsLeaving && !IsInvoking(nameof(ShowGameOver)))
                 Invoke(nameof(ShowGameOver), 2f);
         }
         if (currentTime < 10 && soundFlag && !isGameComplete)
@@ -143,15 +143,27 @@ public sealed class GameplayScript : Component
 
     public void ShowAdGameComplete()
     {
+        if (GamePlayLoadingBar.IsLeaving) return;
         Invoke(nameof(ShowGameComplete), 1.5f);
         NamedSound.Stop(this, "TimeEnding");
     }
 
-    public void ShowAdGamefail() => Invoke(nameof(ShowGameOver), 1.5f);
+    public void ShowAdGamefail()
+    {
+        if (!GamePlayLoadingBar.IsLeaving) Invoke(nameof(ShowGameOver), 1.5f);
+    }
+
+    /// <summary>Drops both level ends still on their way; the level is being left.</summary>
+    public void CancelLevelEnds()
+    {
+        CancelInvoke(nameof(ShowGameOver));
+        CancelInvoke(nameof(ShowGameComplete));
+    }
 
     /// <summary>The failure end: engine silent, controls hidden, failure dialog, game frozen and muted.</summary>
     public void ShowGameOver()
     {
+        if (GamePlayLoadingBar.IsLeaving) return;
         var fail = FindFirst<StuntFailScript>();
         fail?.SetEngineSoundOff();
         isGameComplete = true;
@@ -180,9 +192,10 @@ public sealed class GameplayScript : Component
     /// <summary>The completion end: coins, unlock and first-completion rules, then the completion dialog.</summary>
     public void ShowGameComplete()
     {
+        if (GamePlayLoadingBar.IsLeaving) return;
         completeText?.SetActive(false);
         int credited = Progress.CompleteLevel(LevelCatalog.Count);
-        if (RewardText != null) RewardText.Text = credited == 0 ? "0" : CoinFormat.Format(credited);
+        if (RewardText != null) RewardText.Text = CoinFormat.Format(credited);
         HideGameButtons();
         var ads = AdsManager.Instance;
         ads.HideAdmobBannerTop();

@@ -7,7 +7,8 @@ namespace Stuntdrop;
 /// The keys and gamepad controls of the driving actions: two keys and one pad control each. A key or pad
 /// control is used by one slot at most: assigning one already in use swaps it with the slot's old one.
 /// Stored as text under <see cref="SettingKeys.KeyBindings"/> and <see cref="SettingKeys.PadBindings"/>
-/// ("Throttle=Up,W;Brake=Down,S;…"); a stored text that cannot be read gives the defaults and one log line.
+/// ("Throttle=Up,W;Brake=Down,S;…"); a stored text that cannot be read gives the defaults and one log line,
+/// and so does an action the stored texts leave without any key or without a pad control.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -221,8 +222,49 @@ public sealed class KeyBindings
             Log.Warning($"Setting \"{SettingKeys.KeyBindings}\" cannot be read (\"{Shorten(keys)}\"); using the default keys.");
         if (Stored(SettingKeys.PadBindings) is { } pad && !b.TryReadPad(pad))
             Log.Warning($"Setting \"{SettingKeys.PadBindings}\" cannot be read (\"{Shorten(pad)}\"); using the default gamepad controls.");
+        if (b.FillUnboundActions() is { } filled)
+            Log.Warning($"Settings \"{SettingKeys.KeyBindings}\" and \"{SettingKeys.PadBindings}\" leave {filled} without a key or a gamepad control; using their defaults there.");
         b.Version = 0;
         return b;
+    }
+
+    /// <summary>
+    /// Gives an action without any key its default keys, and one without a pad control its default control,
+    /// where nothing else holds them (a hand-edited store can leave an action unplayable). Returns the
+    /// actions changed, as "Throttle keys, Nitro pad", or null when every action had something.
+    /// </summary>
+    private string? FillUnboundActions()
+    {
+        StringBuilder? changed = null;
+        for (int a = 0; a < ActionCount; a++)
+        {
+            bool keys = false, pad = false;
+            if (_keys[a, 0] == Key.None && _keys[a, 1] == Key.None)
+                for (int s = 0; s < SlotsPerAction; s++)
+                {
+                    var key = DefaultKeys[a, s];
+                    if (key == Key.None || SlotOf(key) != null) continue;
+                    _keys[a, s] = key;
+                    keys = true;
+                }
+            if (_pad[a] == PadControl.None && Array.IndexOf(_pad, DefaultPad[a]) < 0)
+            {
+                _pad[a] = DefaultPad[a];
+                pad = true;
+            }
+            if (!keys && !pad) continue;
+            changed = changed == null ? new StringBuilder() : changed.Append(", ");
+            changed.Append((DriveAction)a).Append(keys && pad ? " keys and pad" : keys ? " keys" : " pad");
+        }
+        return changed?.ToString();
+    }
+
+    private (int Action, int Slot)? SlotOf(Key key)
+    {
+        for (int i = 0; i < ActionCount; i++)
+            for (int s = 0; s < SlotsPerAction; s++)
+                if (_keys[i, s] == key) return (i, s);
+        return null;
     }
 
     /// <summary>Writes the bindings to the store.</summary>

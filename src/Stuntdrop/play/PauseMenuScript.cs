@@ -6,7 +6,8 @@ namespace Stuntdrop;
 /// The pause dialog and the control scheme switch. Pausing freezes game time (the level clock also stops on
 /// <see cref="isGamePaused"/>) and silences the engine; resume brings back the driving controls of the stored
 /// scheme. The two options store "Controls" (1 wheel, 2 buttons) so later levels start with the choice.
-/// When the window loses focus during a level, the HUD pause button is pressed for the player.
+/// When the window loses focus during a level, the HUD pause button is pressed for the player; during the
+/// start sequence (no pause button yet) the game is held where it stands until the focus comes back.
 /// </summary>
 public sealed class PauseMenuScript : Component
 {
@@ -22,19 +23,24 @@ public sealed class PauseMenuScript : Component
     /// <summary>Name of the HUD button that pauses the level; pressed on focus loss so that pause runs exactly as the player's would.</summary>
     public string hudPauseButtonName = "PauseButton";
 
-    private bool _wasFocused = true;
+    private bool _lossHandled;
+    private bool _holding;
 
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
+        StopHolding();
     }
+
+    public override void OnDisable() => StopHolding();
 
     public override void Start()
     {
         instance = this;
-        Log.Info(PrefKeys.Controls.Get(0).ToString());
+        // The scheme as the level reads it (an absent key means the buttons), so the tick shows what is on screen.
+        int controls = PrefKeys.Controls.Get();
+        Log.Info(controls.ToString(System.Globalization.CultureInfo.InvariantCulture));
         isGamePaused = false;
-        int controls = PrefKeys.Controls.Get(0);
         if (controls == 2) MarkOption(buttons: true);
         else if (controls == 1) MarkOption(buttons: false);
     }
@@ -42,8 +48,39 @@ public sealed class PauseMenuScript : Component
     public override void Update()
     {
         bool focused = GameHost.Current?.Input.Focused ?? true;
-        if (_wasFocused && !focused && LevelRunning()) PressHudPause();
-        _wasFocused = focused;
+        if (focused)
+        {
+            _lossHandled = false;
+            StopHolding();
+            return;
+        }
+        // Once per loss: the level may also start in the very frame the focus goes, so this is looked at
+        // every frame until the pause has been pressed.
+        if (_lossHandled) return;
+        if (LevelRunning())
+        {
+            _lossHandled = true;
+            StopHolding();
+            PressHudPause();
+        }
+        else if (InStartSequence()) Hold();
+    }
+
+    private static bool InStartSequence() =>
+        !GameplayScript.isGameStarted && !GameplayScript.isGameComplete && !isGamePaused && !GamePlayLoadingBar.IsLeaving;
+
+    private void Hold()
+    {
+        if (_holding || GameHost.Current is not { } host) return;
+        _holding = true;
+        host.HoldGame(this);
+    }
+
+    private void StopHolding()
+    {
+        if (!_holding) return;
+        _holding = false;
+        GameHost.Current?.ReleaseGame(this);
     }
 
     private static bool LevelRunning() =>

@@ -41,7 +41,7 @@ public sealed class LevelCardRecords : Component
         if (endless != null)
         {
             float metres = LevelRecords.EndlessDistance;
-            endless.Text = metres > 0 ? ((int)metres).ToString("#,0", CultureInfo.InvariantCulture) + " m · " + LevelRecords.EndlessCoins.ToString(CultureInfo.InvariantCulture) + " coins" : "";
+            endless.Text = metres > 0 ? ((int)metres).ToString("#,0", CultureInfo.InvariantCulture) + " m · " + CoinFormat.Format(LevelRecords.EndlessCoins) + " coins" : "";
         }
     }
 }

@@ -24,8 +24,12 @@ public sealed class RecordKeeper : Component
     /// <summary>Each level's target times, read by the scene builder.</summary>
     public TrackMedals?[] targets = [];
 
+    /// <summary>The completion dialog's medal line after the developer shortcut's finish.</summary>
+    public const string DevFinishCaption = "DEV FINISH - NOT RECORDED";
+
     private int _coins;
     private bool _booked;
+    private bool _devFinish;
 
     /// <summary>What the last finish did, once the completion dialog has opened.</summary>
     public FinishResult? Result { get; private set; }
@@ -36,10 +40,22 @@ public sealed class RecordKeeper : Component
         if (!_booked) _coins++;
     }
 
+    /// <summary>The developer shortcut finished this run: it completes the level, but a time nobody drove
+    /// must not become a best time, a medal or a ghost.</summary>
+    public void DevFinish() => _devFinish = true;
+
     /// <summary>The completion dialog opened.</summary>
     public void LevelCompleted()
     {
-        if (_booked || recorder?.Recording is not { } run) return;
+        if (_booked) return;
+        if (_devFinish)
+        {
+            _booked = true;
+            recorder?.Stop();
+            ShowDevFinish();
+            return;
+        }
+        if (recorder?.Recording is not { } run) return;
         _booked = true;
         if (run.FinishTime <= 0f) run.FinishTime = MathF.Max(recorder.ClockTime, RunRecording.SampleInterval);
         recorder.Stop();
@@ -68,8 +84,20 @@ public sealed class RecordKeeper : Component
         var (distance, most) = LevelRecords.EndlessRun(metres, coins);
         if (endlessText == null) return;
         endlessText.Text = Metres(metres) + (distance ? "  NEW RECORD" : "  (best " + Metres(bestBefore) + ")")
-            + " · " + coins.ToString(CultureInfo.InvariantCulture) + " coins" + (most ? " NEW RECORD" : "");
+            + " · " + CoinFormat.Format(coins) + " coins" + (most ? " NEW RECORD" : "");
         endlessText.gameObject.SetActive(true);
+    }
+
+    private void ShowDevFinish()
+    {
+        stars?.Show(Medal.None);
+        if (medalText != null)
+        {
+            medalText.Text = DevFinishCaption;
+            medalText.Color = UiStyle.TextDim;
+        }
+        if (medalHint != null) medalHint.Text = "";
+        newRecord?.SetActive(false);
     }
 
     private void Show(FinishResult result, TrackMedals? targets)

@@ -7,7 +7,8 @@ namespace Stuntdrop;
 /// The replay of the run just driven, from the completion dialog: the dialog steps aside, a copy of the car
 /// drives the recording at normal speed, seen by a follow camera and by fixed cameras beside the track cut
 /// by distance, and the dialog comes back when the run is over, on the back button, or on Esc, Backspace
-/// or the gamepad's B or Start. V or the gamepad's X starts it from the dialog.
+/// or the gamepad's B or Start. V or the gamepad's X starts it from the dialog. The dialog's top banner
+/// is withdrawn while the replay has the screen.
 /// </summary>
 public sealed class ReplayDirector : Component
 {
@@ -58,6 +59,8 @@ public sealed class ReplayDirector : Component
         _time = 0f;
         _shot = -1;
         IsPlaying = true;
+        // The completion dialog's top banner would lie over the replay's tag and back button; it comes back with the dialog.
+        AdsManager.Instance.HideAdaptiveBannerTop();
         SetDialogAside(true);
         if (ghost != null) ghost.suppressed = true;
         HideDrivenCar();
@@ -80,6 +83,7 @@ public sealed class ReplayDirector : Component
         if (ghost != null) ghost.suppressed = false;
         if (cameraController != null) cameraController.Enabled = true;
         SetDialogAside(false);
+        AdsManager.Instance.ShowAdmobAdaptiveBannerTop();
         NamedSound.Play(this, "buttonclick");
         Log.Info("Replay of the run left at " + _time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s");
     }

@@ -40,7 +40,7 @@ internal static class RewardsPanelsUi
             var t = tile.transform;
             UiFactory.Label(scene, "Day label", t, $"Day {i + 1}", UiFactory.TopLeft, new Vector2(10, 10), new Vector2(72, 28), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
             UiFactory.IconImage(scene, "Reward picture", t, r.Picture, UiFactory.Center, new Vector2(0, -4), 60, UiStyle.Coin);
-            UiFactory.Label(scene, "Reward amount", t, r.Amount.ToString("#,0"), UiFactory.BottomCenter, new Vector2(0, -12), new Vector2(110, 32), UiStyle.Body, color: UiStyle.Coin);
+            UiFactory.Label(scene, "Reward amount", t, r.AmountText, UiFactory.BottomCenter, new Vector2(0, -12), new Vector2(110, 32), UiStyle.Body, color: UiStyle.Coin);
             dailyPanel.tiles[i] = tile.GetComponent<Image>()!;
             dailyPanel.ticks[i] = UiFactory.IconImage(scene, "Claimed tick", t, Icon.Check, UiFactory.TopRight, new Vector2(-6, 6), 28, UiStyle.Success);
         }

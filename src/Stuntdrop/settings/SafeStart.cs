@@ -14,9 +14,17 @@ public static class SafeStart
     private static GameHost? _host;
     private static bool _pending;
     private static bool _announced;
+    private static bool _modeChosen;
 
     /// <summary>True in a run that started safely and whose player has not chosen yet.</summary>
     public static bool Pending => _pending && ReferenceEquals(_host, GameHost.Current);
+
+    /// <summary>True while the window stays in its safe mode whatever is stored: the player has neither chosen
+    /// between the two settings nor picked a window mode since the safe start.</summary>
+    public static bool HoldsWindow => Pending && !_modeChosen;
+
+    /// <summary>The player picked a window mode (display page, F11): from now on the stored mode applies.</summary>
+    public static void WindowModeChosen() => _modeChosen = true;
 
     /// <summary>True once per safe start: the first menu that asks shows the notice.</summary>
     public static bool TakeNotice()
@@ -32,6 +40,7 @@ public static class SafeStart
         _host = host;
         _pending = false;
         _announced = false;
+        _modeChosen = false;
         var dir = host.Options.DataDir;
         if (dir == null || NewestCrash(dir) is not { } crash) return false;
         var since = Latest(ReadTime(SettingKeys.CleanQuitTime), ReadTime(SettingKeys.SafeStartTime));

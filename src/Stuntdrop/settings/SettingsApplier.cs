@@ -12,7 +12,11 @@ public static class SettingsApplier
     /// <summary>At start, before the first scene: what the command line gave wins for this run.</summary>
     public static void ApplyAtLaunch(GameHost host, (int W, int H)? size = null, int? fps = null)
     {
-        host.Display.ChangedByPlayer += mode => SettingKeys.DisplayMode.Set((int)mode);
+        host.Display.ChangedByPlayer += mode =>
+        {
+            SettingKeys.DisplayMode.Set((int)mode);
+            SafeStart.WindowModeChosen();
+        };
         bool safe = SafeStart.Begin(host);
         ApplyDisplay(host, size, fps, safe ? WindowMode.Windowed : null);
         ApplyGraphics(host, safe ? GraphicsPreset.Low : null);
@@ -21,7 +25,8 @@ public static class SettingsApplier
 
     public static void ApplyDisplay(GameHost host, (int W, int H)? size = null, int? fps = null, WindowMode? mode = null)
     {
-        var m = mode ?? (WindowMode)SettingKeys.DisplayMode.Get();
+        // While a safe start waits for the player, a change of size, cap or vsync keeps the safe window.
+        var m = mode ?? (SafeStart.HoldsWindow ? WindowMode.Windowed : (WindowMode)SettingKeys.DisplayMode.Get());
         var (w, h) = size ?? (SettingKeys.WindowWidth.Get(), SettingKeys.WindowHeight.Get());
         host.Display.Request(m, w, h, fps ?? SettingKeys.FrameCap.Get(), SettingKeys.VSync.Get());
     }

@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace Stuntdrop.Engine;
 
-/// <summary>Coin balances: grouped thousands with the culture's separator, no decimals, and 0 as an empty text.</summary>
+/// <summary>
+/// Every coin amount the game shows (balances, prices, rewards, the score): grouped thousands with the
+/// culture's separator, no decimals, and 0 as "0".
+/// </summary>
 public static class CoinFormat
 {
-    public static string Format(double value) => value.ToString("#,#", CultureInfo.CurrentCulture);
+    public static string Format(double value) => value.ToString("#,0", CultureInfo.CurrentCulture);
 }

@@ -53,6 +53,8 @@ public sealed class StuntFailScript : Component
     public override void OnTriggerEnter(Collider other)
     {
         var volume = other.gameObject;
+        // Once the player has chosen to leave, a fall behind the loading panel neither fails nor pays.
+        if (GamePlayLoadingBar.IsLeaving) return;
         if (volume.CompareTag("stuntfail") && !isgamefail)
         {
             Log.Info("coming here");

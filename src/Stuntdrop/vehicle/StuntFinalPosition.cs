@@ -37,7 +37,8 @@ public sealed class StuntFinalPosition : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (!other.gameObject.CompareTag("stuntfinalposition") || isOver) return;
+        // Once the player has chosen to leave, a finish behind the loading panel books nothing.
+        if (!other.gameObject.CompareTag("stuntfinalposition") || isOver || GamePlayLoadingBar.IsLeaving) return;
         FindFirst<GameplayScript>()?.HideGameButtons();
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Drag = 1.5f;
@@ -96,11 +97,13 @@ public sealed class StuntFinalPosition : Component
         hit.Tag = "Untagged";
     }
 
-    /// <summary>P completes the level: a debugging shortcut, on only with the --dev option.</summary>
+    /// <summary>P completes the level: a debugging shortcut, on only with the --dev option. It pays and unlocks
+    /// as a finish does, but books no records.</summary>
     public override void Update()
     {
-        if (!GameLaunch.DevMode || !Input.GetKeyDown(Key.P)) return;
+        if (!GameLaunch.DevMode || !Input.GetKeyDown(Key.P) || GamePlayLoadingBar.IsLeaving) return;
         Log.Info("ASDFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF");
+        FindFirst<RecordKeeper>()?.DevFinish();
         Invoke(nameof(GameComplete), 1f);
     }
 }

@@ -37,13 +37,19 @@ public sealed class VehicleNitro : Component
 
 
     private GameplayScript? _level;
+    private StuntFailScript? _fail;
 
-    public override void OnEnable() => m_rigidbody = GetComponent<Rigidbody>();
+    public override void OnEnable()
+    {
+        m_rigidbody = GetComponent<Rigidbody>();
+        _fail = GetComponent<StuntFailScript>();
+    }
 
     public override void Start() => Selectedmode = PrefKeys.SelectedMode.Get();
 
     public void NitroButtonClickedDown1()
     {
+        if (RunDecided()) return;
         NitroClicked = true;
         Car1AfterBurner1?.SetActive(true);
         Car1AfterBurner2?.SetActive(true);
@@ -58,11 +64,16 @@ public sealed class VehicleNitro : Component
 
     public override void Update()
     {
+        if (NitroClicked && RunDecided()) NitroButtonClickedUp1();
         if (mode == Mode.Impulse && NitroClicked && BelowMaxVelocity())
             m_rigidbody!.AddRelativeForce(new Vector3(0, 0, value), ForceMode.VelocityChange);
 
         if (nitrobar == null) return;
-        if (nitrobarimage && nitrobar.FillAmount < 1f) nitrobar.FillAmount += RefillPerSecond * Time.DeltaTime;
+        if (nitrobarimage && nitrobar.FillAmount < 1f)
+        {
+            nitrobar.FillAmount += RefillPerSecond * Time.DeltaTime;
+            if (nitrobar.FillAmount > 0f && !RunDecided()) NitroButton?.SetActive(true);
+        }
 
         if (nitrobar.FillAmount == 0f)
         {
@@ -78,6 +89,7 @@ public sealed class VehicleNitro : Component
     public override void FixedUpdate()
     {
         float dt = Time.FixedDeltaTime;
+        if (NitroClicked && RunDecided()) NitroButtonClickedUp1();
         if (mode == Mode.Acceleration)
         {
             if (!NitroClicked) isNitro = false;
@@ -109,7 +121,9 @@ public sealed class VehicleNitro : Component
         ShowPercentage(nitrobar.FillAmount);
         if (nitrobar.FillAmount <= 0f)
         {
-            NitroButton?.SetActive(false);
+            // Inside a pad the bar is about to refill in the frame hook: a second physics step of the same
+            // frame would otherwise hide the button the pad has just brought back.
+            if (!nitrobarimage) NitroButton?.SetActive(false);
             NitroClicked = false;
             Car1AfterBurner1?.SetActive(false);
             Car1AfterBurner2?.SetActive(false);
@@ -148,6 +162,9 @@ public sealed class VehicleNitro : Component
 
     /// <summary>The drawn camera (the active one of highest depth).</summary>
     private Camera? MainCamera() => Camera.Main;
+
+    /// <summary>The finish has been reached or the run failed: the boost is over for this run.</summary>
+    private bool RunDecided() => StuntFinalPosition.isOver || (_fail != null && _fail.isgamefail) || GameplayScript.isGameComplete;
 
     private bool BelowMaxVelocity() => m_rigidbody != null && m_rigidbody.Velocity.Length() < maxVelocity;
 

@@ -46,6 +46,18 @@ public class GameplaySceneDialogTests
         Assert.InRange(clock.currentTime, pausedAt - 1.1f, pausedAt - 0.9f);
     }
 
+    [Fact]
+    public void With_no_stored_scheme_the_pause_dialog_ticks_the_buttons_the_level_shows()
+    {
+        using var t = GameplayTestHost.Started();
+        Assert.False(t.Prefs.HasKey("Controls"));
+        Assert.True(t.Shown("LeftButton"));
+        Assert.False(t.Shown("Steering"));
+        Assert.True(t.Click("PauseButton"));
+        Assert.True(t.Shown("buttonsTick"));
+        Assert.False(t.Shown("steeringTick"));
+    }
+
     [Theory]
     [InlineData("PauseSteeringOption", 1, true)]
     [InlineData("PauseButtonsOption", 2, false)]

@@ -132,7 +132,7 @@ public class PauseMenuTests
     }
 
     [Theory]
-    [InlineData(null, true, true)]
+    [InlineData(null, false, true)]
     [InlineData(0, true, true)]
     [InlineData(3, true, true)]
     [InlineData(1, true, false)]
@@ -149,7 +149,7 @@ public class PauseMenuTests
         Assert.Equal(buttonsTick, t.Object("buttonsTick").ActiveSelf);
         Assert.False(PauseMenuScript.isGamePaused);
         Assert.Same(t.Component<PauseMenuScript>(), PauseMenuScript.instance);
-        Assert.Contains((controls ?? 0).ToString(), Log.Lines());
+        Assert.Contains((controls ?? 2).ToString(), Log.Lines());
     }
 
     [Fact]

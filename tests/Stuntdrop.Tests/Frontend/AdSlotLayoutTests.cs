@@ -125,17 +125,19 @@ public class AdSlotLayoutTests
         Assert.True(state.Y >= caption.Bottom, "the car's state runs into its caption");
     }
 
-    public enum LevelScreen { Driving, Paused, Failed, Completed }
+    public enum LevelScreen { Driving, Paused, Failed, Completed, Replay }
 
     [Theory]
     [InlineData(LevelScreen.Driving, 1280, 720)]
     [InlineData(LevelScreen.Paused, 1280, 720)]
     [InlineData(LevelScreen.Failed, 1280, 720)]
     [InlineData(LevelScreen.Completed, 1280, 720)]
+    [InlineData(LevelScreen.Replay, 1280, 720)]
     [InlineData(LevelScreen.Driving, 1920, 1080)]
     [InlineData(LevelScreen.Paused, 1920, 1080)]
     [InlineData(LevelScreen.Failed, 1920, 1080)]
     [InlineData(LevelScreen.Completed, 1920, 1080)]
+    [InlineData(LevelScreen.Replay, 1920, 1080)]
     public void Level_screens_keep_clear_of_their_ads(LevelScreen screen, int width, int height)
     {
         using var g = WithAds(width, height);
@@ -163,6 +165,20 @@ public class AdSlotLayoutTests
                 t.Component<GameplayScript>().ShowGameComplete();
                 t.Frames(2);
                 AssertClear(t, "GameCompleteDialog", "completion");
+                break;
+            case LevelScreen.Replay:
+                t.GameSeconds(2);
+                t.Car(0).Enter(t.Tagged("stuntfinalposition"));
+                t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
+                t.Frames(2);
+                Assert.True(t.Click("CompleteReplayButton"));
+                t.Frames(2);
+                Assert.True(t.Shown("ReplayOverlay"));
+                AssertClear(t, "ReplayOverlay", "replay");
+                Assert.True(t.Click("ReplayBackButton"));
+                t.Frames(2);
+                Assert.True(t.Shown("GameCompleteDialog"));
+                AssertClear(t, "GameCompleteDialog", "completion after the replay");
                 break;
         }
     }

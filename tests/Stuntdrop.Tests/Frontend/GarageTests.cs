@@ -56,7 +56,7 @@ public class GarageTests
         Assert.True(g.Active("BuyButton"));
         Assert.True(g.Active("PriceLabel"));
         Assert.False(g.Active("PlayButton"));
-        Assert.Equal("6500", g.Garage.carPrices!.Text);
+        Assert.Equal("6,500", g.Garage.carPrices!.Text);
         Assert.Equal([0.53f, 0.35f, 0.47f, 0.42f],
             new[] { g.Garage.topSpeed!, g.Garage.handling!, g.Garage.acceleration!, g.Garage.grip! }.Select(b => b.FillAmount));
     }
@@ -121,7 +121,7 @@ public class GarageTests
         Assert.False(g.Active("BuyButton"));
         Assert.Equal(1, g.T.Scene.Find("BuyCarSound")!.GetComponent<AudioSource>()!.PlayCount);
         g.T.Frames();
-        Assert.Equal("", g.Garage.garageText!.Text);
+        Assert.Equal("0", g.Garage.garageText!.Text);
     }
 
     [Fact]

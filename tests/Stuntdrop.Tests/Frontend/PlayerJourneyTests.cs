@@ -28,7 +28,7 @@ public class PlayerJourneyTests
         Assert.True(g.Active("MainPanel"));
         Assert.Equal(0.5f, g.Menu.musicSlider!.Value);
         Assert.Equal(0.5f, g.Menu.soundSlider!.Value);
-        Assert.Equal("", g.T.Object("MainCoins").GetComponent<Label>()!.Text);
+        Assert.Equal("0", g.T.Object("MainCoins").GetComponent<Label>()!.Text);
 
         Assert.True(g.T.Click("PlayButton"));
         Assert.True(g.Active("LevelSelectionPanel"));

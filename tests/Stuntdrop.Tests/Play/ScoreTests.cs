@@ -10,8 +10,8 @@ public class ScoreTests
     [Theory]
     [InlineData(10f, "30", 30f)]
     [InlineData(-10f, "30", 0f)]
-    [InlineData(0f, "", 0f)]
-    [InlineData(0.1f, "", 0.3f)]
+    [InlineData(0f, "0", 0f)]
+    [InlineData(0.1f, "0", 0.3f)]
     [InlineData(400f, "1,200", 1200f)]
     public void Score_is_the_speed_times_three_and_the_record_only_rises(float busSpeed, string score, float maxSpeed)
     {

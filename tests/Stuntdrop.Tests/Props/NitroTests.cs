@@ -20,10 +20,10 @@ public class NitroTests
     }
 
     private static Rig Make(VehicleNitro.Mode mode = VehicleNitro.Mode.Acceleration, float fill = 1f, int? selectedMode = null,
-        float value = 1f, float maxVelocity = 1000f)
+        float value = 1f, float maxVelocity = 1000f, float frameTime = 1f / 60f)
     {
         VehicleNitro nitro = null!;
-        var t = new TestHost(new SceneRegistry().Add("T", s =>
+        var t = new TestHost(frameTime: frameTime, scenes: new SceneRegistry().Add("T", s =>
         {
             var cam = s.Create("Main Camera").AddComponent<Camera>();
             cam.FieldOfView = StartLook;
@@ -211,6 +211,30 @@ public class NitroTests
         r.Nitro.OnTriggerExit(pad);
         Assert.False(r.Nitro.nitrobarimage);
         Assert.Equal(1, sound.PlayCount);
+    }
+
+    // Below 50 frames a second a frame can hold two physics steps: the pad shows the button in the first, and
+    // the second must not take it away again before the frame's refill.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(40)]
+    public void A_pad_that_refills_an_empty_bar_keeps_the_button_up_when_two_physics_steps_share_a_frame(int fps)
+    {
+        var r = Make(fill: 0f, frameTime: 1f / fps);
+        using var _ = r.Host;
+        r.Host.Frames(2);
+        Assert.False(r.Button.ActiveSelf);
+        for (int frame = 0; frame < 6; frame++)
+        {
+            r.Bar.FillAmount = 0f;
+            r.Button.SetActive(false);
+            r.Nitro.OnTriggerEnter(r.Pad.GetComponent<BoxCollider>()!);
+            r.Host.Frames(2);
+            r.Nitro.OnTriggerExit(r.Pad.GetComponent<BoxCollider>()!);
+            r.Host.Frames(2);
+            Assert.Equal(1f, r.Bar.FillAmount);
+            Assert.True(r.Button.ActiveSelf, $"button hidden after the pad (frame phase {frame})");
+        }
     }
 
     [Fact]

@@ -144,4 +144,24 @@ public class LevelRecordTests
         Assert.False(t.Prefs.HasKey(RecordKeys.Finishes(0)));
         Assert.False(t.Shown("FailRecordText"));
     }
+
+    [Fact]
+    public void The_developer_finish_completes_the_level_but_books_no_time_medal_or_ghost()
+    {
+        using var records = new RecordsFixture();
+        using var t = records.Started();
+        GameLaunch.Apply(GameOptions.Parse(["--dev"], out _)!, t.Host);
+        t.GameSeconds(3);
+        t.Tap(Key.P);
+        t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
+        GhostLibrary.WaitForWrites(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(1000, t.Prefs.GetInt("UserCash"));
+        Assert.False(t.Prefs.HasKey(RecordKeys.BestTime(0)));
+        Assert.False(t.Prefs.HasKey(RecordKeys.TopSpeed(0)));
+        Assert.False(t.Prefs.HasKey(RecordKeys.Finishes(0)));
+        Assert.False(File.Exists(records.GhostPath(0)));
+        Assert.False(t.Shown("NewRecord"));
+        Assert.Equal(RecordKeeper.DevFinishCaption, t.Object("CompleteMedal").GetComponent<Label>()!.Text);
+    }
 }

@@ -71,6 +71,44 @@ public class GraphicsPresetTests
         Assert.Equal(1024, fast.Host.Graphics.ShadowMapSize);
     }
 
+    [Fact]
+    public void Auto_steps_back_up_with_clear_headroom_never_above_high_and_not_back_to_a_level_it_left()
+    {
+        // 120 frames a second against a budget of 60: clear headroom.
+        using (var fast = new TestHost(frameTime: 1f / 120f))
+        {
+            fast.Prefs.SetInt(SettingKeys.AutoGraphicsLevel.Key, (int)GraphicsPreset.Low);
+            SettingsApplier.ApplyAtLaunch(fast.Host);
+            Assert.Equal(0, fast.Host.Graphics.ShadowMapSize);
+            fast.Prefs.SetInt("staterAnimation", GameplayTestHost.Counted);
+            fast.Load("GamePlay");
+            fast.RealSeconds(5.5);
+            Assert.Equal((int)GraphicsPreset.Medium, SettingKeys.AutoGraphicsLevel.Get());
+            Assert.Equal(512, fast.Host.Graphics.ShadowMapSize);
+            fast.RealSeconds(10);
+            Assert.Equal((int)GraphicsPreset.High, SettingKeys.AutoGraphicsLevel.Get());
+            Assert.Equal(1024, fast.Host.Graphics.ShadowMapSize);
+            Assert.Contains(Log.Lines(), l => l.Contains("Auto graphics") && l.Contains("stepping up to HIGH"));
+        }
+
+        // Just under the budget is no headroom; and a level Auto stepped down from is not tried again in the run.
+        using var run = new TestHost(frameTime: 1f / 20f);
+        SettingsApplier.ApplyAtLaunch(run.Host);
+        run.Prefs.SetInt("staterAnimation", GameplayTestHost.Counted);
+        run.Load("GamePlay");
+        run.RealSeconds(5.5);
+        Assert.Equal((int)GraphicsPreset.Medium, SettingKeys.AutoGraphicsLevel.Get());
+        run.Backend.FrameTime = 1f / 120f;
+        run.Load("GamePlay");
+        run.RealSeconds(12);
+        Assert.Equal((int)GraphicsPreset.Medium, SettingKeys.AutoGraphicsLevel.Get());
+        run.Backend.FrameTime = 1f / 60f;
+        run.Prefs.SetInt(SettingKeys.AutoGraphicsLevel.Key, (int)GraphicsPreset.Low);
+        run.Load("GamePlay");
+        run.RealSeconds(12);
+        Assert.Equal((int)GraphicsPreset.Low, SettingKeys.AutoGraphicsLevel.Get());
+    }
+
     [Theory]
     [InlineData(60, true, 60, 1f / 60f)]
     [InlineData(120, true, 60, 1f / 60f)]   // vsync holds the frame to the monitor's refresh

@@ -182,4 +182,26 @@ public class KeyBindingTests
         _ = KeyBindings.Current;
         Assert.Single(Log.Lines(), l => l.Contains("\"KeyBindings\" cannot be read"));
     }
+
+    [Theory]
+    [InlineData("Throttle=Up,W", "Throttle=None,None", null, null)]
+    [InlineData("Brake=Down,S", "Brake=None,None", "Brake=LeftTrigger", "Brake=None")]
+    [InlineData(null, null, "Nitro=A", "Nitro=None")]
+    public void An_action_left_without_a_key_or_a_pad_control_reads_its_defaults_with_one_log_line(
+        string? keys, string? handKeys, string? pad, string? handPad)
+    {
+        using var t = new TestHost(new SceneRegistry().Add("Empty", _ => { }));
+        t.Load("Empty");
+        var defaults = new KeyBindings();
+        if (keys != null) t.Prefs.SetString(SettingKeys.KeyBindings, defaults.KeysText().Replace(keys, handKeys!));
+        if (pad != null) t.Prefs.SetString(SettingKeys.PadBindings, defaults.PadText().Replace(pad, handPad!));
+        var b = KeyBindings.Current;
+        _ = KeyBindings.Current;
+
+        Assert.Equal(defaults.KeysText(), b.KeysText());
+        Assert.Equal(defaults.PadText(), b.PadText());
+        string action = (handKeys ?? handPad!)[..(handKeys ?? handPad!).IndexOf('=')];
+        Assert.Single(Log.Lines(), l => l.Contains(action) && l.Contains("defaults"));
+        Assert.DoesNotContain(Log.Lines(), l => l.Contains("cannot be read"));
+    }
 }

@@ -64,6 +64,55 @@ public class SafeStartTests : IDisposable
     }
 
     [Fact]
+    public void While_the_safe_start_waits_Auto_neither_raises_nor_stores_and_a_display_change_keeps_the_window()
+    {
+        PlantRun(crashAfterQuit: true);
+        using var g = Start();
+        g.Prefs.SetInt(SettingKeys.GraphicsPreset.Key, (int)GraphicsPreset.Auto);
+        g.Prefs.SetInt(SettingKeys.AutoGraphicsLevel.Key, (int)GraphicsPreset.High);
+        g.Press(Key.Escape);
+        Assert.True(SafeStart.Pending);
+
+        Assert.True(g.T.Click("SettingsButton"));
+        Assert.True(g.T.Click("SettingsTabDisplay"));
+        Assert.True(g.T.Click("WindowSizeNext"));
+        Assert.True(g.T.Click("VSyncValue"));
+        g.T.Frames(2);
+        Assert.Equal(WindowMode.Windowed, g.T.Host.Display.Mode);
+        Assert.Equal((int)WindowMode.FullScreen, g.Prefs.GetInt(SettingKeys.DisplayMode.Key));
+
+        // A slow level (20 fps against 60) and a fast one (120 fps): Auto stays off the safe start's Low.
+        foreach (float frame in new[] { 1f / 20f, 1f / 120f })
+        {
+            g.T.Backend.FrameTime = frame;
+            g.T.Prefs.SetInt("staterAnimation", Play.GameplayTestHost.Counted);
+            g.T.Load("GamePlay");
+            g.T.RealSeconds(11);
+            Assert.Equal(0, g.T.Host.Graphics.ShadowMapSize);
+            Assert.Equal((int)GraphicsPreset.High, g.Prefs.GetInt(SettingKeys.AutoGraphicsLevel.Key));
+            Assert.Equal(WindowMode.Windowed, g.T.Host.Display.Mode);
+        }
+
+        SafeStart.Restore();
+        Assert.Equal(WindowMode.FullScreen, g.T.Host.Display.Mode);
+        Assert.Equal(1024, g.T.Host.Graphics.ShadowMapSize);
+    }
+
+    [Fact]
+    public void Choosing_a_window_mode_on_the_display_page_during_the_safe_start_applies_it()
+    {
+        PlantRun(crashAfterQuit: true);
+        using var g = Start();
+        g.Press(Key.Escape);
+        Assert.True(g.T.Click("SettingsButton"));
+        Assert.True(g.T.Click("SettingsTabDisplay"));
+        Assert.True(g.T.Click("DisplayModeNext"));
+        g.T.Frames(2);
+        Assert.NotEqual(WindowMode.Windowed, g.T.Host.Display.Mode);
+        Assert.Equal((int)g.T.Host.Display.Mode, g.Prefs.GetInt(SettingKeys.DisplayMode.Key));
+    }
+
+    [Fact]
     public void Restore_brings_back_the_settings_of_before_the_crash()
     {
         PlantRun(crashAfterQuit: true);

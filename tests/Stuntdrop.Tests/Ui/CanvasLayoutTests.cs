@@ -44,12 +44,12 @@ public class CanvasLayoutTests
     }
 
     [Theory]
-    [InlineData(0, "")]
+    [InlineData(0, "0")]
     [InlineData(999, "999")]
     [InlineData(1000, "1,000")]
     [InlineData(17500, "17,500")]
     [InlineData(1234567, "1,234,567")]
-    public void Coins_show_grouped_thousands_and_nothing_for_zero(int coins, string text)
+    public void Coins_show_grouped_thousands_and_0_for_zero(int coins, string text)
     {
         var before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
