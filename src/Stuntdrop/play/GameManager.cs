@@ -98,7 +98,11 @@ public sealed class GameManager : Component
         if (skyBoxes.Length > 0)
         {
             var sky = skyBoxes[GameRandom.Range(0, Math.Min(6, skyBoxes.Length))];
-            if (sky != null) Scene.Render.Skybox = sky;
+            if (sky != null)
+            {
+                Scene.Render.Skybox = sky;
+                Log.Info(sky + " over the level.");
+            }
         }
         PrefKeys.MaxSpeed.Delete();
         // The last run's final speed would count as this run's top speed until the car is switched on.

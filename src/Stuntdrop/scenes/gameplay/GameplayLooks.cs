@@ -10,7 +10,8 @@ public static class GameplayLooks
         WaterPattern = "water", Chevron = "chevron", Dots = "dots";
 
     public static readonly Material Road = new("road", Color.Hex("#3A3F4B")) { Pattern = Asphalt, Glossiness = 0.15f };
-    public static readonly Material RoadEdge = new("road edge", Color.Hex("#F2F2F2")) { Glossiness = 0.3f };
+    // Edges, walls and barriers glow a little, so the road's bounds read at night too.
+    public static readonly Material RoadEdge = new("road edge", Color.Hex("#F2F2F2")) { Glossiness = 0.3f, Emissive = Color.Hex("#3C3C3C") };
     public static readonly Material Ramp = new("ramp", Color.Hex("#FF7A1A")) { Pattern = Chevron, Glossiness = 0.3f };
     public static readonly Material RampSide = new("ramp side", Color.Hex("#1F2A4D")) { Pattern = Stripes };
     public static readonly Material Glass = new("see-through ramp", Color.Hex("#7FD3FF")) { Glossiness = 0.6f };
@@ -22,8 +23,8 @@ public static class GameplayLooks
     public static readonly Material Sand = new("sand", Color.Hex("#E8D49A")) { Glossiness = 0.05f };
     public static readonly Material Grassland = new("grass", Color.Hex("#4CAF50")) { Pattern = Grass, Glossiness = 0.05f };
     public static readonly Material Rock = new("rock", Color.Hex("#7A7468")) { Glossiness = 0.1f };
-    public static readonly Material Wall = new("wall", Color.Hex("#D9DEE8")) { Pattern = Stripes, Glossiness = 0.2f };
-    public static readonly Material Barrier = new("barrier", Color.Hex("#EF4444")) { Pattern = Stripes, Glossiness = 0.3f };
+    public static readonly Material Wall = new("wall", Color.Hex("#D9DEE8")) { Pattern = Stripes, Glossiness = 0.2f, Emissive = Color.Hex("#343840") };
+    public static readonly Material Barrier = new("barrier", Color.Hex("#EF4444")) { Pattern = Stripes, Glossiness = 0.3f, Emissive = Color.Hex("#4A1010") };
     public static readonly Material NitroPad = new("nitro pad", Color.Hex("#00BBF9")) { Pattern = Chevron, Emissive = Color.Hex("#0A4A66"), CastsShadows = false };
     public static readonly Material CheckpointArch = new("checkpoint arch", Color.Hex("#FACC15")) { Emissive = Color.Hex("#3A2E00") };
     public static readonly Material Banner = new("banner", Color.Hex("#2D6BFF")) { Pattern = Checker };

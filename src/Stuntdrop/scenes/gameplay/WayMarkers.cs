@@ -22,16 +22,17 @@ namespace Stuntdrop;
 /// </summary>
 public static class WayMarkers
 {
-    public static readonly Material Board = new("chevron board", Color.Hex("#1B1F2A")) { Glossiness = 0.2f };
+    // Red boards with white arrowheads that light up a little, like reflective signs in headlights.
+    public static readonly Material Board = new("chevron board", Color.White) { Glossiness = 0.2f, Emissive = Color.Hex("#5A4A4A") };
     public static readonly Material Paint = new("road arrow", Color.Hex("#FFD21F")) { Emissive = Color.Hex("#4A3A00"), CastsShadows = false };
     public static readonly Material Light = new("beacon", Color.Hex("#FFE45C66")) { Emissive = Color.Hex("#FFC400"), Unlit = true, CastsShadows = false };
 
-    /// <summary>A chevron sign: a dark board with two bright arrowheads pointing to +x, facing −z.</summary>
+    /// <summary>A chevron sign: a red board with two white arrowheads pointing to +x, facing −z.</summary>
     private static Mesh ChevronBoard() => GameMeshes.Shared("chevron board", () =>
     {
         var w = new MeshWriter();
-        var bright = Color.Hex("#FFD21F");
-        var dark = Color.White;
+        var bright = Color.White;
+        var dark = Color.Hex("#D62828");
         w.Face([new(-0.9f, -0.55f, 0.05f), new(0.9f, -0.55f, 0.05f), new(0.9f, 0.55f, 0.05f), new(-0.9f, 0.55f, 0.05f)], new Vector3(0, 0, 1), dark);
         w.Face([new(-0.9f, -0.55f, 0.1f), new(0.9f, -0.55f, 0.1f), new(0.9f, 0.55f, 0.1f), new(-0.9f, 0.55f, 0.1f)], new Vector3(0, 0, 0), dark);
         foreach (float x0 in new[] { -0.7f, 0.05f })
