@@ -51,7 +51,8 @@ public static class GameplayCars
         var vehicle = car.AddComponent<VehicleController>();
         vehicle.viewPoint = view.transform;
         vehicle.viewDistance = 7.5f + shape.Length * 0.25f;
-        vehicle.viewHeight = 3.0f;
+        // High enough that the road a few car lengths ahead shows over the roof.
+        vehicle.viewHeight = 3.7f;
         vehicle.tuning = new Kit.VehicleTuning(spec.topSpeed, spec.handling, spec.acceleration, spec.grip);
         vehicle.setup.mass = Mass;
         vehicle.setup.wheelRadius = shape.WheelRadius;
