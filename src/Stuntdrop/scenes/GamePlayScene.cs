@@ -61,6 +61,7 @@ public static class GamePlayScene
         r.Controller = scene.Create("GameController");
         r.Gameplay = r.Controller.AddComponent<GameplayScript>();
         r.Manager = r.Controller.AddComponent<GameManager>();
+        r.Controller.AddComponent<DevTelemetry>();
         r.Objective = r.Controller.AddComponent<ObjectiveDialogScript>();
         r.Pause = r.Controller.AddComponent<PauseMenuScript>();
         r.Complete = r.Controller.AddComponent<GameCompleteScript>();
