@@ -80,4 +80,40 @@ public class HudPointerTests
         t.Backend.PointerUp();
         t.Frames();
     }
+
+    [Theory]
+    [InlineData("Steering")]
+    [InlineData("AccelPedal")]
+    [InlineData("BrakePedal")]
+    public void A_drag_that_began_on_a_control_does_not_orbit_the_camera(string control)
+    {
+        using var t = WithWheel();
+        var cam = t.Component<VehicleCameraController>();
+        cam.mode = Mode.MouseOrbit;
+        t.Frames();
+        var (x, y) = (cam.m_orbitX, cam.m_orbitY);
+        var at = t.ScreenCenterOf(control);
+
+        // Out past the control's edge too: the drag stays the control's.
+        t.Drag(at + new Vector2(0, 40), at + new Vector2(40, 10), at + new Vector2(60, -30), at + new Vector2(-200, 150));
+
+        Assert.Equal(x, cam.m_orbitX);
+        Assert.Equal(y, cam.m_orbitY);
+    }
+
+    [Fact]
+    public void A_drag_on_the_open_view_orbits_the_camera()
+    {
+        using var t = WithWheel();
+        var cam = t.Component<VehicleCameraController>();
+        cam.mode = Mode.MouseOrbit;
+        t.Frames();
+        float x = cam.m_orbitX;
+        var open = new Vector2(640, 420);
+        Assert.Null(t.Scene.Ui.HitTest(open));
+
+        t.Drag(open, open + new Vector2(40, 0), open + new Vector2(80, 0));
+
+        Assert.True(cam.m_orbitX > x + 0.1f, $"orbit yaw {x} → {cam.m_orbitX}");
+    }
 }
