@@ -116,4 +116,57 @@ public class HudPointerTests
 
         Assert.True(cam.m_orbitX > x + 0.1f, $"orbit yaw {x} → {cam.m_orbitX}");
     }
+
+    [Theory]
+    [InlineData("AccelPedal", 1f, Key.Up)]
+    [InlineData("AccelPedal", 1f, Key.Down)]
+    [InlineData("BrakePedal", -1f, Key.Up)]
+    public void A_key_tapped_while_the_mouse_holds_a_pedal_leaves_the_pedal_driving(string pedal, float value, Key key)
+    {
+        using var t = GameplayTestHost.Started();
+        var input = t.Component<VehicleStandardInput>();
+        var car = t.Car(0).GetComponent<VehicleController>()!;
+        t.Backend.PointerDownAt(t.ScreenCenterOf(pedal));
+        t.Frames();
+
+        t.Backend.HoldKey(key);
+        t.Frames(3);
+        t.Backend.ReleaseKey(key);
+        t.Frames();
+        Assert.Equal(value, input.MyRaceInput);
+
+        if (value > 0f)
+        {
+            float before = car.speed;
+            t.GameSeconds(1);
+            Assert.Equal(1f, car.throttleInput);
+            Assert.True(car.speed > before + 1f, $"the car keeps accelerating: {before} → {car.speed} m/s");
+        }
+        t.Backend.PointerUp();
+        t.Frames();
+        Assert.Equal(0f, input.MyRaceInput);
+    }
+
+    [Theory]
+    [InlineData(Key.Up, 1f, "AccelPedal")]
+    [InlineData(Key.Up, 1f, "BrakePedal")]
+    [InlineData(Key.Down, -1f, "AccelPedal")]
+    public void A_pedal_let_go_while_a_key_is_held_leaves_the_key_driving(Key key, float value, string pedal)
+    {
+        using var t = GameplayTestHost.Started();
+        var input = t.Component<VehicleStandardInput>();
+        t.Backend.HoldKey(key);
+        t.Frames();
+
+        t.Backend.PointerDownAt(t.ScreenCenterOf(pedal));
+        t.Frames(3);
+        Assert.Equal(value, input.MyRaceInput);
+        t.Backend.PointerUp();
+        t.Frames();
+        Assert.Equal(value, input.MyRaceInput);
+
+        t.Backend.ReleaseKey(key);
+        t.Frames();
+        Assert.Equal(0f, input.MyRaceInput);
+    }
 }
