@@ -33,6 +33,12 @@ public sealed class UiSystem
     /// <summary>True when the pointer is over an element that catches it (so the 3D view should ignore it).</summary>
     public bool PointerOverUi { get; private set; }
 
+    /// <summary>True while the pointer is held and its press came down on an element that catches it (a control,
+    /// or a panel that blocks what lies behind it): the whole drag is the UI's, wherever the pointer goes, and the
+    /// 3D view (the orbit camera) leaves it alone. A press that came down on the open view stays the view's
+    /// even when it is dragged over the UI.</summary>
+    public bool PointerCapturedByUi { get; private set; }
+
     /// <summary>Every visible UI element in draw order (canvases by sort order, then tree order).
     /// Kept until the tree changes (or a canvas's sort order does); the list is reused.</summary>
     public IReadOnlyList<UiRect> DrawOrder()
@@ -142,6 +148,7 @@ public sealed class UiSystem
         if (down && !_wasDown)
         {
             _pressed = hit == null ? null : HandlerFor(hit.gameObject);
+            PointerCapturedByUi = hit != null;
             _dragged = false;
             _event.Position = _event.PressPosition = pos;
             _event.Delta = Vector2.Zero;
@@ -169,6 +176,7 @@ public sealed class UiSystem
             if (_dragged) Send(target, PointerEventKind.EndDrag);
             _pressed = null;
         }
+        if (!down) PointerCapturedByUi = false;
         _wasDown = down;
     }
 
@@ -178,6 +186,7 @@ public sealed class UiSystem
         if (_pressed != null)
             foreach (var c in _pressed.Components) if (c is Selectable s) s.IsPressed = false;
         _pressed = null;
+        PointerCapturedByUi = false;
         _wasDown = false;
         _lastHit = null;
         _lastHitVersion = -1;

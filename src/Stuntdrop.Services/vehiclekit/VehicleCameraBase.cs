@@ -68,12 +68,13 @@ public class VehicleCameraBase : Component
     }
 
     /// <summary>Orbits the target: dragging with the mouse turns <see cref="m_orbitX"/> and <see cref="m_orbitY"/>,
-    /// the wheel changes the orbit distance, and <see cref="m_orbitDistance"/> eases toward it.</summary>
+    /// the wheel changes the orbit distance, and <see cref="m_orbitDistance"/> eases toward it. A drag that began
+    /// on the on-screen controls (the steering wheel, a pedal) is theirs and does not turn the camera.</summary>
     protected virtual void UpdateOrbit(float dt)
     {
         if (target == null) return;
         var pointer = Input.MousePosition;
-        if (Input.PointerHeld)
+        if (Input.PointerHeld && !Scene.Ui.PointerCapturedByUi)
         {
             if (_dragging)
             {

@@ -9,7 +9,9 @@ namespace Stuntdrop;
 /// the race value on press and release, left and right (or the stick, through its dead zone and response
 /// curve) steer, nitro is held, reset and camera press the HUD's buttons, pause pauses and resumes (pad B
 /// resumes too). Keys act only while the on-screen pedals are up, so they do nothing during the start
-/// sequence, the pause dialog (except pause itself) or after the level ended.
+/// sequence, the pause dialog (except pause itself) or after the level ended. The race keys and the pedals
+/// share one race value: a held key wins, and letting go of one leaves the other driving (a key let go while
+/// the mouse holds a pedal gives the pedal's value back, a pedal let go under a held key the key's).
 /// </summary>
 public sealed class DesktopControls : Component
 {
@@ -17,6 +19,7 @@ public sealed class DesktopControls : Component
     public GameplayScript? gameplay;
     /// <summary>Shown exactly when driving controls are: the keys follow it.</summary>
     public GameObject? accelPedal;
+    public GameObject? brakePedal;
     public Button? pauseButton;
     public Button? resumeButton;
     public Button? resetButton;
@@ -83,8 +86,10 @@ public sealed class DesktopControls : Component
         if (race != _race)
         {
             _race = race;
-            input?.SetRaceInput(race);
+            input?.SetRaceInput(race != 0f ? race : PedalRace());
         }
+        // A pedal pressed or let go under a held key has just set its own value: the key goes on driving.
+        else if (race != 0f && input != null && input.MyRaceInput != race) input.SetRaceInput(race);
         bool nitro = b.Held(DriveAction.Nitro) || PadValue(b.PadOf(DriveAction.Nitro)) > PressThreshold;
         var nitroButton = gameplay?.nitrobutton;
         if (nitro && !_nitroHeld && nitroButton != null && nitroButton.ActiveInHierarchy)
@@ -161,6 +166,16 @@ public sealed class DesktopControls : Component
         var body = car?.Body;
         return body != null && Vector3.Dot(body.AngularVelocity, car!.transform.Up) * direction < -CatchSpinRate;
     }
+
+    /// <summary>The race value of the on-screen pedal the pointer holds (the accelerator gives 1, the brake −1), or 0.</summary>
+    private float PedalRace()
+    {
+        if (Held(accelPedal)) return 1f;
+        if (Held(brakePedal)) return -1f;
+        return 0f;
+    }
+
+    private static bool Held(GameObject? pedal) => pedal != null && pedal.GetComponent<HoldControl>() is { IsHeld: true };
 
     private void TogglePause()
     {

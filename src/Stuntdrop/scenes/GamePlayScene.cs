@@ -186,6 +186,7 @@ public static class GamePlayScene
         keys.input = input;
         keys.gameplay = g;
         keys.accelPedal = r.AccelPedal;
+        keys.brakePedal = r.BrakePedal;
         keys.pauseButton = pause;
         keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();
         keys.resetButton = r.ResetButton.GetComponent<Button>();

@@ -9,7 +9,8 @@ namespace Stuntdrop;
 /// flips, so circling keeps turning until ±<see cref="maximumSteeringAngle"/>. Within 20 pixels of the centre
 /// the wheel does not turn. Released, it springs back at <see cref="wheelReleasedSpeed"/> degrees per second
 /// of game time. Every frame it sends its turn, scaled to −1..1, to <see cref="InputController"/> as
-/// "SetSteerInput".
+/// "SetSteerInput". Its centre on screen is taken at scene start and again whenever the window's size changes
+/// (full screen on and off rescales the canvas), so the wheel turns around where it is drawn.
 /// </summary>
 public sealed class SteeringWheel : Component
 {
@@ -26,6 +27,9 @@ public sealed class SteeringWheel : Component
     public bool wheelBeingHeld;
     public GameObject? InputController;
 
+    private int _centreWidth, _centreHeight;
+    private Vector2 _lastPointer;
+
     public float GetAngle() => wheelAngle;
     public float GetClampedValue() => wheelAngle / maximumSteeringAngle;
 
@@ -41,21 +45,45 @@ public sealed class SteeringWheel : Component
         dispatcher.Entries.Add(new PointerEntry(PointerEventKind.Drag, DragEvent));
         dispatcher.Entries.Add(new PointerEntry(PointerEventKind.PointerUp, ReleaseEvent));
 
-        // Taken once: moving the wheel or resizing the window later does not move its centre.
+        TakeCentre();
+    }
+
+    /// <summary>The midpoint of the wheel's bottom-left and top-right corners in screen pixels. Moving the wheel
+    /// does not move it; a new window size does (see <see cref="FollowScreenSize"/>).</summary>
+    private void TakeCentre()
+    {
+        if (rectT == null) return;
         Span<Vector2> corners = stackalloc Vector2[4];
         rectT.GetScreenCorners(corners);
         centerPoint = (corners[0] + corners[2]) * 0.5f;
+        _centreWidth = Screen.Width;
+        _centreHeight = Screen.Height;
+    }
+
+    /// <summary>Retakes the centre when the window's size differs from the one it was taken at. Pointer events
+    /// of a frame come before its frame hook, so the handlers look too.</summary>
+    private void FollowScreenSize()
+    {
+        if (rectT == null || (Screen.Width == _centreWidth && Screen.Height == _centreHeight)) return;
+        TakeCentre();
+        // A held finger has not moved, but its angle around the new centre is another: measure it again, so
+        // the new size does not turn the wheel by itself.
+        if (wheelBeingHeld) wheelPrevAngle = FingerAngle(_lastPointer);
     }
 
     public void PressEvent(PointerEventData eventData)
     {
+        FollowScreenSize();
         wheelBeingHeld = true;
+        _lastPointer = eventData.Position;
         wheelPrevAngle = FingerAngle(eventData.Position);
     }
 
     public void DragEvent(PointerEventData eventData)
     {
+        FollowScreenSize();
         var p = eventData.Position;
+        _lastPointer = p;
         float a = FingerAngle(p);
         if (Vector2.Distance(p, centerPoint) > DeadZonePixels)
         {
@@ -75,6 +103,7 @@ public sealed class SteeringWheel : Component
 
     public override void Update()
     {
+        FollowScreenSize();
         if (!wheelBeingHeld && wheelAngle != 0f)
         {
             float step = wheelReleasedSpeed * Time.DeltaTime;

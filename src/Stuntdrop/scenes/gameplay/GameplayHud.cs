@@ -78,10 +78,15 @@ public static class GameplayHud
 
     private static GameObject Wheel(Scene scene, Transform parent, GameplayRefs r)
     {
-        var go = Element(scene, "Steering", parent, BottomLeft, new Vector2(UiStyle.Margin + 10, -UiStyle.Margin + 10), new Vector2(270, 270));
+        const float size = 270f;
+        var go = Element(scene, "Steering", parent, BottomLeft, new Vector2(UiStyle.Margin + 10, -UiStyle.Margin + 10), new Vector2(size, size));
+        // The wheel turns about its own middle (where the finger circles), not its corner: same place on screen.
+        var rect = go.GetComponent<UiRect>()!;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition += new Vector2(size / 2, -size / 2);
         var img = go.AddComponent<Image>();
         img.Color = UiStyle.HudGlass;
-        img.CornerRadius = 135;
+        img.CornerRadius = size / 2;
         img.Icon = Icon.Wheel;
         img.IconColor = UiStyle.Text;
         img.BorderColor = UiStyle.PanelBorder;
