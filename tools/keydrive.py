@@ -1,0 +1,100 @@
+#!/usr/bin/env python3
+"""Drives a level with real X key presses, as a keyboard player does: the arrow keys held or let go (xdotool),
+steering by the pose the game logs with --dev. Screenshots every 8 s and of the completion dialog go to OUTDIR;
+the last line printed is the run's outcome (finished, falls, the records stored).
+Needs a Debug build, an X display (xvfb-run) and xdotool and imagemagick.
+Usage: xvfb-run -a -s "-screen 0 1280x720x24" python3 tools/keydrive.py LEVEL CAR OUTDIR [WxH] [PACE]
+PACE scales the speeds the route asks for (1 by default; 1.3 drives the bends well above them)."""
+import json, math, os, subprocess, sys, time, threading, tempfile
+
+repo = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+
+level, car, out = int(sys.argv[1]), int(sys.argv[2]), sys.argv[3]
+size = sys.argv[4] if len(sys.argv) > 4 else "1280x720"
+pace = float(sys.argv[5]) if len(sys.argv) > 5 else 1.0
+os.makedirs(out, exist_ok=True)
+route = [p["position"] for p in json.load(open(os.path.join(repo, "src", "Stuntdrop", "content", "levels", f"level-{level:02d}.json")))["route"]]
+speeds = [p["speed"] for p in json.load(open(os.path.join(repo, "src", "Stuntdrop", "content", "levels", f"level-{level:02d}.json")))["route"]]
+data = tempfile.mkdtemp()
+game = subprocess.Popen(["dotnet", os.path.join(repo, "src", "Stuntdrop", "bin", "Debug", "net10.0", "Stuntdrop.dll"), "--scene", "GamePlay", "--level", str(level),
+                         "--car", str(car), "--data-dir", data, "--size", size, "--dev", "--verbose", "--ads-fill", "0"],
+                        stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, bufsize=1)
+state = {"t": None, "respawns": []}
+log = open(os.path.join(out, "game.log"), "w")
+def reader():
+    for line in game.stdout:
+        log.write(line)
+        i = line.find("Telemetry ")
+        if i >= 0:
+            v = line[i + 10:].split()
+            t = [float(x) for x in v[:6]] + [int(v[6]), int(v[7])]
+            old = state["t"]
+            if old and t[6] and old[6] and math.dist(t[:3], old[:3]) > 8:
+                state["respawns"].append([round(old[0]), round(old[1]), round(old[2])])
+            state["t"] = t
+threading.Thread(target=reader, daemon=True).start()
+
+held = set()
+def key(k, down):
+    if down and k not in held:
+        subprocess.run(["xdotool", "keydown", k]); held.add(k)
+    elif not down and k in held:
+        subprocess.run(["xdotool", "keyup", k]); held.discard(k)
+
+def shot(name):
+    subprocess.run(["import", "-window", "root", os.path.join(out, name + ".png")])
+
+nxt = 1
+def passed(p, i):
+    a, b = route[i - 1], route[i]
+    leg = [b[k] - a[k] for k in range(3)]
+    return sum((p[k] - b[k]) * leg[k] for k in range(3)) > 0
+
+def aim(p, ahead):
+    a, b = route[nxt - 1], route[nxt]
+    leg = [b[k] - a[k] for k in range(3)]; L = math.sqrt(sum(x * x for x in leg)) or 1
+    d = [x / L for x in leg]
+    along = sum((p[k] - a[k]) * d[k] for k in range(3)) + ahead
+    if along <= L: return [a[k] + d[k] * along for k in range(3)]
+    if nxt + 1 < len(route):
+        c = route[nxt + 1]; n = [c[k] - b[k] for k in range(3)]; nl = math.sqrt(sum(x * x for x in n)) or 1
+        return [b[k] + n[k] / nl * min(along - L, nl) for k in range(3)]
+    return b
+
+start = time.time(); steer = 0; taps = 0; shots = 0; last_shot = 0
+respawns = []; lastp = None
+while time.time() - start < 240:
+    t = state["t"]
+    if t is None or not t[6]:
+        time.sleep(0.02); continue
+    x, y, z, fx, fz, speed, started, over = t
+    p = [x, y, z]
+    if over:
+        break
+    while nxt < len(route) - 1 and passed(p, nxt): nxt += 1
+    a = aim(p, max(9, abs(speed) * 0.45))
+    dx, dz = a[0] - x, a[2] - z
+    # angle between forward and aim, positive to the right
+    cross = fz * dx - fx * dz
+    dot = fx * dx + fz * dz
+    ang = math.atan2(cross, dot)
+    s = ang * 2.5
+    steer = 1 if s > 0.15 else -1 if s < -0.15 else (steer if s * steer > 0.05 else 0)
+    key("Right", steer > 0); key("Left", steer < 0)
+    want = speeds[nxt] * pace
+    key("Up", speed < want); key("Down", speed > want + 3)
+    if time.time() - last_shot > 8:
+        shots += 1; last_shot = time.time(); threading.Thread(target=shot, args=(f"drive-{shots:02d}",), daemon=True).start()
+    time.sleep(0.03)
+for k in list(held): key(k, False)
+time.sleep(5)
+shot("complete")
+time.sleep(0.5)
+game.terminate()
+prefs = open(os.path.join(data, "prefs.json")).read() if os.path.exists(os.path.join(data, "prefs.json")) else ""
+try:
+    e = json.loads(prefs).get("entries", {})
+    rec = {k: v.get("value") for k, v in e.items() if k.startswith("Record") or k in ("UnlockedLevels", "UserCash")}
+except Exception as ex:
+    rec = {"error": str(ex)}
+print(json.dumps({"level": level, "car": car, "reached_over": bool(state["t"] and state["t"][7]), "respawns": state["respawns"], "records": rec, "seconds": round(time.time() - start, 1)}))
