@@ -4,7 +4,9 @@ steering by the pose the game logs with --dev. Screenshots every 8 s and of the 
 the last line printed is the run's outcome (finished, falls, the records stored).
 Needs a Debug build, an X display (xvfb-run) and xdotool and imagemagick.
 Usage: xvfb-run -a -s "-screen 0 1280x720x24" python3 tools/keydrive.py LEVEL CAR OUTDIR [WxH] [PACE]
-PACE scales the speeds the route asks for (1 by default; 1.3 drives the bends well above them)."""
+PACE scales the speeds the route asks for (1 by default; 1.3 drives the bends well above them); SWERVES, seconds
+into the drive (comma-separated), swerves off the road on purpose at those moments, to see where the car comes back.
+Usage with both: ... tools/keydrive.py LEVEL CAR OUTDIR 1280x720 1 12,30"""
 import json, math, os, subprocess, sys, time, threading, tempfile
 
 repo = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
@@ -12,6 +14,8 @@ repo = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 level, car, out = int(sys.argv[1]), int(sys.argv[2]), sys.argv[3]
 size = sys.argv[4] if len(sys.argv) > 4 else "1280x720"
 pace = float(sys.argv[5]) if len(sys.argv) > 5 else 1.0
+# Seconds into the run at which to swerve off the road on purpose (to see where the car comes back).
+swerves = [float(a) for a in sys.argv[6].split(",")] if len(sys.argv) > 6 else []
 os.makedirs(out, exist_ok=True)
 route = [p["position"] for p in json.load(open(os.path.join(repo, "src", "Stuntdrop", "content", "levels", f"level-{level:02d}.json")))["route"]]
 speeds = [p["speed"] for p in json.load(open(os.path.join(repo, "src", "Stuntdrop", "content", "levels", f"level-{level:02d}.json")))["route"]]
@@ -61,6 +65,7 @@ def aim(p, ahead):
         return [b[k] + n[k] / nl * min(along - L, nl) for k in range(3)]
     return b
 
+driving_since = None
 start = time.time(); steer = 0; taps = 0; shots = 0; last_shot = 0
 respawns = []; lastp = None
 while time.time() - start < 240:
@@ -68,9 +73,23 @@ while time.time() - start < 240:
     if t is None or not t[6]:
         time.sleep(0.02); continue
     x, y, z, fx, fz, speed, started, over = t
+    if driving_since is None: driving_since = time.time()
     p = [x, y, z]
     if over:
         break
+    if swerves and time.time() - driving_since >= swerves[0]:
+        swerves.pop(0)
+        key("Right", False); key("Down", False); key("Up", True); key("Left", True)
+        time.sleep(1.6)
+        key("Left", False)
+        threading.Thread(target=shot, args=(f"swerve-{len(state['respawns'])}",), daemon=True).start()
+        time.sleep(3.5)
+        threading.Thread(target=shot, args=(f"back-{len(state['respawns'])}",), daemon=True).start()
+        # Back on the road: go on from the route point nearest the car.
+        q = state["t"][:3]
+        nxt = max(1, min(range(len(route)), key=lambda i: math.dist(route[i], q)) + 1)
+        nxt = min(nxt, len(route) - 1)
+        continue
     while nxt < len(route) - 1 and passed(p, nxt): nxt += 1
     a = aim(p, max(9, abs(speed) * 0.45))
     dx, dz = a[0] - x, a[2] - z
