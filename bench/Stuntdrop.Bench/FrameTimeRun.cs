@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Bench;

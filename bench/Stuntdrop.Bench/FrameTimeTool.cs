@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Stuntdrop;
+using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Bench;

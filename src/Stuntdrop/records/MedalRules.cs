@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;

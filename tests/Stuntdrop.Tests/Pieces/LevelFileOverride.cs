@@ -1,3 +1,4 @@
+using Stuntdrop.Content;
 namespace Stuntdrop.Tests.Pieces;
 
 /// <summary>Makes the gameplay scene play a level file the test wrote, as level 0, until disposed.</summary>

@@ -1,3 +1,4 @@
+using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Tests.Pieces;

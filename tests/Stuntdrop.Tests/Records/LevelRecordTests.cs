@@ -1,3 +1,4 @@
+using Stuntdrop.Content;
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
 

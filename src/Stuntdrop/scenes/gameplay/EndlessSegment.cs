@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Content;
 
 namespace Stuntdrop;
 

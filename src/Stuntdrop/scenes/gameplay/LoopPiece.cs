@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop;
@@ -27,7 +28,7 @@ public static class LoopPiece
     public const float HeightPerRadius = 2.7531f;
 
     /// <summary>The least sideways shift that keeps the way out clear of the way in.</summary>
-    public static float MinShift(float width) => width * 1.6f + 1.6f;
+    public static float MinShift(float width) => SignaturePieceRules.MinLoopShift(width);
 
     public static float ShiftOf(TrackPiece p) => p.shift != 0 ? p.shift : p.Size.X * 1.75f + 1.5f;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Stuntdrop.Content;
 using Stuntdrop.Engine;
 using static Stuntdrop.MeshParts;
 
@@ -85,9 +86,6 @@ public static class TrackBuilder
     ];
 
     private static readonly Dictionary<string, PieceBuilder> Builders = Pieces.ToDictionary(e => e.Type, e => e.Build, StringComparer.Ordinal);
-
-    /// <summary>True when a layout may use <paramref name="type"/>.</summary>
-    internal static bool IsPieceType(string? type) => type != null && Builders.ContainsKey(type);
 
     /// <summary>Builds one piece under <paramref name="root"/> (the endless road lays its pieces one segment at a time).</summary>
     public static void BuildPiece(Scene scene, Transform root, TrackPiece piece, int index) =>

@@ -1,9 +1,12 @@
-namespace Stuntdrop;
+namespace Stuntdrop.Content;
 
 /// <summary>The field rules of the signature pieces (loops, banked curves, half-pipes, moving platforms,
 /// rotating bridges) and the way-marking props, checked with the rest of a layout.</summary>
 public static class SignaturePieceRules
 {
+    /// <summary>The least sideways shift a loop of <paramref name="width"/> needs for its way out to clear its way in.</summary>
+    public static float MinLoopShift(float width) => width * 1.6f + 1.6f;
+
     /// <summary>The fault of piece <paramref name="p"/> as "field 'f' …", or null.</summary>
     public static string? Check(TrackPiece p)
     {
@@ -12,8 +15,8 @@ public static class SignaturePieceRules
         {
             case "loop":
                 if (!(p.radius >= 3 && p.radius <= 40)) return "field 'radius' must be between 3 and 40";
-                if (p.shift != 0 && !(MathF.Abs(p.shift) >= LoopPiece.MinShift(s.X) && MathF.Abs(p.shift) <= 200))
-                    return $"field 'shift' must be 0 (the default) or between {LoopPiece.MinShift(s.X):0.#} and 200 metres either way";
+                if (p.shift != 0 && !(MathF.Abs(p.shift) >= MinLoopShift(s.X) && MathF.Abs(p.shift) <= 200))
+                    return $"field 'shift' must be 0 (the default) or between {MinLoopShift(s.X):0.#} and 200 metres either way";
                 if (s.X > 30) return "field 'size' must be at most 30 wide";
                 break;
             case "bank":
