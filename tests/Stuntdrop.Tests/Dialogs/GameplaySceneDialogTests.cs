@@ -291,7 +291,8 @@ public class GameplaySceneDialogTests
         t.Backend.HoldKey(Key.Up);
         t.Until(() => nitro.nitrobarimage, 1200, "the car on the nitro pad");
         t.Frames(3);
-        Assert.True(t.Shown("NitroButton"));
+        // Driving by keys, the button is up for the level while the on-screen group stays away.
+        Assert.True(t.Object("NitroButton").ActiveSelf);
         Assert.Equal(1f, bar.FillAmount);
         t.Until(() => !nitro.nitrobarimage, 600, "the car off the pad");
         Assert.Equal(1, t.Sound("NitroSound").PlayCount);
