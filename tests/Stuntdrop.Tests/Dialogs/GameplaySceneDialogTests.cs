@@ -244,6 +244,7 @@ public class GameplaySceneDialogTests
     {
         using var t = GameplayTestHost.Started(prefs: p => { p.SetInt("SelectedLevel", 2); p.SetInt("UnlockedLevels", 2); });
         StandInAds.Settings.LoadDelaySeconds = 0f;
+        StandInAds.Settings.FirstInterstitialAfterSeconds = 0f; // these exercise the interstitial itself
         StandInAds.Settings.Fill = 1f;
         var ads = AdsManager.Instance;
         ads.VideoNetworkGameID = ServicesUi.HouseIds.VideoGame;
