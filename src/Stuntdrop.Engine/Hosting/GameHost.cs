@@ -237,6 +237,7 @@ public sealed class GameHost : IDisposable
         Backend.PollInput(Input);
         if (!Input.Focused) Input.ReleaseAll();
         Input.Withheld = held;
+        Input.NoteDevice();
 
         scene.RunPendingStarts();
 

@@ -45,6 +45,10 @@ public static class Input
     public static bool Captured => GameHost.Current?.Input.Captor != null;
 
     /// <summary>Pointer (mouse) position in screen pixels, origin bottom-left, y up.</summary>
+    /// <summary>The pointer is the player's input (it moved or pressed since the last key or pad press).</summary>
+    public static bool PointerIsInput => GameHost.Current?.Input.PointerIsInput ?? true;
+    /// <summary>The gamepad, not the keyboard, made the last key-like press.</summary>
+    public static bool PadIsInput => GameHost.Current?.Input.PadIsInput ?? false;
     public static Vector2 MousePosition => State.PointerPosition;
     public static bool PointerHeld => State.Focused && State.PointerDown;
     public static float MouseWheel => State.Focused ? State.Wheel : 0f;

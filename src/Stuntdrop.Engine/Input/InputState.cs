@@ -54,6 +54,37 @@ public sealed class InputState
 
     public int TouchCount { get; private set; }
 
+    /// <summary>
+    /// Whether the pointer (mouse or touch) is the player's input: it becomes so when the pointer moves,
+    /// presses or touches, and stops being so at the first key or pad press. True until a key is pressed.
+    /// </summary>
+    public bool PointerIsInput { get; private set; } = true;
+
+    /// <summary>Whether the last key-like press came from the gamepad rather than the keyboard.</summary>
+    public bool PadIsInput { get; private set; }
+
+    private bool _seenPointer;
+
+    /// <summary>Called by the host once the backend has filled the frame: notes which device the player used.</summary>
+    public void NoteDevice()
+    {
+        if (!Focused || Withheld) return;
+        bool moved = _seenPointer && PointerPosition != PreviousPointerPosition;
+        _seenPointer = true;
+        if (moved || (PointerDown && !PointerWasDown) || TouchCount > 0)
+        {
+            PointerIsInput = true;
+            return;
+        }
+        if (PointerDown) return; // a held pointer stays the input whatever else is pressed
+        for (int i = 0; i < _down.Length; i++)
+            if (_down[i] && !_prev[i]) { PointerIsInput = false; PadIsInput = false; return; }
+        for (int i = 0; i < _pad.Length; i++)
+            if (_pad[i] && !_padPrev[i]) { PointerIsInput = false; PadIsInput = true; return; }
+        for (int i = 0; i < _axes.Length; i++)
+            if (MathF.Abs(_axes[i]) > 0.5f) { PointerIsInput = false; PadIsInput = true; return; }
+    }
+
     /// <summary>Called by the host before the backend fills the new frame.</summary>
     public void BeginFrame()
     {

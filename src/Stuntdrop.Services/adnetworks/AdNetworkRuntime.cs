@@ -148,6 +148,10 @@ public sealed class StandInAdSettings
     /// sooner is answered as no fill.</summary>
     public float InterstitialCapSeconds { get; set; } = 180f;
 
+    /// <summary>Seconds of play from the start of the session before the first interstitial: a player's first
+    /// minutes, their first trip to a level among them, are not interrupted.</summary>
+    public float FirstInterstitialAfterSeconds { get; set; } = 180f;
+
     /// <summary>Scene changes between two interstitials: menu to garage to level is two, so one trip to a
     /// level never brings two interstitials.</summary>
     public int InterstitialCapSceneChanges { get; set; } = 2;

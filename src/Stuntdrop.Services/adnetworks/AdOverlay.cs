@@ -41,6 +41,7 @@ public sealed class AdOverlay : Component
     private bool _closable;
     private bool _leftApp;
     private long _shownFrame;
+    private Canvas? _canvas;
 
     /// <summary>True while a full-screen card is up.</summary>
     public bool IsShowingCard => _session != null;
@@ -63,7 +64,7 @@ public sealed class AdOverlay : Component
         GameHost.Current?.HoldGame(this);
         var content = HouseAds.Next();
         cardTitle.Text = session.Kind == AdCardKind.RewardedVideo ? "Watch to earn your reward" : "From the Stuntdrop garage";
-        cardBadge.Text = session.Kind == AdCardKind.Interstitial ? "Ad" : "Video ad";
+        cardBadge.Text = HouseAds.Label;
         cardPicture.IconColor = content.Paint;
         cardHeadline.Text = content.Headline;
         cardTip.Text = content.Tip;
@@ -158,7 +159,9 @@ public sealed class AdOverlay : Component
                 continue;
             }
             slot ??= AdsOverlayUi.BuildBannerSlot(this, b);
-            bool show = b.IsDisplayed;
+            bool wanted = b.IsDisplayed;
+            b.SetWithdrawn(wanted && !AdRoom.HasRoom(Scene, _canvas ??= GetComponent<Canvas>(), slot.rect.GetCanvasRect()));
+            bool show = b.IsOnScreen;
             if (slot.root.ActiveSelf != show) slot.root.SetActive(show);
             if (show && Time.RealTime >= slot.rotateAt)
             {
@@ -186,6 +189,7 @@ internal sealed class AdBannerSlot(Banner banner, GameObject root, Image picture
 {
     public readonly Banner banner = banner;
     public readonly GameObject root = root;
+    public readonly UiRect rect = root.GetComponent<UiRect>()!;
     public double rotateAt = double.MinValue;
 
     public void Fill(HouseAd ad, bool test)
@@ -193,7 +197,8 @@ internal sealed class AdBannerSlot(Banner banner, GameObject root, Image picture
         picture.IconColor = ad.Paint;
         headline.Text = ad.Headline;
         if (tip != null) tip.Text = ad.Tip;
-        tag.Text = test ? "Test ad" : "Ad";
+        // House content is the game's own, and says so.
+        tag.Text = HouseAds.Label;
     }
 }
 

@@ -43,6 +43,22 @@ public sealed class Banner
     /// <summary>Drawn right now.</summary>
     public bool IsDisplayed => IsVisible && IsLoaded;
 
+    /// <summary>Held back because the screen leaves it no room: it would lie over a control, a text or a
+    /// dialog. The house network reports that as no fill and draws nothing until the room is back.</summary>
+    public bool IsWithdrawn { get; private set; }
+
+    /// <summary>Drawn on the screen right now: displayed and with room.</summary>
+    public bool IsOnScreen => IsDisplayed && !IsWithdrawn;
+
+    internal void SetWithdrawn(bool withdrawn)
+    {
+        if (withdrawn == IsWithdrawn) return;
+        IsWithdrawn = withdrawn;
+        if (!withdrawn) return;
+        Log.Info($"[ads] banner {Size.Width}x{Size.Height} ({AdUnitId}) withdrawn: no room on this screen, reported as no fill");
+        FailedToLoad?.Invoke(this, new AdFailedEventArgs(AdLoadOutcome.NoFill));
+    }
+
     /// <summary>The last request marked test devices, so the banner carries a test tag.</summary>
     public bool IsTest { get; private set; }
 

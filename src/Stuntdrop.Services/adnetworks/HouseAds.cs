@@ -28,6 +28,17 @@ public static class HouseAds
         "Checkpoints bring you back after a fall.",
     ];
 
+    /// <summary>What the game's own content is labelled with, in place of another advertiser's name.</summary>
+    public const string Label = "STUNTDROP";
+
+    // Every third piece is a mode or the campaign rather than a car.
+    private static readonly string[] Modes =
+    [
+        "Endless mode awaits",
+        "Land every stunt",
+        "Race your own ghost",
+    ];
+
     private static readonly string[] Calls = ["Drive it", "Open garage", "Play now"];
 
     private static int _next;
@@ -57,8 +68,8 @@ public static class HouseAds
     {
         n = Math.Abs(n % 1_000_000);
         int car = 1 + n % (CarCount - 1);
-        string headline = $"Car {car + 1}: {CoinText.Format(Prices[car])} coins";
-        return new HouseAd(car, headline, Tips[n % Tips.Length], Calls[n % Calls.Length], "Stuntdrop garage");
+        string headline = n % 3 == 2 ? Modes[n / 3 % Modes.Length] : $"Car {car + 1}: {CoinText.Format(Prices[car])} coins";
+        return new HouseAd(car, headline, Tips[n % Tips.Length], Calls[n % Calls.Length], Label);
     }
 
     /// <summary>A square picture of a car in its paint on a dark tile (RGBA, rows top to bottom).</summary>

@@ -5,7 +5,7 @@ namespace Stuntdrop.AdNetworks;
 /// <summary>
 /// The house network's frequency cap on interstitials, as real networks keep one: at most one in every
 /// <see cref="StandInAdSettings.InterstitialCapSeconds"/> of play (time with the window focused and no
-/// full-screen ad up), and at least <see cref="StandInAdSettings.InterstitialCapSceneChanges"/> scene
+/// full-screen ad up), counted from the start of the session for the first one, and at least <see cref="StandInAdSettings.InterstitialCapSceneChanges"/> scene
 /// changes between two, so a trip from the menu through the garage to a level never brings two.
 /// Main thread.
 /// </summary>
@@ -36,6 +36,9 @@ internal sealed class InterstitialCap
     /// <summary>Null when an interstitial may show now, else why not.</summary>
     public string? Refusal()
     {
+        // The cap counts from the start of the session, so the first trip to a level brings none.
+        if (!_anyShown && PlaySeconds < _settings.FirstInterstitialAfterSeconds - 1e-6)
+            return $"capped, {PlaySeconds:0} s of play in this session (none in the first {_settings.FirstInterstitialAfterSeconds:0} s)";
         if (!_anyShown) return null;
         double play = PlaySeconds - _playAtLastShow;
         if (play < _settings.InterstitialCapSeconds - 1e-6)

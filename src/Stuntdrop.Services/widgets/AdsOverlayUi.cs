@@ -82,8 +82,8 @@ internal static class AdsOverlayUi
         Image picture;
         Label headline, tag;
         Label? tip = null;
-        var tagBox = UiFactory.Element(scene, "AdBannerTag", root.transform, UiFactory.TopRight, new Vector2(-8, 2), new Vector2(60, 13));
-        tag = UiFactory.Label(scene, "AdBannerTagText", tagBox.transform, "Ad", UiFactory.Center, Vector2.Zero, new Vector2(60, 13), 12f, TextAlign.Right, WidgetStyle.Warning);
+        var tagBox = UiFactory.Element(scene, "AdBannerTag", root.transform, UiFactory.TopRight, new Vector2(-8, 2), new Vector2(90, 13));
+        tag = UiFactory.Label(scene, "AdBannerTagText", tagBox.transform, HouseAds.Label, UiFactory.Center, Vector2.Zero, new Vector2(90, 13), 12f, TextAlign.Right, WidgetStyle.Warning);
         tag.Shadow = false;
         if (box)
         {

@@ -94,8 +94,8 @@ public sealed class KeyBindingPage : Component
             var old = Bindings.KeyOf(action, slot);
             var swapped = Bindings.AssignKey(action, slot, k);
             Finish(swapped is { } s
-                ? $"{KeyNames.Of(k)} NOW {KeyNames.Of(action)} · {KeyNames.Of(s.Action)} TOOK {KeyNames.Of(old)}"
-                : $"{KeyNames.Of(k)} NOW {KeyNames.Of(action)}");
+                ? $"[{KeyNames.Of(k)}] NOW {KeyNames.Of(action)} · {KeyNames.Of(s.Action)} TOOK [{KeyNames.Of(old)}]"
+                : $"[{KeyNames.Of(k)}] NOW {KeyNames.Of(action)}");
             return;
         }
     }
@@ -127,8 +127,8 @@ public sealed class KeyBindingPage : Component
         var old = Bindings.PadOf(action);
         var swapped = Bindings.AssignPad(action, control);
         Finish(swapped is { } other
-            ? $"{KeyNames.Of(control)} NOW {KeyNames.Of(action)} · {KeyNames.Of(other)} TOOK {KeyNames.Of(old)}"
-            : $"{KeyNames.Of(control)} NOW {KeyNames.Of(action)}");
+            ? $"[{KeyNames.Of(control)}] NOW {KeyNames.Of(action)} · {KeyNames.Of(other)} TOOK [{KeyNames.Of(old)}]"
+            : $"[{KeyNames.Of(control)}] NOW {KeyNames.Of(action)}");
     }
 
     private static PadControl PadButtonControl(PadButton b) => b switch

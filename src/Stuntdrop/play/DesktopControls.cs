@@ -17,8 +17,10 @@ public sealed class DesktopControls : Component
 {
     public VehicleStandardInput? input;
     public GameplayScript? gameplay;
-    /// <summary>Shown exactly when driving controls are: the keys follow it.</summary>
+    /// <summary>Up exactly when driving controls are: the keys follow it, whether or not the on-screen group shows.</summary>
     public GameObject? accelPedal;
+    /// <summary>The group of on-screen controls, hidden while the player drives with keys or a pad.</summary>
+    public GameObject? touchControls;
     public GameObject? brakePedal;
     public Button? pauseButton;
     public Button? resumeButton;
@@ -74,7 +76,7 @@ public sealed class DesktopControls : Component
     {
         var b = Bindings;
         ReadPadPresses(b);
-        bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
+        bool driving = accelPedal != null && ShownApartFrom(accelPedal, touchControls);
         if (b.Pressed(DriveAction.Pause) || _padDown[(int)DriveAction.Pause]) TogglePause();
         else if (Input.GetPadButtonDown(PadButton.B) && resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
         if (!driving)
@@ -92,7 +94,7 @@ public sealed class DesktopControls : Component
         else if (race != 0f && input != null && input.MyRaceInput != race) input.SetRaceInput(race);
         bool nitro = b.Held(DriveAction.Nitro) || PadValue(b.PadOf(DriveAction.Nitro)) > PressThreshold;
         var nitroButton = gameplay?.nitrobutton;
-        if (nitro && !_nitroHeld && nitroButton != null && nitroButton.ActiveInHierarchy)
+        if (nitro && !_nitroHeld && nitroButton != null && ShownApartFrom(nitroButton, touchControls))
         {
             _nitroHeld = true;
             gameplay!.NitroButtonClickedDown();
@@ -109,7 +111,7 @@ public sealed class DesktopControls : Component
     // Steering is sent after the wheel's frame hook, so a held key wins over the on-screen wheel.
     public override void LateUpdate()
     {
-        bool driving = accelPedal != null && accelPedal.ActiveInHierarchy;
+        bool driving = accelPedal != null && ShownApartFrom(accelPedal, touchControls);
         float steer = 0f;
         if (driving)
         {
@@ -124,6 +126,15 @@ public sealed class DesktopControls : Component
         if (steer != 0f) input?.SetSteerInput(steer);
         else if (_steer != 0f) input?.SetSteerInput(0f);
         _steer = steer;
+    }
+
+    /// <summary>Whether <paramref name="go"/> and its parents are all switched on, <paramref name="skip"/> aside.</summary>
+    public static bool ShownApartFrom(GameObject go, GameObject? skip)
+    {
+        if (go.IsDestroyed) return false;
+        for (var x = go.transform; x != null; x = x.Parent)
+            if (!x.gameObject.ActiveSelf && x.gameObject != skip) return false;
+        return true;
     }
 
     /// <summary>Keys are all or nothing, so they steer like a thumb on a stick: toward full lock in

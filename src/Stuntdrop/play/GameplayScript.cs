@@ -163,7 +163,8 @@ public sealed class GameplayScript : Component
     /// <summary>The failure end: engine silent, controls hidden, failure dialog, game frozen and muted.</summary>
     public void ShowGameOver()
     {
-        if (GamePlayLoadingBar.IsLeaving) return;
+        // A run that was completed is not failed afterwards by a clock that went on counting.
+        if (GamePlayLoadingBar.IsLeaving || (GameCompleteDialog != null && GameCompleteDialog.ActiveSelf)) return;
         var fail = FindFirst<StuntFailScript>();
         fail?.SetEngineSoundOff();
         isGameComplete = true;

@@ -15,7 +15,7 @@ namespace Stuntdrop;
 ///                "Level0", "Level1", … (one per level file, only the selected one built) or "EndlessTrack", each with "RespawnPoint"; "stuntfailshow" (per track)
 ///   HUD          "PauseButton", "timebar", "TimeText", "ScoreText", "TopRightButtons", "ResetButton",
 ///                "CameraButton", "LeftButton", "RightButton", "Steering", "AccelPedal", "BrakePedal",
-///                "NitroButton", "NitroGroup", "nitrobar", "NitroPercentage", "Speedometer", "SpeedNeedle", "SpeedText"
+///                "TouchControls", "NitroSlot", "NitroButton", "NitroGroup", "DrivingHint", "nitrobar", "NitroPercentage", "Speedometer", "SpeedNeedle", "SpeedText"
 ///   overlays     "Meter", "ObjectiveDialog", "readyGoText", "completeText", "failedimage"
 ///   completion   "GameCompleteDialog", "CompleteNextButton", "CompleteHomeButton", "CompleteRestartButton",
 ///                "CompleteReplayButton", "RewardText", "maxSpeedOfCar", "CompleteStar0".."CompleteStar2", "CompleteMedal",
@@ -130,7 +130,7 @@ public static class GamePlayScene
     private static void Wire(GameplayRefs r)
     {
         var g = r.Gameplay;
-        g.GameButtons = [r.LeftButton, r.RightButton, r.Steering, r.AccelPedal, r.BrakePedal, r.PauseButton, r.TopRightButtons, r.Speedometer, r.NitroGroup];
+        g.GameButtons = [r.LeftButton, r.RightButton, r.Steering, r.AccelPedal, r.BrakePedal, r.PauseButton, r.TopRightButtons, r.Speedometer, r.NitroGroup, r.NitroSlot];
         g.TimeText = r.TimeText;
         g.GameCompleteDialog = r.CompleteDialog;
         g.GameFailDialog = r.FailDialog;
@@ -186,6 +186,13 @@ public static class GamePlayScene
         keys.input = input;
         keys.gameplay = g;
         keys.accelPedal = r.AccelPedal;
+        keys.touchControls = r.TouchControls;
+        var follower = r.HudCanvas.AddComponent<DrivingControlsFollower>();
+        follower.touchControls = r.TouchControls;
+        follower.accelPedal = r.AccelPedal;
+        follower.hint = r.DrivingHint;
+        follower.steerHint = r.DrivingHintSteer;
+        follower.driveHint = r.DrivingHintDrive;
         keys.brakePedal = r.BrakePedal;
         keys.pauseButton = pause;
         keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();

@@ -223,7 +223,7 @@ public static class MainMenuScene
         Label(scene, "EndlessButton word", e, "FREE MODE", TopCenter, new Vector2(0, 14 * k), new Vector2(cardW, 32 * k), UiStyle.Body * k);
         IconImage(scene, "EndlessButton icon", e, Icon.Nitro, Center, new Vector2(0, -30 * k), 80 * k, UiStyle.Coin);
         records.endless = Label(scene, "EndlessButton best", e, "", Center, new Vector2(0, 30 * k), new Vector2(cardW - 10, 30 * k), MathF.Max(13f, UiStyle.Small * 0.8f), color: UiStyle.Coin);
-        Label(scene, "EndlessButton note", e, "ENDLESS · OPENS AFTER 6 LEVELS", BottomCenter, new Vector2(0, -14 * k), new Vector2(cardW - 16, 56 * k),
+        Label(scene, "EndlessButton note", e, "ENDLESS · DRIVE AS FAR AS YOU CAN", BottomCenter, new Vector2(0, -14 * k), new Vector2(cardW - 16, 56 * k),
             MathF.Max(13f, UiStyle.Small * 0.8f * k), color: UiStyle.Text).Wrap = true;
         LevelCardRecordsUi.AddTotal(scene, p, records);
         cards[LevelCount] = endless;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 using Stuntdrop.Rewards;
 
@@ -67,6 +68,7 @@ public static class ServicesUi
     {
         var size = new Vector2(480, 132);
         var root = UiFactory.Element(scene, "NativeAdPanel", canvas, UiFactory.BottomLeft, new Vector2(UiStyle.Margin, -UiStyle.Margin), size);
+        root.AddComponent<AdContent>();
         var card = scene.Create("NativeAd", root.transform);
         card.AddComponent<UiRect>().Stretch();
         var bg = card.AddComponent<Image>();

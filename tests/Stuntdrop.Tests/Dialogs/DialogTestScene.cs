@@ -114,6 +114,7 @@ internal static class DialogTestScene
     {
         var t = new TestHost(Registry(ServicesUi.AddStartupComponents));
         StandInAds.Settings.LoadDelaySeconds = 0f;
+        StandInAds.Settings.FirstInterstitialAfterSeconds = 0f; // these exercise the interstitial itself
         StandInAds.Settings.Fill = 1f;
         GameplayScript.isGameStarted = false;
         GameplayScript.isGameComplete = false;

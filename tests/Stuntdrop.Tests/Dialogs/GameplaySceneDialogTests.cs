@@ -244,6 +244,7 @@ public class GameplaySceneDialogTests
     {
         using var t = GameplayTestHost.Started(prefs: p => { p.SetInt("SelectedLevel", 2); p.SetInt("UnlockedLevels", 2); });
         StandInAds.Settings.LoadDelaySeconds = 0f;
+        StandInAds.Settings.FirstInterstitialAfterSeconds = 0f; // these exercise the interstitial itself
         StandInAds.Settings.Fill = 1f;
         var ads = AdsManager.Instance;
         ads.VideoNetworkGameID = ServicesUi.HouseIds.VideoGame;
@@ -291,7 +292,8 @@ public class GameplaySceneDialogTests
         t.Backend.HoldKey(Key.Up);
         t.Until(() => nitro.nitrobarimage, 1200, "the car on the nitro pad");
         t.Frames(3);
-        Assert.True(t.Shown("NitroButton"));
+        // Driving by keys, the button is up for the level while the on-screen group stays away.
+        Assert.True(t.Object("NitroButton").ActiveSelf);
         Assert.Equal(1f, bar.FillAmount);
         t.Until(() => !nitro.nitrobarimage, 600, "the car off the pad");
         Assert.Equal(1, t.Sound("NitroSound").PlayCount);

@@ -48,18 +48,27 @@ public class AdSlotLayoutTests
         return false;
     }
 
-    /// <summary>Controls and texts under <paramref name="root"/> that an ad on screen lies over.</summary>
+    /// <summary>Controls, texts, dialogs and notices under <paramref name="root"/> that an ad on screen lies over,
+    /// with every placement asked for on top of what the screen asks for itself.</summary>
     private static void AssertClear(TestHost t, string root, string screen)
     {
+        var facade = AdsManager.Instance;
+        facade.ShowAdmobBannerTop();
+        facade.ShowAdmobAdaptiveBannerTop();
+        facade.ShowAdmobBannerRectangle(0);
+        t.Frames(2);
+        // Every placement is filled where there is room, and reported as no fill where there is not.
+        foreach (var b in new[] { facade.bannerView!, facade.adaptivebannerView!, facade.rectBannerView! })
+            Assert.True(b.IsOnScreen || b.IsWithdrawn, $"{screen}: banner {b.AdUnitId} neither on screen nor withdrawn");
         var ads = AdRects(t, root);
-        Assert.NotEmpty(ads);
         var problems = new List<string>();
         foreach (var o in t.Scene.Objects)
         {
             if (!Shown(o) || !Under(o, root) || Under(o, "NativeAdPanel")) continue;
             bool control = o.GetComponent<Selectable>() is { } s && s.Enabled;
             bool text = o.GetComponent<Label>() is { Text.Length: > 0 } l && l.Enabled;
-            if (!control && !text) continue;
+            bool panel = o.GetComponent<Image>() is { RaycastTarget: true, Enabled: true } && !Backdrop(o);
+            if (!control && !text && !panel) continue;
             var r = Inked(o);
             foreach (var (name, a) in ads)
             {
@@ -68,6 +77,13 @@ public class AdSlotLayoutTests
             }
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    private static bool Backdrop(GameObject o)
+    {
+        var r = o.GetComponent<UiRect>()!.GetCanvasRect();
+        var canvas = o.GetComponent<UiRect>()!.Canvas!.gameObject.GetComponent<UiRect>()!.GetCanvasRect();
+        return r.Width >= canvas.Width * 0.9f && r.Height >= canvas.Height * 0.9f;
     }
 
     /// <summary>The part of an element that shows: for a one-line text, about where its letters go (0.6 em a character).</summary>

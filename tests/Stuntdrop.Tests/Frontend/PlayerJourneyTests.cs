@@ -39,11 +39,9 @@ public class PlayerJourneyTests
 
         g.UntilScene("Car_Garage");
         g.T.Frames();
-        // The switch showed an interstitial: keys go to the card (Esc closes it once it may), never to the garage behind it.
-        Assert.True(g.T.Scene.FindFirst<Stuntdrop.AdNetworks.AdOverlay>()!.IsShowingCard);
-        g.Press(Key.Escape);
-        Assert.False(g.Prefs.HasKey("CommingFromNextBtn"));
-        g.DismissAd();
+        // No interstitial in the session's first minutes of play: the first trip to a level goes straight on.
+        Assert.False(g.T.Scene.FindFirst<Stuntdrop.AdNetworks.AdOverlay>()!.IsShowingCard);
+        Assert.True(Log.Contains("none in the first 180 s"));
         Assert.Equal(0, g.Prefs.GetInt("CurrentCar", -1));
         Assert.True(g.Active("PlayButton"));
         Assert.False(g.Active("BuyButton"));

@@ -30,6 +30,17 @@ public class EndlessRoadTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(7)]
+    [InlineData(12345)]
+    public void Every_bend_of_the_endless_road_has_walls_along_both_edges(int seed)
+    {
+        var g = new EndlessRoadGenerator(seed, new System.Numerics.Vector3(0, EndlessRoadGenerator.Height, -30));
+        var banks = Enumerable.Range(0, 80).SelectMany(_ => g.Next().Pieces).Where(p => p.type == "bank").ToList();
+        Assert.NotEmpty(banks);
+        Assert.All(banks, b => Assert.True(b.walls >= 1f, $"a bend without walls: {b.walls} m"));
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(7)]

@@ -11,6 +11,7 @@ public class HeldGameTests
     private static AdsManager StartAds(TestHost t)
     {
         StandInAds.Settings.LoadDelaySeconds = 0f;
+        StandInAds.Settings.FirstInterstitialAfterSeconds = 0f; // these exercise the interstitial itself
         StandInAds.Settings.Fill = 1f;
         var ads = AdsManager.Instance;
         ads.AdmobBannerID = ServicesUi.HouseIds.Banner;

@@ -27,6 +27,12 @@ public class AdCardTests
         using var t = ServiceScenes.Host();
         var ads = t.StartAds();
         Assert.Equal(180f, StandInAds.Settings.InterstitialCapSeconds);
+        // None in the session's first three minutes of play: the cap counts from the start.
+        StandInAds.Settings.FirstInterstitialAfterSeconds = 180f;
+        Assert.False(Requested(t, ads));
+        t.RealSeconds(170);
+        Assert.False(Requested(t, ads));
+        t.RealSeconds(11);
         Assert.True(Requested(t, ads));
         // Time with the card up is not play.
         t.RealSeconds(200);

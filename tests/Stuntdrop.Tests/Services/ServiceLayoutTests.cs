@@ -104,7 +104,7 @@ public class ServiceLayoutTests
         {
             if (l.gameObject.Name == "AdBannerHeadline") l.Text = Longest(a => a.Headline);
             if (l.gameObject.Name == "AdBannerTip") l.Text = Longest(a => a.Tip);
-            if (l.gameObject.Name == "AdBannerTagText") Assert.Equal("Test ad", l.Text); // loaded with test devices
+            if (l.gameObject.Name == "AdBannerTagText") Assert.Equal(HouseAds.Label, l.Text); // house content is labelled as the game's own
         }
         AssertTidy(banner);
     }

@@ -44,6 +44,7 @@ internal static class ServiceScenes
     {
         var t = new TestHost(Registry(), dataDir);
         StandInAds.Settings.LoadDelaySeconds = 0f;
+        StandInAds.Settings.FirstInterstitialAfterSeconds = 0f; // these exercise the interstitial itself
         StandInAds.Settings.Fill = fill;
         return t;
     }

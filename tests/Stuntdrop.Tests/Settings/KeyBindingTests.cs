@@ -76,7 +76,8 @@ public class KeyBindingTests
         Bind(g, "KeyBrake0", Key.W); // W was throttle's other key, Down brake's first
         Assert.Equal("W", g.Caption("KeyBrake0"));
         Assert.Equal("DOWN", g.Caption("KeyThrottle1"));
-        Assert.Contains("THROTTLE TOOK DOWN", g.T.Object("KeysStatus").GetComponent<Label>()!.Text);
+        Assert.Contains("THROTTLE TOOK [DOWN]", g.T.Object("KeysStatus").GetComponent<Label>()!.Text);
+        Assert.StartsWith("[W] NOW ", g.T.Object("KeysStatus").GetComponent<Label>()!.Text); // a key named as a key
 
         Bind(g, "KeyThrottle0", Key.Up); // its own key: nothing moves
         Bind(g, "KeyLeft1", Key.Left);   // the action's other slot: the two swap

@@ -276,6 +276,9 @@ public class VehicleInputTests(ITestOutputHelper output)
     {
         using var t = GameplayTestHost.Started();
         Rolling(t, 30f);
+        // Driven up to speed by keys, the on-screen controls come back when the mouse moves.
+        t.Backend.PointerMoveTo(t.ScreenCenterOf("LeftButton"));
+        t.Frames();
         t.Backend.PointerDownAt(t.ScreenCenterOf("LeftButton"));
         t.Frames();
         Assert.Equal(-1f, t.Component<VehicleStandardInput>().MySteerInput);
@@ -294,6 +297,8 @@ public class VehicleInputTests(ITestOutputHelper output)
         Assert.Equal(0f, input.MyRaceInput);
         t.Backend.ReleaseKey(Key.Up);
         t.Until(() => GameplayScript.isGameStarted, 800);
+        t.Frames();
+        t.Backend.PointerMoveTo(t.ScreenCenterOf("BrakePedal"));
         t.Frames();
         t.Backend.PointerDownAt(t.ScreenCenterOf("BrakePedal"));
         t.Frames();

@@ -185,10 +185,14 @@ public sealed class EndlessRoadGenerator
         return seg;
     }
 
+    /// <summary>Height (m) of the walls along both edges of a bend, as the campaign's bends have: a held
+    /// throttle leans on them instead of dropping the car into the sea.</summary>
+    public const float BendWalls = 1.4f;
+
     private EndlessSegment Bend(float angle, float radius, float bank)
     {
         var seg = Begin(EndlessSegment.Kind.Bend);
-        var bend = new TrackPiece { type = "bank", position = V(_at), yaw = _yaw, size = [Width, Thickness, 1], angle = angle, radius = radius, bank = bank };
+        var bend = new TrackPiece { type = "bank", position = V(_at), yaw = _yaw, size = [Width, Thickness, 1], angle = angle, radius = radius, bank = bank, walls = BendWalls };
         seg.Pieces.Add(bend);
         seg.Pieces.Add(new TrackPiece { type = "chevrons", position = V(_at), yaw = _yaw, size = [Width, Thickness, 1], angle = angle, radius = radius });
         var (exit, exitYaw) = BankPiece.LocalExit(bend);

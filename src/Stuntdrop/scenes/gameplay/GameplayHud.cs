@@ -39,17 +39,24 @@ public static class GameplayHud
         r.ResetButton = IconButton(scene, "ResetButton", r.TopRightButtons.transform, Icon.Reset, TopRight, Vector2.Zero).gameObject;
         r.CameraButton = IconButton(scene, "CameraButton", r.TopRightButtons.transform, Icon.Camera, TopLeft, Vector2.Zero).gameObject;
 
+        // The on-screen driving controls, shown while the pointer is the player's input; a slim line of
+        // keys (or pad controls) stands in their place otherwise.
+        r.TouchControls = Group(scene, "TouchControls", t);
+        var touch = r.TouchControls.transform;
+
         // Bottom left: the two steering schemes in the same place.
         float m = UiStyle.Margin;
-        r.LeftButton = HoldPad(scene, "LeftButton", t, BottomLeft, new Vector2(m, -m), new Vector2(150, 150), Icon.ArrowLeft, "");
-        r.RightButton = HoldPad(scene, "RightButton", t, BottomLeft, new Vector2(m + 150 + UiStyle.Gap, -m), new Vector2(150, 150), Icon.ArrowRight, "");
-        r.Steering = Wheel(scene, t, r);
+        r.LeftButton = HoldPad(scene, "LeftButton", touch, BottomLeft, new Vector2(m, -m), new Vector2(150, 150), Icon.ArrowLeft, "");
+        r.RightButton = HoldPad(scene, "RightButton", touch, BottomLeft, new Vector2(m + 150 + UiStyle.Gap, -m), new Vector2(150, 150), Icon.ArrowRight, "");
+        r.Steering = Wheel(scene, touch, r);
 
-        // Bottom right: pedals and nitro.
-        r.AccelPedal = HoldPad(scene, "AccelPedal", t, BottomRight, new Vector2(-m, -m), new Vector2(130, 210), Icon.ArrowUp, "GAS", UiStyle.Success);
-        r.BrakePedal = HoldPad(scene, "BrakePedal", t, BottomRight, new Vector2(-m - 130 - UiStyle.Gap, -m), new Vector2(130, 160), Icon.ArrowDown, "BRAKE", UiStyle.Danger);
+        // Bottom right: pedals and nitro. The nitro button sits in a slot that goes with the driving controls,
+        // so the level end hides it with them whatever the reserve says.
+        r.AccelPedal = HoldPad(scene, "AccelPedal", touch, BottomRight, new Vector2(-m, -m), new Vector2(130, 210), Icon.ArrowUp, "GAS", UiStyle.Success);
+        r.BrakePedal = HoldPad(scene, "BrakePedal", touch, BottomRight, new Vector2(-m - 130 - UiStyle.Gap, -m), new Vector2(130, 160), Icon.ArrowDown, "BRAKE", UiStyle.Danger);
         var nitroX = -m - 2 * (130 + UiStyle.Gap) - 10;
-        r.NitroButton = HoldPad(scene, "NitroButton", t, BottomRight, new Vector2(nitroX, -m - 40), new Vector2(120, 120), Icon.Nitro, "", UiStyle.Secondary);
+        r.NitroSlot = Group(scene, "NitroSlot", touch);
+        r.NitroButton = HoldPad(scene, "NitroButton", r.NitroSlot.transform, BottomRight, new Vector2(nitroX, -m - 40), new Vector2(120, 120), Icon.Nitro, "", UiStyle.Secondary);
         r.NitroButton.GetComponent<Image>()!.CornerRadius = 60;
         r.NitroButton.SetActive(false);
         // The bar's group goes with the driving controls; the bar itself is the nitro reserve.
@@ -57,7 +64,32 @@ public static class GameplayHud
         r.NitroBar = Bar(scene, "nitrobar", r.NitroGroup.transform, Center, Vector2.Zero, new Vector2(120, 22), UiStyle.Secondary, 1f);
         r.NitroPercentage = Label(scene, "NitroPercentage", r.NitroBar.transform, "100%", Center, Vector2.Zero, new Vector2(120, 22), UiStyle.Small - 4, outline: true);
 
+        KeyHintStrips(scene, t, r);
         Speedometer(scene, t, r);
+    }
+
+    /// <summary>An invisible group over the whole canvas, so its children keep their own anchors.</summary>
+    private static GameObject Group(Scene scene, string name, Transform parent)
+    {
+        var go = scene.Create(name, parent);
+        go.AddComponent<UiRect>().Stretch();
+        return go;
+    }
+
+    /// <summary>Two slim strips where steering and pedals stand: the keys (or pad controls) that drive.</summary>
+    private static void KeyHintStrips(Scene scene, Transform parent, GameplayRefs r)
+    {
+        float m = UiStyle.Margin;
+        r.DrivingHint = Group(scene, "DrivingHint", parent);
+        var steer = Panel(scene, "DrivingHintSteer", r.DrivingHint.transform, BottomLeft, new Vector2(m, -m), new Vector2(360, 44), UiStyle.HudGlass);
+        steer.GetComponent<Image>()!.RaycastTarget = false;
+        var steerText = Label(scene, "DrivingHintSteerText", steer.transform, "", Center, Vector2.Zero, new Vector2(350, 40), UiStyle.Small - 2, outline: true);
+        var drive = Panel(scene, "DrivingHintDrive", r.DrivingHint.transform, BottomRight, new Vector2(-m, -m - 34), new Vector2(540, 44), UiStyle.HudGlass);
+        drive.GetComponent<Image>()!.RaycastTarget = false;
+        var driveText = Label(scene, "DrivingHintDriveText", drive.transform, "", Center, Vector2.Zero, new Vector2(530, 40), UiStyle.Small - 4, outline: true);
+        r.DrivingHintSteer = steerText;
+        r.DrivingHintDrive = driveText;
+        r.DrivingHint.SetActive(false);
     }
 
     /// <summary>A control that acts while held (press and release through its pointer dispatcher).</summary>

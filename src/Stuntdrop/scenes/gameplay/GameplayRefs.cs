@@ -33,7 +33,8 @@ public sealed class GameplayRefs
     // HUD and overlays.
     public GameObject HudCanvas = null!;
     public GameObject LeftButton = null!, RightButton = null!, Steering = null!, AccelPedal = null!, BrakePedal = null!;
-    public GameObject Speedometer = null!, NitroGroup = null!;
+    public GameObject Speedometer = null!, NitroGroup = null!, NitroSlot = null!, TouchControls = null!, DrivingHint = null!;
+    public Label DrivingHintSteer = null!, DrivingHintDrive = null!;
     public GameObject PauseButton = null!, TopRightButtons = null!, ResetButton = null!, CameraButton = null!, NitroButton = null!;
     public Image NitroBar = null!;
     public Label NitroPercentage = null!, TimeText = null!, ScoreText = null!;
