@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Content;
 
 namespace Stuntdrop.TrackGen;
 
@@ -17,7 +18,7 @@ public sealed class Course
     public const float SlowMargin = 6f;
 
     public readonly string Name;
-    public readonly List<Piece> Pieces = [];
+    public readonly List<TrackPiece> Pieces = [];
     public readonly List<(Vector3 At, float Speed)> Route = [];
     public Vector3 At;
     public float Yaw;
@@ -57,9 +58,9 @@ public sealed class Course
     /// <summary>A point on the stretch just laid, <paramref name="back"/> metres behind the cursor.</summary>
     public Vector3 Along(float back, float side = 0f) => At - Fwd * back + Right * side;
 
-    private Piece Add(string type, Vector3 at, Vector3? size = null, float? yaw = null, string? name = null)
+    private TrackPiece Add(string type, Vector3 at, Vector3? size = null, float? yaw = null, string? name = null)
     {
-        var p = new Piece { type = type, position = Piece.V(at), size = size is { } s ? Piece.V(s) : null, yaw = yaw is { } y ? Piece.R(Norm(y)) : null, name = name };
+        var p = new TrackPiece { type = type, position = TrackWriter.Point(at), size = size is { } s ? TrackWriter.Point(s) : null, yaw = yaw is { } y ? TrackWriter.Round(Norm(y)) : 0f, name = name };
         Pieces.Add(p);
         return p;
     }
@@ -335,9 +336,9 @@ public sealed class Course
         for (int i = 0; i < count; i++)
         {
             var p = Add("platform", At - Right * sway, new Vector3(w, 0.8f, length), Yaw, "moving deck");
-            p.travel = Piece.V(Right * (2f * sway));
+            p.travel = TrackWriter.Point(Right * (2f * sway));
             p.period = period;
-            p.phase = Piece.R(i * 0.37f % 1f);
+            p.phase = TrackWriter.Round(i * 0.37f % 1f);
             At += Fwd * length;
             _straight = 0f;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Stuntdrop.Content;
 
@@ -8,5 +9,6 @@ public sealed class RoutePoint
     public float[]? position { get; set; }
     public float speed { get; set; } = 20f;
 
+    [JsonIgnore]
     public Vector3 Position => TrackLayout.Vec(position);
 }

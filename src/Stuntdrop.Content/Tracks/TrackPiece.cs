@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Stuntdrop.Content;
 
@@ -39,9 +40,12 @@ public sealed class TrackPiece
     /// <summary>Moving platform, rotating bridge: where in its cycle it is at the start, 0..1.</summary>
     public float phase { get; set; }
 
+    [JsonIgnore]
     public Vector3 Position => TrackLayout.Vec(position);
+    [JsonIgnore]
     public Vector3 Size => TrackLayout.Vec(size);
 
     /// <summary>Rotation of a box piece: <see cref="rotation"/> when given, else the yaw.</summary>
+    [JsonIgnore]
     public Vector3 Euler => rotation is { Length: 3 } r ? new Vector3(r[0], r[1], r[2]) : new Vector3(0, yaw, 0);
 }

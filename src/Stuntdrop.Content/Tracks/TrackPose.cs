@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Stuntdrop.Content;
 
@@ -8,5 +9,6 @@ public sealed class TrackPose
     public float[]? position { get; set; }
     public float yaw { get; set; }
 
+    [JsonIgnore]
     public Vector3 Position => TrackLayout.Vec(position);
 }

@@ -3,13 +3,15 @@ using Stuntdrop.Engine;
 
 namespace Stuntdrop.Tests.Engine;
 
-/// <summary>The layers reference only the ones below them: game → services → engine, desktop backend → engine.</summary>
+/// <summary>The layers reference only the ones below them: game → services → engine, desktop backend → engine;
+/// game → content, which references nothing of ours.</summary>
 public class LayeringTests
 {
     private static Assembly EngineAsm => typeof(GameHost).Assembly;
     private static Assembly DesktopAsm => typeof(DesktopBackend).Assembly;
     private static Assembly ServicesAsm => typeof(WidgetStyle).Assembly;
     private static Assembly GameAsm => typeof(GameSetup).Assembly;
+    private static Assembly ContentAsm => typeof(Stuntdrop.Content.TrackLayout).Assembly;
 
     private static HashSet<string> ReferencesOf(Assembly a) => a.GetReferencedAssemblies().Select(n => n.Name!).ToHashSet();
 
@@ -27,13 +29,20 @@ public class LayeringTests
         { "services", "Stuntdrop" },
         { "game", "Raylib-cs" },
         { "game", "Jitter2" },
+        // The content model stands on its own: TrackGen and the editor read and write tracks without an engine.
+        { "content", "Stuntdrop.Engine" },
+        { "content", "Stuntdrop.Engine.Desktop" },
+        { "content", "Stuntdrop.Services" },
+        { "content", "Stuntdrop" },
+        { "content", "Raylib-cs" },
+        { "content", "Jitter2" },
     };
 
     [Theory]
     [MemberData(nameof(Forbidden))]
     public void A_layer_never_reaches_up_or_past_its_seams(string layer, string forbidden)
     {
-        var asm = layer switch { "engine" => EngineAsm, "desktop" => DesktopAsm, "services" => ServicesAsm, _ => GameAsm };
+        var asm = layer switch { "engine" => EngineAsm, "desktop" => DesktopAsm, "services" => ServicesAsm, "content" => ContentAsm, _ => GameAsm };
         Assert.DoesNotContain(forbidden, ReferencesOf(asm));
     }
 
