@@ -84,9 +84,10 @@ public static class GameplayHud
         var steer = Panel(scene, "DrivingHintSteer", r.DrivingHint.transform, BottomLeft, new Vector2(m, -m), new Vector2(360, 44), UiStyle.HudGlass);
         steer.GetComponent<Image>()!.RaycastTarget = false;
         var steerText = Label(scene, "DrivingHintSteerText", steer.transform, "", Center, Vector2.Zero, new Vector2(350, 40), UiStyle.Small - 2, outline: true);
-        var drive = Panel(scene, "DrivingHintDrive", r.DrivingHint.transform, BottomRight, new Vector2(-m, -m - 34), new Vector2(540, 44), UiStyle.HudGlass);
+        // Clear of the speed dial in the middle at the narrowest canvas.
+        var drive = Panel(scene, "DrivingHintDrive", r.DrivingHint.transform, BottomRight, new Vector2(-m, -m - 34), new Vector2(470, 44), UiStyle.HudGlass);
         drive.GetComponent<Image>()!.RaycastTarget = false;
-        var driveText = Label(scene, "DrivingHintDriveText", drive.transform, "", Center, Vector2.Zero, new Vector2(530, 40), UiStyle.Small - 4, outline: true);
+        var driveText = Label(scene, "DrivingHintDriveText", drive.transform, "", Center, Vector2.Zero, new Vector2(460, 40), UiStyle.Small - 4, outline: true);
         r.DrivingHintSteer = steerText;
         r.DrivingHintDrive = driveText;
         r.DrivingHint.SetActive(false);
