@@ -64,6 +64,30 @@ internal sealed class AdNetworkRuntime
 
     public float LoadDelay => Settings.LoadDelaySeconds;
 
+    /// <summary>
+    /// The load step every format of the primary network shares: the fill is rolled now (no unit id, no fill),
+    /// and after the load delay (times <paramref name="delayFactor"/>) one of the two notices is raised, unless
+    /// <paramref name="stillWanted"/> says a later request or a destroy has overtaken this one. Main thread.
+    /// </summary>
+    public void Load(string what, string adUnitId, Func<bool> stillWanted, Action loaded, Action<string> failed,
+        float delayFactor = 1f, bool logFailure = true)
+    {
+        bool filled = adUnitId.Length > 0 && RollFill();
+        string why = adUnitId.Length == 0 ? AdLoadOutcome.NoUnitId : AdLoadOutcome.NoFill;
+        Log.Info($"[ads] {what} load requested ({adUnitId})");
+        After(LoadDelay * delayFactor, () =>
+        {
+            if (!stillWanted()) return;
+            if (filled)
+            {
+                loaded();
+                return;
+            }
+            if (logFailure) Log.Warning($"[ads] {what} ({adUnitId}) failed to load: {why}");
+            failed(why);
+        });
+    }
+
     /// <summary>The overlay that draws the house ads; built on the main thread the first time it is needed.</summary>
     public AdOverlay Overlay
     {
@@ -130,35 +154,4 @@ internal sealed class AdNetworkRuntime
             }
         }
     }
-}
-
-/// <summary>How the stand-in networks behave in this run: load time and fill rate.</summary>
-public sealed class StandInAdSettings
-{
-    /// <summary>Seconds of real time an ad takes to load.</summary>
-    public float LoadDelaySeconds { get; set; } = 1f;
-
-    /// <summary>Chance 0..1 that a request is filled; null fills every request. The game sets it at launch.</summary>
-    public float? Fill { get; set; }
-
-    /// <summary>Native ads carry pictures and take longer than the other formats.</summary>
-    public float NativeDelayFactor { get; set; } = 3f;
-
-    /// <summary>Seconds of play (window focused, no full-screen ad up) between two interstitials; a request
-    /// sooner is answered as no fill.</summary>
-    public float InterstitialCapSeconds { get; set; } = 180f;
-
-    /// <summary>Seconds of play from the start of the session before the first interstitial: a player's first
-    /// minutes, their first trip to a level among them, are not interrupted.</summary>
-    public float FirstInterstitialAfterSeconds { get; set; } = 180f;
-
-    /// <summary>Scene changes between two interstitials: menu to garage to level is two, so one trip to a
-    /// level never brings two interstitials.</summary>
-    public int InterstitialCapSceneChanges { get; set; } = 2;
-}
-
-/// <summary>Settings of the stand-in networks for the running game (tests shorten the load time).</summary>
-public static class StandInAds
-{
-    public static StandInAdSettings Settings => AdNetworkRuntime.Current.Settings;
 }

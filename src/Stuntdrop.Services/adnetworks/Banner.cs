@@ -71,26 +71,20 @@ public sealed class Banner
         LastRequest = request;
         IsTest = request.IsTest;
         int generation = ++_generation;
-        bool filled = AdUnitId.Length > 0 && _runtime.RollFill();
-        string why = AdUnitId.Length == 0 ? AdLoadOutcome.NoUnitId : AdLoadOutcome.NoFill;
         if (_state != AdLoadState.Loaded) _state = AdLoadState.Loading;
         FailedAt = -1;
-        Log.Info($"[ads] banner {Size.Width}x{Size.Height} load requested ({AdUnitId})");
-        _runtime.After(_runtime.LoadDelay, () =>
-        {
-            if (generation != Volatile.Read(ref _generation) || IsDestroyed) return;
-            if (filled)
+        // A banner keeps showing the ad it has while a new one loads; a later load or a destroy overtakes this one.
+        _runtime.Load($"banner {Size.Width}x{Size.Height}", AdUnitId, () => generation == Volatile.Read(ref _generation) && !IsDestroyed,
+            loaded: () =>
             {
                 _state = AdLoadState.Loaded;
                 Loaded?.Invoke(this, EventArgs.Empty);
-            }
-            else
+            },
+            failed: why =>
             {
                 if (_state != AdLoadState.Loaded) _state = AdLoadState.Failed;
-                Log.Warning($"[ads] banner ({AdUnitId}) failed to load: {why}");
                 FailedToLoad?.Invoke(this, new AdFailedEventArgs(why));
-            }
-        });
+            });
     }
 
     public void Show()

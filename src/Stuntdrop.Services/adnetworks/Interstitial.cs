@@ -35,24 +35,17 @@ public sealed class Interstitial
     {
         if (_state is not (AdLoadState.NotRequested or AdLoadState.Failed)) return;
         _state = AdLoadState.Loading;
-        bool filled = AdUnitId.Length > 0 && _runtime.RollFill();
-        string why = AdUnitId.Length == 0 ? AdLoadOutcome.NoUnitId : AdLoadOutcome.NoFill;
-        Log.Info($"[ads] interstitial load requested ({AdUnitId})");
-        _runtime.After(_runtime.LoadDelay, () =>
-        {
-            if (_state != AdLoadState.Loading) return;
-            if (filled)
+        _runtime.Load("interstitial", AdUnitId, () => _state == AdLoadState.Loading,
+            loaded: () =>
             {
                 _state = AdLoadState.Loaded;
                 Loaded?.Invoke(this, EventArgs.Empty);
-            }
-            else
+            },
+            failed: why =>
             {
                 _state = AdLoadState.Failed;
-                Log.Warning($"[ads] interstitial ({AdUnitId}) failed to load: {why}");
                 FailedToLoad?.Invoke(this, new AdFailedEventArgs(why));
-            }
-        });
+            });
     }
 
     /// <summary>

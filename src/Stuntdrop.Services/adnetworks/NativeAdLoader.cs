@@ -29,21 +29,13 @@ public sealed class NativeAdLoader
 
     public void Load(AdRequest request)
     {
-        bool filled = AdUnitId.Length > 0 && _runtime.RollFill();
-        string why = AdUnitId.Length == 0 ? AdLoadOutcome.NoUnitId : AdLoadOutcome.NoFill;
-        Log.Info($"[ads] native ad load requested ({AdUnitId})");
-        _runtime.After(_runtime.LoadDelay * _runtime.Settings.NativeDelayFactor, () =>
-        {
-            if (filled)
+        _runtime.Load("native ad", AdUnitId, static () => true,
+            loaded: () =>
             {
                 NativeAdLoaded?.Invoke(this, new NativeAdEventArgs(new NativeAd(HouseAds.Next())));
                 Log.Info($"[ads] native ad delivered ({AdUnitId})");
-            }
-            else
-            {
-                Log.Warning($"[ads] native ad ({AdUnitId}) failed to load: {why}");
-                FailedToLoad?.Invoke(this, new AdFailedEventArgs(why));
-            }
-        });
+            },
+            failed: why => FailedToLoad?.Invoke(this, new AdFailedEventArgs(why)),
+            delayFactor: _runtime.Settings.NativeDelayFactor);
     }
 }

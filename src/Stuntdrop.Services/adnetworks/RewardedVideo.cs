@@ -35,23 +35,18 @@ public sealed class RewardedVideo
         if (_state is AdLoadState.Loading or AdLoadState.Loaded) return;
         adUnitId ??= "";
         _state = AdLoadState.Loading;
-        bool filled = adUnitId.Length > 0 && _runtime.RollFill();
-        string why = adUnitId.Length == 0 ? AdLoadOutcome.NoUnitId : AdLoadOutcome.NoFill;
-        Log.Info($"[ads] rewarded video load requested ({adUnitId})");
-        _runtime.After(_runtime.LoadDelay, () =>
-        {
-            if (_state != AdLoadState.Loading) return;
-            if (filled)
+        _runtime.Load("rewarded video", adUnitId, () => _state == AdLoadState.Loading,
+            loaded: () =>
             {
                 _state = AdLoadState.Loaded;
                 Loaded?.Invoke(this, EventArgs.Empty);
-            }
-            else
+            },
+            failed: why =>
             {
                 _state = AdLoadState.Failed;
                 FailedToLoad?.Invoke(this, new AdFailedEventArgs(why));
-            }
-        });
+            },
+            logFailure: false);
     }
 
     /// <summary>Plays the loaded video; without one it only logs.</summary>
