@@ -33,8 +33,7 @@ public sealed class DailyRewards : Component
     public GameObject? panel;
     public bool autoOpenWhenReady;
 
-    private string? _parsedText;
-    private DateTimeOffset? _parsedTime;
+    private readonly StoredClaimTime _lastClaim = new("Daily rewards");
 
     public override void Awake() => instance = this;
 
@@ -66,20 +65,7 @@ public sealed class DailyRewards : Component
     public DailyState State => DailyCalendar.Evaluate(Prefs.GetInt(LastRewardKey), LastClaimTime, RewardClock.Now, rewards.Count);
 
     /// <summary>When the last daily claim happened; null when never, or when the stored text cannot be read.</summary>
-    public DateTimeOffset? LastClaimTime
-    {
-        get
-        {
-            var text = Prefs.GetString(LastRewardTimeKey);
-            if (ReferenceEquals(text, _parsedText)) return _parsedTime;
-            _parsedText = text;
-            _parsedTime = null;
-            if (text.Length == 0) return null;
-            if (RewardTime.TryParse(text, out var t)) _parsedTime = t;
-            else Log.Warning($"Daily rewards: the stored time \"{text}\" cannot be read; counting as never claimed.");
-            return _parsedTime;
-        }
-    }
+    public DateTimeOffset? LastClaimTime => _lastClaim.Read(Prefs.GetString(LastRewardTimeKey));
 
     /// <summary>Claims today's reward if one is open. Returns the claimed day, or 0 when there is none.</summary>
     public int Claim()

@@ -29,8 +29,7 @@ public sealed class TimedRewards : Component
 
     public float intervalHours = 4f;
 
-    private string? _parsedText;
-    private DateTimeOffset? _parsedTime;
+    private readonly StoredClaimTime _lastClaim = new("Timed rewards");
 
     public override void Awake() => instance = this;
 
@@ -43,20 +42,7 @@ public sealed class TimedRewards : Component
 
     public TimeSpan Interval => TimeSpan.FromHours(Math.Max(1f / 60f, intervalHours));
 
-    public DateTimeOffset? LastClaimTime
-    {
-        get
-        {
-            var text = Prefs.GetString(TimeKey);
-            if (ReferenceEquals(text, _parsedText)) return _parsedTime;
-            _parsedText = text;
-            _parsedTime = null;
-            if (text.Length == 0) return null;
-            if (RewardTime.TryParse(text, out var t)) _parsedTime = t;
-            else Log.Warning($"Timed rewards: the stored time \"{text}\" cannot be read; counting as never claimed.");
-            return _parsedTime;
-        }
-    }
+    public DateTimeOffset? LastClaimTime => _lastClaim.Read(Prefs.GetString(TimeKey));
 
     /// <summary>Time left until the next claim opens (zero when it is open).</summary>
     public TimeSpan Remaining
