@@ -3,7 +3,8 @@ using Stuntdrop.Engine;
 namespace Stuntdrop;
 
 /// <summary>Keeps its object facing <see cref="target"/> while it slides sideways one unit a second, so it
-/// circles the target.</summary>
+/// circles the target. One of the garage camera's four components; no scene of ours places it today (the
+/// showroom's turntable turns the car instead), and it is kept for a scene that wants a circling shot.</summary>
 public sealed class RotateCarInGarage : Component
 {
     public GameObject? target;
