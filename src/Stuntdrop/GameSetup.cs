@@ -17,7 +17,7 @@ public static class GameSetup
         if (Interlocked.Exchange(ref _installed, 1) == 1) return;
         GameSounds.Register();
         UiStyle.ApplyToWidgets();
-        HouseAds.UseGarage(CarModels.Count, CarModels.PaintOf);
+        HouseAds.UseGarage(CarCatalog.Prices(), CarModels.PaintOf);
         CoinText.Use(static coins => CoinFormat.Format(coins));
     }
 }

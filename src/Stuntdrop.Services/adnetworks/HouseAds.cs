@@ -14,7 +14,7 @@ public sealed record HouseAd(int CarIndex, string Headline, string Tip, string C
 /// </summary>
 public static class HouseAds
 {
-    private static readonly int[] Prices = [0, 3500, 4500, 5500, 6500, 7500, 8500, 9500, 10000, 11000, 12000, 13500, 14500, 15500, 16500, 17500];
+    private static int[] _prices = [0, 3500];
 
     private static readonly string[] Tips =
     [
@@ -45,10 +45,11 @@ public static class HouseAds
     private static int _carCount = 2;
     private static Func<int, Color> _paintOf = static _ => new Color(0.6f, 0.6f, 0.65f);
 
-    /// <summary>Hands in the garage the ads show: how many cars it has and the paint of each (start-up, before the first ad).</summary>
-    public static void UseGarage(int carCount, Func<int, Color> paintOf)
+    /// <summary>Hands in the garage the ads show: the price of each car and its paint (start-up, before the first ad).</summary>
+    public static void UseGarage(int[] prices, Func<int, Color> paintOf)
     {
-        _carCount = Math.Clamp(carCount, 2, Prices.Length);
+        if (prices.Length >= 2) _prices = prices;
+        _carCount = _prices.Length;
         _paintOf = paintOf;
     }
 
@@ -68,7 +69,7 @@ public static class HouseAds
     {
         n = Math.Abs(n % 1_000_000);
         int car = 1 + n % (CarCount - 1);
-        string headline = n % 3 == 2 ? Modes[n / 3 % Modes.Length] : $"Car {car + 1}: {CoinText.Format(Prices[car])} coins";
+        string headline = n % 3 == 2 ? Modes[n / 3 % Modes.Length] : $"Car {car + 1}: {CoinText.Format(_prices[car])} coins";
         return new HouseAd(car, headline, Tips[n % Tips.Length], Calls[n % Calls.Length], Label);
     }
 

@@ -9,20 +9,10 @@ namespace Stuntdrop;
 /// </summary>
 public sealed class GarageContyroller : Component
 {
-    public const int CarCount = 16;
+    public const int CarCount = CarCatalog.Count;
 
-    /// <summary>Coins a buy needs and takes, by car index (car 0 is free and needs no coins).</summary>
-    public static readonly int[] Prices =
-        [0, 3500, 4500, 5500, 6500, 7500, 8500, 9500, 10000, 11000, 12000, 13500, 14500, 15500, 16500, 17500];
-
-    /// <summary>Stat bar fills by car index: top speed, handling, acceleration, grip.</summary>
-    public static readonly float[,] Stats =
-    {
-        { 0.3f, 0.35f, 0.37f, 0.32f }, { 0.37f, 0.38f, 0.39f, 0.3f }, { 0.4f, 0.42f, 0.5f, 0.39f }, { 0.59f, 0.45f, 0.37f, 0.55f },
-        { 0.53f, 0.35f, 0.47f, 0.42f }, { 0.55f, 0.59f, 0.57f, 0.5f }, { 0.6f, 0.54f, 0.59f, 0.56f }, { 0.625f, 0.6f, 0.62f, 0.642f },
-        { 0.65f, 0.675f, 0.667f, 0.62f }, { 0.68f, 0.69f, 0.677f, 0.688f }, { 0.77f, 0.71f, 0.72f, 0.73f }, { 0.79f, 0.75f, 0.785f, 0.777f },
-        { 0.8f, 0.82f, 0.84f, 0.833f }, { 0.88f, 0.89f, 0.877f, 0.888f }, { 0.9f, 0.93f, 0.92f, 0.94f }, { 0.96f, 0.954f, 0.96f, 0.988f },
-    };
+    /// <summary>Coins a buy needs and takes, by car index (car 0 is free and needs no coins), from the car list.</summary>
+    public static readonly int[] Prices = CarCatalog.Prices();
 
     /// <summary>The gameplay scenes "ModeToLoad" may name.</summary>
     public static readonly string[] GameplayScenes = ["GamePlay", "FreeEndless"];
@@ -151,10 +141,11 @@ public sealed class GarageContyroller : Component
     {
         int i = currentCar;
         if (i < 0 || i >= CarCount) return;
-        SetFill(topSpeed, Stats[i, 0]);
-        SetFill(handling, Stats[i, 1]);
-        SetFill(acceleration, Stats[i, 2]);
-        SetFill(grip, Stats[i, 3]);
+        var car = CarCatalog.Get(i);
+        SetFill(topSpeed, car.topSpeed);
+        SetFill(handling, car.handling);
+        SetFill(acceleration, car.acceleration);
+        SetFill(grip, car.grip);
         if (carPrices != null) carPrices.Text = CoinFormat.Format(Prices[i]);
         if (IsOwned(i))
         {

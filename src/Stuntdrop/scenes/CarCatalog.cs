@@ -4,13 +4,16 @@ using Stuntdrop.Engine;
 
 namespace Stuntdrop;
 
-/// <summary>One car of the garage list: its look, its four garage stats (each 0..1) and its nitro.</summary>
+/// <summary>One car of the garage list: its look, its price, its four garage stats (each 0..1, the bars the
+/// garage fills and the handling the car drives with) and its nitro.</summary>
 public sealed class CarSpec
 {
     public string name { get; set; } = "";
     public string style { get; set; } = "hatch";
     public string paint { get; set; } = "#E8432E";
     public string trim { get; set; } = "#1B1B1F";
+    /// <summary>Coins a buy needs and takes (the first car is free).</summary>
+    public int price { get; set; }
     public float topSpeed { get; set; } = 0.5f;
     public float handling { get; set; } = 0.5f;
     public float acceleration { get; set; } = 0.5f;
@@ -73,6 +76,7 @@ public static class CarCatalog
             if (Array.IndexOf(Styles, c.style) < 0) return $"{at}: field 'style' must be one of {string.Join(", ", Styles)}";
             if (!IsColor(c.paint)) return $"{at}: field 'paint' must be a colour like \"#E8432E\"";
             if (!IsColor(c.trim)) return $"{at}: field 'trim' must be a colour like \"#1B1B1F\"";
+            if (!(c.price >= 0 && c.price <= 10_000_000) || (i == 0 && c.price != 0)) return $"{at}: field 'price' must be between 0 and 10000000 (0 for the first car)";
             foreach (var (field, v) in new[] { ("topSpeed", c.topSpeed), ("handling", c.handling), ("acceleration", c.acceleration), ("grip", c.grip) })
                 if (!(v >= 0f && v <= 1f)) return $"{at}: field '{field}' must be between 0 and 1";
             if (c.nitroMode is not ("Acceleration" or "Impulse")) return $"{at}: field 'nitroMode' must be \"Acceleration\" or \"Impulse\"";
@@ -85,23 +89,17 @@ public static class CarCatalog
     private static bool IsColor(string? s) =>
         s is { Length: 7 or 9 } && s[0] == '#' && s.AsSpan(1).IndexOfAnyExcept("0123456789abcdefABCDEF") < 0;
 
-    /// <summary>The garage's stat table with plain looks, used when the file cannot be read.</summary>
+    /// <summary>The list built into the game (the same file, carried inside the assembly), used when the
+    /// file beside the game cannot be read.</summary>
     private static CarSpec[] BuiltIn()
     {
-        float[,] stats =
-        {
-            { 0.3f, 0.35f, 0.37f, 0.32f }, { 0.37f, 0.38f, 0.39f, 0.3f }, { 0.4f, 0.42f, 0.5f, 0.39f }, { 0.59f, 0.45f, 0.37f, 0.55f },
-            { 0.53f, 0.35f, 0.47f, 0.42f }, { 0.55f, 0.59f, 0.57f, 0.5f }, { 0.6f, 0.54f, 0.59f, 0.56f }, { 0.625f, 0.6f, 0.62f, 0.642f },
-            { 0.65f, 0.675f, 0.667f, 0.62f }, { 0.68f, 0.69f, 0.677f, 0.688f }, { 0.77f, 0.71f, 0.72f, 0.73f }, { 0.79f, 0.75f, 0.785f, 0.777f },
-            { 0.8f, 0.82f, 0.84f, 0.833f }, { 0.88f, 0.89f, 0.877f, 0.888f }, { 0.9f, 0.93f, 0.92f, 0.94f }, { 0.96f, 0.954f, 0.96f, 0.988f },
-        };
-        var cars = new CarSpec[Count];
-        for (int i = 0; i < Count; i++)
-            cars[i] = new CarSpec
-            {
-                name = "Car " + (i + 1), style = Styles[i], paint = "#8A93A6", trim = "#1B1B1F",
-                topSpeed = stats[i, 0], handling = stats[i, 1], acceleration = stats[i, 2], grip = stats[i, 3],
-            };
-        return cars;
+        using var stream = typeof(CarCatalog).Assembly.GetManifestResourceStream(BuiltInResource)
+            ?? throw new InvalidOperationException($"The game carries no {BuiltInResource}.");
+        return JsonSerializer.Deserialize<CarSpec[]>(stream, Json)!;
     }
+
+    private const string BuiltInResource = "Stuntdrop.content.cars.json";
+
+    /// <summary>Coins each car costs, by car index.</summary>
+    public static int[] Prices() => Cars.Select(c => c.price).ToArray();
 }

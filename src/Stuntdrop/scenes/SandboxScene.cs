@@ -12,15 +12,6 @@ namespace Stuntdrop;
 /// </summary>
 public static class SandboxScene
 {
-    /// <summary>The garage's stat bars per car: top speed, handling, acceleration, grip.</summary>
-    private static readonly float[,] Stats =
-    {
-        { 0.3f, 0.35f, 0.37f, 0.32f }, { 0.37f, 0.38f, 0.39f, 0.3f }, { 0.4f, 0.42f, 0.5f, 0.39f }, { 0.59f, 0.45f, 0.37f, 0.55f },
-        { 0.53f, 0.35f, 0.47f, 0.42f }, { 0.55f, 0.59f, 0.57f, 0.5f }, { 0.6f, 0.54f, 0.59f, 0.56f }, { 0.625f, 0.6f, 0.62f, 0.642f },
-        { 0.65f, 0.675f, 0.667f, 0.62f }, { 0.68f, 0.69f, 0.677f, 0.688f }, { 0.77f, 0.71f, 0.72f, 0.73f }, { 0.79f, 0.75f, 0.785f, 0.777f },
-        { 0.8f, 0.82f, 0.84f, 0.833f }, { 0.88f, 0.89f, 0.877f, 0.888f }, { 0.9f, 0.93f, 0.92f, 0.94f }, { 0.96f, 0.954f, 0.96f, 0.988f },
-    };
-
     public const string CarName = "Sandbox Car";
     public const float JumpRampAngle = 15f;
     public const float JumpRampLength = 10f;
@@ -28,8 +19,8 @@ public static class SandboxScene
 
     public static VehicleTuning TuningOf(int car)
     {
-        car = Math.Clamp(car, 0, CarModels.Count - 1);
-        return new VehicleTuning(Stats[car, 0], Stats[car, 1], Stats[car, 2], Stats[car, 3]);
+        var spec = CarCatalog.Get(car);
+        return new VehicleTuning(spec.topSpeed, spec.handling, spec.acceleration, spec.grip);
     }
 
     private static readonly Material Ground = new("sandbox ground", new Color(0.42f, 0.44f, 0.46f)) { Pattern = "checker" };
