@@ -12,6 +12,9 @@ public static class GameLaunch
     /// <summary>Values of the running level, rewritten every physics step: they live in memory only.</summary>
     public static readonly IReadOnlyCollection<string> RunOnlyPreferenceKeys = [PrefKeys.BusSpeed, PrefKeys.MaxSpeed];
 
+    /// <summary>What each stored key may hold, checked when the store is read at start.</summary>
+    public static readonly PreferenceRules PreferenceRules = StoredKeyRules.Create();
+
     public static void Apply(GameOptions options, GameHost host)
     {
         host.RunState.Set(new LaunchSettings(options.Dev));

@@ -65,6 +65,7 @@ namespace Stuntdrop
                 DataDir = dataDir,
                 MaxFrames = options.Frames,
                 RunOnlyPreferenceKeys = GameLaunch.RunOnlyPreferenceKeys,
+                PreferenceRules = GameLaunch.PreferenceRules,
             };
             using var host = new GameHost(backend, scenes, hostOptions);
             Log.Notice($"Data folder: {dataDir} (saves, stuntdrop.log)");

@@ -38,7 +38,7 @@ public sealed class GameHost : IDisposable
         if (Options.DataDir != null)
         {
             if (Options.LogToFile) _logFile = Log.OpenFile(Options.DataDir);
-            Preferences = new PreferenceStore(Options.DataDir, Options.RunOnlyPreferenceKeys);
+            Preferences = new PreferenceStore(Options.DataDir, Options.RunOnlyPreferenceKeys, Options.PreferenceRules);
         }
         else Preferences = new PreferenceStore(Options.RunOnlyPreferenceKeys);
         Backend.Initialize(this);

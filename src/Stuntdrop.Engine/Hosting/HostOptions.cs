@@ -14,4 +14,7 @@ public sealed class HostOptions
 
     /// <summary>Preference keys whose values only matter within one run: kept in memory, never written to disk.</summary>
     public IReadOnlyCollection<string> RunOnlyPreferenceKeys { get; set; } = [];
+
+    /// <summary>The type and values each known preference key holds, checked when the store is read from disk.</summary>
+    public PreferenceRules PreferenceRules { get; set; } = new();
 }

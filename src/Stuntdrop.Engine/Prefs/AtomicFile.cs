@@ -10,6 +10,8 @@ public static class AtomicFile
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="tmp"/> and flushes them to the disk.</summary>
     public static void WriteFlushed(string tmp, ReadOnlySpan<byte> bytes)
     {
+        // Opening a FIFO left under the temporary name would wait for a reader forever.
+        if (RegularFile.WhatElse(tmp) != null) File.Delete(tmp);
         using var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
         RandomAccess.Write(handle, bytes, 0);
         RandomAccess.FlushToDisk(handle);

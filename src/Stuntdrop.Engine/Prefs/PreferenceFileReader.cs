@@ -6,11 +6,13 @@ namespace Stuntdrop.Engine;
 
 /// <summary>
 /// Reads a store file entry by entry. A file that is not JSON, or has no entry list, is unusable as a
-/// whole; an entry with an unknown type or a value that does not fit its type costs that entry only.
+/// whole; an entry with an unknown type, a value that does not fit its type or one its key's rule refuses
+/// costs that entry only. A leading byte-order mark (a text editor's save) is skipped. Anything but a regular
+/// file at the path is refused before it is opened, so a pipe or a device never holds up the start.
 /// </summary>
 internal static class PreferenceFileReader
 {
-    public static PreferenceFileReading Read(string path, ICollection<string>? skipKeys = null)
+    public static PreferenceFileReading Read(string path, ICollection<string>? skipKeys = null, PreferenceRules? rules = null)
     {
         var r = new PreferenceFileReading();
         byte[] bytes;
@@ -25,13 +27,14 @@ internal static class PreferenceFileReader
                 r.State = PreferenceFileState.Missing;
                 return r;
             }
+            if (RegularFile.WhatElse(path) is { } other) return Unusable(r, $"it is {other}, not a regular file");
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Unusable(r, "it cannot be read: " + e.Message);
         }
-        Parse(bytes, r, skipKeys);
+        Parse(bytes, r, skipKeys, rules);
         return r;
     }
 
@@ -40,12 +43,14 @@ internal static class PreferenceFileReader
         r.State = PreferenceFileState.Unusable;
         r.Entries.Clear();
         r.Problems.Clear();
+        r.BadKeys.Clear();
         r.Problems.Add(why);
         return r;
     }
 
-    internal static void Parse(ReadOnlySpan<byte> json, PreferenceFileReading r, ICollection<string>? skipKeys = null)
+    internal static void Parse(ReadOnlySpan<byte> json, PreferenceFileReading r, ICollection<string>? skipKeys = null, PreferenceRules? rules = null)
     {
+        if (json.StartsWith("\uFEFF"u8)) json = json[3..];
         if (json.IsEmpty) { Unusable(r, "it is empty"); return; }
         try
         {
@@ -59,7 +64,7 @@ internal static class PreferenceFileReader
                 if (!isEntries || sawEntries) { reader.Skip(); continue; }
                 if (reader.TokenType != JsonTokenType.StartObject) { Unusable(r, "its \"entries\" is not an object"); return; }
                 sawEntries = true;
-                ReadEntries(ref reader, r, skipKeys);
+                ReadEntries(ref reader, r, skipKeys, rules);
             }
             // Anything after the root object would be a second document: the file is damaged.
             if (reader.Read()) { Unusable(r, "it has text after the end of the store"); return; }
@@ -73,17 +78,24 @@ internal static class PreferenceFileReader
         r.State = r.Problems.Count == 0 ? PreferenceFileState.Good : PreferenceFileState.SomeEntriesBad;
     }
 
-    private static void ReadEntries(ref Utf8JsonReader reader, PreferenceFileReading r, ICollection<string>? skipKeys)
+    private static void ReadEntries(ref Utf8JsonReader reader, PreferenceFileReading r, ICollection<string>? skipKeys, PreferenceRules? rules)
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             var key = reader.GetString()!;
             reader.Read();
             if (skipKeys != null && skipKeys.Contains(key)) { reader.Skip(); continue; }
-            if (TryReadEntry(ref reader, out var entry, out var why)) r.Entries[key] = entry;
+            bool read = TryReadEntry(ref reader, out var entry, out var why);
+            if (read && rules?.Check(key, entry) is { } refused)
+            {
+                read = false;
+                why = refused;
+            }
+            if (read) r.Entries[key] = entry;
             else
             {
                 r.Entries.Remove(key);
+                r.BadKeys.Add(key);
                 r.Problems.Add($"{key} ({why})");
             }
         }

@@ -19,6 +19,8 @@ internal sealed class PreferenceFileReading
     public readonly Dictionary<string, PreferenceEntry> Entries = new(StringComparer.Ordinal);
     /// <summary>Why the file is unusable, or which entries were bad and why.</summary>
     public readonly List<string> Problems = new();
+    /// <summary>The keys of the bad entries, in file order (each matches one of <see cref="Problems"/>).</summary>
+    public readonly List<string> BadKeys = new();
 
     public bool HasEntries => State is PreferenceFileState.Good or PreferenceFileState.SomeEntriesBad;
 

@@ -51,15 +51,15 @@ public sealed class PreferenceStore : IDisposable
         if (runOnlyKeys != null) _runOnly.UnionWith(runOnlyKeys);
     }
 
-    /// <summary>A store persisted in <paramref name="dataDir"/>; reads the folder now.</summary>
-    public PreferenceStore(string dataDir, IEnumerable<string>? runOnlyKeys = null) : this(runOnlyKeys)
+    /// <summary>A store persisted in <paramref name="dataDir"/>; reads the folder now, checking each entry against <paramref name="rules"/>.</summary>
+    public PreferenceStore(string dataDir, IEnumerable<string>? runOnlyKeys = null, PreferenceRules? rules = null) : this(runOnlyKeys)
     {
         _dir = dataDir;
         _file = new PreferenceFileWriter(Path.Combine(dataDir, FileName), Path.Combine(dataDir, BackupName));
         try
         {
             Directory.CreateDirectory(dataDir);
-            var load = PreferenceRecovery.Load(dataDir, _runOnly);
+            var load = PreferenceRecovery.Load(dataDir, _runOnly, rules);
             _entries = load.Entries;
             _mirror = new Dictionary<string, PreferenceEntry>(load.Entries, StringComparer.Ordinal);
             _file.MainIsGood = load.MainIsGood;

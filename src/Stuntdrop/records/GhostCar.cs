@@ -28,7 +28,9 @@ public sealed class GhostCar : Component
     private void Ask()
     {
         _asked = true;
-        if (Scene.Name == "GamePlay") _load = GhostLibrary.Current?.Load(PrefKeys.SelectedLevel.Get());
+        if (Scene.Name != "GamePlay") return;
+        int level = PrefKeys.SelectedLevel.Get();
+        _load = GhostLibrary.Current?.Load(level, LevelRecords.BestTime(level));
     }
 
     public static bool SettingOn => SettingKeys.GhostCar.Get();

@@ -7,8 +7,11 @@ namespace Stuntdrop;
 /// <summary>
 /// The recordings of the best runs, one file a level in "ghosts/" of the data folder. Files are read and
 /// written off the main thread: a load is a task the caller polls, a save hands its recording to a writer
-/// that writes a temporary file, flushes it and renames it over the old one, so a crash mid-save keeps the
-/// previous ghost. A damaged file is ignored with one log line. One library per running game; main thread.
+/// that writes a temporary file, flushes it and renames it over the old one, which stays beside it as
+/// ".prev". The ghost and the level's best time are saved by different writers, so a kill can keep one
+/// without the other: a load asks for the run of the stored best time and takes whichever of the file, an
+/// unfinished save and the previous file holds exactly that time; a ghost of any other time is never shown.
+/// A damaged file is ignored with one log line. One library per running game; main thread.
 /// </summary>
 public sealed class GhostLibrary
 {
@@ -19,7 +22,7 @@ public sealed class GhostLibrary
     private static Task _writes = Task.CompletedTask;
 
     private readonly string _folder;
-    private readonly Dictionary<int, Task<RunRecording?>> _loads = new();
+    private readonly Dictionary<int, (float Time, Task<RunRecording?> Run)> _loads = new();
 
     static GhostLibrary()
     {
@@ -45,15 +48,18 @@ public sealed class GhostLibrary
 
     public string PathOf(int level) => Path.Combine(_folder, "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".ghost");
 
-    /// <summary>The best run of <paramref name="level"/>: read once a run in the background, then kept; null when there is none.</summary>
-    public Task<RunRecording?> Load(int level)
+    /// <summary>
+    /// The run of <paramref name="level"/> that took <paramref name="bestTime"/> seconds (the level's stored best
+    /// time): read once in the background, then kept; null when no file holds a run of exactly that time.
+    /// </summary>
+    public Task<RunRecording?> Load(int level, float bestTime)
     {
         lock (_loads)
         {
-            if (_loads.TryGetValue(level, out var known)) return known;
+            if (_loads.TryGetValue(level, out var known) && known.Time.Equals(bestTime)) return known.Run;
             string path = PathOf(level);
-            var task = Task.Run(() => Read(path, level));
-            _loads[level] = task;
+            var task = Task.Run(() => Find(path, level, bestTime));
+            _loads[level] = (bestTime, task);
             return task;
         }
     }
@@ -61,7 +67,7 @@ public sealed class GhostLibrary
     /// <summary>Keeps <paramref name="recording"/> (which nobody may change afterwards) as the level's best run and writes it to disk in the background.</summary>
     public void Save(RunRecording recording)
     {
-        lock (_loads) _loads[recording.Level] = Task.FromResult<RunRecording?>(recording);
+        lock (_loads) _loads[recording.Level] = (recording.FinishTime, Task.FromResult<RunRecording?>(recording));
         string path = PathOf(recording.Level);
         lock (WriteGate) _writes = _writes.ContinueWith(_ => Write(path, recording), TaskScheduler.Default);
     }
@@ -75,12 +81,41 @@ public sealed class GhostLibrary
         catch (AggregateException) { return true; }
     }
 
-    private static RunRecording? Read(string path, int level)
+    private static RunRecording? Find(string path, int level, float bestTime)
+    {
+        RunRecording? other = null;
+        foreach (var candidate in new[] { path, path + ".tmp", path + ".prev" })
+        {
+            var run = Read(candidate, level, quiet: candidate != path);
+            if (run == null) continue;
+            if (bestTime > 0f && run.FinishTime.Equals(bestTime))
+            {
+                if (other != null)
+                    Log.Warning($"Ghost file {path} holds a run of {Seconds(other.FinishTime)} while the best time is {Seconds(bestTime)}; "
+                        + $"the run of the best time in {Path.GetFileName(candidate)} is used.");
+                return run;
+            }
+            other ??= run;
+        }
+        if (other != null)
+            Log.Warning($"Ghost file {path} holds a run of {Seconds(other.FinishTime)} while "
+                + (bestTime > 0f ? $"the best time is {Seconds(bestTime)}" : "the level has no best time") + "; it is ignored.");
+        return null;
+    }
+
+    private static string Seconds(float s) => s.ToString("0.000", CultureInfo.InvariantCulture) + " s";
+
+    private static RunRecording? Read(string path, int level, bool quiet = false)
     {
         byte[] bytes;
         try
         {
             if (!File.Exists(path)) return null;
+            if (RegularFile.WhatElse(path) is { } what)
+            {
+                Log.Warning($"Ghost file {path} is {what}, not a file; it is ignored.");
+                return null;
+            }
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -92,7 +127,8 @@ public sealed class GhostLibrary
         if (recording != null && recording.Level != level) fault = $"it belongs to level {recording.Level}";
         else if (recording != null && (recording.Car < 0 || recording.Car >= CarModels.Count)) fault = $"car {recording.Car} does not exist";
         if (fault == null) return recording;
-        Log.Warning($"Ghost file {path} is damaged ({fault}); it is ignored.");
+        // An unfinished save or an old previous file is expected to be incomplete now and then.
+        if (!quiet) Log.Warning($"Ghost file {path} is damaged ({fault}); it is ignored.");
         return null;
     }
 
@@ -101,7 +137,10 @@ public sealed class GhostLibrary
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, RunRecordingFormat.Encode(recording));
+            string tmp = path + ".tmp";
+            AtomicFile.WriteFlushed(tmp, RunRecordingFormat.Encode(recording));
+            if (File.Exists(path) && RegularFile.WhatElse(path) == null) File.Replace(tmp, path, path + ".prev", ignoreMetadataErrors: true);
+            else File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

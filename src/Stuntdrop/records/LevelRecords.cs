@@ -12,17 +12,20 @@ public readonly record struct FinishResult(float Time, float PreviousBest, bool 
 
 /// <summary>
 /// The records kept in the preference store: per level the best time, the top speed and the finishes, and
-/// for the endless road the longest run and the most coins. A record is only written when it is beaten.
-/// Main thread.
+/// for the endless road the longest run and the most coins. A record is only written when it is beaten. A
+/// stored record that is not a finite positive number counts as none, so a real run beats it; counters stop
+/// at their largest value. Main thread.
 /// </summary>
 public static class LevelRecords
 {
-    public static float BestTime(int level) => RecordKeys.BestTime(level).Get();
-    public static float TopSpeed(int level) => RecordKeys.TopSpeed(level).Get();
-    public static int Finishes(int level) => RecordKeys.Finishes(level).Get();
+    public static float BestTime(int level) => Positive(RecordKeys.BestTime(level).Get());
+    public static float TopSpeed(int level) => Positive(RecordKeys.TopSpeed(level).Get());
+    public static int Finishes(int level) => Math.Max(0, RecordKeys.Finishes(level).Get());
 
-    public static float EndlessDistance => RecordKeys.EndlessDistance.Get();
-    public static int EndlessCoins => RecordKeys.EndlessCoins.Get();
+    public static float EndlessDistance => Positive(RecordKeys.EndlessDistance.Get());
+    public static int EndlessCoins => Math.Max(0, RecordKeys.EndlessCoins.Get());
+
+    private static float Positive(float stored) => float.IsFinite(stored) && stored > 0f ? stored : 0f;
 
     /// <summary>The best medal earned on a level so far, against its target times.</summary>
     public static Medal BestMedal(int level, TrackMedals? targets) => MedalRules.For(targets, BestTime(level));
@@ -53,7 +56,8 @@ public static class LevelRecords
         bool beaten = seconds > 0 && float.IsFinite(seconds) && (best <= 0 || seconds < best);
         if (beaten) RecordKeys.BestTime(level).Set(seconds);
         if (float.IsFinite(topSpeed) && topSpeed > TopSpeed(level)) RecordKeys.TopSpeed(level).Set(topSpeed);
-        RecordKeys.Finishes(level).Set(Finishes(level) + 1);
+        int finishes = Finishes(level);
+        if (finishes < int.MaxValue) RecordKeys.Finishes(level).Set(finishes + 1);
         return new FinishResult(seconds, best, beaten, MedalRules.For(targets, seconds), MedalRules.For(targets, best));
     }
 

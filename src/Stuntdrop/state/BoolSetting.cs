@@ -8,6 +8,9 @@ public sealed class BoolSetting(string key, bool defaultValue)
     public string Key => _value.Key;
     public bool Default => _value.Default == 1;
 
+    /// <summary>True for the two values the setting is stored as, 1 and 0.</summary>
+    public bool IsValid(int stored) => _value.IsValid(stored);
+
     public bool Get() => _value.Get() == 1;
     public void Set(bool on) => _value.Set(on ? 1 : 0);
 

@@ -10,13 +10,16 @@ public static class Progress
 
     /// <summary>
     /// Only finishing or skipping the highest unlocked level opens the next one: when "SelectedLevel" is at
-    /// least "UnlockedLevels", "UnlockedLevels" grows by one (read again at that point). No upper clamp.
+    /// least "UnlockedLevels", "UnlockedLevels" grows by one (read again at that point). No clamp at the
+    /// level count; only the largest int stops it, so a hand-edited count never wraps to a negative one.
     /// </summary>
     public static void UnlockRule()
     {
         int selected = PrefKeys.SelectedLevel.Get();
         int unlocked = PrefKeys.UnlockedLevels.Get();
-        if (selected >= unlocked) PrefKeys.UnlockedLevels.Set(PrefKeys.UnlockedLevels.Get() + 1);
+        if (selected < unlocked) return;
+        int again = PrefKeys.UnlockedLevels.Get();
+        if (again < int.MaxValue) PrefKeys.UnlockedLevels.Set(again + 1);
     }
 
     /// <summary>

@@ -11,12 +11,16 @@ namespace Stuntdrop;
 /// </summary>
 public static class RecordKeys
 {
+    public const string BestTimePrefix = "RecordTime";
+    public const string TopSpeedPrefix = "RecordSpeed";
+    public const string FinishesPrefix = "RecordFinishes";
+
     /// <summary>float, seconds of the best finish of level n; absent reads 0 (never finished).</summary>
-    public static FloatPref BestTime(int level) => new("RecordTime" + Number(level));
+    public static FloatPref BestTime(int level) => new(BestTimePrefix + Number(level));
     /// <summary>float, km/h, the highest top speed of a finish of level n.</summary>
-    public static FloatPref TopSpeed(int level) => new("RecordSpeed" + Number(level));
+    public static FloatPref TopSpeed(int level) => new(TopSpeedPrefix + Number(level));
     /// <summary>int, how many times level n was finished.</summary>
-    public static IntPref Finishes(int level) => new("RecordFinishes" + Number(level));
+    public static IntPref Finishes(int level) => new(FinishesPrefix + Number(level));
 
     /// <summary>float, metres, the longest endless run.</summary>
     public static readonly FloatPref EndlessDistance = new("RecordEndlessDistance");

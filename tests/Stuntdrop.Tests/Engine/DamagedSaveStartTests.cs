@@ -6,7 +6,9 @@ namespace Stuntdrop.Tests.Engine;
 /// <summary>
 /// Damaged stores and data folders, each started twice through the game's own start-up (options, data folder,
 /// host, first scene, quit): the game starts, says what it found in one log line, keeps the damaged file aside,
-/// keeps every good value and saves what the player does next.
+/// keeps every good value and saves what the player does next. An entry the main file holds badly comes from the
+/// backup when the backup holds it well, and no value the backup held readable is lost or left only in a store
+/// that knows less.
 /// </summary>
 public class DamagedSaveStartTests : IDisposable
 {
@@ -45,12 +47,38 @@ public class DamagedSaveStartTests : IDisposable
         string? Expected, // "Good", "Older" or null for none; keys listed in Lost read as their defaults
         string[] Lost,
         (string Pattern, int Count)[] Aside,
-        bool DamagedAgainBeforeSecondStart = false)
+        bool DamagedAgainBeforeSecondStart = false,
+        string[]? Recovered = null, // keys whose values come from the backup ("Older") rather than the main file
+        Action<string>? Check = null)
     {
         public override string ToString() => Name;
     }
 
     private static void Put(string dir, string name, string text) => File.WriteAllText(Path.Combine(dir, name), text);
+
+    private static void Fifo(string dir, string name)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", Path.Combine(dir, name));
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
+    }
+
+    private static string Entry(string key, string type, string value) => $"\"{key}\":{{\"type\":\"{type}\",\"value\":{value}}}";
+
+    // Good with one entry replaced.
+    private static string GoodWith(string key, string type, string value) =>
+        System.Text.RegularExpressions.Regex.Replace(Good, $"\"{key}\":\\{{[^}}]*\\}}", Entry(key, type, value));
+
+    private static Damage WrongType(string key, string type, string value, bool backup = true) =>
+        new($"{key} stored as {type} {value}{(backup ? "" : ", no backup")}",
+            d => { Put(d, "prefs.json", Store(GoodWith(key, type, value))); if (backup) Put(d, "prefs.json.bak", Store(Older)); },
+            backup ? $"{key} ({type}" : "read as its default", "Good", backup ? [] : [key],
+            [("prefs.json.corrupt-*", 1), ("prefs.json.bak.kept-*", backup ? 1 : 0)], Recovered: backup ? [key] : null);
+
+    private static Damage AllBad(string name, string entries) =>
+        new("a store whose entries are all bad: " + name,
+            d => { Put(d, "prefs.json", "{\"entries\":{" + entries + "}}"); Put(d, "prefs.json.bak", Store(Older)); },
+            "could be read", "Older", [], [("prefs.json.corrupt-*", 1), ("prefs.json.bak.kept-*", 1)]);
 
     public static TheoryData<Damage> Cases() => new()
     {
@@ -92,13 +120,63 @@ public class DamagedSaveStartTests : IDisposable
                     + ",\"Odd\":{\"type\":\"bool\",\"value\":1},\"Huge\":{\"type\":\"int\",\"value\":99999999999}"));
                 Put(d, "prefs.json.bak", Store(Older));
             },
-            "4 bad entries", "Good", ["UnlockedLevels", "SoundVolume"], [("prefs.json.corrupt-*", 1)]),
+            "4 bad entries", "Good", [], [("prefs.json.corrupt-*", 1), ("prefs.json.bak.kept-*", 1)], Recovered: ["UnlockedLevels"]),
         new("a string entry of null",
             d => { Put(d, "prefs.json", Store(Good.Replace("\"PrivacyAccepted\":{\"type\":\"string\",\"value\":\"yes\"}", "\"PrivacyAccepted\":{\"type\":\"string\",\"value\":null}"))); Put(d, "prefs.json.bak", Store(Older)); },
-            "PrivacyAccepted (string value null)", "Good", ["PrivacyAccepted"], [("prefs.json.corrupt-*", 1)]),
+            "PrivacyAccepted (string value null) taken from the backup", "Good", [], [("prefs.json.corrupt-*", 1)], Recovered: ["PrivacyAccepted"]),
         new("an empty store while a good backup exists",
             d => { Put(d, "prefs.json", "{\"version\":1,\"entries\":{}}"); Put(d, "prefs.json.bak", Store(Older)); },
             "holds no entries while the backup holds 6", null, [], [("prefs.json.bak.kept-*", 1)]),
+        new("a store that starts with a byte-order mark",
+            d => { File.WriteAllText(Path.Combine(d, "prefs.json"), Store(Good), new System.Text.UTF8Encoding(true)); Put(d, "prefs.json.bak", Store(Older)); },
+            null, "Good", [], [("prefs.json.corrupt-*", 0)]),
+        AllBad("a bare number", "\"UserCash\":5"),
+        AllBad("no value", "\"UserCash\":{\"type\":\"int\"}"),
+        AllBad("no type", "\"UserCash\":{\"value\":4200}"),
+        AllBad("text for a number", Entry("UserCash", "int", "\"lots\"")),
+        AllBad("every entry of the wrong type", Entry("UserCash", "string", "\"4200\"") + "," + Entry("UnlockedLevels", "float", "\"3\"")
+            + "," + Entry("MusicVolume", "int", "1") + "," + Entry("PrivacyAccepted", "int", "1")),
+        WrongType("UserCash", "string", "\"4200\""),
+        WrongType("UserCash", "float", "\"4200\""),
+        WrongType("UnlockedLevels", "string", "\"3\""),
+        WrongType("MusicVolume", "int", "1"),
+        WrongType("SoundVolume", "string", "\"0.25\""),
+        WrongType("PrivacyAccepted", "int", "1"),
+        WrongType("UnlockCar1", "float", "\"1\""),
+        WrongType("UserCash", "int", "-5"),
+        WrongType("UserCash", "string", "\"4200\"", backup: false),
+        new("a key binding that leaves the throttle without a key",
+            d => { Put(d, "prefs.json", Store(Good + "," + Entry("KeyBindings", "string", "\"Throttle=None,None\""))); Put(d, "prefs.json.bak", Store(Older)); },
+            null, "Good", [], [("prefs.json.corrupt-*", 0)], Check: d =>
+            {
+                using var t = new TestHost(dataDir: d);
+                for (int slot = 0; slot < KeyBindings.SlotsPerAction; slot++)
+                    Assert.Equal(KeyBindings.DefaultKey(DriveAction.Throttle, slot), KeyBindings.Current.KeyOf(DriveAction.Throttle, slot));
+            }),
+        new("records at the end of their range or not a number",
+            d =>
+            {
+                Put(d, "prefs.json", Store(Good + "," + Entry("RecordFinishes0", "int", "2147483647") + "," + Entry("RecordTime0", "float", "\"NaN\"")
+                    + "," + Entry("RecordSpeed0", "float", "\"Infinity\"") + "," + Entry("RecordTime1", "float", "\"-3\"")));
+                Put(d, "prefs.json.bak", Store(Older + "," + Entry("RecordTime0", "float", "\"42.5\"")));
+            },
+            "RecordSpeed0 (float Infinity, which it never holds) read as its default", "Good", [], [("prefs.json.corrupt-*", 1)], Check: d =>
+            {
+                using var s = new PreferenceStore(d);
+                Assert.Equal(int.MaxValue, s.GetInt("RecordFinishes0"));
+                Assert.Equal(42.5f, s.GetFloat("RecordTime0"));
+                Assert.False(s.HasKey("RecordSpeed0"));
+                Assert.False(s.HasKey("RecordTime1"));
+            }),
+        new("a FIFO in place of the store",
+            d => { Fifo(d, "prefs.json"); Put(d, "prefs.json.bak", Store(Older)); },
+            "it is a FIFO, not a regular file", "Older", [], [("prefs.json.corrupt-*", 1)]),
+        new("a FIFO in place of the backup",
+            d => { Put(d, "prefs.json", Store(Good)); Fifo(d, "prefs.json.bak"); },
+            "backup prefs.json.bak was a FIFO", "Good", [], [("prefs.json.bak.corrupt-*", 1)]),
+        new("a FIFO in place of an unfinished save, the store missing",
+            d => { Fifo(d, "prefs.json.tmp"); Put(d, "prefs.json.bak", Store(Older)); },
+            "continuing from the backup", "Older", [], []),
     };
 
     [Theory]
@@ -106,8 +184,10 @@ public class DamagedSaveStartTests : IDisposable
     public void A_damaged_folder_starts_keeps_the_good_values_and_saves_again(Damage damage)
     {
         damage.Apply(_dir);
+        var backupHeld = Readable(Path.Combine(_dir, PreferenceStore.BackupName));
 
         var first = Start("--level", "4");
+        KeepsWhatTheBackupHeld(backupHeld);
         if (damage.LogText == null) Assert.Empty(first);
         else Assert.Contains(damage.LogText, Assert.Single(first));
         foreach (var (pattern, count) in damage.Aside) Assert.Equal(count, Directory.GetFileSystemEntries(_dir, pattern).Length);
@@ -123,6 +203,7 @@ public class DamagedSaveStartTests : IDisposable
         }
         else Assert.Empty(second); // the first start left a sound store behind
 
+        KeepsWhatTheBackupHeld(backupHeld);
         using var saved = new PreferenceStore(_dir);
         Assert.Equal(3, saved.GetInt("CurrentCar"));
         if (!damage.DamagedAgainBeforeSecondStart) Assert.Equal(4, saved.GetInt("SelectedLevel"));
@@ -132,15 +213,34 @@ public class DamagedSaveStartTests : IDisposable
         }
         if (damage.Expected != null)
         {
-            bool good = damage.Expected == "Good";
-            Assert.Equal(good ? 4200 : 1000, saved.GetInt("UserCash"));
-            if (!damage.Lost.Contains("UnlockedLevels")) Assert.Equal(good ? 3 : 2, saved.GetInt("UnlockedLevels"));
+            bool Good(string key) => damage.Expected == "Good" && damage.Recovered?.Contains(key) != true;
+            if (!damage.Lost.Contains("UserCash")) Assert.Equal(Good("UserCash") ? 4200 : 1000, saved.GetInt("UserCash"));
+            if (!damage.Lost.Contains("UnlockedLevels")) Assert.Equal(Good("UnlockedLevels") ? 3 : 2, saved.GetInt("UnlockedLevels"));
             if (!damage.Lost.Contains("MusicVolume")) Assert.Equal(0.75f, saved.GetFloat("MusicVolume"));
             if (!damage.Lost.Contains("SoundVolume")) Assert.Equal(0.25f, saved.GetFloat("SoundVolume"));
             if (!damage.Lost.Contains("PrivacyAccepted")) Assert.Equal("yes", saved.GetString("PrivacyAccepted"));
-            Assert.Equal("yes", saved.GetString("UnlockCar1"));
+            if (!damage.Lost.Contains("UnlockCar1")) Assert.Equal("yes", saved.GetString("UnlockCar1"));
         }
         Assert.True(File.Exists(Path.Combine(_dir, PreferenceStore.BackupName)), "the second start's save keeps a backup file");
+        saved.Dispose();
+        damage.Check?.Invoke(_dir);
+    }
+
+    private static Dictionary<string, PreferenceEntry> Readable(string path) =>
+        RegularFile.WhatElse(path) != null ? new() : PreferenceFileReader.Read(path, null, GameLaunch.PreferenceRules).Entries;
+
+    /// <summary>Every entry the backup held readable is still in the store, or in a copy of the backup kept aside; and the
+    /// backup is never replaced by a file with fewer readable entries unless such a copy exists.</summary>
+    private void KeepsWhatTheBackupHeld(Dictionary<string, PreferenceEntry> held)
+    {
+        if (held.Count == 0) return;
+        var kept = Directory.GetFiles(_dir, "prefs.json.bak.kept-*").Select(Readable).ToList();
+        var store = Readable(Path.Combine(_dir, PreferenceStore.FileName));
+        foreach (var key in held.Keys)
+            Assert.True(store.ContainsKey(key) || kept.Any(k => k.ContainsKey(key)), $"{key}, which the backup held, is gone");
+        var backupNow = Readable(Path.Combine(_dir, PreferenceStore.BackupName));
+        Assert.True(backupNow.Count >= held.Count || kept.Any(k => k.Count >= held.Count),
+            $"the backup of {held.Count} entries was replaced by one of {backupNow.Count}");
     }
 
     [Theory]
@@ -168,7 +268,11 @@ public class DamagedSaveStartTests : IDisposable
     /// <summary>One start of the game on the folder; returns the log lines about preferences of that start, as written to its log file.</summary>
     private string[] Start(params string[] extra)
     {
-        int code = GameProgram.Run(["--headless", "--frames", "20", "--data-dir", _dir, .. extra]);
+        // On a thread of its own, so a start that blocks on a file fails here instead of holding up the run.
+        int code = -1;
+        var start = new Thread(() => code = GameProgram.Run(["--headless", "--frames", "20", "--data-dir", _dir, .. extra])) { IsBackground = true };
+        start.Start();
+        Assert.True(start.Join(TimeSpan.FromSeconds(60)), "the game did not get through its start");
         Assert.Equal(0, code);
         // The host is gone: its folder no longer receives log lines.
         Log.Info("after the host quit");

@@ -26,6 +26,7 @@ public sealed class TestHost : IDisposable
             DataDir = DataDir,
             LogToFile = false,
             RunOnlyPreferenceKeys = GameLaunch.RunOnlyPreferenceKeys,
+            PreferenceRules = GameLaunch.PreferenceRules,
         });
     }
 

@@ -114,6 +114,27 @@ public class LevelRecordTests
         }
     }
 
+    [Theory]
+    [InlineData(float.NaN, float.NaN)]
+    [InlineData(float.NaN, float.PositiveInfinity)]
+    [InlineData(-3f, float.NegativeInfinity)]
+    public void A_stored_record_that_is_not_a_time_counts_as_none_and_the_finish_count_stops_at_its_largest(float storedTime, float storedSpeed)
+    {
+        using var records = new RecordsFixture();
+        using var t = records.Started(prefs: p =>
+        {
+            p.SetFloat(RecordKeys.BestTime(0), storedTime);
+            p.SetFloat(RecordKeys.TopSpeed(0), storedSpeed);
+            p.SetInt(RecordKeys.Finishes(0), int.MaxValue);
+        });
+        t.Backend.HoldKey(Key.Up);
+        t.FinishAfter(12f);
+        Assert.InRange(t.Prefs.GetFloat(RecordKeys.BestTime(0)), 12f, 12.2f);
+        Assert.True(t.Shown("NewRecord"));
+        Assert.True(float.IsFinite(t.Prefs.GetFloat(RecordKeys.TopSpeed(0))) && t.Prefs.GetFloat(RecordKeys.TopSpeed(0)) > 0f);
+        Assert.Equal(int.MaxValue, t.Prefs.GetInt(RecordKeys.Finishes(0)));
+    }
+
     // A finish leaves its flag set until the car of the next level starts; with the parachute drop the clock
     // starts in the frame the car is switched on, and a stale flag booked that first frame as the finish.
     [Theory]
