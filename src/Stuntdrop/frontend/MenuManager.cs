@@ -44,6 +44,21 @@ public sealed class MenuManager : Component
     private AudioSource? Music => _music ??= Find("MenuLoopSound")?.GetComponent<AudioSource>();
     private AudioSource? Click => _click ??= Find("ClickBtn")?.GetComponent<AudioSource>();
 
+    /// <summary>
+    /// The menu is asked for its last slider values (by the garage) and for its cross-promotion (by the level)
+    /// after its scene is gone. What stays behind is a stand-in holding just those values, not the component
+    /// itself, so the menu's scene (and the level it led to) can be let go.
+    /// </summary>
+    public override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = new MenuManager
+        {
+            musicSlider = new Slider { Value = musicSlider?.Value ?? 0f },
+            soundSlider = new Slider { Value = soundSlider?.Value ?? 0f },
+        };
+    }
+
     public override void Start()
     {
         Time.TimeScale = 1f;
