@@ -26,6 +26,7 @@ public static class Campaign
     private static Course FirstFlight()
     {
         var c = new Course("First Flight", guarded: true) { Speed = 22f };
+        c.TimeLimit = 50;
         c.Checkpoint(40).Nitro(25);
         c.Road(190).Barriers(3, 70);
         c.Jump(8f, 12f, speed: 22f);
@@ -41,6 +42,7 @@ public static class Campaign
     private static Course TwinGaps()
     {
         var c = new Course("Twin Gaps", guarded: true) { Speed = 22f };
+        c.TimeLimit = 55;
         c.Checkpoint(40).Nitro(25);
         c.Road(110);
         c.Jump(8f, 12f, speed: 22f);
@@ -56,6 +58,7 @@ public static class Campaign
     private static Course Switchbacks()
     {
         var c = new Course("Banked Switchbacks", guarded: true) { Speed = 22f };
+        c.TimeLimit = 85;
         c.Checkpoint(40).Nitro(25);
         c.Road(100);
         c.Bank(90f, 40f, 20f, speed: 17f);
@@ -77,6 +80,7 @@ public static class Campaign
     private static Course GlassBridge()
     {
         var c = new Course("Glass Bridge", guarded: true) { Speed = 22f };
+        c.TimeLimit = 80;
         c.Checkpoint(40).Nitro(25);
         c.Road(120).YawFreeze(30, 5);
         c.Jump(9f, 14f, speed: 22f, type: "seethrough", name: "glass ramp");
@@ -97,6 +101,7 @@ public static class Campaign
     private static Course HalfPipeRun()
     {
         var c = new Course("Half-Pipe Run", guarded: true) { Speed = 22f };
+        c.TimeLimit = 90;
         c.Checkpoint(40).Nitro(25);
         c.Road(150).Fan(110, 1).Fan(50, -1).Hurdle(80).Hurdle(30);
         c.Jump(8f, 12f, speed: 22f);
@@ -116,6 +121,7 @@ public static class Campaign
     private static Course RollingDecks()
     {
         var c = new Course("Rolling Decks") { Speed = 22f };
+        c.TimeLimit = 90;
         c.Checkpoint(40).Nitro(25);
         c.Road(80);
         c.Climb(7f, 90f).Checkpoint(60).Rotator(40, 1);
@@ -134,6 +140,7 @@ public static class Campaign
     private static Course ShipDeck()
     {
         var c = new Course("Ship Deck") { Speed = 22f };
+        c.TimeLimit = 90;
         c.Checkpoint(40).Nitro(25);
         c.Road(240).Airplane(200).Barriers(4, 80);
         c.Curve(-90f, 50f, speed: 17f);
@@ -152,6 +159,7 @@ public static class Campaign
     private static Course SwingBridge()
     {
         var c = new Course("Swing Bridge") { Speed = 22f };
+        c.TimeLimit = 95;
         c.Checkpoint(40).Nitro(25);
         c.Road(200, walls: 1.2f).Barriers(12, 180, spacing: 12f).Nitro(20);
         c.Curve(90f, 45f, speed: 16f);
@@ -171,6 +179,7 @@ public static class Campaign
     private static Course TitanDrop()
     {
         var c = new Course("Titan Drop") { Speed = 22f };
+        c.TimeLimit = 125;
         c.Checkpoint(40).Nitro(25);
         c.Road(80).Climb(6f, 60f).Climb(6f, 60f).Climb(6f, 60f).Checkpoint(30);
         c.Drop(18f, speed: 22f, hazard: "water");
@@ -190,6 +199,7 @@ public static class Campaign
     private static Course HammerSlalom()
     {
         var c = new Course("Hammer Slalom") { Speed = 22f };
+        c.TimeLimit = 125;
         c.Checkpoint(40).Nitro(25);
         c.Road(200).Rotator(170, 1).Rotator(140, -1).Rotator(110, 1).Rotator(80, -1).Rotator(50, 1).Hurdle(125);
         c.Curve(60f, 60f, speed: 18f).Curve(-60f, 60f, speed: 18f);
@@ -212,6 +222,7 @@ public static class Campaign
     private static Course WallRide()
     {
         var c = new Course("Wall Ride") { Speed = 22f };
+        c.TimeLimit = 125;
         c.Checkpoint(40).Nitro(25);
         c.Road(120);
         c.Bank(180f, 50f, 55f, speed: 19f);
@@ -231,6 +242,7 @@ public static class Campaign
     private static Course SkyHighway()
     {
         var c = new Course("Sky Highway") { Speed = 24f };
+        c.TimeLimit = 135;
         c.Checkpoint(40).Nitro(25);
         c.Road(120).Climb(6f, 100f).Nitro(60);
         c.Jump(8f, 12f, speed: 24f);
@@ -254,6 +266,7 @@ public static class Campaign
     private static Course Sprint()
     {
         var c = new Course("Sprint") { Speed = 26f };
+        c.TimeLimit = 84;
         c.Checkpoint(40).Nitro(25);
         c.Road(300).Nitro(150).Barriers(6, 100, spacing: 10f);
         c.Jump(8f, 12f, speed: 26f);
@@ -270,6 +283,7 @@ public static class Campaign
     private static Course IslandHopper()
     {
         var c = new Course("Island Hopper") { Speed = 22f };
+        c.TimeLimit = 155;
         c.Checkpoint(40).Nitro(25);
         c.Road(100);
         c.Jump(8f, 12f, speed: 22f);
@@ -294,6 +308,7 @@ public static class Campaign
     private static Course Gauntlet()
     {
         var c = new Course("The Gauntlet") { Speed = 22f };
+        c.TimeLimit = 155;
         c.Checkpoint(40).Nitro(25);
         c.Road(150, walls: 1.2f).Barriers(10, 130, spacing: 12f);
         c.Bank(180f, 45f, 30f, speed: 17f);
@@ -321,6 +336,7 @@ public static class Campaign
     private static Course GrandFinale()
     {
         var c = new Course("Grand Finale") { Speed = 22f };
+        c.TimeLimit = 155;
         c.Checkpoint(40).Nitro(25);
         c.Road(120).Airplane(90);
         c.Jump(8f, 12f, speed: 22f);

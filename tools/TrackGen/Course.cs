@@ -27,6 +27,8 @@ public sealed class Course
     public float Speed = 22f;
     public (Vector3 At, float Yaw) Respawn;
     public (float Bronze, float Silver, float Gold)? Medals;
+    /// <summary>Seconds on the level clock.</summary>
+    public float TimeLimit;
     private int _islands;
     private float _sinceIsland;
 

@@ -8,6 +8,7 @@ public static class LayoutWriter
     public static TrackLayout Layout(Course c) => new()
     {
         name = c.Name,
+        timeLimit = c.TimeLimit,
         respawn = new TrackPose { position = TrackWriter.Point(c.Respawn.At), yaw = c.Respawn.Yaw },
         medals = c.Medals is { } m ? new TrackMedals { bronze = m.Bronze, silver = m.Silver, gold = m.Gold } : null,
         pieces = c.Pieces,

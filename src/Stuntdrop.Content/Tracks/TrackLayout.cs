@@ -9,6 +9,8 @@ public sealed class TrackLayout
     public TrackPose? respawn { get; set; }
     public List<TrackPiece>? pieces { get; set; }
     public List<RoutePoint>? route { get; set; }
+    /// <summary>Seconds on the level clock (0: the game's default for a level without one).</summary>
+    public float timeLimit { get; set; }
     /// <summary>Optional target times of the level's medals.</summary>
     public TrackMedals? medals { get; set; }
 
@@ -32,6 +34,7 @@ public sealed class TrackLayout
             var fault = Check(p);
             if (fault != null) return $"piece {i} ({p?.type ?? "?"}): {fault}";
         }
+        if (!(timeLimit >= 0 && timeLimit <= 3600)) return "field 'timeLimit' must be between 0 and 3600 seconds";
         if (medals != null)
         {
             var fault = medals.Validate();

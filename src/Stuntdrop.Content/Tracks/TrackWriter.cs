@@ -29,6 +29,7 @@ public static class TrackWriter
         b.Append("{\n  \"name\": ").Append(JsonSerializer.Serialize(layout.name)).Append(",\n");
         if (layout.respawn is { } r)
             b.Append("  \"respawn\": {\"position\": ").Append(Vec(r.position)).Append(", \"yaw\": ").Append(Num(r.yaw)).Append("},\n");
+        if (layout.timeLimit > 0) b.Append("  \"timeLimit\": ").Append(Num(layout.timeLimit)).Append(",\n");
         if (layout.medals is { } m)
             b.Append("  \"medals\": {\"bronze\": ").Append(Num(m.bronze)).Append(", \"silver\": ").Append(Num(m.silver))
                 .Append(", \"gold\": ").Append(Num(m.gold)).Append("},\n");

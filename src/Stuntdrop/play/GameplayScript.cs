@@ -34,8 +34,8 @@ public sealed class GameplayScript : Component
     public AudioSource? nitrobuttonsound;
     public bool soundFlag = true;
 
-    /// <summary>Time limits in seconds by the level played; other levels keep the scene's value.</summary>
-    public static readonly float[] TimeTable = [50, 55, 80, 85, 90, 90, 90, 95, 125, 125, 125, 135, 84, 155, 155, 155];
+    /// <summary>Time limits in seconds by level, as the level files give them; a level without one keeps the scene's value.</summary>
+    public static float[] TimeTable => LevelCatalog.TimeLimits;
 
     /// <summary>The limit of the endless scene, whatever level is selected.</summary>
     public const float EndlessTime = 180f;
@@ -56,7 +56,7 @@ public sealed class GameplayScript : Component
         AdsManager.Instance.ShowAdmobBannerTop();
         Time.TimeScale = 1f;
         int level = PrefKeys.SelectedLevel.Get();
-        if (level >= 0 && level < TimeTable.Length) LevelTime = TimeTable[level];
+        if (LevelCatalog.TimeLimit(level) is > 0 and var limit) LevelTime = limit;
         if (Scene.Name == "FreeEndless") LevelTime = EndlessTime;
         int mode = PrefKeys.SelectedMode.Get();
         if (mode == 2) nitrobutton?.SetActive(false);

@@ -16,6 +16,14 @@ public static class LevelCatalog
 
     public static int Count => Shipped.Value;
 
+    /// <summary>Seconds on the clock of level <paramref name="level"/> as its file gives them; 0 for a level
+    /// outside the campaign or a file without one. The file is read once (the scene's build has read it already).</summary>
+    public static float TimeLimit(int level) =>
+        level >= 0 && level < Count ? TrackLoader.Load(TrackLoader.LevelFile(level))?.timeLimit ?? 0f : 0f;
+
+    /// <summary>Every level's time limit, in level order.</summary>
+    public static float[] TimeLimits => Enumerable.Range(0, Count).Select(TimeLimit).ToArray();
+
     /// <summary>The number of consecutive level files from level 0 in <paramref name="folder"/>.</summary>
     public static int CountIn(string folder)
     {
