@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Dialogs;
+namespace Stuntdrop.Tests.Play;
 
 /// <summary>Pause, resume, restart and home from the pause dialog, and the control scheme options.</summary>
 public class PauseMenuTests

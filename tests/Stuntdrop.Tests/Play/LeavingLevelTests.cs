@@ -1,7 +1,7 @@
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
 
-namespace Stuntdrop.Tests.Dialogs;
+namespace Stuntdrop.Tests.Play;
 
 /// <summary>Once the way out of a level has started, nothing of that level acts any more.</summary>
 public class LeavingLevelTests

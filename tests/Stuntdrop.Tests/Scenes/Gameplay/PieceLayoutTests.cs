@@ -1,7 +1,7 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Pieces;
+namespace Stuntdrop.Tests.Scenes.Gameplay;
 
 /// <summary>Level files using the signature pieces and way markers: refused with file, piece and field when
 /// wrong, built when right.</summary>

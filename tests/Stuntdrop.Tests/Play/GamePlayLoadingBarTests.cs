@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Dialogs;
+namespace Stuntdrop.Tests.Play;
 
 /// <summary>The gameplay scene's loading bar: frame-counted, single-precision threshold, its two targets.</summary>
 public class GamePlayLoadingBarTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
 
-namespace Stuntdrop.Tests.Pieces;
+namespace Stuntdrop.Tests.Scenes.Gameplay;
 
 /// <summary>
 /// A test course for one track piece: an approach deck leading to its entry, the piece, a deck beyond its

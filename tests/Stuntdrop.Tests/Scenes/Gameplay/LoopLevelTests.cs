@@ -3,7 +3,7 @@ using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
 using Xunit.Abstractions;
 
-namespace Stuntdrop.Tests.Pieces;
+namespace Stuntdrop.Tests.Scenes.Gameplay;
 
 /// <summary>A level file with a loop, played in the gameplay scene with its own cars and driven along its route.</summary>
 public class LoopLevelTests(ITestOutputHelper output)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Props;
+namespace Stuntdrop.Tests.Vehicle;
 
 /// <summary>The on-screen wheel driven through the real pointer path: press, drag and release over its image.</summary>
 public class SteeringWheelTests

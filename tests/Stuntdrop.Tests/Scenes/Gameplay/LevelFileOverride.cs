@@ -1,5 +1,5 @@
 using Stuntdrop.Content;
-namespace Stuntdrop.Tests.Pieces;
+namespace Stuntdrop.Tests.Scenes.Gameplay;
 
 /// <summary>Makes the gameplay scene play a level file the test wrote, as level 0, until disposed.</summary>
 internal sealed class LevelFileOverride : IDisposable

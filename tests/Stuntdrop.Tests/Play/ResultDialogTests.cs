@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Dialogs;
+namespace Stuntdrop.Tests.Play;
 
 /// <summary>The ways out of the completion and failure dialogs, and what each leaves in the store.</summary>
 public class ResultDialogTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Props;
+namespace Stuntdrop.Tests.Vehicle;
 
 /// <summary>The small track components: trigger volumes, coins, turning obstacles and the helicopter's car.</summary>
 public class TrackPropTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Props;
+namespace Stuntdrop.Tests.Vehicle;
 
 /// <summary>The HUD pieces that run every frame or physics step make no garbage while the car drives.</summary>
 public class HotPathAllocationTests

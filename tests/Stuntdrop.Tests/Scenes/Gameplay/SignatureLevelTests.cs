@@ -5,7 +5,7 @@ using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
 using Xunit.Abstractions;
 
-namespace Stuntdrop.Tests.Pieces;
+namespace Stuntdrop.Tests.Scenes.Gameplay;
 
 /// <summary>A level file with a banked bend and a half-pipe, played in the gameplay scene and driven along its route.</summary>
 public class SignatureLevelTests(ITestOutputHelper output)

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Dialogs;
+namespace Stuntdrop.Tests.Play;
 
 public class UiControllerTests
 {

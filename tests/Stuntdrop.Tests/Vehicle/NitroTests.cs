@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Props;
+namespace Stuntdrop.Tests.Vehicle;
 
 /// <summary>The nitro bar, the push in both modes, the pads and the camera's field of view.</summary>
 public class NitroTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Dialogs;
+namespace Stuntdrop.Tests.Play;
 
 /// <summary>
 /// A small stand-in for the gameplay scene: the two result dialogs wired as the game wires them, the loading

@@ -3,7 +3,7 @@ using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
 
-namespace Stuntdrop.Tests.Dialogs;
+namespace Stuntdrop.Tests.Play;
 
 /// <summary>The dialogs, pause menu, wheel and dial inside the real "GamePlay" scene, pressed as a player would.</summary>
 public class GameplaySceneDialogTests

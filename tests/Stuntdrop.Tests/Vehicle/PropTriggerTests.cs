@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Props;
+namespace Stuntdrop.Tests.Vehicle;
 
 /// <summary>Props met by a car that really drives through them: the physics world fires the triggers.</summary>
 public class PropTriggerTests

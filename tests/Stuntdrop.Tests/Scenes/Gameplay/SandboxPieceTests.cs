@@ -4,7 +4,7 @@ using Stuntdrop.Engine;
 using Stuntdrop.Kit;
 using Xunit.Abstractions;
 
-namespace Stuntdrop.Tests.Pieces;
+namespace Stuntdrop.Tests.Scenes.Gameplay;
 
 /// <summary>The sandbox's signature-piece lanes, each driven through by a test driver on the sandbox car.</summary>
 public class SandboxPieceTests(ITestOutputHelper output) : IDisposable

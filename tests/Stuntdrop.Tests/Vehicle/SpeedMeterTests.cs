@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop.Tests.Props;
+namespace Stuntdrop.Tests.Vehicle;
 
 public class SpeedMeterTests
 {

@@ -3,7 +3,7 @@ using Stuntdrop.Content;
 using Stuntdrop.Engine;
 using Xunit.Abstractions;
 
-namespace Stuntdrop.Tests.Pieces;
+namespace Stuntdrop.Tests.Scenes.Gameplay;
 
 /// <summary>A car driven through each signature piece: it gets on, stays on, comes out the far side upright.</summary>
 public class SignaturePieceTests(ITestOutputHelper output)
