@@ -110,9 +110,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     public void PollInput(InputState input)
     {
         if (Raylib.WindowShouldClose()) QuitRequested = true;
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) _window.PlayerToggle(_display!);
-        else _window.Apply(_display!);
+        // F11 and Alt+Enter are read by the host with the other keys; the switch they ask for is applied here.
+        _window.Apply(_display!);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
         _input.Poll(input);
     }

@@ -17,16 +17,14 @@ internal sealed class DesktopDisplay
     public void ReportMonitor(DisplaySettings d)
     {
         int m = Raylib.GetCurrentMonitor();
-        d.ReportMonitor(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m), Raylib.GetMonitorRefreshRate(m));
+        int w = Raylib.GetMonitorWidth(m), h = Raylib.GetMonitorHeight(m);
+        d.ReportMonitor(w, h, Raylib.GetMonitorRefreshRate(m));
+        // Raylib does not say where the desktop's panels are; a bottom panel's height is kept free.
+        var at = Raylib.GetMonitorPosition(m);
+        if (w > 0 && h > 0) d.ReportWorkArea(new WindowRect((int)at.X, (int)at.Y, w, Math.Max(240, h - PanelAllowance)));
     }
 
-    /// <summary>The window's own full-screen key: windowed to full screen, anything else back to windowed.</summary>
-    public void PlayerToggle(DisplaySettings d)
-    {
-        var next = Current() == WindowMode.Windowed ? WindowMode.FullScreen : WindowMode.Windowed;
-        d.PlayerSwitched(next);
-        Apply(d, force: true);
-    }
+    private const int PanelAllowance = 48;
 
     public void Apply(DisplaySettings d, bool force = false)
     {
@@ -44,10 +42,13 @@ internal sealed class DesktopDisplay
         }
         if (d.Mode == WindowMode.Windowed)
         {
-            int m = Raylib.GetCurrentMonitor();
-            int w = Math.Min(d.Width, Math.Max(320, Raylib.GetMonitorWidth(m))), h = Math.Min(d.Height, Math.Max(240, Raylib.GetMonitorHeight(m)));
-            if (Raylib.GetScreenWidth() != w || Raylib.GetScreenHeight() != h) Raylib.SetWindowSize(w, h);
-            _windowed = (w, h);
+            ReportMonitor(d);
+            // Kept inside the work area and centred on it, whatever size was asked or stored.
+            var placed = d.Room.Centred(d.Width, d.Height, DisplaySettings.TitleBar);
+            if (Raylib.GetScreenWidth() != placed.Width || Raylib.GetScreenHeight() != placed.Height) Raylib.SetWindowSize(placed.Width, placed.Height);
+            Raylib.SetWindowPosition(placed.X, placed.Y);
+            d.ReportWindow(placed);
+            _windowed = (placed.Width, placed.Height);
         }
         ReportMonitor(d);
         Log.Info($"Window: {d}");

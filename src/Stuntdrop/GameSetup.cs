@@ -18,6 +18,8 @@ public static class GameSetup
         GameSounds.Register();
         UiStyle.ApplyToWidgets();
         HouseAds.UseGarage(CarCatalog.Prices(), CarModels.PaintOf);
+        AdOverlay.CardMusicClip = SoundClips.MusicMenu;
+        AdOverlay.CardMusicVolume = static () => PrefKeys.MusicVolume.Get();
         CoinText.Use(static coins => CoinFormat.Format(coins));
     }
 }

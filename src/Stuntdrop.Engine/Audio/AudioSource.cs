@@ -18,6 +18,8 @@ public sealed class AudioSource : Component
     public bool IsMusic;
     /// <summary>Keeps sounding when the master volume is 0 (e.g. the failure jingle).</summary>
     public bool IgnoreMasterVolume;
+    /// <summary>Keeps sounding while the host holds the game (the sound of what covers it, a full-screen ad's).</summary>
+    public bool HeardWhenHeld;
 
     public float Volume { get => _volume; set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
 

@@ -35,8 +35,16 @@ public sealed class HeadlessBackend : IBackend
     public bool QuitRequested { get; set; }
     public int RenderedFrames { get; private set; }
 
+    /// <summary>A monitor to report (its work area), or null for none known. With one, windowed requests are
+    /// placed on it as the window backend places them, and <see cref="DisplaySettings.Window"/> says where.</summary>
+    public WindowRect? Monitor { get; set; }
+
+    private GameHost? _host;
+    private int _placedVersion = -1;
+
     public void Initialize(GameHost host)
     {
+        _host = host;
         Screen.SetSize(Width, Height);
         Audio.DeviceAvailable = false;
     }
@@ -63,6 +71,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void PollInput(InputState input)
     {
+        PlaceWindow();
         Screen.SetSize(Width, Height);
         input.Focused = Focused;
         input.PointerPosition = _pointer;
@@ -75,6 +84,22 @@ public sealed class HeadlessBackend : IBackend
         input.GamepadConnected = GamepadConnected;
         for (int i = 0; i < _pad.Length; i++) input.SetPadButton((PadButton)i, _pad[i]);
         for (int i = 0; i < _axes.Length; i++) input.SetAxis((PadAxis)i, _axes[i]);
+    }
+
+    private void PlaceWindow()
+    {
+        if (Monitor is not { } monitor || _host == null) return;
+        var d = _host.Display;
+        if (d.MonitorWidth != monitor.Width || d.MonitorHeight != monitor.Height)
+        {
+            d.ReportMonitor(monitor.Width, monitor.Height, 60);
+            d.ReportWorkArea(monitor);
+        }
+        if (d.Version == _placedVersion) return;
+        _placedVersion = d.Version;
+        var placed = d.Mode == WindowMode.Windowed ? d.Room.Centred(d.Width, d.Height, DisplaySettings.TitleBar) : monitor;
+        // Only reported: the render size stays the script's, so a script's clicks land where it aimed them.
+        d.ReportWindow(placed);
     }
 
     public void Render(Scene scene) => RenderedFrames++;

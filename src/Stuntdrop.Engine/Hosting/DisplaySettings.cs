@@ -25,6 +25,20 @@ public sealed class DisplaySettings
     public int MonitorHeight { get; private set; }
     public int MonitorRefreshRate { get; private set; }
 
+    /// <summary>The part of the monitor a window may take (the monitor less the desktop's panels), in desktop
+    /// pixels, y down; empty while unknown.</summary>
+    public WindowRect WorkArea { get; private set; }
+
+    /// <summary>Room kept above a window for the title bar the window manager draws.</summary>
+    public const int TitleBar = 32;
+
+    /// <summary>Where windows may go: the work area, else the monitor, else a 1920×1080 monitor at the origin.</summary>
+    public WindowRect Room => !WorkArea.IsEmpty ? WorkArea
+        : new WindowRect(0, 0, MonitorWidth > 0 ? MonitorWidth : 1920, MonitorHeight > 0 ? MonitorHeight : 1080);
+
+    /// <summary>Where the backend last put the window while windowed (desktop pixels, y down); empty until then.</summary>
+    public WindowRect Window { get; private set; }
+
     /// <summary>Raised on the main thread when the player switched the mode with the window's keys.</summary>
     public event Action<WindowMode>? ChangedByPlayer;
 
@@ -49,6 +63,15 @@ public sealed class DisplaySettings
         MonitorHeight = Math.Max(0, height);
         MonitorRefreshRate = Math.Max(0, refreshRate);
     }
+
+    /// <summary>The backend reports the monitor's work area.</summary>
+    public void ReportWorkArea(WindowRect area) => WorkArea = area;
+
+    /// <summary>The backend reports where it put the window.</summary>
+    public void ReportWindow(WindowRect window) => Window = window;
+
+    /// <summary>The player's full-screen key (F11, Alt+Enter): windowed to full screen, anything else back to windowed.</summary>
+    public void PlayerToggle() => PlayerSwitched(Mode == WindowMode.Windowed ? WindowMode.FullScreen : WindowMode.Windowed);
 
     /// <summary>The backend switched the mode at the player's key: recorded as applied, and the game is told.</summary>
     public void PlayerSwitched(WindowMode mode)

@@ -236,6 +236,7 @@ public sealed class GameHost : IDisposable
         Input.BeginFrame();
         Backend.PollInput(Input);
         if (!Input.Focused) Input.ReleaseAll();
+        if (Input.TakeFullScreenKey()) Display.PlayerToggle();
         Input.Withheld = held;
         Input.NoteDevice();
 

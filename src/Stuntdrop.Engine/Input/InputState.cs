@@ -85,6 +85,32 @@ public sealed class InputState
             if (MathF.Abs(_axes[i]) > 0.5f) { PointerIsInput = false; PadIsInput = true; return; }
     }
 
+    private bool _enterHeldByWindow;
+
+    /// <summary>
+    /// The window's own full-screen keys (F11, Alt+Enter) pressed this frame. The Enter of an Alt+Enter belongs
+    /// to the window until it is let go: no button, dialog or binding sees it pressed. Called by the host once
+    /// the backend has filled the frame; true at most once per press.
+    /// </summary>
+    public bool TakeFullScreenKey()
+    {
+        int enter = (int)Stuntdrop.Engine.Key.Enter;
+        if (_enterHeldByWindow)
+        {
+            if (_down[enter]) _down[enter] = false;
+            else _enterHeldByWindow = false;
+        }
+        bool alt = _down[(int)Stuntdrop.Engine.Key.LeftAlt] || _down[(int)Stuntdrop.Engine.Key.RightAlt];
+        if (alt && _down[enter] && !_prev[enter])
+        {
+            _down[enter] = false;
+            _enterHeldByWindow = true;
+            return Focused;
+        }
+        int f11 = (int)Stuntdrop.Engine.Key.F11;
+        return Focused && _down[f11] && !_prev[f11];
+    }
+
     /// <summary>Called by the host before the backend fills the new frame.</summary>
     public void BeginFrame()
     {

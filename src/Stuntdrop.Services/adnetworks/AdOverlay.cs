@@ -28,6 +28,12 @@ public sealed class AdOverlay : Component
     public Image cardProgress = null!;
     public GameObject cardProgressTrack = null!;
     public Button cardClose = null!;
+    /// <summary>Music while a card is up: the game behind it is held and silent, the card is not.</summary>
+    public AudioSource? cardMusic;
+
+    /// <summary>The clip of the cards' music (the game's own, as the house cards' content is) and its volume.</summary>
+    public static string CardMusicClip = "";
+    public static Func<float> CardMusicVolume = static () => 1f;
     public GameObject cardCloseWait = null!;
     public Label cardCloseWaitText = null!;
 
@@ -71,6 +77,11 @@ public sealed class AdOverlay : Component
         cardProgressTrack.SetActive(session.Length > 0f);
         cardProgress.FillAmount = 0f;
         card.SetActive(true);
+        if (cardMusic != null && cardMusic.Clip.Length > 0)
+        {
+            cardMusic.Volume = CardMusicVolume();
+            cardMusic.Play();
+        }
         Refresh();
         session.Opened?.Invoke();
         return true;
@@ -83,6 +94,7 @@ public sealed class AdOverlay : Component
         if (s == null || !_closable) return;
         _session = null;
         card.SetActive(false);
+        cardMusic?.Stop();
         GameHost.Current?.ReleaseGame(this);
         s.Closed?.Invoke(_completed);
     }

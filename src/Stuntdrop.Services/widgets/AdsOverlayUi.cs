@@ -24,6 +24,12 @@ internal static class AdsOverlayUi
         banners.AddComponent<UiRect>().Stretch();
         overlay.bannerLayer = banners.transform;
         BuildCard(scene, overlay);
+        var music = scene.Create("AdCardMusic", root.transform).AddComponent<AudioSource>();
+        music.Clip = AdOverlay.CardMusicClip;
+        music.Loop = true;
+        music.IsMusic = true;
+        music.HeardWhenHeld = true;
+        overlay.cardMusic = music;
         return overlay;
     }
 

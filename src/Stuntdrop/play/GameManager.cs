@@ -245,6 +245,7 @@ public sealed class GameManager : Component
     {
         float v = musicSlider?.Value ?? 0f;
         NamedSound.SetVolume(this, "GPSound", v);
+        NamedSound.SetVolume(this, "ResultMusic", v);
         PrefKeys.MusicVolume.Set(v);
     }
 
@@ -255,6 +256,7 @@ public sealed class GameManager : Component
         PrefKeys.SoundVolume.Set(sound);
         foreach (var name in EffectSources)
             NamedSound.SetVolume(this, name, name == "GPSound" ? music : sound);
+        NamedSound.SetVolume(this, "ResultMusic", music);
     }
 
     public void CheckEngineAlso()

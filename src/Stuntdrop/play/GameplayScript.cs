@@ -205,6 +205,8 @@ public sealed class GameplayScript : Component
         GameCompleteDialog?.SetActive(true);
         FindFirst<StuntFailScript>()?.SetEngineSoundOff();
         NamedSound.Stop(this, "GPSound");
+        // The dialog stays up at full volume while the player reads it: it gets music of its own.
+        NamedSound.Play(this, "ResultMusic");
         if (StuntFinalPosition.instance.IsAlive()) StuntFinalPosition.instance!.ShowStarsAnimation();
     }
 

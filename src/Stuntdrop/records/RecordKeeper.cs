@@ -22,6 +22,10 @@ public sealed class RecordKeeper : Component
     public GameObject? newRecord;
     /// <summary>The failure dialog's line about the endless run.</summary>
     public Label? endlessText;
+    /// <summary>The endless end card: the run's metres and coins, the road's best after this run, and the
+    /// badge shown when the run is the new longest.</summary>
+    public Label? runDistance, runCoins, runBest;
+    public GameObject? runRecord;
     /// <summary>Each level's target times, read by the scene builder.</summary>
     public TrackMedals?[] targets = [];
 
@@ -83,6 +87,10 @@ public sealed class RecordKeeper : Component
         int coins = _coins;
         float bestBefore = LevelRecords.EndlessDistance;
         var (distance, most) = LevelRecords.EndlessRun(metres, coins);
+        if (runDistance != null) runDistance.Text = Metres(metres);
+        if (runCoins != null) runCoins.Text = coins.ToString("#,0", CultureInfo.InvariantCulture);
+        if (runBest != null) runBest.Text = Metres(MathF.Max(bestBefore, metres));
+        runRecord?.SetActive(distance);
         if (endlessText == null) return;
         endlessText.Text = Metres(metres) + (distance ? "  NEW RECORD" : "  (best " + Metres(bestBefore) + ")")
             + " · " + CoinFormat.Format(coins) + " coins" + (most ? " NEW RECORD" : "");

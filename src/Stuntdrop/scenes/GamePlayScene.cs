@@ -23,6 +23,8 @@ namespace Stuntdrop;
 ///   records      see GameplayRecords (recorder, ghost, replay)
 ///   failure      "GameFailDialog", "FailRestartButton", "FailHomeButton", "FailSkipButton", "FailSkipHint",
 ///                "FailCoinsButton", "maxSpeed", "NoVideoNotice", "FailRecordText"
+///   run end      (endless, in the failure dialog's place) "GameFailDialog", "FailTitle", "RunDistanceValue",
+///                "RunRecord", "RunCoinsValue", "RunBestValue", "maxSpeed", "FailHomeButton", "FailCoinsButton", "FailRestartButton"
 ///   pause        "PauseCanvas", "PauseDialog", "PauseResumeButton", "PauseRestartButton", "PauseHomeButton",
 ///                "PauseButtonsOption", "PauseSteeringOption", "buttonsTick", "steeringTick",
 ///                "PauseMusicSlider", "PauseSoundSlider", "CrossAd0".."CrossAd3"

@@ -103,7 +103,9 @@ public static class MainMenuScene
     private static void BuildBackdrop(Scene scene)
     {
         var top = Showroom.Build(scene, spin: true);
-        var car = CarModels.Build(scene, 0, top, "MenuCar");
+        // The player's car from the garage turns on the menu's turntable.
+        int chosen = PrefKeys.CurrentCar.Get();
+        var car = CarModels.Build(scene, chosen >= 0 && chosen < CarModels.Count ? chosen : 0, top, "MenuCar");
         car.transform.LocalRotation = MathUtil.Euler(0, 150f, 0); // nose towards the camera
         Showroom.DisableColliders(car);
 

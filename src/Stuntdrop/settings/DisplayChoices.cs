@@ -15,16 +15,18 @@ public static class DisplayChoices
     ];
 
     /// <summary>
-    /// Window sizes to offer, smallest first: the common sizes up to the monitor's, and the monitor's own.
-    /// With the monitor unknown (headless) the common sizes up to 1920×1080.
+    /// Window sizes to offer, smallest first: the common sizes that fit the work area with the window's title
+    /// bar. The monitor's own size is full screen or borderless, never a window that would run under the
+    /// panels. With nothing fitting (a very small monitor) the largest window that fits.
     /// </summary>
     public static List<(int W, int H)> WindowSizes(DisplaySettings display)
     {
-        int mw = display.MonitorWidth > 0 ? display.MonitorWidth : 1920, mh = display.MonitorHeight > 0 ? display.MonitorHeight : 1080;
+        var room = display.Room;
+        int maxW = room.Width, maxH = room.Height - DisplaySettings.TitleBar;
         var list = new List<(int W, int H)>();
         foreach (var s in CommonSizes)
-            if (s.W <= mw && s.H <= mh) list.Add(s);
-        if (!list.Contains((mw, mh))) list.Add((mw, mh));
+            if (s.W <= maxW && s.H <= maxH && (s.W, s.H) != (display.MonitorWidth, display.MonitorHeight)) list.Add(s);
+        if (list.Count == 0) list.Add((Math.Max(320, maxW), Math.Max(240, maxH)));
         list.Sort((a, b) => (a.W * a.H).CompareTo(b.W * b.H));
         return list;
     }

@@ -101,9 +101,13 @@ public sealed class StuntFinalPosition : Component
     /// as a finish does, but books no records.</summary>
     public override void Update()
     {
-        if (!GameLaunch.DevMode || !Input.GetKeyDown(Key.P) || GamePlayLoadingBar.IsLeaving) return;
+        if (!GameLaunch.DevMode || !Input.GetKeyDown(Key.P) || GamePlayLoadingBar.IsLeaving || isOver) return;
         Log.Info("ASDFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF");
         FindFirst<RecordKeeper>()?.DevFinish();
+        // Ended as a driven finish ends: the controls go and the clock can no longer end the level.
+        FindFirst<GameplayScript>()?.HideGameButtons();
+        isOver = true;
+        GameplayScript.isGameComplete = true;
         Invoke(nameof(GameComplete), 1f);
     }
 }

@@ -33,7 +33,7 @@ public class EndlessRecordTests
     }
 
     [Fact]
-    public void The_longest_run_and_the_most_coins_are_kept_and_shown_on_the_failure_dialog()
+    public void The_longest_run_and_the_most_coins_are_kept_and_shown_on_the_run_card()
     {
         using var records = new RecordsFixture();
         using (var t = StartedEndless(records, out int cash))
@@ -43,8 +43,8 @@ public class EndlessRecordTests
             Assert.True(metres > 100, $"drove {metres:0} m");
             Assert.InRange(t.Prefs.GetFloat(RecordKeys.EndlessDistance), metres * 0.97f, metres * 1.03f);
             Assert.Equal(coins, t.Prefs.GetInt(RecordKeys.EndlessCoins));
-            Assert.True(t.Shown("FailRecordText"));
-            Assert.Contains("NEW RECORD", t.Object("FailRecordText").GetComponent<Label>()!.Text);
+            Assert.True(t.Shown("RunRecord"), "the run's distance is a new record");
+            Assert.Equal(((int)t.Prefs.GetFloat(RecordKeys.EndlessDistance)).ToString("#,0") + " m", t.Object("RunDistanceValue").GetComponent<Label>()!.Text);
             t.Quit();
         }
         float best = 0;
@@ -55,7 +55,8 @@ public class EndlessRecordTests
             Run(t, 1, cash);
             Assert.Equal(best, t.Prefs.GetFloat(RecordKeys.EndlessDistance));
             Assert.Equal(most, t.Prefs.GetInt(RecordKeys.EndlessCoins));
-            Assert.DoesNotContain("NEW RECORD", t.Object("FailRecordText").GetComponent<Label>()!.Text);
+            Assert.False(t.Shown("RunRecord"));
+            Assert.Equal(((int)best).ToString("#,0") + " m", t.Object("RunBestValue").GetComponent<Label>()!.Text);
             Assert.False(File.Exists(records.GhostPath(-1)));
         }
     }

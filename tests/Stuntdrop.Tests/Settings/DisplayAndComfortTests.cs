@@ -25,8 +25,9 @@ public class DisplayAndComfortTests
         Assert.True(g.T.Click("WindowSizeNext"));
         Assert.Equal((1280, 800), (d.Width, d.Height));
         for (int i = 0; i < 12; i++) Assert.True(g.T.Click("WindowSizeNext"));
-        Assert.Equal((1920, 1080), (d.Width, d.Height)); // no size beyond the monitor is offered
-        Assert.Equal("1920 × 1080", g.Caption("WindowSizeValue"));
+        // No window as large as the monitor: with its title bar it would run off screen (that is full screen's size).
+        Assert.Equal((1600, 900), (d.Width, d.Height));
+        Assert.Equal("1600 × 900", g.Caption("WindowSizeValue"));
 
         Assert.True(g.T.Click("FrameCapNext"));
         Assert.Equal(120, d.FrameCap);
@@ -39,7 +40,7 @@ public class DisplayAndComfortTests
         Assert.True(g.T.Click("VSyncValue"));
         Assert.False(d.VSync);
 
-        Assert.Equal(1920, g.Prefs.GetInt(SettingKeys.WindowWidth.Key));
+        Assert.Equal(1600, g.Prefs.GetInt(SettingKeys.WindowWidth.Key));
         Assert.Equal(120, g.Prefs.GetInt(SettingKeys.FrameCap.Key));
         Assert.Equal(0, g.Prefs.GetInt(SettingKeys.VSync.Key));
     }

@@ -11,7 +11,8 @@ public static class GameplayDialogs
     {
         var dialogs = Canvas(r.Scene, "Dialogs", 10);
         CompleteDialog(r, dialogs.transform);
-        FailDialog(r, dialogs.transform);
+        if (r.Endless) EndlessRunDialog(r, dialogs.transform);
+        else FailDialog(r, dialogs.transform);
         PauseDialog(r);
         LoadingPanel(r);
     }
@@ -110,6 +111,41 @@ public static class GameplayDialogs
         r.NoVideoNotice = notice;
         r.FailRecordText = Label(scene, "FailRecordText", p, "", TopCenter, new Vector2(0, 428), new Vector2(660, 24), UiStyle.Small * 0.9f, color: UiStyle.Coin);
         r.FailRecordText.gameObject.SetActive(false);
+        root.AddComponent<ActivationHook>().onShown = () => r.Records?.RunFailed();
+        root.SetActive(false);
+    }
+
+    /// <summary>
+    /// The endless road's end card, in the failure dialog's place: a run has no level to fail or skip, so it shows
+    /// the run (distance with its record badge, coins, the road's best) with HOME and RETRY.
+    /// </summary>
+    private static void EndlessRunDialog(GameplayRefs r, Transform canvas)
+    {
+        var scene = r.Scene;
+        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 560), out var root);
+        r.FailDialog = root;
+        Label(scene, "FailTitle", p, "RUN OVER", TopCenter, new Vector2(0, 22), new Vector2(660, 64), UiStyle.Title - 8, color: UiStyle.Coin, outline: true);
+        r.FailReason = Label(scene, "failReason", p, "", TopCenter, new Vector2(0, 86), new Vector2(660, 34), UiStyle.Body, color: UiStyle.TextDim);
+        StatRow(scene, p, "RunDistance", "DISTANCE", 128, Icon.Flag, UiStyle.Text, out var distance);
+        var badge = Panel(scene, "RunRecord", distance.transform.Parent!, Center, new Vector2(10, 0), new Vector2(190, 38), UiStyle.Success, 19);
+        badge.GetComponent<Image>()!.RaycastTarget = false;
+        badge.GetComponent<Image>()!.BorderWidth = 0;
+        Label(scene, "RunRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+        badge.SetActive(false);
+        StatRow(scene, p, "RunCoins", "COINS", 194, Icon.Coin, UiStyle.Coin, out var coins);
+        StatRow(scene, p, "RunBest", "BEST DISTANCE", 260, Icon.Trophy, UiStyle.Coin, out var best);
+        StatRow(scene, p, "FailTopSpeed", "TOP SPEED", 326, Icon.Speedometer, UiStyle.Text, out r.MaxSpeed);
+        r.MaxSpeed.gameObject.Name = "maxSpeed";
+        (r.RunDistance, r.RunCoins, r.RunBest, r.RunRecord) = (distance, coins, best, badge);
+        var fail = r.Fail;
+        var size = new Vector2(200, UiStyle.ButtonHeight);
+        Button(scene, "FailHomeButton", p, "HOME", BottomLeft, new Vector2(40, -30), size, null, UiStyle.PanelLight, Icon.Home)
+            .AddListener(fail.HomeButtonClicked).AddListener(r.Loading.Start_Loading);
+        Button(scene, "FailCoinsButton", p, "+100", BottomCenter, new Vector2(0, -30), size, null, UiStyle.Secondary, Icon.Coin)
+            .AddListener(r.Manager.GiveCoins);
+        var retry = Button(scene, "FailRestartButton", p, "RETRY", BottomRight, new Vector2(-40, -30), size, null, UiStyle.Primary, Icon.Restart);
+        retry.AddListener(fail.RestartButtonClicked);
+        retry.IsDefault = true;
         root.AddComponent<ActivationHook>().onShown = () => r.Records?.RunFailed();
         root.SetActive(false);
     }

@@ -30,6 +30,10 @@ public static class GameplayRecords
         keeper.bestText = r.CompleteBest;
         keeper.newRecord = r.NewRecord;
         keeper.endlessText = r.FailRecordText;
+        keeper.runDistance = r.RunDistance;
+        keeper.runCoins = r.RunCoins;
+        keeper.runBest = r.RunBest;
+        keeper.runRecord = r.RunRecord;
         keeper.targets = r.Endless ? [] : PlayedTargets();
         r.Records = keeper;
 

@@ -52,7 +52,11 @@ public sealed class GameplayRefs
     public GameObject CompletePanel = null!, NewRecord = null!;
     public Image[] CompleteStars = [];
     public MedalStars CompleteStarsOwner = null!;
-    public Label CompleteMedal = null!, CompleteMedalHint = null!, CompleteTime = null!, CompleteBest = null!, FailRecordText = null!;
+    public Label CompleteMedal = null!, CompleteMedalHint = null!, CompleteTime = null!, CompleteBest = null!;
+    public Label? FailRecordText;
+    /// <summary>The endless road's end card: the run's distance and coins, the road's best, and its record badge.</summary>
+    public Label? RunDistance, RunCoins, RunBest;
+    public GameObject? RunRecord;
     public Button ReplayButton = null!;
     public RecordKeeper? Records;
     public ReplayDirector? Replay;

@@ -10,6 +10,8 @@ public static class GameplaySounds
     private static readonly Source[] Sources =
     [
         new("GPSound", SoundClips.MusicGameplay, Loop: true, Music: true),
+        // The completion dialog's own music, after the driving music stops under it.
+        new("ResultMusic", SoundClips.MusicGarage, Loop: true, Music: true),
         new("ClickSound", SoundClips.Click),
         // The pause and result dialogs mute the game; their own clicks and the failure jingle are still heard.
         new("buttonclick", SoundClips.Click, HeardWhenMuted: true),
