@@ -31,8 +31,11 @@ public static class GameplayOverlays
             TopLeft, new Vector2(136, 54), new Vector2(600, 84), UiStyle.Small, TextAlign.Left);
         text.Wrap = true;
         text.VAlign = TextVAlign.Top;
-        // The keys in use, just above the objective, while the start sequence plays.
-        var hint = Label(scene, "ObjectiveKeysHint", r.ObjectiveDialog.transform, "", TopCenter, new Vector2(0, -56), new Vector2(1240, 48),
+        // The keys in use, just above the objective, while the start sequence plays, on a strip of their own
+        // so they read over a bright sky.
+        var strip = Panel(scene, "ObjectiveKeysStrip", r.ObjectiveDialog.transform, TopCenter, new Vector2(0, -50), new Vector2(1200, 40), UiStyle.HudGlass);
+        strip.GetComponent<Image>()!.RaycastTarget = false;
+        var hint = Label(scene, "ObjectiveKeysHint", strip.transform, "", Center, Vector2.Zero, new Vector2(1190, 38),
             UiStyle.Small * 0.85f, outline: true);
         hint.Wrap = true;
         hint.gameObject.AddComponent<KeyHints>().label = hint;
