@@ -234,8 +234,25 @@ public sealed class MenuManager : Component
     /// gameplay scene may call it after the menu is gone.</summary>
     public void CrossAds_Button(int i)
     {
-        var games = OutsideLinks.Current.OtherGames;
-        if (i >= 0 && i < OutsideLinks.OtherGameCount && i < games.Count) GamePlatform.OpenAddress(games[i]);
+        var links = OutsideLinks.Current;
+        if (i < 0 || i >= OutsideLinks.OtherGameCount || i >= links.OtherGames.Count) return;
+        if (links.HasOtherGame(i)) GamePlatform.OpenAddress(links.OtherGames[i]);
+        else Log.Info($"Other game {i} has no store page yet ({links.OtherGames[i]}); nothing opened.");
+    }
+
+    /// <summary>What the "more games" tiles show in place of other games that have no store page: this game's own.</summary>
+    public static readonly (string Caption, int Panel)[] OwnTiles =
+    [
+        ("16 LEVELS", LevelSelectionPanel), ("ENDLESS ROAD", FreeModePanel), ("DAILY REWARDS", DailyRewardsPanel), ("16 CARS · PICK A LEVEL", LevelSelectionPanel),
+    ];
+
+    /// <summary>A "more games" tile standing for this game's own content: opens that part of the menu.</summary>
+    public void OwnTile_Button(int i)
+    {
+        if (i < 0 || i >= OwnTiles.Length) return;
+        int panel = OwnTiles[i].Panel;
+        if (panel == FreeModePanel || panel == DailyRewardsPanel) ShowPanel(panel);
+        else ShowOnly(panel);
     }
 
     public void PlayClickBtnSound() => Click?.Play();

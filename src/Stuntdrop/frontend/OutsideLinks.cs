@@ -33,6 +33,22 @@ public sealed class OutsideLinks
         OtherGames = otherGames;
     }
 
+    /// <summary>True for an address that leads nowhere real: a host under the names kept for examples and
+    /// tests (".example", ".invalid", ".test", ".localhost", example.com/.net/.org). Nothing opens one.</summary>
+    public static bool IsPlaceholder(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return true;
+        string host = uri.Host.ToLowerInvariant();
+        return host is "example" or "example.com" or "example.net" or "example.org" or "localhost"
+            || host.EndsWith(".example", StringComparison.Ordinal) || host.EndsWith(".invalid", StringComparison.Ordinal)
+            || host.EndsWith(".test", StringComparison.Ordinal) || host.EndsWith(".localhost", StringComparison.Ordinal)
+            || host.EndsWith(".example.com", StringComparison.Ordinal) || host.EndsWith(".example.net", StringComparison.Ordinal)
+            || host.EndsWith(".example.org", StringComparison.Ordinal);
+    }
+
+    /// <summary>True when other game <paramref name="i"/> has a real store page to open.</summary>
+    public bool HasOtherGame(int i) => i >= 0 && i < OtherGames.Count && !IsPlaceholder(OtherGames[i]);
+
     public string PrivacyPolicy { get; }
     public string StorePage { get; }
     public IReadOnlyList<string> OtherGames { get; }

@@ -145,22 +145,28 @@ public static class MainMenuScene
         Button(scene, "PrivacyButton", p, "PRIVACY", TopRight, new Vector2(-200, 116), new Vector2(140, 64), () => OpenPrivacy(menu),
             UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
 
-        Label(scene, "MoreGamesHeading", p, "MORE GAMES", BottomRight, new Vector2(-40, -146), new Vector2(400, 30), UiStyle.Small,
+        Label(scene, "MoreGamesHeading", p, AnyOtherGame() ? "MORE GAMES" : "MORE STUNTDROP", BottomRight, new Vector2(-40, -146), new Vector2(400, 30), UiStyle.Small,
             TextAlign.Right, UiStyle.TextDim);
+        var links = OutsideLinks.Current;
         for (int i = 0; i < OutsideLinks.OtherGameCount; i++)
         {
             int game = i;
+            // An other game without a store page gives its tile to this game's own content.
+            bool own = !links.HasOtherGame(i);
             // Four tiles between the native ad (bottom left, 28..508) and the right margin.
             var tile = Button(scene, "CrossAd" + i, p, "", BottomRight, new Vector2(-40 - (3 - i) * (MoreGamesTile + 14), -40), new Vector2(MoreGamesTile, 100),
-                () => menu.CrossAds_Button(game), OtherGameColors[i]).WithSound(menu.PlayClickBtnSound);
+                own ? () => menu.OwnTile_Button(game) : () => menu.CrossAds_Button(game), OtherGameColors[i]).WithSound(menu.PlayClickBtnSound);
             var t = tile.transform;
-            IconImage(scene, "CrossAd" + i + " icon", t, i == 1 ? Icon.Trophy : i == 2 ? Icon.Flag : Icon.Car, TopCenter, new Vector2(0, 10), 40);
-            var name = Label(scene, "CrossAd" + i + " name", t, OtherGameNames[i], BottomCenter, new Vector2(0, -8), new Vector2(MoreGamesTile - 10, 44),
-                UiStyle.Small * 0.8f);
+            var icon = own ? (i == 1 ? Icon.Flag : i == 2 ? Icon.Star : i == 3 ? Icon.Car : Icon.Trophy) : i == 1 ? Icon.Trophy : i == 2 ? Icon.Flag : Icon.Car;
+            IconImage(scene, "CrossAd" + i + " icon", t, icon, TopCenter, new Vector2(0, 10), 40);
+            var name = Label(scene, "CrossAd" + i + " name", t, own ? MenuManager.OwnTiles[i].Caption : OtherGameNames[i], BottomCenter, new Vector2(0, -8),
+                new Vector2(MoreGamesTile - 10, 44), UiStyle.Small * 0.8f);
             name.Wrap = true;
         }
         return panel;
     }
+
+    private static bool AnyOtherGame() => Enumerable.Range(0, OutsideLinks.OtherGameCount).Any(OutsideLinks.Current.HasOtherGame);
 
     // Panel 1 ------------------------------------------------------------------------------------
 

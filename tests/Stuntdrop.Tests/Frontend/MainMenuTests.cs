@@ -244,14 +244,34 @@ public class MainMenuTests
     [InlineData(3)]
     public void Cross_promotion_tiles_open_the_other_games(int game)
     {
+        using var pages = new StorePages();
         using var g = Menu();
         Assert.True(g.T.Click("CrossAd" + game));
         Assert.Equal([Stuntdrop.OutsideLinks.Current.OtherGames[game]], g.Opener.Opened);
     }
 
+    [Theory]
+    [InlineData(0, MenuManager.LevelSelectionPanel)]
+    [InlineData(1, MenuManager.FreeModePanel)]
+    [InlineData(2, MenuManager.DailyRewardsPanel)]
+    [InlineData(3, MenuManager.LevelSelectionPanel)]
+    public void A_tile_whose_game_has_no_store_page_shows_this_game_and_opens_nothing(int tile, int panel)
+    {
+        using var g = Menu();
+        Assert.True(OutsideLinks.IsPlaceholder(OutsideLinks.Current.OtherGames[tile]));
+        Assert.Equal(MenuManager.OwnTiles[tile].Caption, g.T.Object("CrossAd" + tile + " name").GetComponent<Label>()!.Text);
+        Assert.True(g.T.Click("CrossAd" + tile));
+        g.T.Frames();
+        Assert.Empty(g.Opener.Opened);
+        Assert.True(g.Menu.panels[panel].ActiveInHierarchy);
+        g.Menu.CrossAds_Button(tile);
+        Assert.Empty(g.Opener.Opened);
+    }
+
     [Fact]
     public void The_menu_stays_reachable_after_its_scene_is_gone()
     {
+        using var pages = new StorePages();
         using var g = Menu();
         g.Menu.musicSlider!.SetValueAsPlayer(0.3f);
         g.Menu.soundSlider!.SetValueAsPlayer(0.6f);

@@ -269,8 +269,19 @@ public class GameplaySceneDialogTests
     }
 
     [Fact]
+    public void The_pause_dialog_offers_no_other_games_that_have_no_store_page()
+    {
+        using var t = GameplayTestHost.Started();
+        t.Click("PauseButton");
+        Assert.True(t.Shown("PauseDialog"));
+        Assert.Null(t.Scene.FindIncludingInactive("CrossAd0"));
+        Assert.Null(t.Scene.FindIncludingInactive("PauseMoreGames"));
+    }
+
+    [Fact]
     public void Cross_promotion_in_the_pause_dialog_without_a_menu_in_this_run_does_nothing()
     {
+        using var pages = new StorePages();
         using var t = GameplayTestHost.Started();
         MenuManager.instance = null;
         t.Click("PauseButton");

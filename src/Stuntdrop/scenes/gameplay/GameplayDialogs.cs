@@ -155,7 +155,9 @@ public static class GameplayDialogs
         var scene = r.Scene;
         var canvas = Canvas(scene, "PauseCanvas", 15);
         r.PauseCanvas = canvas;
-        var p = Card(scene, "PauseDialog", canvas.transform, new Vector2(840, 600), out var root);
+        // Other games without a store page have no tiles here: leaving a level for the menu is no "more games".
+        bool otherGames = Enumerable.Range(0, OutsideLinks.OtherGameCount).Any(OutsideLinks.Current.HasOtherGame);
+        var p = Card(scene, "PauseDialog", canvas.transform, new Vector2(840, otherGames ? 600 : 420), out var root);
         r.PauseDialog = root;
         var pause = r.Pause;
         Label(scene, "PauseTitle", p, "PAUSED", TopCenter, new Vector2(0, 24), new Vector2(600, 64), UiStyle.Title - 8, outline: true);
@@ -184,14 +186,18 @@ public static class GameplayDialogs
         IconImage(scene, "PauseSoundIcon", p, Icon.Sound, TopRight, new Vector2(-364, 340), 44, UiStyle.TextDim);
         r.SoundSlider = Slider(scene, "PauseSoundSlider", p, TopRight, new Vector2(-40, 348), new Vector2(300, 28), _ => gm.SetSoundVolume());
 
-        Label(scene, "PauseMoreGames", p, "MORE GAMES", TopLeft, new Vector2(40, 420), new Vector2(300, 30), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
-        Color[] tiles = [UiStyle.Primary, UiStyle.Secondary, UiStyle.Success, UiStyle.Danger];
-        Icon[] icons = [Icon.Car, Icon.Trophy, Icon.Star, Icon.Flag];
-        for (int i = 0; i < 4; i++)
+        if (otherGames)
         {
-            int index = i;
-            Button(scene, "CrossAd" + i, p, "", TopLeft, new Vector2(40 + i * 196, 460), new Vector2(176, 120), null, tiles[i], icons[i])
-                .AddListener(() => pause.Cross_Ads(index));
+            Label(scene, "PauseMoreGames", p, "MORE GAMES", TopLeft, new Vector2(40, 420), new Vector2(300, 30), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
+            Color[] tiles = [UiStyle.Primary, UiStyle.Secondary, UiStyle.Success, UiStyle.Danger];
+            Icon[] icons = [Icon.Car, Icon.Trophy, Icon.Star, Icon.Flag];
+            for (int i = 0; i < 4; i++)
+            {
+                int index = i;
+                if (!OutsideLinks.Current.HasOtherGame(i)) continue;
+                Button(scene, "CrossAd" + i, p, "", TopLeft, new Vector2(40 + i * 196, 460), new Vector2(176, 120), null, tiles[i], icons[i])
+                    .AddListener(() => pause.Cross_Ads(index));
+            }
         }
         root.SetActive(false);
     }
