@@ -11,6 +11,8 @@ public sealed class GameOptions
     public long Frames { get; private set; }
     public int? Seed { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Print the game's version and quit (<c>--version</c>).</summary>
+    public bool ShowVersion { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public int Fps { get; private set; } = 60;
@@ -19,6 +21,8 @@ public sealed class GameOptions
     /// <summary>True when the command line gave the frame cap.</summary>
     public bool FpsGiven { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Draw the application icons into this folder and quit (the publish script uses it).</summary>
+    public string? WriteIcons { get; private set; }
     public int? Level { get; private set; }
     public int? Car { get; private set; }
     public bool Dev { get; private set; }
@@ -28,7 +32,7 @@ public sealed class GameOptions
     public const string Usage = """
         Stuntdrop — a car-stunt driving game.
 
-        Usage: dotnet run --project src/Stuntdrop -- [options]
+        Usage: stuntdrop [options]   (from a clone: dotnet run --project src/Stuntdrop -- [options])
 
           --scene NAME        start in this scene (default Splash)
           --level N           with --scene GamePlay: play level N (0-based)
@@ -43,6 +47,8 @@ public sealed class GameOptions
           --ads-fill X        chance 0..1 that the stand-in ad networks fill a request (default 1)
           --dev               developer shortcuts (P completes the level)
           --verbose           echo the whole debug log to the console, not only errors
+          --version           print the game's version and quit
+          --write-icons DIR   draw the application icons (16 to 512 px) into DIR and quit
           --help              this text
         """;
 
@@ -62,6 +68,7 @@ public sealed class GameOptions
             switch (a)
             {
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.ShowVersion = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--verbose": o.Verbose = true; break;
@@ -73,6 +80,10 @@ public sealed class GameOptions
                     var s = Next();
                     if (string.IsNullOrWhiteSpace(s)) { error = "--scene needs a scene name"; return null; }
                     o.Scene = s;
+                    break;
+                case "--write-icons":
+                    o.WriteIcons = Next();
+                    if (string.IsNullOrWhiteSpace(o.WriteIcons)) { error = "--write-icons needs a folder"; return null; }
                     break;
                 case "--screenshot":
                     o.Screenshot = Next();

@@ -15,6 +15,7 @@ public static class GameSetup
     public static void Install()
     {
         if (Interlocked.Exchange(ref _installed, 1) == 1) return;
+        GameVersion.UseAssembly(typeof(GameSetup).Assembly);
         GameSounds.Register();
         UiStyle.ApplyToWidgets();
         HouseAds.UseGarage(CarCatalog.Prices(), CarModels.PaintOf);

@@ -16,6 +16,18 @@ namespace Stuntdrop
                 Console.Error.WriteLine($"stuntdrop: {error}");
                 return 2;
             }
+            if (options.ShowVersion)
+            {
+                GameVersion.UseAssembly(typeof(GameProgram).Assembly);
+                Console.WriteLine($"Stuntdrop {GameVersion.Text}");
+                return 0;
+            }
+            if (options.WriteIcons != null)
+            {
+                if (AppIconWriter.Write(options.WriteIcons, AppIconWriter.StandardSizes, out var iconError)) return 0;
+                Console.Error.WriteLine($"stuntdrop: {iconError}");
+                return 3;
+            }
             GameSetup.Install();
             var scenes = SceneCatalog.Create();
             if (options.Help)

@@ -37,7 +37,12 @@ public sealed class GameHost : IDisposable
         Audio.Reset();
         if (Options.DataDir != null)
         {
-            if (Options.LogToFile) _logFile = Log.OpenFile(Options.DataDir);
+            if (Options.LogToFile)
+            {
+                _logFile = Log.OpenFile(Options.DataDir);
+                // The first line of every log says which build wrote it.
+                Log.Info($"Stuntdrop {GameVersion.Text} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, {System.Runtime.InteropServices.RuntimeInformation.FrameworkDescription})");
+            }
             Preferences = new PreferenceStore(Options.DataDir, Options.RunOnlyPreferenceKeys, Options.PreferenceRules);
         }
         else Preferences = new PreferenceStore(Options.RunOnlyPreferenceKeys);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using Stuntdrop.Engine;
@@ -192,13 +191,6 @@ public static class CrashReporter
         }
     }
 
-    public static string GameVersion
-    {
-        get
-        {
-            var asm = typeof(CrashReporter).Assembly;
-            var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-            return string.IsNullOrEmpty(info) ? asm.GetName().Version?.ToString() ?? "unknown" : info;
-        }
-    }
+    /// <summary>The game's version as reports carry it.</summary>
+    public static string GameVersion => Engine.GameVersion.Text;
 }

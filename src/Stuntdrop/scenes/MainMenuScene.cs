@@ -145,6 +145,8 @@ public static class MainMenuScene
         Button(scene, "PrivacyButton", p, "PRIVACY", TopRight, new Vector2(-200, 116), new Vector2(140, 64), () => OpenPrivacy(menu),
             UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
 
+        Label(scene, "VersionLabel", p, "v" + GameVersion.Text, BottomLeft, new Vector2(16, -3), new Vector2(240, 20), UiStyle.Small * 0.8f,
+            TextAlign.Left, UiStyle.TextDim);
         Label(scene, "MoreGamesHeading", p, AnyOtherGame() ? "MORE GAMES" : "MORE STUNTDROP", BottomRight, new Vector2(-40, -146), new Vector2(400, 30), UiStyle.Small,
             TextAlign.Right, UiStyle.TextDim);
         var links = OutsideLinks.Current;
