@@ -60,7 +60,9 @@ internal static class PreferenceFileReader
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 bool isEntries = reader.ValueTextEquals("entries"u8);
+                bool isVersion = reader.ValueTextEquals("version"u8);
                 reader.Read();
+                if (isVersion && reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int version)) r.FormatVersion = version;
                 if (!isEntries || sawEntries) { reader.Skip(); continue; }
                 if (reader.TokenType != JsonTokenType.StartObject) { Unusable(r, "its \"entries\" is not an object"); return; }
                 sawEntries = true;

@@ -16,6 +16,8 @@ internal enum PreferenceFileState
 internal sealed class PreferenceFileReading
 {
     public PreferenceFileState State;
+    /// <summary>The file's "version" (0 for the first format, which had none).</summary>
+    public int FormatVersion;
     public readonly Dictionary<string, PreferenceEntry> Entries = new(StringComparer.Ordinal);
     /// <summary>Why the file is unusable, or which entries were bad and why.</summary>
     public readonly List<string> Problems = new();

@@ -12,6 +12,9 @@ namespace Stuntdrop.Engine;
 /// </summary>
 internal sealed class PreferenceFileWriter
 {
+    /// <summary>The store's file format: older files are read and rewritten in it, newer ones are left alone.</summary>
+    public const int FormatVersion = 1;
+
     private static readonly JsonEncodedText VersionName = JsonEncodedText.Encode("version");
     private static readonly JsonEncodedText EntriesName = JsonEncodedText.Encode("entries");
     private static readonly JsonEncodedText TypeName = JsonEncodedText.Encode("type");
@@ -80,7 +83,7 @@ internal sealed class PreferenceFileWriter
         _buffer.ResetWrittenCount();
         _json.Reset(_buffer);
         _json.WriteStartObject();
-        _json.WriteNumber(VersionName, 1);
+        _json.WriteNumber(VersionName, FormatVersion);
         _json.WriteStartObject(EntriesName);
         Span<char> number = stackalloc char[32];
         foreach (var key in _sortedKeys)

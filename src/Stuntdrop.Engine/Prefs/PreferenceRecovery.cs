@@ -8,6 +8,8 @@ internal sealed class PreferenceLoad
     public bool MainIsGood;
     /// <summary>The entries did not come from a sound main file: write them back soon.</summary>
     public bool NeedsWrite;
+    /// <summary>The main file is of a newer format: nothing is written this run.</summary>
+    public bool Newer;
 }
 
 /// <summary>
@@ -27,6 +29,18 @@ internal static class PreferenceRecovery
         const string main = PreferenceStore.FileName, backup = PreferenceStore.BackupName;
         var load = new PreferenceLoad();
         var m = PreferenceFileReader.Read(mainPath, skipKeys, rules);
+        if (m.HasEntries && m.FormatVersion > PreferenceFileWriter.FormatVersion)
+        {
+            // A later version of the game wrote it: its entries may mean things this one does not know, and
+            // saving over it would lose them. It stays as it is; this run starts fresh and saves nothing.
+            load.Newer = true;
+            Log.Notice($"Preferences file {main} was saved by a newer version of the game (store format {m.FormatVersion}; this one reads "
+                + $"up to {PreferenceFileWriter.FormatVersion}). It is left as it is, and this run keeps its progress and settings in memory only.",
+                LogLevel.Warning);
+            return load;
+        }
+        // A file of an older format is read as it is and written again in this one.
+        if (m.HasEntries && m.FormatVersion < PreferenceFileWriter.FormatVersion) load.NeedsWrite = true;
         bool allBad = m.State == PreferenceFileState.SomeEntriesBad && m.Entries.Count == 0;
         switch (m.State)
         {

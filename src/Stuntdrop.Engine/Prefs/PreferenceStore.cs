@@ -60,9 +60,10 @@ public sealed class PreferenceStore : IDisposable
         {
             Directory.CreateDirectory(dataDir);
             var load = PreferenceRecovery.Load(dataDir, _runOnly, rules);
+            if (load.Newer) _file = null;
             _entries = load.Entries;
             _mirror = new Dictionary<string, PreferenceEntry>(load.Entries, StringComparer.Ordinal);
-            _file.MainIsGood = load.MainIsGood;
+            if (_file != null) _file.MainIsGood = load.MainIsGood;
             if (load.NeedsWrite)
             {
                 _committedVersion++;

@@ -103,6 +103,20 @@ public sealed class GhostLibrary
         return null;
     }
 
+    private static bool IsNewerOnDisk(string path)
+    {
+        try
+        {
+            if (!File.Exists(path) || RegularFile.WhatElse(path) != null) return false;
+            RunRecordingFormat.Decode(File.ReadAllBytes(path), out var fault);
+            return RunRecordingFormat.IsNewer(fault);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static string Seconds(float s) => s.ToString("0.000", CultureInfo.InvariantCulture) + " s";
 
     private static RunRecording? Read(string path, int level, bool quiet = false)
@@ -127,13 +141,27 @@ public sealed class GhostLibrary
         if (recording != null && recording.Level != level) fault = $"it belongs to level {recording.Level}";
         else if (recording != null && (recording.Car < 0 || recording.Car >= CarModels.Count)) fault = $"car {recording.Car} does not exist";
         if (fault == null) return recording;
+        if (RunRecordingFormat.IsNewer(fault))
+        {
+            // Kept for the newer game that wrote it: neither shown nor saved over.
+            if (Newer.TryAdd(path, true)) Log.Warning($"Ghost file {path}: {fault}; it is left as it is.");
+            return null;
+        }
         // An unfinished save or an old previous file is expected to be incomplete now and then.
         if (!quiet) Log.Warning($"Ghost file {path} is damaged ({fault}); it is ignored.");
         return null;
     }
 
+    // Ghost files a later version of the game wrote, found this run: never saved over.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> Newer = new();
+
     private static void Write(string path, RunRecording recording)
     {
+        if (Newer.ContainsKey(path) || IsNewerOnDisk(path))
+        {
+            Log.Warning($"Ghost file {path} was saved by a newer version of the game; this run's best run is not written over it.");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -82,10 +82,16 @@ public static class RunRecordingFormat
         return recording;
     }
 
+    /// <summary>The fault of a file a later version of the game wrote.</summary>
+    public static string NewerFault(int version) => $"it was saved by a newer version of the game (ghost format {version}; this one reads up to {Version})";
+
+    public static bool IsNewer(string? fault) => fault != null && fault.StartsWith("it was saved by a newer version", StringComparison.Ordinal);
+
     private static string? Check(ReadOnlySpan<byte> s)
     {
         if (s.Length < HeaderBytes + ChecksumBytes || !s[..4].SequenceEqual(Magic)) return "not a run recording";
         ushort version = BinaryPrimitives.ReadUInt16LittleEndian(s[4..]);
+        if (version > Version) return NewerFault(version);
         if (version != Version) return $"version {version} is not known";
         if (BinaryPrimitives.ReadUInt16LittleEndian(s[6..]) != RunRecording.SampleRate) return "the sample rate is not 30 Hz";
         int count = BinaryPrimitives.ReadInt32LittleEndian(s[20..]);
