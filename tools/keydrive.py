@@ -20,7 +20,9 @@ os.makedirs(out, exist_ok=True)
 route = [p["position"] for p in json.load(open(os.path.join(repo, "src", "Stuntdrop", "content", "levels", f"level-{level:02d}.json")))["route"]]
 speeds = [p["speed"] for p in json.load(open(os.path.join(repo, "src", "Stuntdrop", "content", "levels", f"level-{level:02d}.json")))["route"]]
 data = tempfile.mkdtemp()
-game = subprocess.Popen(["dotnet", os.path.join(repo, "src", "Stuntdrop", "bin", "Debug", "net10.0", "Stuntdrop.dll"), "--scene", "GamePlay", "--level", str(level),
+# STUNTDROP_GAME names another build to drive (a published bundle's executable, for one).
+command = [os.environ["STUNTDROP_GAME"]] if os.environ.get("STUNTDROP_GAME") else ["dotnet", os.path.join(repo, "src", "Stuntdrop", "bin", "Debug", "net10.0", "Stuntdrop.dll")]
+game = subprocess.Popen(command + ["--scene", "GamePlay", "--level", str(level),
                          "--car", str(car), "--data-dir", data, "--size", size, "--dev", "--verbose", "--ads-fill", "0"],
                         stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, bufsize=1)
 state = {"t": None, "respawns": []}

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Makes the player bundles of Stuntdrop: self-contained, compiled ahead of time (ReadyToRun), one archive per
-# platform, named with the game's version, in dist/.
+# Makes the player bundles of Stuntdrop: self-contained, compiled ahead of time (Native AOT for the platform
+# this runs on, ReadyToRun for the others), one archive per platform, named with the game's version, in dist/.
 #
 #   tools/publish.sh                  every platform: linux-x64, win-x64, osx-x64, osx-arm64
 #   tools/publish.sh linux-x64 ...    only those
@@ -30,10 +30,16 @@ if [ -n "${DISPLAY:-}" ]; then run=(); else run=(xvfb-run -a -s "-screen 0 640x4
 [ -s "$icons/stuntdrop-512.png" ] || { echo "publish: the icons were not drawn (no display? install xvfb)" >&2; exit 1; }
 python3 tools/packaging/iconpack.py "$icons" "$work/stuntdrop.ico" "$work/stuntdrop.icns"
 
+host_rid() { case "$(uname -s)-$(uname -m)" in Linux-x86_64) echo linux-x64;; Darwin-arm64) echo osx-arm64;; Darwin-x86_64) echo osx-x64;; *) echo none;; esac; }
+
 publish() { # rid outdir [extra msbuild args]
   local rid=$1 out=$2; shift 2
+  # Native code for the platform this runs on (Native AOT: one executable, no runtime to start, no JIT);
+  # ReadyToRun for the others, which cannot be compiled natively from here.
+  local ahead=-p:PublishReadyToRun=true
+  [ "$rid" = "$(host_rid)" ] && ahead=-p:PublishAot=true
   dotnet publish src/Stuntdrop -c Release -r "$rid" --self-contained -nologo -v q \
-    -p:PublishReadyToRun=true -p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false \
+    "$ahead" -p:DebugType=none -p:DebugSymbols=false -p:GenerateDocumentationFile=false \
     -o "$out" "$@" >/dev/null
   # Nothing of the build travels: no symbols, no debugger helpers.
   find "$out" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.dSYM' \) -prune -exec rm -rf {} +

@@ -95,7 +95,9 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         _display = host.Display;
         _window.ReportMonitor(_display);
         // In a window the first restart would otherwise compile its teardown and hand-over code mid-switch.
-        CodeWarmer.Start(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(DesktopBackend).Assembly);
+        // Compiled ahead of time there is nothing left to compile.
+        if (System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+            CodeWarmer.Start(System.Reflection.Assembly.GetEntryAssembly() ?? typeof(DesktopBackend).Assembly);
         if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
     }
 

@@ -10,12 +10,7 @@ namespace Stuntdrop.Content;
 public static partial class TrackJson
 {
     /// <summary>How level files are read: comments and trailing commas allowed, numbers only as numbers.</summary>
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict,
-    };
+    public static JsonSerializerOptions Options => TrackJsonContext.Default.Options;
 
     /// <summary>The file of level <paramref name="level"/> ("level-00.json").</summary>
     public static string LevelFile(int level) => $"level-{level:00}.json";
@@ -25,7 +20,7 @@ public static partial class TrackJson
     public static TrackLayout? Parse(string json, out string? fault)
     {
         TrackLayout? layout;
-        try { layout = JsonSerializer.Deserialize<TrackLayout>(json, Options); }
+        try { layout = JsonSerializer.Deserialize(json, TrackJsonContext.Default.TrackLayout); }
         catch (JsonException e)
         {
             fault = Where(e.Path) + FirstSentence(e.Message);

@@ -16,7 +16,7 @@ public static class TrackWriter
 
     private static readonly JsonSerializerOptions PieceOptions = new()
     {
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutDefaults } },
+        TypeInfoResolver = TrackJsonContext.Default.WithAddedModifier(LeaveOutDefaults),
     };
 
     public static float Round(float f) => MathF.Round(f, 2);
@@ -26,7 +26,7 @@ public static class TrackWriter
     public static string Write(TrackLayout layout)
     {
         var b = new StringBuilder();
-        b.Append("{\n  \"name\": ").Append(JsonSerializer.Serialize(layout.name)).Append(",\n");
+        b.Append("{\n  \"name\": ").Append(JsonSerializer.Serialize(layout.name, TrackJsonContext.Default.String)).Append(",\n");
         if (layout.respawn is { } r)
             b.Append("  \"respawn\": {\"position\": ").Append(Vec(r.position)).Append(", \"yaw\": ").Append(Num(r.yaw)).Append("},\n");
         if (layout.timeLimit > 0) b.Append("  \"timeLimit\": ").Append(Num(layout.timeLimit)).Append(",\n");
@@ -36,7 +36,7 @@ public static class TrackWriter
         var pieces = layout.pieces ?? [];
         b.Append("  \"pieces\": [\n");
         for (int i = 0; i < pieces.Count; i++)
-            b.Append("    ").Append(JsonSerializer.Serialize(pieces[i], PieceOptions).Replace(",\"", ", \"").Replace("\":", "\": "))
+            b.Append("    ").Append(JsonSerializer.Serialize(pieces[i], (JsonTypeInfo<TrackPiece>)PieceOptions.GetTypeInfo(typeof(TrackPiece))).Replace(",\"", ", \"").Replace("\":", "\": "))
                 .Append(i + 1 < pieces.Count ? ",\n" : "\n");
         var route = layout.route ?? [];
         b.Append("  ],\n  \"route\": [\n");

@@ -47,7 +47,7 @@ public static class CarCatalog
         string file = Path.GetFileName(path);
         try
         {
-            var cars = JsonSerializer.Deserialize<CarSpec[]>(File.ReadAllText(path), Json);
+            var cars = JsonSerializer.Deserialize(File.ReadAllText(path), CarJsonContext.Default.CarSpecArray);
             var error = cars == null ? "the file holds no list" : Validate(cars);
             if (error == null) return cars!;
             Log.Error($"{file}: {error}; using the built-in cars.");
@@ -58,13 +58,6 @@ public static class CarCatalog
         }
         return BuiltIn();
     }
-
-    internal static readonly JsonSerializerOptions Json = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
 
     private static string? Validate(CarSpec[] cars)
     {
@@ -95,7 +88,7 @@ public static class CarCatalog
     {
         using var stream = typeof(CarCatalog).Assembly.GetManifestResourceStream(BuiltInResource)
             ?? throw new InvalidOperationException($"The game carries no {BuiltInResource}.");
-        return JsonSerializer.Deserialize<CarSpec[]>(stream, Json)!;
+        return JsonSerializer.Deserialize(stream, CarJsonContext.Default.CarSpecArray)!;
     }
 
     private const string BuiltInResource = "Stuntdrop.content.cars.json";
