@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntdrop;
 using Stuntdrop.Engine;
+using Stuntdrop.Sound;
+using Stuntdrop.Style;
 
 namespace Stuntdrop.Bench;
 

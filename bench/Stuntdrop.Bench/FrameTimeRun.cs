@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Bench;
 

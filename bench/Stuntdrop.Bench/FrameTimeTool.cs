@@ -4,6 +4,9 @@ using Raylib_cs;
 using Stuntdrop;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes;
+using Stuntdrop.Scenes.Gameplay;
 
 namespace Stuntdrop.Bench;
 

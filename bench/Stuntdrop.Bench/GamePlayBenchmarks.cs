@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Bench;
 

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Bench;
 

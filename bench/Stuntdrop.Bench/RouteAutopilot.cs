@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Bench;
 

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
+using Stuntdrop.State;
 
 namespace Stuntdrop.Bench;
 

@@ -1,5 +1,7 @@
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
 
 namespace Stuntdrop;
 

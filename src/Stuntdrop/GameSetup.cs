@@ -1,5 +1,9 @@
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
+using Stuntdrop.Sound;
+using Stuntdrop.State;
+using Stuntdrop.Style;
 
 namespace Stuntdrop;
 

@@ -1,5 +1,7 @@
 using Stuntdrop;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
+using Stuntdrop.Settings;
 
 return GameProgram.Run(args);
 

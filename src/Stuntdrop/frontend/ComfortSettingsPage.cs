@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The comfort page: the chase camera's field of view, the nitro's widening of it, the stunt camera's

@@ -1,6 +1,8 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The display page: window mode, window size (from the sizes that fit the monitor), frame cap and vsync.

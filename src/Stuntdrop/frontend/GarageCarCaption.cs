@@ -1,7 +1,9 @@
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>Names the car on show in the garage ("CAR 3 / 16") and whether the player owns it.</summary>
 public sealed class GarageCarCaption : Component

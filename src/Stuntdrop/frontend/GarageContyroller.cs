@@ -1,6 +1,10 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
+using Stuntdrop.State;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The garage: browse the 16 cars with their stat bars and prices, buy locked ones with coins (or earn

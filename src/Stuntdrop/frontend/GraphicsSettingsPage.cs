@@ -1,6 +1,8 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The graphics page: Low, Medium, High or Auto, with a line on what the chosen one draws. The renderer

@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The keys page: two key slots and a gamepad control per driving action. Pressing a slot waits for the key

@@ -1,7 +1,8 @@
 using System.Collections;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>How a loading bar's threshold is compared: as a float, or widened to double.</summary>
 public enum ThresholdPrecision { Single, Double }

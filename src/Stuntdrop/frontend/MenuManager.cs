@@ -1,7 +1,10 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
 using Stuntdrop.Platform;
+using Stuntdrop.State;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The main menu: its panels, the coin displays, the level locks, the music and sound volumes, the

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The six outside addresses the front end opens: the privacy policy, this game's store page and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// Measures a two-finger pinch each frame: <see cref="touchWhell"/> is how much closer the fingers came

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>Keeps its object facing <see cref="target"/> while it slides sideways one unit a second, so it
 /// circles the target. One of the garage camera's four components; no scene of ours places it today (the

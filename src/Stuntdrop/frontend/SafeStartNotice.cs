@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Settings;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The menu's notice after a safe start: says the game came up on Low graphics in a window because the last

@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The pages of the menu's settings panel behind a row of tabs: one page shows at a time, its tab lit.

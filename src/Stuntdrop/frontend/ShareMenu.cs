@@ -3,7 +3,7 @@ using System.Globalization;
 using Stuntdrop.Engine;
 using Stuntdrop.Platform;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The share button: hands a short message with the game's store address to the platform's share

@@ -1,7 +1,8 @@
 using Stuntdrop.Engine;
 using Stuntdrop.Platform;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The first scene: asks once for consent to the privacy policy, stores the first-start defaults, then

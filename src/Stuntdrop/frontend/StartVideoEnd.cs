@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>Starts the level when the gameplay scene's opening video has played. The gameplay scenes have no
 /// opening video today, so nothing places it; it is kept as the hook such a video calls (starting twice is

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>Turns the showroom turntable slowly about the vertical axis, on real time.</summary>
 public sealed class TurntableSpin : Component

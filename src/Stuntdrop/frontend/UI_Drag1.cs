@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Frontend;
 
 /// <summary>The drag surface behind the garage's buttons: passes drags on to the orbit camera.</summary>
 public sealed class UI_Drag1 : Component

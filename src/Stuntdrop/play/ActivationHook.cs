@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>Runs a scene-wired action each time its object is shown (a dialog that plays its stars, effects that fire).</summary>
 public sealed class ActivationHook : Component

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// A checkpoint on the track: driving through chimes and removes its marker. It also holds a respawn

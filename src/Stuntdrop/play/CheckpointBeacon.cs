@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>The light column over a checkpoint ahead: it goes out once the player's car reaches its foot.</summary>
 public sealed class CheckpointBeacon : Component

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>A holder of completion effects that switches all of them on when asked.</summary>
 public sealed class ComplecationEffects : Component

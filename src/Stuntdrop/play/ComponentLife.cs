@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>Static singleton references outlive their scene; these tell a live one from a left-over.</summary>
 public static class ComponentLife

@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The big "3", "2", "1", "GO!" of the counted start. It follows the countdown's own sounds, so the caption

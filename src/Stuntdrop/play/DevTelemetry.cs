@@ -1,7 +1,9 @@
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// With --dev, logs the driven car's pose and speed twenty times a second ("Telemetry x y z fx fz speed"), so a

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// Lets the driving HUD follow the player's device: the on-screen controls (pedals, steering, nitro) while the

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>The end of the track: logs it and shows the first of its effects. The level ends elsewhere
 /// (at the final stunt position).</summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes.Gameplay;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The endless road of "FreeEndless": segments from an <see cref="EndlessRoadGenerator"/> are laid ahead

@@ -1,6 +1,8 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The completion dialog's buttons. Next and Home only put time back to normal (Next also asks the menu to

@@ -1,6 +1,9 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The failure dialog's buttons: restart, home, and the level skip that unlocks the next level for a

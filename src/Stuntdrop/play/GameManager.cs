@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.State;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// Prepares a gameplay scene and starts the level: volumes, music, a random sky, the selected track and

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>A fall zone: the car that drops into it is put back on the respawn point.</summary>
 public sealed class GameOverDector : Component

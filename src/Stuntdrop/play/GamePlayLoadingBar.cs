@@ -1,7 +1,9 @@
 using System.Collections;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The gameplay scene's loading bar: the way back to the menu (<see cref="Start_Loading"/>) or into a fresh

@@ -1,7 +1,12 @@
 using System.Globalization;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.State;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The level clock and the two ways a level ends. At scene start it takes the time limit of the selected

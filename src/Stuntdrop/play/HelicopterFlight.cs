@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The helicopter drop: the helicopter flies in over the sea, hovers above the start and lowers the

@@ -1,7 +1,8 @@
 using System.Text;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The keys and gamepad controls of the driving actions: two keys and one pad control each. A key or pad

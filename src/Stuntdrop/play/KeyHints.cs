@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>A line of driving hints that shows the keys in use each time it comes on screen.</summary>
 public sealed class KeyHints : Component

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>How keys, gamepad controls and driving actions are named on screen.</summary>
 public static class KeyNames

@@ -1,4 +1,6 @@
-namespace Stuntdrop;
+using Stuntdrop.Scenes.Gameplay;
+
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The cycle of a moving piece, as a share 0..1 of the way from its first stop to its second: a rest at

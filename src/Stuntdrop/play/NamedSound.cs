@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The scene's sound sources, found by their object names ("GPSound", "buttonclick"…). A scene without

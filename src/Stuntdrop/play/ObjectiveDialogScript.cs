@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>The objective panel shown during the start sequence; its confirmation starts the level proper.</summary>
 public sealed class ObjectiveDialogScript : Component

@@ -1,6 +1,10 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.State;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// The pause dialog and the control scheme switch. Pausing freezes game time (the level clock also stops on

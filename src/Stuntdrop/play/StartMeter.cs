@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>The "get ready" bar of the start sequence: it fills over the time until the level starts.</summary>
 public sealed class StartMeter : Component

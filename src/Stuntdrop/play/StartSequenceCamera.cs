@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// Frames the parachute or the helicopter while no car is driven yet: the main camera waits behind the

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// Where a stretch of track begins. The stretch's components (the checkpoint that holds the stretch's

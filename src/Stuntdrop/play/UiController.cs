@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Play;
 
 /// <summary>Shows the game-over, completion or pause panel and freezes the game.</summary>
 public sealed class UiController : Component

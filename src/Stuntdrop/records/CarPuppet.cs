@@ -2,8 +2,9 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.Scenes;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// A car model without physics that is put in recorded poses: the ghost of the best run and the car of a

@@ -1,6 +1,8 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// The ghost: a see-through copy of the car of the level's best run, driving that run beside the player by

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// The recordings of the best runs, one file a level in "ghosts/" of the data folder. Files are read and

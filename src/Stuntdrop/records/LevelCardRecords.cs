@@ -1,8 +1,9 @@
 using System.Globalization;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// Fills the level selection's records when the menu starts: on each card the best medal (its colour; an

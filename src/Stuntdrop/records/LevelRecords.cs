@@ -1,7 +1,8 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>What a finish did to the level's records.</summary>
 public readonly record struct FinishResult(float Time, float PreviousBest, bool NewBestTime, Medal Medal, Medal PreviousMedal)

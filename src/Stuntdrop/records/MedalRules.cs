@@ -1,8 +1,10 @@
 using System.Globalization;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>Which medal a time earns against a level's three target times, and how medals and times are shown.</summary>
 public static class MedalRules

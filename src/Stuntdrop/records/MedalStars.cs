@@ -1,6 +1,8 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// The completion dialog's three stars: they appear one by one, 0.4 s apart in step with the star sounds,

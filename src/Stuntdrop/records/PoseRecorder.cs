@@ -1,7 +1,11 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes;
+using Stuntdrop.State;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// Records the driven car's drawn pose 30 times a second of level clock, from the level start until the

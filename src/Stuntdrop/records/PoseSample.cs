@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>One recorded pose of a car as it was drawn: where it was, how it was turned, and the front wheels' steering angle (degrees, positive to the right).</summary>
 public readonly record struct PoseSample(Vector3 Position, Quaternion Rotation, float Steer)

@@ -1,8 +1,10 @@
 using System.Globalization;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// Books the records when a run is over. When the completion dialog opens: the finish time (level clock

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// Where the replay camera stands, cut by the distance the car has covered: the run is cut into shots of

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// The replay of the run just driven, from the completion dialog: the dialog steps aside, a copy of the car

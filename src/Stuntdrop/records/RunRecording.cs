@@ -1,4 +1,4 @@
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// A run of one level as a list of the car's drawn poses, one every 1/30 s of level-clock time from the

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Records;
 
 /// <summary>
 /// The file form of a <see cref="RunRecording"/>, little-endian: "SDRR", version (u16), sample rate (u16),

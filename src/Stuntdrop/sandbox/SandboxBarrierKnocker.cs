@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Sandbox;
 
 /// <summary>Sandbox: on the car, knocks kinematic barriers loose when it touches them (each barrier once), as the game's final stunt does.</summary>
 public sealed class SandboxBarrierKnocker : Component

@@ -1,7 +1,7 @@
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Sandbox;
 
 /// <summary>Sandbox: shows the car's speed, gear, revs and wheels on the ground, for tuning.</summary>
 public sealed class SandboxHud : Component

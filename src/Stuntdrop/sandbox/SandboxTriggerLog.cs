@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Sandbox;
 
 /// <summary>Sandbox: a trigger volume that writes every entry and exit to the log, with the other collider's name and tag.</summary>
 public sealed class SandboxTriggerLog : Component

@@ -1,10 +1,10 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntdrop.Engine;
-using static Stuntdrop.MeshParts;
+using static Stuntdrop.Scenes.MeshParts;
 using Stuntdrop.Kit;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>The measurements of a car model that the gameplay car needs (collider, lights, flames, camera).</summary>
 public readonly record struct CarShape(float Length, float Width, float Height, float WheelRadius, float WheelBase, float TrackWidth, float Clearance);

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>
 /// Builds the gameplay scenes: "GamePlay" (the level tracks, one switched on by the selected level)

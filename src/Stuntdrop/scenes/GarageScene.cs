@@ -1,8 +1,12 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Scenes.Frontend;
+using Stuntdrop.Sound;
+using Stuntdrop.Style;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>
 /// The garage: the 16 cars on a lit turntable under an orbit camera (drag to turn, wheel or pinch to

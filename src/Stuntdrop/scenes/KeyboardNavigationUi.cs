@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>Adds a screen's keyboard and gamepad navigation with its focus ring, drawn above every dialog and below the ad cards.</summary>
 public static class KeyboardNavigationUi

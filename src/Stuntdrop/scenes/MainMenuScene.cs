@@ -1,8 +1,15 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Records;
+using Stuntdrop.Scenes.Frontend;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Sound;
+using Stuntdrop.State;
+using Stuntdrop.Style;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>
 /// The main menu: a car on the showroom turntable behind panels 0 to 7 — main, level selection, loading,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>The building block of props, signs and car models: a child object drawing one mesh in one material.</summary>
 public static class MeshParts

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Rewards;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>
 /// Builds the rewards package's modal: the 7-day calendar with its claim button and, below it, the timed

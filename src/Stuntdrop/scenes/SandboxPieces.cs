@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes.Gameplay;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>
 /// The signature track pieces laid out in the sandbox, each in its own lane heading +z, built by the same

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.Sandbox;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>
 /// The physics sandbox ("--scene Sandbox"): flat ground with ramps of several angles, a jump over a gap onto

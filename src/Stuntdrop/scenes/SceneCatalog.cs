@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>The game's scenes in build order. The splash is first.</summary>
 public static class SceneCatalog

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
 using Stuntdrop.Rewards;
+using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>
 /// The service pieces a scene can carry: the start-up components of the first scene, the daily and timed

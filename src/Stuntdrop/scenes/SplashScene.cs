@@ -1,8 +1,11 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Scenes.Frontend;
+using Stuntdrop.Style;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>The first scene: the title card, the one-time privacy consent and the loading bar to the menu.
 /// It also carries the services that start with the game.</summary>

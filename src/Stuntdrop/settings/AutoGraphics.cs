@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Settings;
 
 /// <summary>
 /// The Auto graphics preset at work in a level: it measures the frame times of the first seconds of play

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Settings;
 
 /// <summary>The choices of the display page: window sizes that fit the monitor, and the frame caps.</summary>
 public static class DisplayChoices

@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Settings;
 
 /// <summary>
 /// What each graphics preset sets in the renderer's <see cref="GraphicsSettings"/>: Low draws without sun

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Stuntdrop.Crash;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Settings;
 
 /// <summary>
 /// After a run that ended in a crash (a crash report newer than the last clean quit and the last safe

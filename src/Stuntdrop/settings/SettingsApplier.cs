@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Settings;
 
 /// <summary>
 /// Puts the stored display and graphics settings into effect: at start (with the command line's window

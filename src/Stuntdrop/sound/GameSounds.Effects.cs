@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.Sound;
 
 public static partial class GameSounds
 {

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.Sound;
 
 /// <summary>
 /// The game's sound design: every clip of <see cref="SoundClips"/>, made with the engine's synth kit and

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Sound;
 
 /// <summary>The clips of the synthesised sound bank, by name. Builders set <see cref="AudioSource.Clip"/> to these.</summary>
 public static class SoundClips

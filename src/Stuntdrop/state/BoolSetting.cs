@@ -1,4 +1,4 @@
-namespace Stuntdrop;
+namespace Stuntdrop.State;
 
 /// <summary>An on/off setting stored as the int 1 or 0; anything else reads as the default (logged once).</summary>
 public sealed class BoolSetting(string key, bool defaultValue)

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.State;
 
 /// <summary>Logs why a stored setting fell back to its default once, not on every read, until it reads well again.</summary>
 internal sealed class FallbackNotice

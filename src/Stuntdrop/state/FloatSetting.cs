@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.State;
 
 /// <summary>
 /// A float setting in the preference store with its default and range. A stored value of another type,

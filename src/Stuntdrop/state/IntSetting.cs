@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.State;
 
 /// <summary>
 /// An int setting in the preference store with its default and the values it may hold. A stored value of

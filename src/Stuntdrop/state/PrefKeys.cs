@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.State;
 
 /// <summary>
 /// Every preference key the game uses, in one place, each with its type and the value it reads while

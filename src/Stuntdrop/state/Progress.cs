@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.State;
 
 /// <summary>The progress rules shared by the level end, the level skip and the skip reward.</summary>
 public static class Progress

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.State;
 
 /// <summary>
 /// The keys of the records the game keeps beside <see cref="PrefKeys"/>, typed the same way: per level the

@@ -1,8 +1,9 @@
 using System.Reflection;
 using Stuntdrop.Engine;
 using Stuntdrop.Rewards;
+using Stuntdrop.Scenes;
 
-namespace Stuntdrop;
+namespace Stuntdrop.State;
 
 /// <summary>
 /// What every key the game keeps may hold, for the store to check what it reads from disk: each key its one

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Style;
 
 /// <summary>
 /// Every coin amount the game shows (balances, prices, rewards, the score): grouped thousands with the

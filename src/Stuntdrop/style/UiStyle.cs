@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine;
+
+namespace Stuntdrop.Style;
 
 /// <summary>The game's style sheet: one palette, type scale and spacing that every screen uses.</summary>
 public static class UiStyle

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>The airplane of the fly-past: once shown it crosses the sky along its nose, climbing gently, then holds far away.</summary>
 public sealed class AirplaneFlight : Component

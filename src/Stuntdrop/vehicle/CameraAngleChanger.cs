@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>A volume that switches the camera to the side view when the car passes through it.</summary>
 public sealed class CameraAngleChanger : Component

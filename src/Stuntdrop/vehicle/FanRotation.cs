@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>A fan turning about its local z axis at 30° per second of game time (it stops in a pause).</summary>
 public sealed class FanRotation : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// A coin of the endless track. It turns 2° a frame (so it keeps turning in a pause). Anything that enters

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>Sends the airplane over when the car passes. It stays out for the rest of the run.</summary>
 public sealed class Level2AirplaneController : Component

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>Swaps the look of a ramp (<see cref="rampe"/>) to <see cref="second"/> while the car is inside
 /// this volume, so the player can see the car on it, and back to <see cref="first"/> when it leaves.</summary>

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// The stunt slow motion: entering a volume tagged "stunt" hides the reset button and, 0.4 s later,

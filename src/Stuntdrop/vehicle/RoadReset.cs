@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// Makes the reset key worth pressing. The plain reset (upright, raised, same heading) is kept while it

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>A hurdle turning about its local x axis by 2° every rendered frame (so also in a pause).</summary>
 public sealed class RotatePlaneHardel : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>A rotator turning about its local y axis by 2° every rendered frame (so also in a pause).</summary>
 public sealed class RotateRotator : Component

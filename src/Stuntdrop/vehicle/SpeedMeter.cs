@@ -1,7 +1,8 @@
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// The speed dial: the car's published speed ("BusSpeed", metres per second) times 3, as a whole number and

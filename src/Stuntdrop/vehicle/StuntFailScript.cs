@@ -1,6 +1,8 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// On each drivable car: a stunt-fail volume ends the run in half-speed slow motion; water puts the car

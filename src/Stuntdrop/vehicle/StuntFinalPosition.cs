@@ -1,7 +1,10 @@
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// On each drivable car: reaching the final stunt position (a volume tagged "stuntfinalposition") locks

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// The main camera: the kit's fixed, follow and orbit cameras plus a side view with a fixed world yaw and

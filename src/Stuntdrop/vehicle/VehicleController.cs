@@ -1,7 +1,8 @@
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>A drivable car of the kit that publishes its signed forward speed under "BusSpeed" every physics step.</summary>
 public sealed class VehicleController : VehicleBase

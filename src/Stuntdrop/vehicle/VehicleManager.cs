@@ -1,7 +1,8 @@
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// Collects the cars under the object tagged "Cars", disables all of them and, after the delay of the

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// Nitro boost on a drivable car. While the HUD nitro button is held it pushes the car forward and shows

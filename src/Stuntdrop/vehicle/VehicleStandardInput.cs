@@ -1,7 +1,8 @@
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>
 /// Turns the on-screen controls (pedals, steering buttons or wheel) into the driven car's inputs each

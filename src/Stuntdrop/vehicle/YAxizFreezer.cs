@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>A trigger volume that stops the car from yawing while it is inside. Leaving clears every
 /// constraint of the car's rigid body, including any it had before.</summary>

@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Vehicle;
 
 /// <summary>Shows the player's car ("CurrentCar") on the start helicopter. <see cref="cars"/> is in car order.</summary>
 public sealed class helicopterManager : Component

@@ -1,4 +1,5 @@
 using Stuntdrop.Content;
+using Stuntdrop.Scenes.Gameplay;
 
 namespace Stuntdrop.Tests.Content;
 

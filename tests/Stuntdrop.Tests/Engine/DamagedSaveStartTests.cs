@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
 namespace Stuntdrop.Tests.Engine;
 

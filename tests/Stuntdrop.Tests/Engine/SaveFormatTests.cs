@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Records;
 
 namespace Stuntdrop.Tests.Engine;
 
@@ -64,7 +65,7 @@ public class SaveFormatTests : IDisposable
     }
 
     [Fact]
-    public void A_ghost_a_newer_version_wrote_is_neither_shown_nor_saved_over()
+    public async Task A_ghost_a_newer_version_wrote_is_neither_shown_nor_saved_over()
     {
         var run = new RunRecording(60) { Level = 0, Car = 1, FinishTime = 30f };
         for (int i = 0; i < 60; i++) run.Add(new PoseSample(new Vector3(0, 30, i), Quaternion.Identity, 0f));
@@ -75,7 +76,7 @@ public class SaveFormatTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
 
-        Assert.Null(library.Load(0, 30f).Result);
+        Assert.Null(await library.Load(0, 30f));
         run.FinishTime = 25f;
         library.Save(run);
         Assert.True(GhostLibrary.WaitForWrites(TimeSpan.FromSeconds(10)));

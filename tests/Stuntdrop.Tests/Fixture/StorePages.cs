@@ -1,3 +1,5 @@
+using Stuntdrop.Frontend;
+
 namespace Stuntdrop.Tests;
 
 /// <summary>For one test, outside addresses that lead somewhere (the shipped ones are placeholders that

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests;
 

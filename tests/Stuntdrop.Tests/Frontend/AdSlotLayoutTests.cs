@@ -1,5 +1,8 @@
 using Stuntdrop.AdNetworks;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Play;
 using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Frontend;

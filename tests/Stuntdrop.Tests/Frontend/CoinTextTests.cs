@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
 using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Frontend;

@@ -1,5 +1,6 @@
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
 using Stuntdrop.Platform;
 
 namespace Stuntdrop.Tests.Frontend;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Frontend;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
 
 namespace Stuntdrop.Tests.Frontend;
 

@@ -1,4 +1,6 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Play;
 using Stuntdrop.Tests.Play;
 using Xunit;
 

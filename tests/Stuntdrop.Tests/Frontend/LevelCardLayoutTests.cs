@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 
 namespace Stuntdrop.Tests.Frontend;
 

@@ -1,4 +1,6 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Frontend;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Style;
 
 namespace Stuntdrop.Tests.Frontend;
 
@@ -145,7 +147,7 @@ public class MainMenuTests
 
         g.T.Click("Star3");
         g.T.Click("ExitRateButton");
-        Assert.Equal([Stuntdrop.OutsideLinks.Current.StorePage], g.Opener.Opened);
+        Assert.Equal([Stuntdrop.Frontend.OutsideLinks.Current.StorePage], g.Opener.Opened);
 
         Assert.True(g.T.Click("ExitNoButton"));
         Assert.False(g.Active("ExitPanel"));
@@ -247,7 +249,7 @@ public class MainMenuTests
         using var pages = new StorePages();
         using var g = Menu();
         Assert.True(g.T.Click("CrossAd" + game));
-        Assert.Equal([Stuntdrop.OutsideLinks.Current.OtherGames[game]], g.Opener.Opened);
+        Assert.Equal([Stuntdrop.Frontend.OutsideLinks.Current.OtherGames[game]], g.Opener.Opened);
     }
 
     [Theory]
@@ -285,7 +287,7 @@ public class MainMenuTests
         menu.CrossAds_Button(2);
         menu.CrossAds_Button(4);
         menu.CrossAds_Button(-1);
-        Assert.Equal([Stuntdrop.OutsideLinks.Current.OtherGames[2]], g.Opener.Opened);
+        Assert.Equal([Stuntdrop.Frontend.OutsideLinks.Current.OtherGames[2]], g.Opener.Opened);
     }
 
     [Fact]
@@ -295,7 +297,7 @@ public class MainMenuTests
         Assert.True(g.T.Click("PrivacyButton"));
         Assert.True(g.Active("PrivacyPolicyPanel"));
         g.T.Click("PolicyLinkButton");
-        Assert.Equal([Stuntdrop.OutsideLinks.Current.PrivacyPolicy], g.Opener.Opened);
+        Assert.Equal([Stuntdrop.Frontend.OutsideLinks.Current.PrivacyPolicy], g.Opener.Opened);
         g.T.Click("PolicyCloseButton");
         Assert.False(g.Active("PrivacyPolicyPanel"));
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
 using Stuntdrop.Platform;
 
 namespace Stuntdrop.Tests.Frontend;

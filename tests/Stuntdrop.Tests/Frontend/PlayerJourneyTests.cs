@@ -1,4 +1,6 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
 
 namespace Stuntdrop.Tests.Frontend;
 

@@ -1,4 +1,5 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
 using Stuntdrop.Platform;
 
 namespace Stuntdrop.Tests.Frontend;

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes;
+using Stuntdrop.Sound;
+using Stuntdrop.Style;
 
 namespace Stuntdrop.Tests.Play;
 

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Vehicle;
+using Stuntdrop.Vehicle;
 using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Play;

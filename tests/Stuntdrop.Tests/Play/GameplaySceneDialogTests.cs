@@ -1,7 +1,12 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Play;
 

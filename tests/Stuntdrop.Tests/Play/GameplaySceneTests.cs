@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
 namespace Stuntdrop.Tests.Play;
 

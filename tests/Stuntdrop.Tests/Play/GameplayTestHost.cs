@@ -1,4 +1,5 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
 namespace Stuntdrop.Tests.Play;
 

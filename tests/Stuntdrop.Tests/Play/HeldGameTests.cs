@@ -1,6 +1,9 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Play;
 

@@ -1,4 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes;
+using Stuntdrop.Scenes.Gameplay;
 
 namespace Stuntdrop.Tests.Play;
 

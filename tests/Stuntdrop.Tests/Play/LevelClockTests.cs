@@ -1,4 +1,6 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 
 namespace Stuntdrop.Tests.Play;
 

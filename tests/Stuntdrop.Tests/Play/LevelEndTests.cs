@@ -1,4 +1,8 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Play;
 

@@ -1,4 +1,7 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Play;
 
 namespace Stuntdrop.Tests.Play;
 

@@ -1,4 +1,6 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
 
 namespace Stuntdrop.Tests.Play;
 

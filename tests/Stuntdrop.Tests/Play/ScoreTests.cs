@@ -1,4 +1,5 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Play;
 

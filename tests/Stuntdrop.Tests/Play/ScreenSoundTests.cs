@@ -1,5 +1,6 @@
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 using Stuntdrop.Tests.Services;
 
 namespace Stuntdrop.Tests.Play;

@@ -1,4 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Play;
 

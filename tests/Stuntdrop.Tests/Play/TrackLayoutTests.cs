@@ -1,5 +1,9 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Play;
 

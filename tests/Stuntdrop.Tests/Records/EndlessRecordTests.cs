@@ -1,5 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
 

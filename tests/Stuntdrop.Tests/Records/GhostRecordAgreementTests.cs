@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Records;
+using Stuntdrop.State;
 
 namespace Stuntdrop.Tests.Records;
 
@@ -88,7 +90,7 @@ public class GhostRecordAgreementTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Orders))]
-    public void A_kill_at_any_write_of_a_record_save_leaves_the_ghost_of_the_stored_best_time_or_none(bool ghostFirst)
+    public async Task A_kill_at_any_write_of_a_record_save_leaves_the_ghost_of_the_stored_best_time_or_none(bool ghostFirst)
     {
         var (before, after) = BeforeAndAfter();
         Step[] ghostSteps = [Step.GhostTmpHalf, Step.GhostTmp, Step.GhostRename], storeSteps = [Step.StoreTmpHalf, Step.StoreTmp, Step.StoreRename];
@@ -105,7 +107,7 @@ public class GhostRecordAgreementTests : IDisposable
             float best;
             using (var store = new PreferenceStore(_dir, rules: GameLaunch.PreferenceRules)) best = store.GetFloat(RecordKeys.BestTime(0).Key);
             Assert.True(best is OldBest or NewBest, $"after {done}: best time {best}");
-            var ghost = new GhostLibrary(_dir).Load(0, best).Result;
+            var ghost = await new GhostLibrary(_dir).Load(0, best);
 
             bool newGhostOnDisk = order[..cut].Contains(Step.GhostTmp);
             if (best == OldBest || newGhostOnDisk)

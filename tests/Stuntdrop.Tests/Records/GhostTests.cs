@@ -1,5 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
 

@@ -1,4 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Records;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;
 
 namespace Stuntdrop.Tests.Records;

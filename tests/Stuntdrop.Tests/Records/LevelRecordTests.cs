@@ -1,5 +1,9 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Records;

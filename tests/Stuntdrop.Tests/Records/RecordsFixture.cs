@@ -1,4 +1,6 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
 using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Records;

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Records;
 

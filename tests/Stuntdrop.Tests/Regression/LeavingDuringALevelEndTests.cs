@@ -1,5 +1,8 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Regression;
 

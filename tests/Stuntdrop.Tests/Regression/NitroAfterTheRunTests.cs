@@ -1,5 +1,6 @@
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Regression;
 

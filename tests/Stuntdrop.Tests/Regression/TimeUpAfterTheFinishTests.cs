@@ -1,3 +1,4 @@
+using Stuntdrop.Play;
 using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Regression;

@@ -1,4 +1,5 @@
 using Stuntdrop.AdNetworks;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
 
 namespace Stuntdrop.Tests.Services;

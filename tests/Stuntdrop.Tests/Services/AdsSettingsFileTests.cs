@@ -1,4 +1,6 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Services;
 

@@ -1,3 +1,4 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Crash;
 using Stuntdrop.Engine;
 

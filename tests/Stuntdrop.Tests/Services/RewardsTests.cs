@@ -1,5 +1,7 @@
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
 using Stuntdrop.Rewards;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Services;
 

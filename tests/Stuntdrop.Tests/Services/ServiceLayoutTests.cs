@@ -1,5 +1,7 @@
 using Stuntdrop.AdNetworks;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Services;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Services;
 

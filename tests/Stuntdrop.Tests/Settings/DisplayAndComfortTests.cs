@@ -1,6 +1,10 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Settings;
 

@@ -1,4 +1,6 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;
 using Stuntdrop.Tests.Play;
 

@@ -1,6 +1,9 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Settings;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Stuntdrop.Engine;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;
 
 namespace Stuntdrop.Tests.Settings;

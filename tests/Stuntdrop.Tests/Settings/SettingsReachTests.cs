@@ -1,5 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Play;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;
 
 namespace Stuntdrop.Tests.Settings;

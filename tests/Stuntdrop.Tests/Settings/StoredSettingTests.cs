@@ -1,4 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Settings;
 

@@ -1,4 +1,5 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Settings;
 using Stuntdrop.Tests.Frontend;
 
 namespace Stuntdrop.Tests.Settings;

@@ -1,4 +1,5 @@
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
 namespace Stuntdrop.Tests.State;
 

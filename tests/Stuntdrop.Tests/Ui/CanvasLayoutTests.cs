@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
 
 namespace Stuntdrop.Tests.Ui;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Tests.Play;
-using Mode = Stuntdrop.VehicleCameraController.Mode;
+using Stuntdrop.Vehicle;
+using Mode = Stuntdrop.Vehicle.VehicleCameraController.Mode;
 
 namespace Stuntdrop.Tests.Vehicle;
 

@@ -1,7 +1,10 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Vehicle;
 using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Vehicle;

@@ -1,4 +1,5 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Vehicle;

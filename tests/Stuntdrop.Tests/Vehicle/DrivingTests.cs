@@ -1,6 +1,9 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Vehicle;
 using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Vehicle;
@@ -75,7 +77,7 @@ public class KeySteeringTests(ITestOutputHelper output)
 
     /// <summary>Lets the car come down on its four wheels and settle on its springs, then puts it back to
     /// <paramref name="speed"/> along its heading.</summary>
-    public static void Settle(TestHost t, GameObject car, float speed)
+    internal static void Settle(TestHost t, GameObject car, float speed)
     {
         var vehicle = car.GetComponent<VehicleController>()!;
         t.Until(() => vehicle.GroundedWheels == 4, 120, "car on its wheels");

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Sound;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;
 

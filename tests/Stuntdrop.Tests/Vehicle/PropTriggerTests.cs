@@ -1,5 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Sound;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Stuntdrop.Engine;
+using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;
 

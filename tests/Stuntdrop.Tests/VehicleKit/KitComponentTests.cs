@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.Sound;
 
 namespace Stuntdrop.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.Scenes;
+using Stuntdrop.Scenes.Gameplay;
 
 namespace Stuntdrop.Tests;
 

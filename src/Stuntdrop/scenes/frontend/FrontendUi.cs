@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Style;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Frontend;
 
 /// <summary>Pieces the splash, menu and garage share: the loading panel, coin chips, dialogs, the logo.</summary>
 public static class FrontendUi

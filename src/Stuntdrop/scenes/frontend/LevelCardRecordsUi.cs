@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Records;
+using Stuntdrop.Style;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Frontend;
 
 /// <summary>The records on the level selection: each card's best medal and time, and the medals won over all levels.</summary>
 public static class LevelCardRecordsUi

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Play;
+using Stuntdrop.Settings;
+using Stuntdrop.Style;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Frontend;
 
 /// <summary>
 /// The pages of the menu's settings card besides the general one (volumes and control scheme): keys,

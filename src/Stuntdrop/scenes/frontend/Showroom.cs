@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Frontend;
 
 /// <summary>The lit studio floor with a turntable that the menu and the garage show their cars on.</summary>
 public static class Showroom

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// A banked curve: the bend of a "curve" piece (same centre, radius and turn, so it ends where that one

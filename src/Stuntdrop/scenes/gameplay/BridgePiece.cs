@@ -1,7 +1,8 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// A rotating bridge: a deck on a central pivot that swings about the upright between its heading and

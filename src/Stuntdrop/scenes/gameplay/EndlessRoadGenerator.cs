@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// Lays out the endless road, segment after segment, from a seed: straights with coin rows and nitro pads,

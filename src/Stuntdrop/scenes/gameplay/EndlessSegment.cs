@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Content;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>One stretch of the endless road as the generator lays it out: its pieces (in the level files'
 /// terms), where it starts and ends, the route a driver follows and points along its middle.</summary>

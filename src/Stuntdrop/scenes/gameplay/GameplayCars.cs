@@ -1,7 +1,10 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Sound;
+using Stuntdrop.State;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// The 16 drivable cars under the object tagged "Cars", in garage order, all waiting inactive on the start

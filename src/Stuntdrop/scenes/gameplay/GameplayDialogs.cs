@@ -1,8 +1,14 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Frontend;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.Scenes.Frontend;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>The completion, failure and pause dialogs and the loading panel, wired to their handlers.</summary>
 public static class GameplayDialogs

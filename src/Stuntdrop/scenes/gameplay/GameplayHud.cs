@@ -1,8 +1,11 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// The driving HUD over the 3D view: clock, score, pause, camera and reset at the top; steering (buttons or

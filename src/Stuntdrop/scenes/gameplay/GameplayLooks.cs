@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>The shared materials of the gameplay scene: made once, used by every piece that wears them.</summary>
 public static class GameplayLooks

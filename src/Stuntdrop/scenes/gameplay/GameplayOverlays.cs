@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Style;
 using static Stuntdrop.UiFactory;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>Big captions and panels over the HUD: the start meter, the objective, the countdown, stunt complete and stunt failed.</summary>
 public static class GameplayOverlays

@@ -1,6 +1,9 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Records;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>What the parts of the gameplay builder hand each other while the scene is put together.</summary>
 public sealed class GameplayRefs

@@ -1,6 +1,7 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Sound;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>The gameplay scene's named sound sources, each with its own synthesised clip.</summary>
 public static class GameplaySounds

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// A half-pipe: a straight channel whose flat floor runs into curved walls on both sides. The walls grow

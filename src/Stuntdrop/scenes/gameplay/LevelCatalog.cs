@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// How many levels the game ships: the run of level files "level-00.json", "level-01.json", … in the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// A loop: the road bends up, over the top upside down and back down, one smooth ribbon whose bend

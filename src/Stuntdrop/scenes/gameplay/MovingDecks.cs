@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>The decks of the moving pieces: a slab whose driving face is flat to its very ends and whose
 /// ends slope away underneath, so a car meeting it a little low rolls up onto it instead of into a wall.

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// A moving platform: a deck that shuttles between two stops — across a gap, up and down like a lift,

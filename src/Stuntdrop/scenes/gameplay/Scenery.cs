@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// The world around the tracks: the sun, the sea (with the fall zone under its surface that brings a car

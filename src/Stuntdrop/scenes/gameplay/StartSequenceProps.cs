@@ -1,8 +1,10 @@
 using System.Numerics;
 using Stuntdrop.Engine;
-using static Stuntdrop.MeshParts;
+using Stuntdrop.Play;
+using Stuntdrop.Vehicle;
+using static Stuntdrop.Scenes.MeshParts;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// What the three start sequences show: the parachute carrying the chosen car down onto the start, the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>Puts a swept road surface into the scene: drawn, solid (a triangle mesh) and on pillars.</summary>
 public static class SweptPieces

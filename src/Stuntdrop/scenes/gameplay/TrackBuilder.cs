@@ -2,9 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
-using static Stuntdrop.MeshParts;
+using Stuntdrop.Play;
+using Stuntdrop.Style;
+using Stuntdrop.Vehicle;
+using static Stuntdrop.Scenes.MeshParts;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// Turns a track layout into scene objects under the track's root: solid road and ramps on pillars above

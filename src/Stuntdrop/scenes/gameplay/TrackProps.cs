@@ -1,9 +1,10 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
-using static Stuntdrop.MeshParts;
+using Stuntdrop.Vehicle;
+using static Stuntdrop.Scenes.MeshParts;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>The moving props of the tracks: fans, turning hurdles, rotators, coins and the fly-past airplane.</summary>
 public static class TrackProps

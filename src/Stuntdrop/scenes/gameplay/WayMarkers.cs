@@ -1,9 +1,11 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
-using static Stuntdrop.MeshParts;
+using Stuntdrop.Play;
+using Stuntdrop.Style;
+using static Stuntdrop.Scenes.MeshParts;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// Props that make the way readable. None of them is solid: a car drives through a sign rather than

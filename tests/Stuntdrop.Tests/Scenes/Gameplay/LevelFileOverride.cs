@@ -1,4 +1,5 @@
 using Stuntdrop.Content;
+using Stuntdrop.Scenes.Gameplay;
 namespace Stuntdrop.Tests.Scenes.Gameplay;
 
 /// <summary>Makes the gameplay scene play a level file the test wrote, as level 0, until disposed.</summary>

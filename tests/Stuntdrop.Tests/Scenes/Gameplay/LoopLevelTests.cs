@@ -1,6 +1,8 @@
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
+using Stuntdrop.Vehicle;
 using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;

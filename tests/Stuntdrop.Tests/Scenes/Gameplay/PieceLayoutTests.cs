@@ -1,5 +1,7 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
 using Stuntdrop.Kit;
+using Stuntdrop.Scenes;
+using Stuntdrop.Scenes.Gameplay;
 using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;

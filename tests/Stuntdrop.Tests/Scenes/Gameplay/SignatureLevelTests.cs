@@ -1,8 +1,11 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
+using Stuntdrop.Vehicle;
 using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;

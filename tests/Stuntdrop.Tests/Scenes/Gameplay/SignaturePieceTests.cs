@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine;
+using Stuntdrop.Scenes.Gameplay;
 using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;

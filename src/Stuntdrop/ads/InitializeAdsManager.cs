@@ -1,6 +1,6 @@
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Ads;
 
 /// <summary>
 /// The ad start-up component of the first scene: carries the ad unit ids and the video network's game

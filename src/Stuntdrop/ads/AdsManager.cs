@@ -1,7 +1,8 @@
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Ads;
 
 /// <summary>
 /// The one advertising facade of the run. Game code asks it for banners, interstitials and rewarded

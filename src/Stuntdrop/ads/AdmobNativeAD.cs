@@ -1,7 +1,7 @@
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Ads;
 
 /// <summary>
 /// The native-ad panel of a scene. The facade hands it a delivered ad (from any thread); the frame

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Stuntdrop.Engine;
 using Stuntdrop.Rewards;
+using Stuntdrop.State;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Ads;
 
 /// <summary>Turns a claimed daily reward into coins, while this component is active.</summary>
 public sealed class IntegrationDailyRewards : Component

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Ads;
 
 /// <summary>
 /// Optional "ads.json" in the data folder: a JSON object whose keys are the start-up component's id

@@ -2,7 +2,7 @@ using System.Globalization;
 using Stuntdrop.Engine;
 using Stuntdrop.Rewards;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Ads;
 
 /// <summary>Logs a claimed timed reward, while this component is active. It pays nothing.</summary>
 public sealed class IntegrationTimedRewards : Component

@@ -1,7 +1,7 @@
 using Stuntdrop.Crash;
 using Stuntdrop.Engine;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Ads;
 
 /// <summary>
 /// Crash-reporting start-up component of the first scene. It keeps itself across scene loads and
