@@ -1,5 +1,8 @@
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Headless;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes;
 using Stuntdrop.Scenes.Gameplay;

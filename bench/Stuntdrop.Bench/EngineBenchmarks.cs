@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Headless;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
 
 namespace Stuntdrop.Bench;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Stuntdrop;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Sound;
 using Stuntdrop.Style;
 

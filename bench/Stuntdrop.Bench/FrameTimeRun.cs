@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Desktop;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Vehicle;
 

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Headless;
+using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Scenes;
 using Stuntdrop.Vehicle;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Rendering;
 
 namespace Stuntdrop.Bench;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Headless;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Kit;
 
 namespace Stuntdrop.Bench;

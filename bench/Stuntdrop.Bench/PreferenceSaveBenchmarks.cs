@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
 
 namespace Stuntdrop.Bench;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.Vehicle;

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Headless;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Scenes;
 using Stuntdrop.State;
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 
 namespace Stuntdrop.Bench;
 

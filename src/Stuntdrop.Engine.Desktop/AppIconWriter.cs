@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Ui;
 using RColor = Raylib_cs.Color;
+using Color = Stuntdrop.Engine.Core.Color;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// The game's application icon (the car of the menus, white on an orange rounded square), drawn by the same

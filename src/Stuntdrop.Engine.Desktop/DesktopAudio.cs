@@ -1,7 +1,12 @@
 using System.Collections.Concurrent;
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
+
+// Raylib's Sound, not the engine's Sound folder.
+using Sound = Raylib_cs.Sound;
 
 /// <summary>
 /// Voices the scene's <see cref="AudioSource"/>s through raylib. The sound bank is synthesised on a

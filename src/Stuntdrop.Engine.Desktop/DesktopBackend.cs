@@ -1,6 +1,10 @@
 using Raylib_cs;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Rendering;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// The Raylib window backend: a resizable window "Stuntdrop" (F11 or Alt+Enter for full screen), a

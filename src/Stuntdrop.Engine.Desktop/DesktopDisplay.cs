@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Puts the game's <see cref="DisplaySettings"/> into effect on the window: windowed at the asked size (kept

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Controls;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Reads the window's mouse, keyboard and first gamepad into the frame's <see cref="InputState"/>. The

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>Window settings from the command line.</summary>
 public sealed class DesktopOptions

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Simulation;
+using Color = Stuntdrop.Engine.Core.Color;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>Draws each enabled <see cref="Flare"/> as an additive glow: a bright core and a wide, faint halo.</summary>
 internal sealed class FlareRenderer

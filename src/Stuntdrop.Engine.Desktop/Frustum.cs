@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>The six planes of a view-projection (row-vector matrices, GL clip space), for sphere tests.</summary>
 internal struct Frustum

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>Asks the current OpenGL context who renders it (e.g. "llvmpipe" on a machine without a GPU).</summary>
 internal static unsafe class GlInfo

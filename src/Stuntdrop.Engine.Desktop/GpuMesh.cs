@@ -1,7 +1,7 @@
 using System.Numerics;
 using RMesh = Raylib_cs.Mesh;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// A mesh on the GPU: one or more vertex arrays of at most 65,535 vertices (raylib's index type is

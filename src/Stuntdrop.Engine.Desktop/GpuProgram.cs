@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Color = Stuntdrop.Engine.Core.Color;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>A compiled shader with cached uniform locations and cheap setters (the program must be bound).</summary>
 internal sealed unsafe class GpuProgram : IDisposable

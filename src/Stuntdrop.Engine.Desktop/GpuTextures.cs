@@ -1,6 +1,8 @@
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>Uploads RGBA pictures (the game's <see cref="TextureData"/> and the renderer's own) once. Main thread only.</summary>
 internal static unsafe class GpuTextures

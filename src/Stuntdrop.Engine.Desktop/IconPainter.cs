@@ -1,8 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 using RColor = Raylib_cs.Color;
+using Color = Stuntdrop.Engine.Core.Color;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Draws the built-in icons from shapes, in one colour, inside a square. Shapes are laid out on a unit

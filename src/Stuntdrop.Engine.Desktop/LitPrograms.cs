@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Engine.Rendering;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>The values every lit program needs once per frame.</summary>
 internal struct FrameLighting

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
+using Color = Stuntdrop.Engine.Core.Color;
+using Mesh = Stuntdrop.Engine.Rendering.Mesh;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Turns CPU geometry into raylib vertex arrays. Meshes with more than 65,535 vertices are split by
@@ -25,7 +27,7 @@ internal static unsafe class MeshUploader
         public ReadOnlySpan<int> Indices;
     }
 
-    public static GpuMesh Upload(Engine.Mesh mesh)
+    public static GpuMesh Upload(Rendering.Mesh mesh)
     {
         var gpu = new GpuMesh { Version = mesh.Version };
         var src = new Source

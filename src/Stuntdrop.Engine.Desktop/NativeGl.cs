@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// The few GL calls raylib does not pass on as we need them, called on the GL library directly (main

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// A tiling value-noise picture for the surface patterns: 256 texels across one period of 64 noise

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// A second atlas of the UI font whose glyphs are grown by the outline's width, so an outlined label draws

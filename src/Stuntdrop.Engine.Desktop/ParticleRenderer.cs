@@ -1,7 +1,11 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
+using Color = Stuntdrop.Engine.Core.Color;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Simulates and draws the scene's particle effects as camera-facing sprites: flames and sparkles glow

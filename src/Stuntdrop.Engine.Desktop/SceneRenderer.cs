@@ -1,7 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
+using Color = Stuntdrop.Engine.Core.Color;
+using Material = Stuntdrop.Engine.Rendering.Material;
+using Mesh = Stuntdrop.Engine.Rendering.Mesh;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Draws a scene's 3D view from its main camera: the sun's shadow map, lit opaque meshes near to far

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>Saves the frame being drawn (read back before it is shown) as a PNG at a chosen path.</summary>
 internal static class Screenshots

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>GLSL 330 sources of the desktop renderer (they compile on Mesa's llvmpipe too).</summary>
 internal static class ShaderSources

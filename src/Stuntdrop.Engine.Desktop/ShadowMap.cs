@@ -1,7 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// The sun's depth map: a framebuffer with a sampleable depth texture, rendered from an orthographic

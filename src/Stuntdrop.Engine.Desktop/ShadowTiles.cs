@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Which tiles of a square shadow map the moving casters covered, so only those are restored from the static

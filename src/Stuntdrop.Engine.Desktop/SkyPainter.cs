@@ -1,6 +1,8 @@
 using System.Numerics;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Paints a sky look into an equirectangular picture (u = around, v = from the zenith down): the

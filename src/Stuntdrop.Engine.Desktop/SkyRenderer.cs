@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Rendering;
+using Mesh = Stuntdrop.Engine.Rendering.Mesh;
+using Color = Stuntdrop.Engine.Core.Color;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Draws the sky behind everything: one triangle over the view with the painted look read per pixel along

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Merges static mesh renderers into a few large world-space meshes per shader variant and map cell,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Merges static renderers into world-space vertex data (CPU only, so it runs on any thread): each vertex

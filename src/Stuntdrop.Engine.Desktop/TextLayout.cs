@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// A label's text broken into lines for one font size and width, with each line's UTF-8 bytes and width

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// The UI's TrueType font: a bold sans-serif found through fontconfig, else at common paths, else

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Ui;
 using RColor = Raylib_cs.Color;
+using Color = Stuntdrop.Engine.Core.Color;
+using Image = Stuntdrop.Engine.Ui.Image;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Draws the scene's UI in draw order over the 3D view: images (rounded, bordered, filled, icons,

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Stuntdrop.Engine.Controls;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Desktop;
 
 /// <summary>
 /// Hears every left-button press and release on an X11 display, in order, through the X input

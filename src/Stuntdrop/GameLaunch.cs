@@ -1,5 +1,6 @@
 using Stuntdrop.AdNetworks;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
 

@@ -1,5 +1,5 @@
 using Stuntdrop.AdNetworks;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Scenes;
 using Stuntdrop.Sound;
 using Stuntdrop.State;

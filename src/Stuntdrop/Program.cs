@@ -1,5 +1,9 @@
 using Stuntdrop;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Desktop;
+using Stuntdrop.Engine.Headless;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Scenes;
 using Stuntdrop.Settings;
 

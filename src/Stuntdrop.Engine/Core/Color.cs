@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>An RGBA colour, each channel 0..1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,6 +1,8 @@
 using System.Collections;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Ui;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// A behaviour attached to a <see cref="GameObject"/>. Every hook is an opt-in virtual: a component

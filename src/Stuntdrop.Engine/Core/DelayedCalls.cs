@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// Operations requested by name to run after some seconds of scaled game time. They wait while the

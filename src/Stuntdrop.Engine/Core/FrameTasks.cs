@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>Yield this from a frame task to resume after the frame has been drawn.</summary>
 public sealed class WaitForEndOfFrame

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>The game's random numbers; seeded with <c>--seed</c> so a run can be repeated.</summary>
 public static class GameRandom

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// The game's version, set in one place (<c>Version</c> in src/Stuntdrop/Stuntdrop.csproj) and read from the

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// Exceptions thrown by component hooks. The first of each component and hook is logged in full, with its

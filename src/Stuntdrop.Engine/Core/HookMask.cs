@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using Stuntdrop.Engine.Ui;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
 internal readonly struct HookMask

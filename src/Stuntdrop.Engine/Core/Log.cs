@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

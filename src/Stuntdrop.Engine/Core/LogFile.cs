@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>The log's open file, owned by the log's writer thread; rotated to <c>.1</c> when it grows too big.</summary>
 internal sealed class LogFile

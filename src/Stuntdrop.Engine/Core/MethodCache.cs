@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>Resolves operations by name once per (type, name) into delegates, for delayed calls and named
 /// messages, so calling them later neither reflects nor allocates. The delegates are bound directly to the

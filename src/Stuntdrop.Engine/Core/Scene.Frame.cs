@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Simulation;
+
+namespace Stuntdrop.Engine.Core;
 
 // The phases of one frame that belong to a scene. The host calls them in order (see GameHost.Frame).
 public sealed partial class Scene

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Simulation;
+
+namespace Stuntdrop.Engine.Core;
 
 // Awake, enable, disable, start and destroy.
 public sealed partial class Scene

@@ -1,4 +1,8 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
+
+namespace Stuntdrop.Engine.Core;
 
 // What the renderer, the audio and the UI need each frame, kept on enable and disable, so no frame walks the scene.
 public sealed partial class Scene

@@ -1,4 +1,9 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Ui;
+
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// A loaded (or loading) scene: its objects, lookups, hook lists, delayed calls, frame tasks, physics

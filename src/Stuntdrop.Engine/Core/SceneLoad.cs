@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// A held background scene load. The builder runs off the main thread; the new scene replaces the

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Hosting;
+
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// Registered scenes and switching between them. Main thread only (builders run elsewhere).

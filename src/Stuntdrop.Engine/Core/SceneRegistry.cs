@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>The game's scenes by name and build index, each with its builder.</summary>
 public sealed class SceneRegistry

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// Game time. Read anywhere on the main thread; the host advances it at the start of each frame.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object, local to its parent, with world-space views.

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Sound;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Headless;
 
 /// <summary>
 /// No window, no GPU, no audio device: a virtual clock that moves a fixed step per frame and a

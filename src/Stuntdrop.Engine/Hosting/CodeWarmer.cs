@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Hosting;
 
 /// <summary>
 /// Compiles the game's own methods ahead of their first call, on a background thread of low priority. Code that

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Hosting;
 
 /// <summary>
 /// The window the game asks for and what the backend knows of the monitor. The game sets the wish on the

@@ -1,7 +1,12 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Sound;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Hosting;
 
 /// <summary>
 /// Runs the game loop on the main thread. One frame, in order: input; physics steps (each: physics-step

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Preferences;
+
+namespace Stuntdrop.Engine.Hosting;
 
 /// <summary>How a host is set up (from the command line or a test).</summary>
 public sealed class HostOptions

@@ -1,4 +1,7 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Hosting;
 
 /// <summary>
 /// What the host needs from a platform: input, drawing, presenting, audio. The desktop backend uses a

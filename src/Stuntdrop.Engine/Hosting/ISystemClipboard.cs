@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Hosting;
 
 /// <summary>A backend that can reach the desktop's clipboard. Main thread only.</summary>
 public interface ISystemClipboard

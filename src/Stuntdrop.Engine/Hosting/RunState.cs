@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Hosting;
 
 /// <summary>
 /// State that lives exactly as long as one run of the game (one host): one value of each type, made on

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Hosting;
 
 /// <summary>A rectangle of the desktop in pixels, origin top-left, y down.</summary>
 public readonly record struct WindowRect(int X, int Y, int Width, int Height)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>A perspective camera looking along its +Z. The main camera is the one the scene is drawn from.</summary>
 public sealed class Camera : Component

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>A glow sprite (lens flare) at its object, drawn when enabled.</summary>
 public sealed class Flare : Component

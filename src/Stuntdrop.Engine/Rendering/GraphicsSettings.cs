@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>
 /// What drawing may cost, as knobs the game turns at run time (presets and settings pages set them).

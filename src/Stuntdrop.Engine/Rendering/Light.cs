@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>The scene's sun: a directional light along its object's +Z.</summary>
 public sealed class Light : Component

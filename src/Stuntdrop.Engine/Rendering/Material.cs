@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>How a surface looks: base colour, glow, transparency. Shared between renderers.</summary>
 public sealed class Material

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry on the CPU: positions, normals, optional vertex colours and texture coordinates,

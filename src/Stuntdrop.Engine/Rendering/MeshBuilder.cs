@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>Procedural meshes. Each returns a new mesh; share the result between renderers.</summary>
 public static partial class MeshBuilder

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's transform.</summary>
 public sealed class MeshRenderer : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>
 /// Collects triangles for the procedural builders. Faces are given as convex polygons and oriented

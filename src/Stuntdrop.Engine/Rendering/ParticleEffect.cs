@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 public enum ParticleKind { Flames, Sparkles, Confetti, Splash, Smoke }
 

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>
 /// Names of the procedural surface patterns a <see cref="Material"/> can wear. They are painted in

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>The six sky looks a scene can wear.</summary>
 public enum SkyLook { Day, Dusk, Sunset, Night, Overcast, Dawn }

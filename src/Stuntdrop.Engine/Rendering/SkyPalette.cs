@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>
 /// The colours and light a sky look implies: the gradient, the sun (or moon), clouds or stars, and the

@@ -1,4 +1,4 @@
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Rendering;
 
 /// <summary>A picture in memory (RGBA8, rows top to bottom). Uploaded by the renderer when first drawn.</summary>
 public sealed class TextureData

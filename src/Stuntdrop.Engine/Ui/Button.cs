@@ -1,4 +1,7 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
+
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>A button: its click list runs, in order, when the pointer is released over it.</summary>
 public sealed class Button : Selectable

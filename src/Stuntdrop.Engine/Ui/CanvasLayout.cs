@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Engine.Controls;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>
 /// How the 1280×720 reference canvas maps onto the window: scaled uniformly to fit the window's

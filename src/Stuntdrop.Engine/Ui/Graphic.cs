@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>A visible UI element. When <see cref="RaycastTarget"/> is set it catches the pointer,
 /// so a visible panel blocks what lies behind it.</summary>

@@ -1,4 +1,7 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+
+namespace Stuntdrop.Engine.Ui;
 
 public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Ui;
 
 public enum PointerEventKind { PointerDown, Drag, PointerUp, EndDrag }
 

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Rendering;
+
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>A texture drawn as it is.</summary>
 public sealed class RawImage : Graphic

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>Something the player can press: interactable or not, hovered or pressed.</summary>
 public abstract class Selectable : Component

@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>
 /// A horizontal slider, 0..1. Its change list runs when the player moves it; setting

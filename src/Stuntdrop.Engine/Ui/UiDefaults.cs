@@ -1,4 +1,6 @@
-namespace Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>Neutral looks the engine falls back on; a game's widget kit sets its own colours on each widget.</summary>
 public static class UiDefaults

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>A rectangle in canvas units, origin top-left, y down.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Engine;
+namespace Stuntdrop.Engine.Ui;
 
 /// <summary>
 /// Routes the pointer to the scene's UI: one path for the desktop mouse and for headless scripts.

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
 
 namespace Stuntdrop.AdNetworks;
 

@@ -1,4 +1,8 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.AdNetworks;
 

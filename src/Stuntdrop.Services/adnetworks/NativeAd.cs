@@ -1,4 +1,6 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.AdNetworks;
 

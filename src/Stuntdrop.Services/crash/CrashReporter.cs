@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
 
 namespace Stuntdrop.Crash;
 
@@ -192,5 +193,5 @@ public static class CrashReporter
     }
 
     /// <summary>The game's version as reports carry it.</summary>
-    public static string GameVersion => Engine.GameVersion.Text;
+    public static string GameVersion => Engine.Core.GameVersion.Text;
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.Platform;
 

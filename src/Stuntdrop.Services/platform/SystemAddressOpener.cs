@@ -1,6 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 
 namespace Stuntdrop.Platform;
 

@@ -1,4 +1,7 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.Rewards;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop;
 
@@ -66,7 +67,7 @@ public static class UiFactory
 
     /// <summary>A rounded button with a caption and/or icon. <paramref name="onClick"/> may be null (wired later).</summary>
     public static Button Button(Scene scene, string name, Transform parent, string caption, Vector2 anchor, Vector2 offset, Vector2 size,
-        Action? onClick = null, Color? color = null, Icon icon = Engine.Icon.None, float fontSize = WidgetStyle.ButtonText)
+        Action? onClick = null, Color? color = null, Icon icon = Icon.None, float fontSize = WidgetStyle.ButtonText)
     {
         var go = Element(scene, name, parent, anchor, offset, size);
         var img = go.AddComponent<Image>();
@@ -75,7 +76,7 @@ public static class UiFactory
         var button = go.AddComponent<Button>();
         if (onClick != null) button.AddListener(onClick);
         bool hasCaption = !string.IsNullOrEmpty(caption);
-        if (icon != Engine.Icon.None)
+        if (icon != Icon.None)
         {
             float s = Math.Min(size.Y * 0.6f, 56f);
             var iconGo = Element(scene, name + " icon", go.transform, hasCaption ? new Vector2(0, 0.5f) : Center,
@@ -89,7 +90,7 @@ public static class UiFactory
         if (hasCaption)
         {
             // Clear of the icon, wide ones (the video's frame) included.
-            bool withIcon = icon != Engine.Icon.None;
+            bool withIcon = icon != Icon.None;
             float left = withIcon ? size.Y * 0.9f : 8f, right = withIcon ? 10f : 8f;
             var l = Label(scene, name + " caption", go.transform, caption, Center, new Vector2((left - right) / 2, 0), new Vector2(size.X - left - right, size.Y), fontSize);
             l.Shadow = true;

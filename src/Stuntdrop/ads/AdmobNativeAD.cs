@@ -1,5 +1,6 @@
 using Stuntdrop.AdNetworks;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.Ads;
 

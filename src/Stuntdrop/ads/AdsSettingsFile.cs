@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 
 namespace Stuntdrop.Ads;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Rewards;
 using Stuntdrop.State;
 

@@ -1,5 +1,6 @@
 using Stuntdrop.Crash;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
 
 namespace Stuntdrop.Ads;
 

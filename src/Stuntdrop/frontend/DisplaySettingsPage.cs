@@ -1,4 +1,6 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 

@@ -1,4 +1,7 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 
 namespace Stuntdrop.Frontend;

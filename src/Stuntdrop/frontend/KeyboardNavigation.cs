@@ -1,5 +1,7 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Style;
 
 namespace Stuntdrop.Frontend;

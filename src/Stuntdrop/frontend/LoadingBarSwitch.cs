@@ -1,6 +1,7 @@
 using System.Collections;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.Frontend;
 

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Platform;
 
 namespace Stuntdrop.Frontend;

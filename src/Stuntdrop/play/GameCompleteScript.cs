@@ -1,5 +1,6 @@
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Play;

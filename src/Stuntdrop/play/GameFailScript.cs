@@ -1,5 +1,7 @@
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.State;
 using Stuntdrop.Style;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.State;
 using Stuntdrop.Style;

@@ -1,5 +1,8 @@
 using System.Text;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Play;

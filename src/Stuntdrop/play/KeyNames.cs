@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
 
 namespace Stuntdrop.Play;
 

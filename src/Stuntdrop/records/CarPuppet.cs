@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Kit;
 using Stuntdrop.Scenes;
 

@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
 using Stuntdrop.State;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Style;
 
 namespace Stuntdrop.Records;

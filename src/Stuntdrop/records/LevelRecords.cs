@@ -1,5 +1,4 @@
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Records;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Style;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 
 namespace Stuntdrop.Records;
@@ -42,7 +45,7 @@ public sealed class ReplayDirector : Component
 
     public bool IsPlaying { get; private set; }
     /// <summary>The replay has the back keys this frame (it plays, or it just ended on one), so the dialog must not act on them too.</summary>
-    public bool HoldsKeys => IsPlaying || _leftOnFrame == Engine.Time.FrameCount;
+    public bool HoldsKeys => IsPlaying || _leftOnFrame == Engine.Core.Time.FrameCount;
 
     private long _leftOnFrame = -1;
     /// <summary>Level-clock seconds of the run shown now.</summary>
@@ -78,7 +81,7 @@ public sealed class ReplayDirector : Component
     {
         if (!IsPlaying) return;
         IsPlaying = false;
-        _leftOnFrame = Engine.Time.FrameCount;
+        _leftOnFrame = Engine.Core.Time.FrameCount;
         _puppet?.Show(false);
         foreach (var part in _hiddenParts) part.Enabled = true;
         _hiddenParts.Clear();
@@ -105,7 +108,7 @@ public sealed class ReplayDirector : Component
     {
         if (!IsPlaying) return;
         var run = recorder!.Recording!;
-        _time += Engine.Time.UnscaledDeltaTime;
+        _time += Engine.Core.Time.UnscaledDeltaTime;
         if (_time > run.Duration + EndHold)
         {
             Back();
@@ -130,7 +133,7 @@ public sealed class ReplayDirector : Component
             var flat = new Vector3(forward.X, 0, forward.Z);
             flat = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.UnitZ;
             var wanted = pose.Position - flat * FollowDistance + Vector3.UnitY * FollowHeight;
-            float blend = cut ? 1f : 1f - MathF.Exp(-5f * Engine.Time.UnscaledDeltaTime);
+            float blend = cut ? 1f : 1f - MathF.Exp(-5f * Engine.Core.Time.UnscaledDeltaTime);
             _cameraAt = Vector3.Lerp(_cameraAt, wanted, blend);
         }
         else _cameraAt = _plan.SpotOf(shot);

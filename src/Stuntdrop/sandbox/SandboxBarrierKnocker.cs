@@ -1,4 +1,5 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Simulation;
 
 namespace Stuntdrop.Sandbox;
 

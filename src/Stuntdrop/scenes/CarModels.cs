@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Stuntdrop.Engine;
-using static Stuntdrop.Scenes.MeshParts;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Kit;
+using static Stuntdrop.Scenes.MeshParts;
 
 namespace Stuntdrop.Scenes;
 

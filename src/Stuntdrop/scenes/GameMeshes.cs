@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Rendering;
 
 namespace Stuntdrop.Scenes;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Settings;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Frontend;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Kit;
 using Stuntdrop.Sandbox;
 using Stuntdrop.State;

@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Rendering;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Settings;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Stuntdrop.Crash;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Settings;

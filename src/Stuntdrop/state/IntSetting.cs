@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Preferences;
 
 namespace Stuntdrop.State;
 

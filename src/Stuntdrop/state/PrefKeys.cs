@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Preferences;
 
 namespace Stuntdrop.State;
 

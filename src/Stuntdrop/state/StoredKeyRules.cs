@@ -1,5 +1,5 @@
 using System.Reflection;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Rewards;
 using Stuntdrop.Scenes;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Kit;
 using Stuntdrop.Play;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 
 namespace Stuntdrop.Vehicle;
 

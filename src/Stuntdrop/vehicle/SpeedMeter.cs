@@ -1,5 +1,6 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Vehicle;

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.State;

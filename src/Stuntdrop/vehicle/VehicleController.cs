@@ -1,4 +1,3 @@
-using Stuntdrop.Engine;
 using Stuntdrop.Kit;
 using Stuntdrop.State;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.State;
 

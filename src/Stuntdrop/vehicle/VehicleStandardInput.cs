@@ -1,4 +1,6 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Kit;
 using Stuntdrop.Play;
 

@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Vehicle;

@@ -1,5 +1,6 @@
 using System.Reflection;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Sound;
 
 namespace Stuntdrop.Tests.Sound;

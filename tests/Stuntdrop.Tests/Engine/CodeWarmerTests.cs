@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Hosting;
 
 namespace Stuntdrop.Tests.Engine;
 

@@ -1,5 +1,6 @@
 using System.Reflection;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Desktop;
+using Stuntdrop.Engine.Hosting;
 
 namespace Stuntdrop.Tests.Engine;
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Records;
 
 namespace Stuntdrop.Tests.Engine;

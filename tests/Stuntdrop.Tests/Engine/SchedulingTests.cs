@@ -1,5 +1,5 @@
 using System.Collections;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 
 namespace Stuntdrop.Tests.Engine;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Headless;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests;

@@ -1,6 +1,7 @@
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
 using Stuntdrop.Tests.Play;

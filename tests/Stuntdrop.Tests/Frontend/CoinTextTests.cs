@@ -1,6 +1,6 @@
 using System.Globalization;
 using Stuntdrop.AdNetworks;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Style;
 using Stuntdrop.Tests.Play;
 

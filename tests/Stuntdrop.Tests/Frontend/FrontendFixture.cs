@@ -1,5 +1,7 @@
 using Stuntdrop.AdNetworks;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Frontend;
 using Stuntdrop.Platform;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Frontend;
 
 namespace Stuntdrop.Tests.Frontend;

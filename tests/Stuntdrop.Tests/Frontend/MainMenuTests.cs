@@ -1,5 +1,9 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Style;
 

@@ -1,5 +1,7 @@
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Style;
 
 namespace Stuntdrop.Tests.Frontend;

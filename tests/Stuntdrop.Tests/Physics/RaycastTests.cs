@@ -1,5 +1,6 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
 
 namespace Stuntdrop.Tests;
 
@@ -90,8 +91,8 @@ public class RaycastTests : IDisposable
     [Fact]
     public void TheStaticHelperCastsInTheRunningScene()
     {
-        Assert.True(Stuntdrop.Engine.Physics.Raycast(new Ray(new Vector3(0, 5, 20), -Vector3.UnitY), out var hit, 10f));
+        Assert.True(Stuntdrop.Engine.Simulation.Physics.Raycast(new Ray(new Vector3(0, 5, 20), -Vector3.UnitY), out var hit, 10f));
         Assert.Equal("far", hit.gameObject.Name);
-        Assert.False(Stuntdrop.Engine.Physics.Raycast(new Vector3(0, 5, 0), Vector3.Zero, out _));
+        Assert.False(Stuntdrop.Engine.Simulation.Physics.Raycast(new Vector3(0, 5, 0), Vector3.Zero, out _));
     }
 }

@@ -1,4 +1,5 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
 
 namespace Stuntdrop.Tests.Play;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Vehicle;

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Sound;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes;

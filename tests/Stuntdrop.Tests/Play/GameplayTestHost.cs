@@ -1,4 +1,7 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
 
 namespace Stuntdrop.Tests.Play;

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Vehicle;
-using Physics = Stuntdrop.Engine.Physics;
+using Physics = Stuntdrop.Engine.Simulation.Physics;
 
 namespace Stuntdrop.Tests.Play;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes;
 

@@ -1,4 +1,6 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
 using Stuntdrop.Tests.Play;
 

@@ -1,4 +1,7 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Style;

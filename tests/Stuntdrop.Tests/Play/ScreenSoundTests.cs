@@ -1,5 +1,6 @@
 using Stuntdrop.AdNetworks;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
 using Stuntdrop.Tests.Services;
 

@@ -11,7 +11,7 @@ public class SmokeTests
     {
         using var t = GameplayTestHost.Started(level, scene: scene);
         t.GameSeconds(2);
-        var errors = Stuntdrop.Engine.Log.Lines().Where(l => l.Contains("ERROR", StringComparison.OrdinalIgnoreCase) || l.Contains("failed", StringComparison.OrdinalIgnoreCase)).ToArray();
+        var errors = Stuntdrop.Engine.Core.Log.Lines().Where(l => l.Contains("ERROR", StringComparison.OrdinalIgnoreCase) || l.Contains("failed", StringComparison.OrdinalIgnoreCase)).ToArray();
         Assert.True(errors.Length == 0, string.Join("\n", errors));
     }
 }

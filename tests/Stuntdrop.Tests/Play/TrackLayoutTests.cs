@@ -1,5 +1,7 @@
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes;
 using Stuntdrop.Scenes.Gameplay;

@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.State;

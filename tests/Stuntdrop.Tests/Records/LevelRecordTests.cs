@@ -1,5 +1,6 @@
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Gameplay;

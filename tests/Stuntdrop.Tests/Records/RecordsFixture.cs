@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.Tests.Play;

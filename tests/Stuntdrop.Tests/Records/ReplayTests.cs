@@ -1,5 +1,6 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Gameplay;

@@ -1,4 +1,5 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.Tests.Play;

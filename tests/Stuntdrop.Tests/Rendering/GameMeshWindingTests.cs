@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stuntdrop.Engine;
 using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Desktop;
+using Stuntdrop.Engine.Rendering;
 
 namespace Stuntdrop.Tests.Rendering;
 

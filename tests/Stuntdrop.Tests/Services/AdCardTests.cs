@@ -1,6 +1,8 @@
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.Tests.Services;
 

@@ -1,5 +1,5 @@
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Services;

@@ -1,6 +1,7 @@
 using Stuntdrop.Ads;
 using Stuntdrop.Crash;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
 
 namespace Stuntdrop.Tests.Services;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Services;

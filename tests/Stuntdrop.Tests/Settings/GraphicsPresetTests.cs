@@ -1,4 +1,7 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;

@@ -16,5 +16,5 @@ public static class SettingsMenu
     }
 
     public static string Caption(this FrontendGame g, string button) =>
-        g.T.Object(button + " caption").GetComponent<Stuntdrop.Engine.Label>()!.Text;
+        g.T.Object(button + " caption").GetComponent<Stuntdrop.Engine.Ui.Label>()!.Text;
 }

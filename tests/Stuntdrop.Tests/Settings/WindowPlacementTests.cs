@@ -1,4 +1,5 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Settings;
 using Stuntdrop.Tests.Frontend;
 

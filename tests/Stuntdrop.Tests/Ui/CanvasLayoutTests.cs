@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Style;
 
 namespace Stuntdrop.Tests.Ui;

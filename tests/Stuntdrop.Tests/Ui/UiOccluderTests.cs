@@ -1,7 +1,8 @@
 using System.Numerics;
-using Stuntdrop.Engine;
-using Color = Stuntdrop.Engine.Color;
-using Image = Stuntdrop.Engine.Image;
+using Stuntdrop.Engine.Desktop;
+using Stuntdrop.Engine.Ui;
+using Color = Stuntdrop.Engine.Core.Color;
+using Image = Stuntdrop.Engine.Ui.Image;
 
 namespace Stuntdrop.Tests.Ui;
 

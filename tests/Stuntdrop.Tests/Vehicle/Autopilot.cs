@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Vehicle;
 using Mode = Stuntdrop.Vehicle.VehicleCameraController.Mode;

@@ -1,4 +1,5 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes;
 using Stuntdrop.Tests.Play;

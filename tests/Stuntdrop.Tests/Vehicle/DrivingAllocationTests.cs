@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 

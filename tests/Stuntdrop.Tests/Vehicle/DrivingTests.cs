@@ -1,5 +1,5 @@
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;

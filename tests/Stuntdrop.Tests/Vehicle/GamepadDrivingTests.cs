@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Vehicle;
 using Xunit;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Preferences;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Vehicle;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Vehicle;

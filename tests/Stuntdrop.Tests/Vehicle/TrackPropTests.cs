@@ -1,5 +1,8 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Sound;
 using Stuntdrop.Vehicle;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Controls;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Kit;
 using Stuntdrop.Scenes;
 using Stuntdrop.Scenes.Gameplay;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Frontend;
 
 namespace Stuntdrop.Scenes.Frontend;

@@ -1,5 +1,6 @@
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Play;
 
 namespace Stuntdrop.Scenes.Gameplay;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Style;
 using static Stuntdrop.UiFactory;

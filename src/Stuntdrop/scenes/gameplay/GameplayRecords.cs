@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.Records;
 using Stuntdrop.State;
 using Stuntdrop.Style;

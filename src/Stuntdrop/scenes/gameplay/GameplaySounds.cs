@@ -1,4 +1,4 @@
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Sound;
 using Stuntdrop.Sound;
 
 namespace Stuntdrop.Scenes.Gameplay;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
 
 namespace Stuntdrop.Scenes.Gameplay;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;

@@ -1,5 +1,5 @@
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

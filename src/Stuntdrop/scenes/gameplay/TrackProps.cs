@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Vehicle;
 using static Stuntdrop.Scenes.MeshParts;
 

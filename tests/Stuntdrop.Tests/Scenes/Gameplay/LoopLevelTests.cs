@@ -1,4 +1,3 @@
-using Stuntdrop.Engine;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;

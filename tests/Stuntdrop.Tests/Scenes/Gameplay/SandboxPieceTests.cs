@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
+using Stuntdrop.Engine.Core;
 using Stuntdrop.Kit;
 using Stuntdrop.Scenes;
 using Stuntdrop.Scenes.Gameplay;

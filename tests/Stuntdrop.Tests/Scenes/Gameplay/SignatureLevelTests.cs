@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stuntdrop.Content;
-using Stuntdrop.Engine;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
