@@ -4,6 +4,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Sound;
 using Stuntdrop.Style;
 

@@ -56,10 +56,10 @@ public static class FrameTimeShapesScene
     // Fills, rotation, wrapping, alignment and pictures, to look at.
     private static void WidgetCard(Scene scene, Transform root)
     {
-        var card = Stuntdrop.UiFactory.Panel(scene, "widgets", root, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(360, 400));
+        var card = Stuntdrop.Engine.Ui.Widgets.UiFactory.Panel(scene, "widgets", root, new Vector2(1, 0), new Vector2(-20, 20), new Vector2(360, 400));
         var t = card.transform;
-        Stuntdrop.UiFactory.Bar(scene, "loading", t, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(320, 26), UiStyle.Success, 0.6f);
-        var vertical = Stuntdrop.UiFactory.Bar(scene, "tank", t, new Vector2(0, 0), new Vector2(20, 70), new Vector2(30, 120), UiStyle.Warning, 0.35f);
+        Stuntdrop.Engine.Ui.Widgets.UiFactory.Bar(scene, "loading", t, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(320, 26), UiStyle.Success, 0.6f);
+        var vertical = Stuntdrop.Engine.Ui.Widgets.UiFactory.Bar(scene, "tank", t, new Vector2(0, 0), new Vector2(20, 70), new Vector2(30, 120), UiStyle.Warning, 0.35f);
         vertical.FillMethod = FillMethod.Vertical;
         Image Disc(string name, Vector2 at, float size, float radius)
         {
@@ -86,9 +86,9 @@ public static class FrameTimeShapesScene
         var ki = knob.AddComponent<Image>();
         ki.Color = UiStyle.Danger;
         ki.CornerRadius = 10;
-        Stuntdrop.UiFactory.Label(scene, "wrapped", t, "A long line of text that wraps inside its box, left aligned.", new Vector2(0, 0), new Vector2(180, 200), new Vector2(160, 100), UiStyle.Small, TextAlign.Left).Wrap = true;
-        Stuntdrop.UiFactory.Label(scene, "right", t, "RIGHT", new Vector2(0, 0), new Vector2(180, 300), new Vector2(160, 30), UiStyle.Small, TextAlign.Right);
-        Stuntdrop.UiFactory.Label(scene, "outlined", t, "Outlined", new Vector2(0, 0), new Vector2(20, 330), new Vector2(200, 50), UiStyle.Heading, TextAlign.Left, UiStyle.Coin, outline: true);
+        Stuntdrop.Engine.Ui.Widgets.UiFactory.Label(scene, "wrapped", t, "A long line of text that wraps inside its box, left aligned.", new Vector2(0, 0), new Vector2(180, 200), new Vector2(160, 100), UiStyle.Small, TextAlign.Left).Wrap = true;
+        Stuntdrop.Engine.Ui.Widgets.UiFactory.Label(scene, "right", t, "RIGHT", new Vector2(0, 0), new Vector2(180, 300), new Vector2(160, 30), UiStyle.Small, TextAlign.Right);
+        Stuntdrop.Engine.Ui.Widgets.UiFactory.Label(scene, "outlined", t, "Outlined", new Vector2(0, 0), new Vector2(20, 330), new Vector2(200, 50), UiStyle.Heading, TextAlign.Left, UiStyle.Coin, outline: true);
         var pic = scene.Create("picture", t);
         pic.AddComponent<UiRect>().At(new Vector2(0, 0), new Vector2(260, 320), new Vector2(80, 60));
         var rgba = new byte[32 * 24 * 4];

@@ -4,7 +4,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Headless;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Kit;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Bench;
 

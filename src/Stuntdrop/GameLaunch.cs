@@ -1,7 +1,7 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Settings;
+using Stuntdrop.StandIns.Ads;
 using Stuntdrop.State;
 
 namespace Stuntdrop;

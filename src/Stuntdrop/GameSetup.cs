@@ -1,7 +1,8 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Scenes;
 using Stuntdrop.Sound;
+using Stuntdrop.StandIns.Ads;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 

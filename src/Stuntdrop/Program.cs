@@ -57,7 +57,7 @@ namespace Stuntdrop
                 return 2;
             }
             // Crashes on any thread, from the very start, leave a report (the splash registers again later).
-            Crash.CrashReporter.Install(dataDir);
+            StandIns.Crash.CrashReporter.Install(dataDir);
             IBackend backend;
             if (options.Headless) backend = new HeadlessBackend();
             else

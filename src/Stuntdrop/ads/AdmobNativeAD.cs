@@ -1,6 +1,6 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.StandIns.Ads;
 
 namespace Stuntdrop.Ads;
 

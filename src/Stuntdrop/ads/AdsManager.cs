@@ -1,6 +1,6 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
+using Stuntdrop.StandIns.Ads;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Ads;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Rewards;
+using Stuntdrop.StandIns.Rewards;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Ads;

@@ -1,6 +1,6 @@
-using Stuntdrop.Crash;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
+using Stuntdrop.StandIns.Crash;
 
 namespace Stuntdrop.Ads;
 

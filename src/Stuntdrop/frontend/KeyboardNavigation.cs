@@ -106,7 +106,7 @@ public sealed class KeyboardNavigation : Component
     private static bool CoveredByAd(IReadOnlyList<UiRect> order)
     {
         var hit = UiSystem.HitTest(Screen.Size / 2, order);
-        return hit != null && hit.Canvas is { } canvas && canvas.SortOrder >= AdNetworks.AdOverlay.SortOrder;
+        return hit != null && hit.Canvas is { } canvas && canvas.SortOrder >= StandIns.Ads.AdOverlay.SortOrder;
     }
 
     /// <summary>The default button Enter would press now, or null.</summary>
@@ -191,7 +191,7 @@ public sealed class KeyboardNavigation : Component
         for (int i = 0; i < order.Count; i++)
         {
             var s = order[i].gameObject.GetComponent<Selectable>();
-            if (order[i].Canvas is { SortOrder: >= AdNetworks.AdOverlay.SortOrder }) continue; // the ads keep their own keys
+            if (order[i].Canvas is { SortOrder: >= StandIns.Ads.AdOverlay.SortOrder }) continue; // the ads keep their own keys
             if (s is Button or Slider && InScope(s!, scope) && Focusable(s!, order)) _candidates.Add(s!);
         }
     }

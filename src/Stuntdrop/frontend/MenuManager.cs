@@ -2,7 +2,7 @@ using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Platform;
+using Stuntdrop.StandIns.Platform;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 

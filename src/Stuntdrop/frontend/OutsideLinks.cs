@@ -100,7 +100,7 @@ public sealed class OutsideLinks
 
         string Address(JsonElement? e, string field, string fallback)
         {
-            if (e is { ValueKind: JsonValueKind.String } s && Platform.GamePlatform.IsWebAddress(s.GetString())) return s.GetString()!;
+            if (e is { ValueKind: JsonValueKind.String } s && StandIns.Platform.GamePlatform.IsWebAddress(s.GetString())) return s.GetString()!;
             Log.Warning($"{source}: '{field}' must be an http or https address; using {fallback}.");
             return fallback;
         }

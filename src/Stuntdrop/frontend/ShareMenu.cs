@@ -3,7 +3,7 @@ using System.Globalization;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Preferences;
-using Stuntdrop.Platform;
+using Stuntdrop.StandIns.Platform;
 
 namespace Stuntdrop.Frontend;
 

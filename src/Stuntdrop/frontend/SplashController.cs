@@ -1,7 +1,7 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Platform;
+using Stuntdrop.StandIns.Platform;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Frontend;

@@ -2,6 +2,7 @@ using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 

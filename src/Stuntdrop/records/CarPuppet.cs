@@ -2,8 +2,8 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Kit;
 using Stuntdrop.Scenes;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Records;
 

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Kit;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Sandbox;
 

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Kit;
+using Stuntdrop.VehicleKit;
 using static Stuntdrop.Scenes.MeshParts;
 
 namespace Stuntdrop.Scenes;

@@ -6,7 +6,7 @@ using Stuntdrop.Frontend;
 using Stuntdrop.Scenes.Frontend;
 using Stuntdrop.Sound;
 using Stuntdrop.Style;
-using static Stuntdrop.UiFactory;
+using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes;
 

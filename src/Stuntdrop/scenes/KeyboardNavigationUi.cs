@@ -1,5 +1,6 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Frontend;
 
 namespace Stuntdrop.Scenes;
@@ -7,7 +8,7 @@ namespace Stuntdrop.Scenes;
 /// <summary>Adds a screen's keyboard and gamepad navigation with its focus ring, drawn above every dialog and below the ad cards.</summary>
 public static class KeyboardNavigationUi
 {
-    public const int RingSortOrder = AdNetworks.AdOverlay.SortOrder - 1;
+    public const int RingSortOrder = StandIns.Ads.AdOverlay.SortOrder - 1;
 
     public static KeyboardNavigation Add(Scene scene)
     {

@@ -9,7 +9,7 @@ using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Style;
-using static Stuntdrop.UiFactory;
+using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes;
 

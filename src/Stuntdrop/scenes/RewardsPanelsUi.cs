@@ -1,7 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Rewards;
+using Stuntdrop.Engine.Ui.Widgets;
+using Stuntdrop.StandIns.Rewards;
 using Stuntdrop.Style;
 
 namespace Stuntdrop.Scenes;

@@ -3,9 +3,9 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Kit;
 using Stuntdrop.Sandbox;
 using Stuntdrop.State;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Scenes;
 

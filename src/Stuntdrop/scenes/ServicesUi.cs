@@ -1,10 +1,11 @@
 using System.Numerics;
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Rewards;
+using Stuntdrop.Engine.Ui.Widgets;
+using Stuntdrop.StandIns.Ads;
+using Stuntdrop.StandIns.Rewards;
 using Stuntdrop.Style;
 
 namespace Stuntdrop.Scenes;

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Stuntdrop.Crash;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Preferences;
+using Stuntdrop.StandIns.Crash;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Settings;

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Stuntdrop.Engine.Preferences;
-using Stuntdrop.Rewards;
 using Stuntdrop.Scenes;
+using Stuntdrop.StandIns.Rewards;
 
 namespace Stuntdrop.State;
 

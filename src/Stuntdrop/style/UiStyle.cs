@@ -1,4 +1,5 @@
 using Stuntdrop.Engine.Core;
+using Stuntdrop.Engine.Ui.Widgets;
 
 namespace Stuntdrop.Style;
 
@@ -23,19 +24,19 @@ public static class UiStyle
     public static readonly Color HudGlass = Color.Hex("#0B1020A6");
 
     // Type scale (canvas units of the 1280×720 reference).
-    public const float Title = Stuntdrop.WidgetStyle.Title;
-    public const float Heading = Stuntdrop.WidgetStyle.Heading;
-    public const float Body = Stuntdrop.WidgetStyle.Body;
-    public const float Small = Stuntdrop.WidgetStyle.Small;
-    public const float ButtonText = Stuntdrop.WidgetStyle.ButtonText;
+    public const float Title = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.Title;
+    public const float Heading = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.Heading;
+    public const float Body = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.Body;
+    public const float Small = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.Small;
+    public const float ButtonText = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.ButtonText;
 
     // Shapes and spacing.
-    public const float Radius = Stuntdrop.WidgetStyle.Radius;
-    public const float RadiusSmall = Stuntdrop.WidgetStyle.RadiusSmall;
-    public const float Gap = Stuntdrop.WidgetStyle.Gap;
-    public const float Margin = Stuntdrop.WidgetStyle.Margin;
-    public const float ButtonHeight = Stuntdrop.WidgetStyle.ButtonHeight;
-    public const float IconButton = Stuntdrop.WidgetStyle.IconButton;
+    public const float Radius = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.Radius;
+    public const float RadiusSmall = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.RadiusSmall;
+    public const float Gap = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.Gap;
+    public const float Margin = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.Margin;
+    public const float ButtonHeight = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.ButtonHeight;
+    public const float IconButton = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.IconButton;
 
     /// <summary>Hands the palette to the widget kit (start-up, before the first scene is built).</summary>
     public static void ApplyToWidgets()

@@ -3,8 +3,8 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Kit;
 using Stuntdrop.Play;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
 

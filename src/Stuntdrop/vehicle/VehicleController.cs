@@ -1,5 +1,5 @@
-using Stuntdrop.Kit;
 using Stuntdrop.State;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
 

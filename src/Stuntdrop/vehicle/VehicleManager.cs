@@ -1,6 +1,6 @@
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Kit;
 using Stuntdrop.State;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
 

@@ -1,8 +1,8 @@
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Kit;
 using Stuntdrop.Play;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
 

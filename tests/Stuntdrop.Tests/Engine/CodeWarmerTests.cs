@@ -10,7 +10,8 @@ public class CodeWarmerTests
     {
         var ours = CodeWarmer.OursFrom(typeof(Stuntdrop.GameLaunch).Assembly).Select(a => a.GetName().Name).ToList();
         Assert.Contains("Stuntdrop.Engine", ours);
-        Assert.Contains("Stuntdrop.Services", ours);
+        Assert.Contains("Stuntdrop.StandIns", ours);
+        Assert.Contains("Stuntdrop.VehicleKit", ours);
         Assert.DoesNotContain(ours, n => n!.StartsWith("System", StringComparison.Ordinal) || n.StartsWith("Raylib", StringComparison.Ordinal));
 
         Assert.True(CodeWarmer.Warm([typeof(GameHost).Assembly]) > 1000);

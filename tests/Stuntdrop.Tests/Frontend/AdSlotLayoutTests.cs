@@ -1,4 +1,3 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.StandIns.Ads;
 using Stuntdrop.Style;
 using Stuntdrop.Tests.Play;
 

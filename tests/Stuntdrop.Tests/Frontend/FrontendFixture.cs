@@ -1,9 +1,9 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Frontend;
-using Stuntdrop.Platform;
+using Stuntdrop.StandIns.Ads;
+using Stuntdrop.StandIns.Platform;
 
 namespace Stuntdrop.Tests.Frontend;
 

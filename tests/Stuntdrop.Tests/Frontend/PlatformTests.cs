@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Frontend;
-using Stuntdrop.Platform;
+using Stuntdrop.StandIns.Platform;
 
 namespace Stuntdrop.Tests.Frontend;
 

@@ -28,7 +28,7 @@ public class PlayerJourneyTests
         g.UntilScene("MainMenu");
         g.T.Frames();
         // The network reports its interstitial a few frames later; a player takes longer than that.
-        g.T.Until(() => AdsManager.Instance.interstitial?.State == Stuntdrop.AdNetworks.AdLoadState.Loaded, 600, "the interstitial");
+        g.T.Until(() => AdsManager.Instance.interstitial?.State == Stuntdrop.StandIns.Ads.AdLoadState.Loaded, 600, "the interstitial");
         Assert.True(g.Active("MainPanel"));
         Assert.Equal(0.5f, g.Menu.musicSlider!.Value);
         Assert.Equal(0.5f, g.Menu.soundSlider!.Value);
@@ -44,7 +44,7 @@ public class PlayerJourneyTests
         g.UntilScene("Car_Garage");
         g.T.Frames();
         // No interstitial in the session's first minutes of play: the first trip to a level goes straight on.
-        Assert.False(g.T.Scene.FindFirst<Stuntdrop.AdNetworks.AdOverlay>()!.IsShowingCard);
+        Assert.False(g.T.Scene.FindFirst<Stuntdrop.StandIns.Ads.AdOverlay>()!.IsShowingCard);
         Assert.True(Log.Contains("none in the first 180 s"));
         Assert.Equal(0, g.Prefs.GetInt("CurrentCar", -1));
         Assert.True(g.Active("PlayButton"));
@@ -168,7 +168,7 @@ public class PlayerJourneyTests
         g.T.Until(() => AdsManager.Instance.CheckRewardedVideo(), 2000, "a rewarded video");
 
         Assert.True(g.T.Click("FreeCoinsButton"));
-        var overlay = g.T.Scene.FindFirst<Stuntdrop.AdNetworks.AdOverlay>()!;
+        var overlay = g.T.Scene.FindFirst<Stuntdrop.StandIns.Ads.AdOverlay>()!;
         Assert.True(overlay.IsShowingCard);
         g.T.Until(() => overlay.CardCompleted, 5000, "the video to end");
         g.DismissAd();

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Frontend;
-using Stuntdrop.Platform;
+using Stuntdrop.StandIns.Platform;
 
 namespace Stuntdrop.Tests.Frontend;
 

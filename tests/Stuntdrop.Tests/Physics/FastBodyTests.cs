@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Kit;
 
 namespace Stuntdrop.Tests;
 

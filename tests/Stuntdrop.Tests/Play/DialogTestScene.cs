@@ -1,12 +1,13 @@
 using System.Numerics;
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes;
 using Stuntdrop.Sound;
+using Stuntdrop.StandIns.Ads;
 using Stuntdrop.Style;
 
 namespace Stuntdrop.Tests.Play;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
@@ -10,6 +9,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes;
+using Stuntdrop.StandIns.Ads;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Vehicle;
 

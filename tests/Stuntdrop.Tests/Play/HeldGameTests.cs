@@ -1,11 +1,11 @@
 using System.Numerics;
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes;
+using Stuntdrop.StandIns.Ads;
 
 namespace Stuntdrop.Tests.Play;
 

@@ -219,6 +219,6 @@ public class PauseMenuTests
         t.Click("PauseButton");
         t.Click("PauseRestartButton");
         t.Frames();
-        Assert.True(t.Object("AdOverlay").GetComponent<Stuntdrop.AdNetworks.AdOverlay>()!.IsShowingCard);
+        Assert.True(t.Object("AdOverlay").GetComponent<Stuntdrop.StandIns.Ads.AdOverlay>()!.IsShowingCard);
     }
 }

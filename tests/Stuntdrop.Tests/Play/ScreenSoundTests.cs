@@ -1,7 +1,7 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
+using Stuntdrop.StandIns.Ads;
 using Stuntdrop.Tests.Services;
 
 namespace Stuntdrop.Tests.Play;

@@ -1,7 +1,7 @@
 using Stuntdrop.Ads;
-using Stuntdrop.Crash;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Preferences;
+using Stuntdrop.StandIns.Crash;
 
 namespace Stuntdrop.Tests.Services;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using Stuntdrop.Crash;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.StandIns.Crash;
 using Stuntdrop.Tests.Frontend;
 
 namespace Stuntdrop.Tests.Services;

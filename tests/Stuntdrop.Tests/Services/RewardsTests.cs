@@ -1,8 +1,9 @@
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Rewards;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Scenes;
+using Stuntdrop.StandIns.Rewards;
 
 namespace Stuntdrop.Tests.Services;
 

@@ -1,8 +1,8 @@
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Scenes;
+using Stuntdrop.StandIns.Ads;
 
 namespace Stuntdrop.Tests.Services;
 

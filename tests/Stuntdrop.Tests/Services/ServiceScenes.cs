@@ -1,9 +1,10 @@
 using System.Numerics;
-using Stuntdrop.AdNetworks;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Scenes;
+using Stuntdrop.StandIns.Ads;
 
 namespace Stuntdrop.Tests.Services;
 

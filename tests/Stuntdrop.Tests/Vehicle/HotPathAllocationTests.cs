@@ -4,6 +4,7 @@ using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;
 

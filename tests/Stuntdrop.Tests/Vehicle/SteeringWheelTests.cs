@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;

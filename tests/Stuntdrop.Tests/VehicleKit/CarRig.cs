@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Kit;
 using Stuntdrop.Scenes;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Tests;
 

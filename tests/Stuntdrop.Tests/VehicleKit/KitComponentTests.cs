@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Kit;
 using Stuntdrop.Sound;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Tests;
 

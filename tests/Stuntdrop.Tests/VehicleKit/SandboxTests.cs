@@ -2,9 +2,9 @@ using System.Numerics;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Kit;
 using Stuntdrop.Scenes;
 using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Tests;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Kit;
 using Stuntdrop.Scenes;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Tests;
 

@@ -3,7 +3,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Records;
 using Stuntdrop.Style;
-using static Stuntdrop.UiFactory;
+using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes.Frontend;
 

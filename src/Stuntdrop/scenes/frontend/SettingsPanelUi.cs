@@ -5,7 +5,7 @@ using Stuntdrop.Frontend;
 using Stuntdrop.Play;
 using Stuntdrop.Settings;
 using Stuntdrop.Style;
-using static Stuntdrop.UiFactory;
+using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes.Frontend;
 

@@ -28,7 +28,7 @@ public static class GameplayCars
         var cars = new GameObject?[CarModels.Count];
         for (int i = 0; i < CarModels.Count; i++) cars[i] = BuildCar(r, holder.transform, i);
         r.Manager.cars = cars;
-        r.Vehicles.vehicles = new Kit.VehicleBase?[CarModels.Count];
+        r.Vehicles.vehicles = new VehicleKit.VehicleBase?[CarModels.Count];
     }
 
     private static GameObject BuildCar(GameplayRefs r, Transform holder, int index)
@@ -59,7 +59,7 @@ public static class GameplayCars
         vehicle.viewDistance = 7.5f + shape.Length * 0.25f;
         // High enough that the road a few car lengths ahead shows over the roof.
         vehicle.viewHeight = 3.7f;
-        vehicle.tuning = new Kit.VehicleTuning(spec.topSpeed, spec.handling, spec.acceleration, spec.grip);
+        vehicle.tuning = new VehicleKit.VehicleTuning(spec.topSpeed, spec.handling, spec.acceleration, spec.grip);
         vehicle.setup.mass = Mass;
         vehicle.setup.wheelRadius = shape.WheelRadius;
         vehicle.setup.centerOfMass = new Vector3(0, shape.Clearance + 0.12f, 0.05f);
@@ -87,7 +87,7 @@ public static class GameplayCars
         engineSource.Clip = SoundClips.Engine;
         engineSource.Loop = true;
         engineSource.PlayOnAwake = true;
-        var voice = engine.AddComponent<Kit.VehicleAudio>();
+        var voice = engine.AddComponent<VehicleKit.VehicleAudio>();
         voice.vehicle = vehicle;
         voice.engine = engineSource;
         voice.volume = 0.8f;

@@ -7,7 +7,7 @@ using Stuntdrop.Records;
 using Stuntdrop.Scenes.Frontend;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;
-using static Stuntdrop.UiFactory;
+using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

@@ -4,7 +4,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;
-using static Stuntdrop.UiFactory;
+using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Style;
-using static Stuntdrop.UiFactory;
+using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Kit;
+using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;
 

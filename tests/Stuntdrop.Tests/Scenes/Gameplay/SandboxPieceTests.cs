@@ -1,9 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Kit;
 using Stuntdrop.Scenes;
 using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.VehicleKit;
 using Xunit.Abstractions;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;

@@ -1,4 +1,0 @@
-namespace Stuntdrop.AdNetworks;
-
-/// <summary>Where an ad is between its request and its use.</summary>
-public enum AdLoadState { NotRequested, Loading, Loaded, Failed, Shown, Destroyed }

@@ -1,0 +1,41 @@
+using Stuntdrop.Engine.Core;
+
+namespace Stuntdrop.StandIns.Ads;
+
+/// <summary>The native formats the loader can ask for.</summary>
+public enum NativeAdFormat { Unified }
+
+/// <summary>
+/// Loads native ads of one ad unit. Each filled load delivers a new <see cref="NativeAd"/> through
+/// <see cref="NativeAdLoaded"/>, with the host's posted work. Native ads carry pictures, so they take longer to
+/// load than the other formats.
+/// </summary>
+public sealed class NativeAdLoader
+{
+    private readonly AdNetworkRuntime _runtime;
+
+    public NativeAdLoader(string adUnitId, NativeAdFormat format = NativeAdFormat.Unified)
+    {
+        _runtime = AdNetworkRuntime.Current;
+        AdUnitId = adUnitId ?? "";
+        Format = format;
+    }
+
+    public string AdUnitId { get; }
+    public NativeAdFormat Format { get; }
+
+    public event EventHandler<NativeAdEventArgs>? NativeAdLoaded;
+    public event EventHandler<AdFailedEventArgs>? FailedToLoad;
+
+    public void Load(AdRequest request)
+    {
+        _runtime.Load("native ad", AdUnitId, static () => true,
+            loaded: () =>
+            {
+                NativeAdLoaded?.Invoke(this, new NativeAdEventArgs(new NativeAd(HouseAds.Next())));
+                Log.Info($"[ads] native ad delivered ({AdUnitId})");
+            },
+            failed: why => FailedToLoad?.Invoke(this, new AdFailedEventArgs(why)),
+            delayFactor: _runtime.Settings.NativeDelayFactor);
+    }
+}
