@@ -30,7 +30,7 @@ public sealed class VehicleCameraController : VehicleCameraBase
     public float FollowLookAhead = 2.5f;
 
     private readonly List<(Vector3 Min, Vector3 Max)> _arches = new();
-    private readonly List<CheckPointController> _checkpointScratch = new();
+    private readonly List<StretchStart> _archScratch = new();
     private bool _archesFound;
 
     public override void Awake()
@@ -57,14 +57,16 @@ public sealed class VehicleCameraController : VehicleCameraBase
         return nearest < float.MaxValue ? targetPos + dir * MathF.Max(0.5f, nearest - 0.05f) : camPos;
     }
 
+    // The arch is the object of the checkpoint's stretch start: its drawn parts without a collider are the
+    // posts and the banner.
     private void FindArches()
     {
         _archesFound = true;
-        _checkpointScratch.Clear();
-        Scene.FindAll(_checkpointScratch);
-        foreach (var cp in _checkpointScratch)
+        _archScratch.Clear();
+        Scene.FindAll(_archScratch);
+        foreach (var arch in _archScratch)
         {
-            var root = cp.transform;
+            var root = arch.transform;
             for (int i = 0; i < root.ChildCount; i++)
             {
                 var part = root.GetChild(i);
@@ -73,7 +75,7 @@ public sealed class VehicleCameraController : VehicleCameraBase
                 _arches.Add(WorldBox(part, mesh.Bounds()));
             }
         }
-        _checkpointScratch.Clear();
+        _archScratch.Clear();
     }
 
     private static (Vector3, Vector3) WorldBox(Transform t, (Vector3 Min, Vector3 Max) local)
