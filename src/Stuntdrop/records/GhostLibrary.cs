@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Stuntdrop.Engine.Core;
@@ -111,8 +112,10 @@ public sealed class GhostLibrary
         try
         {
             if (!File.Exists(path) || RegularFile.WhatElse(path) != null) return false;
-            RunRecordingFormat.Decode(File.ReadAllBytes(path), out var fault);
-            return RunRecordingFormat.IsNewer(fault);
+            // The header says it: the rest of the file is not read.
+            Span<byte> header = stackalloc byte[6];
+            using var file = File.OpenRead(path);
+            return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && RunRecordingFormat.IsNewer(header);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -140,16 +143,16 @@ public sealed class GhostLibrary
             Log.Warning($"Ghost file {path} could not be read ({e.Message}); it is ignored.");
             return null;
         }
+        if (RunRecordingFormat.IsNewer(bytes))
+        {
+            // Kept for the newer game that wrote it: neither shown nor saved over.
+            if (Newer.TryAdd(path, true)) Log.Warning($"Ghost file {path}: {RunRecordingFormat.NewerFault(BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(4)))}; it is left as it is.");
+            return null;
+        }
         var recording = RunRecordingFormat.Decode(bytes, out var fault);
         if (recording != null && recording.Level != level) fault = $"it belongs to level {recording.Level}";
         else if (recording != null && (recording.Car < 0 || recording.Car >= CarModels.Count)) fault = $"car {recording.Car} does not exist";
         if (fault == null) return recording;
-        if (RunRecordingFormat.IsNewer(fault))
-        {
-            // Kept for the newer game that wrote it: neither shown nor saved over.
-            if (Newer.TryAdd(path, true)) Log.Warning($"Ghost file {path}: {fault}; it is left as it is.");
-            return null;
-        }
         // An unfinished save or an old previous file is expected to be incomplete now and then.
         if (!quiet) Log.Warning($"Ghost file {path} is damaged ({fault}); it is ignored.");
         return null;

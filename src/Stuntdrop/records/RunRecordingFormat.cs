@@ -85,7 +85,9 @@ public static class RunRecordingFormat
     /// <summary>The fault of a file a later version of the game wrote.</summary>
     public static string NewerFault(int version) => $"it was saved by a newer version of the game (ghost format {version}; this one reads up to {Version})";
 
-    public static bool IsNewer(string? fault) => fault != null && fault.StartsWith("it was saved by a newer version", StringComparison.Ordinal);
+    /// <summary>True when <paramref name="s"/> (the file, or just its first bytes) is a recording of a newer format.</summary>
+    public static bool IsNewer(ReadOnlySpan<byte> s) =>
+        s.Length >= 6 && s[..4].SequenceEqual(Magic) && BinaryPrimitives.ReadUInt16LittleEndian(s[4..]) > Version;
 
     private static string? Check(ReadOnlySpan<byte> s)
     {
