@@ -49,6 +49,9 @@ public sealed class OutsideLinks
     /// <summary>True when other game <paramref name="i"/> has a real store page to open.</summary>
     public bool HasOtherGame(int i) => i >= 0 && i < OtherGames.Count && !IsPlaceholder(OtherGames[i]);
 
+    /// <summary>True when any other game has a real store page.</summary>
+    public bool HasAnyOtherGame => Enumerable.Range(0, OtherGameCount).Any(HasOtherGame);
+
     public string PrivacyPolicy { get; }
     public string StorePage { get; }
     public IReadOnlyList<string> OtherGames { get; }

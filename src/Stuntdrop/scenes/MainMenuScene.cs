@@ -156,7 +156,7 @@ public static class MainMenuScene
 
         Label(scene, "VersionLabel", p, "v" + GameVersion.Text, BottomLeft, new Vector2(16, -3), new Vector2(240, 20), UiStyle.Small * 0.8f,
             TextAlign.Left, UiStyle.TextDim);
-        Label(scene, "MoreGamesHeading", p, AnyOtherGame() ? "MORE GAMES" : "MORE STUNTDROP", BottomRight, new Vector2(-40, -146), new Vector2(400, 30), UiStyle.Small,
+        Label(scene, "MoreGamesHeading", p, OutsideLinks.Current.HasAnyOtherGame ? "MORE GAMES" : "MORE STUNTDROP", BottomRight, new Vector2(-40, -146), new Vector2(400, 30), UiStyle.Small,
             TextAlign.Right, UiStyle.TextDim);
         var links = OutsideLinks.Current;
         for (int i = 0; i < OutsideLinks.OtherGameCount; i++)
@@ -176,8 +176,6 @@ public static class MainMenuScene
         }
         return panel;
     }
-
-    private static bool AnyOtherGame() => Enumerable.Range(0, OutsideLinks.OtherGameCount).Any(OutsideLinks.Current.HasOtherGame);
 
     // Panel 1 ------------------------------------------------------------------------------------
 

@@ -163,7 +163,7 @@ public static class GameplayDialogs
         var canvas = Canvas(scene, "PauseCanvas", 15);
         r.PauseCanvas = canvas;
         // Other games without a store page have no tiles here: leaving a level for the menu is no "more games".
-        bool otherGames = Enumerable.Range(0, OutsideLinks.OtherGameCount).Any(OutsideLinks.Current.HasOtherGame);
+        bool otherGames = OutsideLinks.Current.HasAnyOtherGame;
         var p = Card(scene, "PauseDialog", canvas.transform, new Vector2(840, otherGames ? 600 : 420), out var root);
         r.PauseDialog = root;
         var pause = r.Pause;
