@@ -18,7 +18,6 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private DesktopAudio? _audio;
-    private readonly SceneTarget _target = new();
     private GraphicsSettings _graphics = new();
     private GameHost? _host;
     private bool _programsWarm;
@@ -92,8 +91,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, Options.Fps));
         Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _scene = new SceneRenderer();
         _ui = new UiRenderer();
+        _scene = new SceneRenderer(_ui);
         _scene.Occluders = _ui.DrawOccluders;
         _audio = new DesktopAudio();
         _display = host.Display;
@@ -105,7 +104,9 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
     }
 
-    public float NextFrameTime() => Raylib.GetFrameTime();
+    public float NextFrameTime() => FixedFrameTime > 0 ? FixedFrameTime : Raylib.GetFrameTime();
+
+    private static readonly float FixedFrameTime = float.TryParse(Environment.GetEnvironmentVariable("STUNTDROP_FIXED_FRAME_TIME"), System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : 0f;
 
     /// <summary>Merges the scene's static geometry on the builder's thread, so its first frame only uploads.</summary>
     public void PrepareScene(Scene scene) => scene.Prepared = StaticBatcher.Premerge(scene);
@@ -152,18 +153,9 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         Screen.SetSize(w, h);
         _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        var (sw, sh) = SceneTarget.SizeFor(w, h, _graphics.RenderScale);
-        if (sw < w || sh < h)
-        {
-            _target.Begin(sw, sh);
-            _scene!.Draw(scene, sw, sh, _graphics, _target.Fbo);
-            _target.EndAndPresent(w, h);
-        }
-        else _scene!.Draw(scene, w, h, _graphics);
-        _sceneEnd = System.Diagnostics.Stopwatch.GetTimestamp();
-        _ui!.Draw(scene);
-        Rlgl.DrawRenderBatchActive();
+        _scene!.Draw(scene, w, h, _graphics);
         _uiEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+        _sceneEnd = _scene.OverlayStart;
         _audio!.Update(scene);
         // While a scene loads in the background, shader variants it may need are compiled, one a frame,
         // so its first frame does not stop for them.
@@ -195,7 +187,6 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         _audio?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
-        _target.Dispose();
         _input.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;
