@@ -53,7 +53,22 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         Raylib.SetClipboardText(text);
         return true;
     }
-    public bool QuitRequested { get; private set; }
+    /// <summary>True once the window was asked to close. Until the first frame is shown nothing reads the window's
+    /// events, so then they are read here: a close while the game starts is not held up by the rest of the start.</summary>
+    public bool QuitRequested
+    {
+        get
+        {
+            if (!_quitRequested && !_shownFrame && _windowOpen)
+            {
+                Raylib.PollInputEvents();
+                _quitRequested = Raylib.WindowShouldClose();
+            }
+            return _quitRequested;
+        }
+    }
+
+    private bool _quitRequested, _shownFrame;
 
     /// <summary>Draw calls of the last frame (3D and shadow), for the frame-time tool.</summary>
     public int LastDrawCalls => _scene?.DrawCalls ?? 0;
@@ -116,7 +131,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
 
     public void PollInput(InputState input)
     {
-        if (Raylib.WindowShouldClose()) QuitRequested = true;
+        if (!_shownFrame) _ = QuitRequested;
+        else if (Raylib.WindowShouldClose()) _quitRequested = true;
         // F11 and Alt+Enter are read by the host with the other keys; the switch they ask for is applied here.
         _window.Apply(_display!);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
@@ -177,6 +193,7 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
             Screenshots.Save(Screenshots.NextPath(Options.DataDir));
         }
         Raylib.EndDrawing();
+        _shownFrame = true;
         double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastPhaseMs = ((_sceneEnd - _phaseStart) * f, (_uiEnd - _sceneEnd) * f, (System.Diagnostics.Stopwatch.GetTimestamp() - _uiEnd) * f);
     }
