@@ -133,7 +133,9 @@ public static class FrameTimeTool
         var batches = backend.StaticBatches;
         Console.WriteLine($"  static geometry: {batches.Groups} merged groups; over the run {batches.Rebuilds} merged on the main thread, {batches.Reuses} taken ready (builder or previous load)");
         Console.WriteLine($"  CPU of the whole process: {run.SceneCpuMs / n:0.0} ms a scene frame, {run.BareCpuMs / Math.Max(1, run.Bare.Count):0.0} ms a bare frame");
-        Console.WriteLine($"  managed allocations on the main thread: {run.Allocated / (double)n:0} bytes a scene frame");
+        Console.WriteLine($"  managed allocations on the main thread: {run.Allocated / (double)n:0} bytes a scene frame; {run.AllocatingFrames} of {n} frames allocated (largest {run.LargestAllocation} B)"
+            + (run.RoadFrames > 0 ? $", {run.RoadFrames} of them laying or clearing endless road ({run.RoadAllocated} B)" : "")
+            + $"; the drawing allocated in {run.RenderAllocatingFrames} frames ({run.RenderAllocated} B)");
         if (gameplay) Console.WriteLine($"  route: reached point {run.RoutePoint} of {run.RouteLength}, {run.LevelEnds} level ends restarted while measuring");
         double worst = 0;
         foreach (var (name, frames) in switches)

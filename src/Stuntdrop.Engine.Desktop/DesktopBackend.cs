@@ -83,6 +83,9 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
 
     private long _phaseStart, _sceneEnd, _uiEnd;
 
+    /// <summary>Managed bytes the last frame's drawing (3D, UI, sound) allocated on the main thread, for the frame-time tool.</summary>
+    public long LastRenderAllocated { get; private set; }
+
     /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
     public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);
 
@@ -168,6 +171,7 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.SetSize(w, h);
         _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         _scene!.Draw(scene, w, h, _graphics);
         _uiEnd = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -176,6 +180,7 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         // While a scene loads in the background, shader variants it may need are compiled, one a frame,
         // so its first frame does not stop for them.
         if (!_programsWarm && _host?.PendingLoad != null) _programsWarm = !_scene.WarmPrograms();
+        LastRenderAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     public void Present()
