@@ -65,30 +65,6 @@ internal sealed class AdNetworkRuntime
 
     public float LoadDelay => Settings.LoadDelaySeconds;
 
-    /// <summary>
-    /// The load step every format of the primary network shares: the fill is rolled now (no unit id, no fill),
-    /// and after the load delay (times <paramref name="delayFactor"/>) one of the two notices is raised, unless
-    /// <paramref name="stillWanted"/> says a later request or a destroy has overtaken this one. Main thread.
-    /// </summary>
-    public void Load(string what, string adUnitId, Func<bool> stillWanted, Action loaded, Action<string> failed,
-        float delayFactor = 1f, bool logFailure = true)
-    {
-        bool filled = adUnitId.Length > 0 && RollFill();
-        string why = adUnitId.Length == 0 ? AdLoadOutcome.NoUnitId : AdLoadOutcome.NoFill;
-        Log.Info($"[ads] {what} load requested ({adUnitId})");
-        After(LoadDelay * delayFactor, () =>
-        {
-            if (!stillWanted()) return;
-            if (filled)
-            {
-                loaded();
-                return;
-            }
-            if (logFailure) Log.Warning($"[ads] {what} ({adUnitId}) failed to load: {why}");
-            failed(why);
-        });
-    }
-
     /// <summary>The overlay that draws the house ads; built on the main thread the first time it is needed.</summary>
     public AdOverlay Overlay
     {
