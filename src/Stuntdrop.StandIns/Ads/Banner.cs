@@ -24,7 +24,7 @@ public sealed class Banner
         _load = new AdLoadSteps(_runtime, $"banner {size.Width}x{size.Height}", AdLoadRule.Refresh,
             loaded: () => Loaded?.Invoke(this, EventArgs.Empty),
             failed: why => FailedToLoad?.Invoke(this, new AdFailedEventArgs(why)));
-        _runtime.Banners.Add(this);
+        _runtime.Network<PrimaryAdNetwork>().Banners.Add(this);
         _ = _runtime.Overlay;
     }
 

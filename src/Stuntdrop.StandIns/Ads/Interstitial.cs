@@ -48,7 +48,7 @@ public sealed class Interstitial
             Log.Warning("[ads] interstitial is not ready to show");
             return;
         }
-        if (_runtime.InterstitialCap.Refusal() is { } why)
+        if (_runtime.Network<PrimaryAdNetwork>().InterstitialCap.Refusal() is { } why)
         {
             _load.MarkFailed();
             Log.Warning($"[ads] interstitial ({AdUnitId}) failed to load: {AdLoadOutcome.NoFill} ({why})");
@@ -66,7 +66,7 @@ public sealed class Interstitial
             return;
         }
         _load.MarkShown();
-        _runtime.InterstitialCap.Shown();
+        _runtime.Network<PrimaryAdNetwork>().InterstitialCap.Shown();
     }
 
     public void Destroy() => _load.Destroy();

@@ -257,7 +257,7 @@ public class GameplaySceneDialogTests
         StandInAds.Settings.FirstInterstitialAfterSeconds = 0f; // these exercise the interstitial itself
         StandInAds.Settings.Fill = 1f;
         var ads = AdsManager.Instance;
-        ads.VideoNetworkGameID = ServicesUi.HouseIds.VideoGame;
+        ads.VideoNetworkGameID = AdIds.House.VideoGame;
         ads.InitializeAds();
         for (int i = 0; i < 600 && !ads.IsloadedReward(); i++)
         {

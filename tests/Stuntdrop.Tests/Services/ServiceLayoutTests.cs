@@ -90,9 +90,9 @@ public class ServiceLayoutTests
     }
 
     [Theory]
-    [InlineData(ServicesUi.HouseIds.Banner)]
-    [InlineData(ServicesUi.HouseIds.AdaptiveBanner)]
-    [InlineData(ServicesUi.HouseIds.RectBanner)]
+    [InlineData(AdIds.House.Banner)]
+    [InlineData(AdIds.House.AdaptiveBanner)]
+    [InlineData(AdIds.House.RectBanner)]
     public void Each_banner_is_tidy_with_its_longest_texts(string unitId)
     {
         using var t = ServiceScenes.Host();
