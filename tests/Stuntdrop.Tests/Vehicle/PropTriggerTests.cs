@@ -4,6 +4,7 @@ using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui.Widgets;
+using Stuntdrop.Play;
 using Stuntdrop.Sound;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;

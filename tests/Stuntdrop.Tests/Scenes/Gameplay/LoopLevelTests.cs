@@ -1,3 +1,4 @@
+using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;

@@ -4,6 +4,7 @@ using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
+using Stuntdrop.Track;
 using Stuntdrop.Vehicle;
 using Xunit.Abstractions;
 

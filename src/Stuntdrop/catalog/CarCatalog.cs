@@ -1,8 +1,7 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Scenes;
+namespace Stuntdrop.Catalog;
 
 /// <summary>One car of the garage list: its look, its price, its four garage stats (each 0..1, the bars the
 /// garage fills and the handling the car drives with) and its nitro.</summary>

@@ -1,7 +1,7 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Track;
 
 /// <summary>
 /// Where a stretch of track begins. The stretch's components (the checkpoint that holds the stretch's

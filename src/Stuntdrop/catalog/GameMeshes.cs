@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Stuntdrop.Engine.Rendering;
 
-namespace Stuntdrop.Scenes;
+namespace Stuntdrop.Catalog;
 
 /// <summary>
 /// Procedural meshes of the game's scenes (car bodies, wheels, track pieces, props). Every mesh is made once

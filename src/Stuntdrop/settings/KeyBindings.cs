@@ -5,7 +5,7 @@ using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Preferences;
 using Stuntdrop.State;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Settings;
 
 /// <summary>
 /// The keys and gamepad controls of the driving actions: two keys and one pad control each. A key or pad
@@ -16,6 +16,9 @@ namespace Stuntdrop.Play;
 /// </summary>
 public sealed class KeyBindings
 {
+    /// <summary>A trigger or stick side pulled this far counts as a press of a button-like action.</summary>
+    public const float PressThreshold = 0.5f;
+
     public const int SlotsPerAction = 2;
     public static readonly int ActionCount = Enum.GetValues<DriveAction>().Length;
 

@@ -1,7 +1,7 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Track;
 
 /// <summary>The light column over a checkpoint ahead: it goes out once the player's car reaches its foot.</summary>
 public sealed class CheckpointBeacon : Component

@@ -1,6 +1,6 @@
-using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Track;
 
 /// <summary>
 /// The cycle of a moving piece, as a share 0..1 of the way from its first stop to its second: a rest at
@@ -14,8 +14,8 @@ public static class MotionCycle
         double c = seconds / Math.Max(0.1f, period) + phase;
         float t = (float)(c - Math.Floor(c));
         if (t < 0.25f) return 0f;
-        if (t < 0.5f) return SweptPieces.Smoothstep((t - 0.25f) * 4f);
+        if (t < 0.5f) return MathUtil.Smoothstep((t - 0.25f) * 4f);
         if (t < 0.75f) return 1f;
-        return 1f - SweptPieces.Smoothstep((t - 0.75f) * 4f);
+        return 1f - MathUtil.Smoothstep((t - 0.75f) * 4f);
     }
 }

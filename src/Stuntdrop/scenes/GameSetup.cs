@@ -1,12 +1,12 @@
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui.Widgets;
-using Stuntdrop.Scenes;
 using Stuntdrop.Sound;
 using Stuntdrop.StandIns.Ads;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 
-namespace Stuntdrop;
+namespace Stuntdrop.Scenes;
 
 /// <summary>
 /// Hands the game's content to the layers below, once per process, before the first scene is built: the

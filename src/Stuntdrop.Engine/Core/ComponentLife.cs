@@ -1,6 +1,4 @@
-using Stuntdrop.Engine.Core;
-
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Engine.Core;
 
 /// <summary>Static singleton references outlive their scene; these tell a live one from a left-over.</summary>
 public static class ComponentLife

@@ -2,9 +2,10 @@ using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Play;
+using Stuntdrop.Track;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Scenes.Gameplay;
 
 /// <summary>
 /// The endless road of "FreeEndless": segments from an <see cref="EndlessRoadGenerator"/> are laid ahead

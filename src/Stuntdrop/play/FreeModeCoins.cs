@@ -1,11 +1,10 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Play;
-using Stuntdrop.Records;
+using Stuntdrop.Sound;
 using Stuntdrop.State;
 
-namespace Stuntdrop.Vehicle;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// A coin of the endless track. It turns 2° a frame (so it keeps turning in a pause). Anything that enters
@@ -24,7 +23,7 @@ public sealed class FreeModeCoins : Component
         _collected = true;
         NamedSound.Play(this, "CoinsCollection");
         Progress.AddCoins(1);
-        FindFirst<RecordKeeper>()?.CoinCollected();
+        FindFirst<RunTally>()?.CoinPicked();
         gameObject.Destroy();
         Log.Info("collion is collieded with car***********");
     }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Stuntdrop.Scenes;
+namespace Stuntdrop.Catalog;
 
 /// <summary>The car list's types, described at build time, so reading it needs no reflection.</summary>
 [JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,

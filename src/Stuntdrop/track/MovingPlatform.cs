@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Track;
 
 /// <summary>A kinematic deck that shuttles between two stops on its <see cref="MotionCycle"/>, moved every
 /// physics step so a car standing on it is carried along.</summary>

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine.Controls;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Settings;
 
 /// <summary>How keys, gamepad controls and driving actions are named on screen.</summary>
 public static class KeyNames

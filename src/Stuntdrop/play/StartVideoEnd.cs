@@ -1,7 +1,6 @@
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Play;
 
-namespace Stuntdrop.Frontend;
+namespace Stuntdrop.Play;
 
 /// <summary>Starts the level when the gameplay scene's opening video has played. The gameplay scenes have no
 /// opening video today, so nothing places it; it is kept as the hook such a video calls (starting twice is

@@ -1,7 +1,7 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Sound;
 
 /// <summary>
 /// The scene's sound sources, found by their object names ("GPSound", "buttonclick"…). A scene without

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 
-namespace Stuntdrop.Scenes;
+namespace Stuntdrop.Catalog;
 
 /// <summary>The building block of props, signs and car models: a child object drawing one mesh in one material.</summary>
 public static class MeshParts

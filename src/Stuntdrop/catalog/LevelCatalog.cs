@@ -1,6 +1,6 @@
 using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Scenes.Gameplay;
+namespace Stuntdrop.Catalog;
 
 /// <summary>
 /// How many levels the game ships: the run of level files "level-00.json", "level-01.json", … in the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Track;
 
 /// <summary>
 /// The driving line of the track that is played: the route points of the level file, or of the endless

@@ -1,6 +1,6 @@
 using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Play;
+namespace Stuntdrop.Track;
 
 /// <summary>A kinematic bridge deck that swings about its upright axis between two headings on its
 /// <see cref="MotionCycle"/>, turned every physics step so a car on it turns with it.</summary>

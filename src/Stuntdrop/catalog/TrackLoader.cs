@@ -1,7 +1,7 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Scenes.Gameplay;
+namespace Stuntdrop.Catalog;
 
 /// <summary>
 /// Reads track layouts from content/levels. A layout that cannot be read or does not validate is rejected

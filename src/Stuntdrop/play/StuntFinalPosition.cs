@@ -3,11 +3,11 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Play;
-using Stuntdrop.Records;
+using Stuntdrop.Sound;
 using Stuntdrop.State;
+using Stuntdrop.Vehicle;
 
-namespace Stuntdrop.Vehicle;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// On each drivable car: reaching the final stunt position (a volume tagged "stuntfinalposition") locks
@@ -107,9 +107,9 @@ public sealed class StuntFinalPosition : Component
     /// as a finish does, but books no records.</summary>
     public override void Update()
     {
-        if (!GameLaunch.DevMode || !Input.GetKeyDown(Key.P) || GamePlayLoadingBar.IsLeaving || isOver) return;
+        if (!LaunchSettings.DevShortcuts || !Input.GetKeyDown(Key.P) || GamePlayLoadingBar.IsLeaving || isOver) return;
         Log.Info("ASDFFFFFFFFFFFFFFFFFFFFFFFFFFFFFFF");
-        FindFirst<RecordKeeper>()?.DevFinish();
+        FindFirst<RunTally>()?.ShortcutFinished();
         // Ended as a driven finish ends: the controls go and the clock can no longer end the level.
         FindFirst<GameplayScript>()?.HideGameButtons();
         isOver = true;

@@ -3,9 +3,9 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.VehicleKit;
-using static Stuntdrop.Scenes.MeshParts;
+using static Stuntdrop.Catalog.MeshParts;
 
-namespace Stuntdrop.Scenes;
+namespace Stuntdrop.Catalog;
 
 /// <summary>The measurements of a car model that the gameplay car needs (collider, lights, flames, camera).</summary>
 public readonly record struct CarShape(float Length, float Width, float Height, float WheelRadius, float WheelBase, float TrackWidth, float Clearance);

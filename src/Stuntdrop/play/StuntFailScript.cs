@@ -1,10 +1,9 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Play;
 using Stuntdrop.State;
 
-namespace Stuntdrop.Vehicle;
+namespace Stuntdrop.Play;
 
 /// <summary>
 /// On each drivable car: a stunt-fail volume ends the run in half-speed slow motion; water puts the car
