@@ -7,6 +7,7 @@ using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Play;
 using Stuntdrop.Sound;
 using Stuntdrop.Style;
+using Stuntdrop.Tests.Simulation;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;

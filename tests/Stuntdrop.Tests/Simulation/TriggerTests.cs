@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.Simulation;
 
 /// <summary>Trigger volumes: who hears an entry and an exit, how often, and what switching colliders off does.</summary>
 public class TriggerTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.Simulation;
 
 /// <summary>
 /// A scene built in the background has its bodies and colliders placed by the builder: from its first frame

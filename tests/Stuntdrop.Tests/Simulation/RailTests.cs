@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.Simulation;
 
 /// <summary>Guard rails: a weightless box the size of a car, as grippy as a car's body, meets walls of
 /// boxes at 20 m/s in the level's own ways.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.Simulation;
 
 /// <summary>A headless host running one scene made by a test's own builder, with helpers for the usual
 /// physics props: ground, boxes, bodies and trigger volumes.</summary>

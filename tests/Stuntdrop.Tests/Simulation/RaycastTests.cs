@@ -2,7 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.Simulation;
 
 /// <summary>Ray casts: the closest hit and what it tells, lengths, filters and trigger volumes.</summary>
 public class RaycastTests : IDisposable

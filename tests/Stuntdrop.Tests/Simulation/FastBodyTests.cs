@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Tests.VehicleKit;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.Simulation;
 
 /// <summary>Bodies at 60 m/s (1.2 m per physics step) against thin track pieces, and smooth drawing between steps.</summary>
 public class FastBodyTests

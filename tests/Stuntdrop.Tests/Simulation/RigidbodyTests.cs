@@ -1,8 +1,9 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Tests.VehicleKit;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.Simulation;
 
 /// <summary>Rigid bodies: drag, forces, constraints, kinematic switches, teleports, compounds and contacts.</summary>
 public class RigidbodyTests
