@@ -8,7 +8,6 @@ using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Vehicle;

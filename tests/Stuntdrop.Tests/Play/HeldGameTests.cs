@@ -4,7 +4,6 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 
 namespace Stuntdrop.Tests.Play;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 
 namespace Stuntdrop.Tests.Services;

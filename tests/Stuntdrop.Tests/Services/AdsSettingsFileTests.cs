@@ -1,6 +1,5 @@
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Services;
 

@@ -1,7 +1,6 @@
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 
 namespace Stuntdrop.Tests.Services;
