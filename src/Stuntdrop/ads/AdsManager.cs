@@ -112,10 +112,10 @@ public sealed class AdsManager : Component
             adaptivebannerView?.Destroy();
             rectBannerView?.Destroy();
         }
-        var adaptiveSize = BannerSize.AnchoredAdaptive(BannerSize.FullWidth);
-        bannerView = new Banner(AdmobBannerID, BannerSize.Standard, BannerPosition.Top);
-        adaptivebannerView = new Banner(AdmobAdaptiveBannerID, adaptiveSize, BannerPosition.Top);
-        rectBannerView = new Banner(RectBannerID, BannerSize.MediumRectangle, BannerPosition.BottomRight);
+        var adaptiveSize = BannerSlots.Adaptive;
+        bannerView = new Banner(AdmobBannerID, BannerSlots.Top, BannerSlots.TopPosition);
+        adaptivebannerView = new Banner(AdmobAdaptiveBannerID, adaptiveSize, BannerSlots.AdaptivePosition);
+        rectBannerView = new Banner(RectBannerID, BannerSlots.Rectangle, BannerSlots.RectanglePosition);
         var request = AdRequest.Builder()
             .AddTestDevice("SIMULATOR")
             .AddTestDevice("0123456789ABCDEF0123456789ABCDEF")
