@@ -4,7 +4,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.StandIns.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Ads;
 
 public class AdsManagerTests
 {

@@ -1,7 +1,8 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.StandIns.Ads;
+using Stuntdrop.Tests.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.StandIns;
 
 /// <summary>The list of stand-in networks: each is made fresh for a run and can be started by its name.</summary>
 public class StandInNetworksTests

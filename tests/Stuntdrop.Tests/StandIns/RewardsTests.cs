@@ -4,8 +4,9 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Rewards;
+using Stuntdrop.Tests.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.StandIns;
 
 /// <summary>The rewards package driven through its panel, with the clock in the test's hand.</summary>
 public sealed class RewardsTests : IDisposable

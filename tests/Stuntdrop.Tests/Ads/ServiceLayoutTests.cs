@@ -3,7 +3,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.StandIns.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Ads;
 
 /// <summary>
 /// The service panels are laid out in code, so a wrong number shows only on screen: these check that

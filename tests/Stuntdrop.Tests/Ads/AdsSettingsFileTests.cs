@@ -1,7 +1,7 @@
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Ads;
 
 public class AdsSettingsFileTests
 {

@@ -1,7 +1,8 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.StandIns.Ads;
+using Stuntdrop.Tests.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.StandIns;
 
 /// <summary>
 /// The load steps every format of the primary network shares: the fill decided at the request, the load
