@@ -2,6 +2,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Headless;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Scenes;
 using Stuntdrop.Vehicle;
 

@@ -6,6 +6,7 @@ using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Bench;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Stuntdrop.Engine.Rendering;
 using Material = Stuntdrop.Engine.Rendering.Material;
 
 namespace Stuntdrop.Engine.Desktop.Passes;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Stuntdrop.Engine.Core;
 using Color = Stuntdrop.Engine.Core.Color;
 
 namespace Stuntdrop.Engine.Desktop.Passes;
