@@ -38,7 +38,8 @@ public sealed class FrameTimeOptions
           --set NAME=VALUE  a graphics setting (shadowMapSize, renderScale, drawDistance, sceneryDensity, particleAmount)
           --vs NAME=VALUE   also measure the scene with this setting changed, in blocks interleaved with the others
           --screenshot FILE save the frame right after the warm-up
-        FRAMETIME_ALLOCATIONS=1 in the environment prints the runtime's allocation samples by type.
+        FRAMETIME_ALLOCATIONS=1 in the environment prints the runtime's allocation samples by type and each
+        scene frame that allocated; FRAMETIME_SWITCH=1 prints the phases of each slow frame after a switch.
         """;
 
     public static FrameTimeOptions? Parse(string[] args, out string? error)

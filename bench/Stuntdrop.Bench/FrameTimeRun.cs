@@ -44,7 +44,12 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
             host.Frame(FrameTimeTool.Dt);
             frames.Add(FrameTimeTool.Now() - t0);
         }
-        for (int i = 0; i < FrameTimeTool.SwitchTail; i++) frames.Add(TimedFrame());
+        for (int i = 0; i < FrameTimeTool.SwitchTail; i++)
+        {
+            frames.Add(TimedFrame());
+            if (Environment.GetEnvironmentVariable("FRAMETIME_SWITCH") == "1" && frames[^1] > 5)
+                Console.Error.WriteLine($"switch frame {frames.Count - 1}: {frames[^1]:0.0} ms, 3D {backend.LastPhaseMs.Scene:0.0} UI {backend.LastPhaseMs.Ui:0.0} present {backend.LastPhaseMs.Present:0.0}, draws {backend.LastDrawCalls}");
+        }
         return frames.ToArray();
     }
 

@@ -144,7 +144,7 @@ public static class FrameTimeTool
             var s = new FrameStats(frames);
             int at = Array.IndexOf(frames, s.Worst);
             worst = Math.Max(worst, name == "cold load" ? 0 : s.Worst);
-            Console.WriteLine($"  switch, {name,-10} worst {s.Worst,7:0.00} ms (frame {at} of the switch) = {s.Worst / Math.Max(1e-6, scene.P95):0.00}x scene p95; frames: {string.Join(" ", frames.Take(4).Select(f => f.ToString("0.0")))} ...");
+            Console.WriteLine($"  switch, {name,-10} worst {s.Worst,7:0.00} ms (frame {at} of the switch) = {s.Worst / Math.Max(1e-6, scene.P95):0.00}x scene p95; frames: {string.Join(" ", frames.Take(4).Select(f => f.ToString("0.0")))} ... around the worst: {string.Join(" ", frames.Skip(Math.Max(0, at - 3)).Take(7).Select(f => f.ToString("0.0")))}");
         }
         Console.WriteLine($"  worst switch frame after warm-up: {worst / Math.Max(1e-6, scene.P95):0.00}x scene p95");
         return 0;
