@@ -48,7 +48,8 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
         {
             frames.Add(TimedFrame());
             if (Environment.GetEnvironmentVariable("FRAMETIME_SWITCH") == "1" && frames[^1] > 5)
-                Console.Error.WriteLine($"switch frame {frames.Count - 1}: {frames[^1]:0.0} ms, 3D {backend.LastPhaseMs.Scene:0.0} UI {backend.LastPhaseMs.Ui:0.0} present {backend.LastPhaseMs.Present:0.0}, draws {backend.LastDrawCalls}");
+                Console.Error.WriteLine($"switch frame {frames.Count - 1}: {frames[^1]:0.0} ms, 3D {backend.LastPhaseMs.Scene:0.0} UI {backend.LastPhaseMs.Ui:0.0} present {backend.LastPhaseMs.Present:0.0}, draws {backend.LastDrawCalls}; passes "
+                    + string.Join(", ", backend.LastPassMs.Where(p => p.Ms >= 1).Select(p => $"{p.Pass} {p.Ms:0.0}")));
         }
         return frames.ToArray();
     }

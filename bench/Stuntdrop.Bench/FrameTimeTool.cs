@@ -83,8 +83,9 @@ public static class FrameTimeTool
         host.Preferences.SetString("ModeToLoad", o.Scene);
         double loadAtStart = MachineLoad.OneMinute();
 
-        host.LoadNow(IdleScene);
-        for (int i = 0; i < 60; i++) BareFrame();
+        host.LoadNow(o.From ?? IdleScene);
+        if (o.From != null) for (int i = 0; i < 60; i++) host.Frame(Dt);
+        else for (int i = 0; i < 60; i++) BareFrame();
 
         var run = new FrameTimeRun(host, backend, o, gameplay, route);
         var switches = new List<(string What, double[] Frames)>();
@@ -117,6 +118,7 @@ public static class FrameTimeTool
         int n = Math.Max(1, run.Scene.Count);
         Console.WriteLine($"Frame times of {what} (car {o.Car}) at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} on {backend.Renderer ?? "an unknown renderer"}, "
             + $"{(backend.Antialiased ? "4x MSAA" : "no MSAA")}, uncapped; {run.Scene.Count} scene frames and {run.Bare.Count} bare frames in interleaved blocks of {o.Block}");
+        if (o.From != null) Console.WriteLine($"  the cold load starts from {o.From}");
         Console.WriteLine($"  load: {MachineLoad.Describe(loadAtStart)} at start, {loadBefore:0.0} → {loadAfter:0.0} while measuring, {loadAtEnd:0.0} at the end");
         Console.WriteLine($"  graphics: {host.Graphics}");
         Console.WriteLine($"  {"bare frame",-24} {bare}");

@@ -74,6 +74,10 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     public int LastDrawCalls => _scene?.DrawCalls ?? 0;
     public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
     public int LastVertices => _scene?.Vertices ?? 0;
+
+    /// <summary>Each drawing pass's milliseconds in the last frame, by name, for the frame-time tool.</summary>
+    public IEnumerable<(string Pass, double Ms)> LastPassMs =>
+        _scene == null ? [] : _scene.PassNames.Select((n, i) => (n, _scene.PassTicks[i] * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
     /// <summary>Static geometry: merged groups now, groups merged on the main thread so far, groups that took ready geometry so far.</summary>
     public (int Groups, int Rebuilds, int Reuses) StaticBatches => _scene == null ? (0, 0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds, _scene.StaticReuses);
 

@@ -52,6 +52,8 @@ internal sealed class SceneRenderer : IDisposable
             new ViewEndPass(_target),
             new UiPass(ui),
         ];
+        PassTicks = new long[_passes.Length];
+        PassNames = Array.ConvertAll(_passes, p => p.GetType().Name);
     }
 
     /// <summary>Counters of the last frame, for the frame-time tool.</summary>
@@ -62,6 +64,12 @@ internal sealed class SceneRenderer : IDisposable
     public int StaticRebuilds => _visible.Batcher.RebuildCount;
     public int StaticGroups => _visible.Batcher.Groups.Count;
     public int StaticReuses => _visible.Batcher.ReuseCount;
+
+    /// <summary>Each pass's main-thread time in the last frame (<see cref="Stopwatch"/> ticks, in drawing order), for the frame-time tool.</summary>
+    public long[] PassTicks { get; }
+
+    /// <summary>The passes' names, in drawing order.</summary>
+    public string[] PassNames { get; }
 
     /// <summary>When the last frame's 3D view was done and its UI began (a <see cref="Stopwatch"/> timestamp).</summary>
     public long OverlayStart { get; private set; }
@@ -123,15 +131,19 @@ internal sealed class SceneRenderer : IDisposable
         else Raylib.ClearBackground(new Raylib_cs.Color(12, 16, 32, 255));
 
         bool overlay = false;
-        foreach (var pass in _passes)
+        for (int i = 0; i < _passes.Length; i++)
         {
+            var pass = _passes[i];
+            PassTicks[i] = 0;
             if (pass.NeedsView && !f.HasView) continue;
+            long start = Stopwatch.GetTimestamp();
             if (pass.Overlay && !overlay)
             {
                 overlay = true;
-                OverlayStart = Stopwatch.GetTimestamp();
+                OverlayStart = start;
             }
             pass.Draw(f);
+            PassTicks[i] = Stopwatch.GetTimestamp() - start;
         }
     }
 

@@ -167,6 +167,8 @@ public sealed class GameHost : IDisposable
         int index = Scenes.IndexOf(name);
         return Task.Run(() =>
         {
+            // The first build also compiles the solver's collision code, so a level's first contacts do not wait for it.
+            Simulation.PhysicsWarmUp.RunOnce();
             var scene = new Scene(name, index);
             Scene.Building = scene;
             try
