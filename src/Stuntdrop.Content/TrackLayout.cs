@@ -6,6 +6,8 @@ namespace Stuntdrop.Content;
 public sealed class TrackLayout
 {
     public string? name { get; set; }
+    /// <summary>Who made the track (tracks made in the editor).</summary>
+    public string? author { get; set; }
     public TrackPose? respawn { get; set; }
     public List<TrackPiece>? pieces { get; set; }
     public List<RoutePoint>? route { get; set; }
@@ -13,6 +15,9 @@ public sealed class TrackLayout
     public float timeLimit { get; set; }
     /// <summary>Optional target times of the level's medals.</summary>
     public TrackMedals? medals { get; set; }
+    /// <summary>The chain the pieces were laid from (<see cref="TrackChain"/>), with what its steps share.</summary>
+    public ChainSettings? course { get; set; }
+    public List<ChainStep>? chain { get; set; }
 
     /// <summary>Piece types a layout may use (the track builder's table).</summary>
     /// <summary>Piece types a layout may use, in the order the load error lists them.</summary>
