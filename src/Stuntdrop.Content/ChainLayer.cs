@@ -21,6 +21,10 @@ public sealed class ChainLayer
     /// <summary>The chain step being laid: each piece remembers it in <see cref="PieceSteps"/>.</summary>
     public int Step = -1;
     public readonly List<int> PieceSteps = [];
+    /// <summary>The step that laid each route point.</summary>
+    public readonly List<int> RouteSteps = [];
+    /// <summary>The fastest route speed the slowest car holds (m/s): a faster step is flown no further by it.</summary>
+    public const float SlowestCruise = 26f;
     public readonly List<(int Step, string Fault)> Faults = [];
     public readonly List<TrackPiece> Pieces = [];
     public readonly List<(Vector3 At, float Speed)> Route = [];
@@ -48,6 +52,7 @@ public sealed class ChainLayer
         Straight(startLength, name: "start deck");
         Respawn = (Along(20f) + Up(0.3f), 0);
         Route.Insert(0, (new Vector3(0, 30.3f, 0), Speed));
+        RouteSteps.Insert(0, Step);
     }
 
     public Vector3 Fwd => Forward(Yaw);
@@ -79,6 +84,7 @@ public sealed class ChainLayer
         var point = at + Up(0.3f);
         if (Route.Count > 0) _sinceCheckpoint += Vector3.Distance(Route[^1].At, point);
         Route.Add((point, speed ?? Speed));
+        RouteSteps.Add(Step);
     }
 
     private void Travelled(float metres)
@@ -232,6 +238,7 @@ public sealed class ChainLayer
         Point(lip, speed);
         float lipDrop = lip.Y - At.Y + drop;
         float span = gap ?? MathF.Max(5f, 0.6f * Range(speed - SlowMargin, angle, lipDrop));
+        Reaches(gap.HasValue ? "gap" : "speed", span, speed, angle, lipDrop);
         float reach = Range(FastestLaunch, angle, lipDrop) * 1.08f;
         float deck = MathF.Max(landing, reach - span + 35f);
         var land = lip + Fwd * span - Up(lipDrop);
@@ -247,6 +254,14 @@ public sealed class ChainLayer
         return this;
     }
 
+    // The slowest car may come to a lip a little under the route's speed, and never above its own cruise.
+    private void Reaches(string field, float span, float speed, float angle, float drop)
+    {
+        float reach = Range(MathF.Min(speed, SlowestCruise) - SlowMargin, angle, drop);
+        if (!(span <= reach))
+            Faults.Add((Step, $"field '{field}': a landing the slowest car cannot reach: it flies {MathF.Max(0f, reach):0} m at {MathF.Min(speed, SlowestCruise):0} m/s, the gap is {span:0} m"));
+    }
+
     // The first metres of a landing deck are where a car at the jump's speed is still in the air: a checkpoint
     // goes beyond them, where cars drive through it. (A faster car may fly over it too; it then keeps the
     // checkpoint before, which is never one it has not reached.)
@@ -258,6 +273,7 @@ public sealed class ChainLayer
         AutoCheckpoint(needsSpeed: true);
         if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
         float span = gap ?? MathF.Max(4f, 0.55f * Range(speed - SlowMargin, 0f, drop));
+        Reaches(gap.HasValue ? "gap" : "speed", span, speed, 0f, drop);
         float reach = Range(FastestLaunch, 0f, drop) * 1.08f;
         float deck = MathF.Max(landing, reach - span + 35f);
         Add("stunt", At - Fwd * 1.5f + Up(1.6f), new Vector3(Width, 3.6f, 4f), Yaw);
@@ -300,6 +316,7 @@ public sealed class ChainLayer
             float x = shift * Drift(i / (float)Steps);
             var normal = Up(MathF.Cos(theta)) - Fwd * MathF.Sin(theta);
             Route.Add((At + Right * x + Fwd * z + Up(y) + normal * 0.3f, speed));
+            RouteSteps.Add(Step);
         }
         At += Fwd * (5.5298f * radius) + Right * shift;
         _straight = 0f;
@@ -506,6 +523,7 @@ public sealed class ChainLayer
             var lip = At + Fwd * (10f * MathF.Cos(kicker * Rad));
             Point(lip + Up(10f * MathF.Sin(kicker * Rad)), speed);
             gap = MathF.Max(5f, 0.5f * Range(speed - SlowMargin, kicker, 10f * MathF.Sin(kicker * Rad)));
+            Reaches("speed", gap, speed, kicker, 10f * MathF.Sin(kicker * Rad));
             At = lip + Fwd * gap;
         }
         var start = At;

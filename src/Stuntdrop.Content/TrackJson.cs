@@ -42,7 +42,7 @@ public static partial class TrackJson
     {
         if (string.IsNullOrEmpty(path)) return "";
         var m = PiecePath().Match(path);
-        if (m.Success) return $"{(m.Groups[1].Value == "route" ? "route point" : "piece")} {m.Groups[2].Value}: field '{m.Groups[3].Value}': ";
+        if (m.Success) return $"{m.Groups[1].Value switch { "route" => "route point", "chain" => "step", _ => "piece" }} {m.Groups[2].Value}: field '{m.Groups[3].Value}': ";
         var f = FieldPath().Match(path);
         return f.Success ? $"field '{f.Groups[1].Value}': " : path + ": ";
     }
@@ -53,7 +53,7 @@ public static partial class TrackJson
         return dot > 0 ? message[..(dot + 1)] : message;
     }
 
-    [GeneratedRegex(@"^\$\.(pieces|route)\[(\d+)\]\.(\w+)")]
+    [GeneratedRegex(@"^\$\.(pieces|route|chain)\[(\d+)\]\.(\w+)")]
     private static partial Regex PiecePath();
 
     [GeneratedRegex(@"^\$\.(\w+)")]
