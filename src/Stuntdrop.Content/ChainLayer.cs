@@ -21,6 +21,8 @@ public sealed class ChainLayer
     /// <summary>The chain step being laid: each piece remembers it in <see cref="PieceSteps"/>.</summary>
     public int Step = -1;
     public readonly List<int> PieceSteps = [];
+    /// <summary>Where the road stood, and which way it ran, as each step began.</summary>
+    public readonly List<(Vector3 At, float Yaw)> StepStarts = [];
     /// <summary>The step that laid each route point.</summary>
     public readonly List<int> RouteSteps = [];
     /// <summary>The fastest route speed the slowest car holds (m/s): a faster step is flown no further by it.</summary>

@@ -1,11 +1,18 @@
 namespace Stuntdrop.Content;
 
 /// <summary>Lays one chain step with the cursor: the fields of <see cref="ChainStep"/> handed to the laying
-/// operation of its kind (a width or gap of 0 leaves the layer's own).</summary>
+/// operation of its kind (a width or gap of 0 leaves the layer's own). NaN is never laid: it fails the check first.</summary>
 public static class StepLaying
 {
-    public static void Lay(ChainLayer c, ChainStep s)
+    public static void Lay(ChainLayer c, ChainStep source)
     {
+        // A step out of range is listed by the check; laid, it is held to what the layer can lay in a moment.
+        var s = source.Clone();
+        s.angle = Math.Clamp(s.angle, -720f, 720f);
+        s.radius = Math.Clamp(s.radius, 0.1f, 5000f);
+        s.length = Math.Clamp(s.length, 0f, 10000f);
+        s.count = Math.Clamp(s.count, 0, 500);
+        s.drop = Math.Clamp(s.drop, -1000f, 1000f);
         float? width = s.width > 0 ? s.width : null;
         float? gap = s.gap > 0 ? s.gap : null;
         switch (s.kind)

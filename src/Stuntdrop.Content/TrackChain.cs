@@ -21,6 +21,7 @@ public sealed class TrackChain
         for (int i = 0; i < Steps.Count; i++)
         {
             layer.Step = i;
+            layer.StepStarts.Add((layer.At, layer.Yaw));
             StepLaying.Lay(layer, Steps[i]);
         }
         return new LaidTrack(layer);

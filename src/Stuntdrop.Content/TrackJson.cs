@@ -37,6 +37,19 @@ public static partial class TrackJson
         return null;
     }
 
+    /// <summary>The layout <paramref name="json"/> holds, read but not checked (an editor's working copy may
+    /// have problems still); null with <paramref name="fault"/> when it does not read.</summary>
+    public static TrackLayout? ReadUnchecked(string json, out string? fault)
+    {
+        fault = null;
+        try { return JsonSerializer.Deserialize(json, TrackJsonContext.Default.TrackLayout); }
+        catch (JsonException e)
+        {
+            fault = Where(e.Path) + FirstSentence(e.Message);
+            return null;
+        }
+    }
+
     // "$.pieces[3].size[1]" → "piece 3: field 'size': "
     private static string Where(string? path)
     {

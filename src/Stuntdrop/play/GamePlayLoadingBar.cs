@@ -3,6 +3,8 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Vehicle;
+using Stuntdrop.Tracks;
+using Stuntdrop.State;
 
 namespace Stuntdrop.Play;
 
@@ -83,7 +85,7 @@ public sealed class GamePlayLoadingBar : Component
         return t.gameObject.SurvivesLoads;
     }
 
-    private IEnumerator Start_Loading_Process() => Switch("MainMenu");
+    private IEnumerator Start_Loading_Process() => Switch(TrackInPlay.Now && PlayedTrack.Current is { } own ? own.ReturnScene : "MainMenu");
 
     private IEnumerator Start_Loading_ProcessRestart() => Switch("GamePlay");
 

@@ -3,6 +3,7 @@ using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Style;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Records;
 
@@ -25,7 +26,7 @@ public static class MedalRules
 
     /// <summary>The target times of level <paramref name="level"/> as its file gives them, or null. Reads the file the
     /// first time in a run: scene builders call it, so no frame waits for the disk.</summary>
-    public static TrackMedals? TargetsOf(int level) =>
+    public static TrackMedals? TargetsOf(int level) => PlayedTrack.For(level) is { } own ? own.Layout.medals :
         level >= 0 && level < LevelCatalog.Count ? TrackLoader.Load(TrackLoader.LevelFile(level))?.medals : null;
 
     /// <summary>The target times of every level, in level order.</summary>

@@ -4,6 +4,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.State;
 using Stuntdrop.Style;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Records;
 
@@ -65,6 +66,13 @@ public sealed class RecordKeeper : Component
         }
         if (recorder?.Recording is not { } run) return;
         _booked = true;
+        // A test drive from a piece in the middle is no finish of the track.
+        if (PlayedTrack.For(run.Level) is { KeepsRecords: false })
+        {
+            recorder.Stop();
+            stars?.Show(Medal.None);
+            return;
+        }
         if (run.FinishTime <= 0f) run.FinishTime = MathF.Max(recorder.ClockTime, RunRecording.SampleInterval);
         recorder.Stop();
         float topSpeed = PrefKeys.MaxSpeed.Get();
@@ -73,7 +81,7 @@ public sealed class RecordKeeper : Component
             stars?.Show(Medal.None);
             return;
         }
-        var levelTargets = run.Level < targets.Length ? targets[run.Level] : null;
+        var levelTargets = run.Level < targets.Length ? targets[run.Level] : MedalRules.TargetsOf(run.Level);
         var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, levelTargets);
         Result = result;
         if (result.NewBestTime) GhostLibrary.Current?.Save(run.Copy());

@@ -9,6 +9,7 @@ using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
 using Stuntdrop.Vehicle;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Scenes;
 
@@ -126,6 +127,11 @@ public static class GamePlayScene
         // start (and a restart) builds and tears down one track, not all of them. The played one is left
         // switched on (GameManager finds it so at its start), so the builder's thread places its colliders
         // and the first frame does not.
+        if (PlayedTrack.For(Prefs.GetInt(PrefKeys.SelectedLevel)) is { } own)
+        {
+            r.Manager.levels = [OwnTrack(scene, own, start)];
+            return;
+        }
         var levels = new GameObject?[LevelCount];
         int played = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedLevel), 0, Math.Max(0, LevelCount - 1));
         for (int i = 0; i < LevelCount; i++)
@@ -136,6 +142,19 @@ public static class GamePlayScene
             levels[i] = track;
         }
         r.Manager.levels = levels;
+    }
+
+    // A player's track is the scene's only track; a test drive from a piece starts the car there.
+    private static GameObject OwnTrack(Scene scene, TrackPlay own, Transform start)
+    {
+        var track = scene.Create("PlayerTrack");
+        if (own.StartAt is { } at)
+        {
+            start.Position = at.At + new Vector3(0, 0.3f, 0);
+            start.Rotation = MathUtil.Euler(0, at.Yaw, 0);
+        }
+        TrackBuilder.Build(scene, own.Layout, track.transform, start);
+        return track;
     }
 
     private static void Wire(GameplayRefs r)
