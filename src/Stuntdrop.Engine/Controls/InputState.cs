@@ -50,6 +50,8 @@ public sealed class InputState
     public bool PointerDown { get; set; }
     public bool PointerWasDown { get; private set; }
     public float Wheel { get; set; }
+    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    public List<string> DroppedFiles { get; } = new();
     public bool GamepadConnected { get; set; }
 
     public int TouchCount { get; private set; }
@@ -124,6 +126,7 @@ public sealed class InputState
         PreviousPointerPosition = PointerPosition;
         PointerWasDown = PointerDown;
         Wheel = 0f;
+        DroppedFiles.Clear();
         TouchCount = 0;
     }
 

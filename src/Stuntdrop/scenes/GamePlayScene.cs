@@ -154,6 +154,7 @@ public static class GamePlayScene
             start.Rotation = MathUtil.Euler(0, at.Yaw, 0);
         }
         TrackBuilder.Build(scene, own.Layout, track.transform, start);
+        if (own.ReturnScene == "Editor") track.AddComponent<Stuntdrop.Editor.TestDriveExit>();
         return track;
     }
 
