@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.Editor;
 

@@ -4,7 +4,6 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Records;
-using Stuntdrop.Style;
 using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Editor;

@@ -8,7 +8,7 @@ using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Records;
-using Stuntdrop.Scenes;
+using Stuntdrop.Catalog;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 using Stuntdrop.Tracks;

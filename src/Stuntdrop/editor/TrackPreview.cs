@@ -16,7 +16,7 @@ public sealed class TrackPreview : Component
         Root?.Destroy();
         Root = Scene.Create("EditorTrack", transform);
         var start = Scene.Create("EditorStart", Root.transform);
-        start.transform.Position = Scenes.GamePlayScene.StartAt;
+        start.transform.Position = layout.respawn?.Position ?? System.Numerics.Vector3.Zero;
         try { TrackBuilder.Build(Scene, layout, Root.transform, start.transform); }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {

@@ -2,9 +2,8 @@ using System.Collections;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
-using Stuntdrop.Vehicle;
-using Stuntdrop.Tracks;
 using Stuntdrop.State;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Play;
 

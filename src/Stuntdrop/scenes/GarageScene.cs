@@ -1,4 +1,6 @@
 using System.Numerics;
+using Stuntdrop.Ads;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Ui;
@@ -81,7 +83,7 @@ public static class GarageScene
         var cam = scene.Create("Main Camera", pivot.transform);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 34f;
-        camera.Background = FrontendUi.Night;
+        camera.Background = UiStyle.Night;
         var pinch = cam.AddComponent<PinchZoom>();
         pinch.nGuiCam = camera;
         var orbit = cam.AddComponent<garageOrbit1>();
@@ -116,8 +118,8 @@ public static class GarageScene
             .WithSound(garage.PlayClickBackBtnSound);
         Label(scene, "GarageTitle", c, "GARAGE", TopLeft, new Vector2(130, 44), new Vector2(300, 56), UiStyle.Heading, TextAlign.Left, outline: true);
 
-        // Just under the top banner's slot (50 high).
-        var caption = Label(scene, "CarCaption", c, "", TopCenter, new Vector2(0, 56), new Vector2(500, 48), UiStyle.Heading, outline: true);
+        // Just under the top banner's slot.
+        var caption = Label(scene, "CarCaption", c, "", TopCenter, new Vector2(0, BannerSlots.Top.Height + 6), new Vector2(500, 48), UiStyle.Heading, outline: true);
         var state = Label(scene, "CarState", c, "", TopCenter, new Vector2(0, 106), new Vector2(500, 32), UiStyle.Body, outline: true);
         var captions = scene.Create("CarCaptions").AddComponent<GarageCarCaption>();
         captions.garage = garage;

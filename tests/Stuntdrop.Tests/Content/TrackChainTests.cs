@@ -1,5 +1,5 @@
 using Stuntdrop.Content;
-using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Catalog;
 
 namespace Stuntdrop.Tests.Content;
 

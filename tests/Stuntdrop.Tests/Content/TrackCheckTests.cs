@@ -1,6 +1,6 @@
 using System.Text;
 using Stuntdrop.Content;
-using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Catalog;
 
 namespace Stuntdrop.Tests.Content;
 

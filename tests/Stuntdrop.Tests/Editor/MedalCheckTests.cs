@@ -19,7 +19,7 @@ public class MedalCheckTests
     [Fact]
     public void A_campaign_level_checked_gets_the_medals_and_clock_the_campaign_gave_it()
     {
-        var layout = Stuntdrop.Scenes.Gameplay.TrackLoader.Load("level-00.json")!;
+        var layout = Stuntdrop.Catalog.TrackLoader.Load("level-00.json")!;
         using var check = new MedalCheck(TrackChain.From(layout)!);
         var result = check.Wait(TimeSpan.FromMinutes(2));
         Assert.True(result.Passed, result.Fault);

@@ -43,7 +43,7 @@ public static class EditorPanels
         v.Tools = Tools(scene, c, e);
         v.Help = Help(scene, c, e);
 
-        var nav = KeyboardNavigationUi.Add(scene);
+        var nav = EditorFocusRing.Add(scene);
         nav.Scopes = [v.Palette, v.Confirm, v.Help, v.Tools];
         nav.Back = e.Back;
     }

@@ -22,7 +22,7 @@ public static class MyTracksUi
         var page = scene.Create("MyTracks").AddComponent<MyTracksPage>();
         page.menu = menu;
         page.library = TrackLibrary.Current;
-        var panel = Backdrop(scene, "MyTracksPanel", canvas, FrontendUi.Night.WithAlpha(0.94f));
+        var panel = Backdrop(scene, "MyTracksPanel", canvas, UiStyle.Night.WithAlpha(0.94f));
         var p = panel.transform;
         page.page = panel;
         IconButton(scene, "MyTracksBack", p, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), page.Close, 72, UiStyle.PanelLight).WithSound(menu.PlayClickBackBtnSound);

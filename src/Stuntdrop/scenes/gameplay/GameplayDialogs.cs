@@ -1,12 +1,11 @@
 using System.Numerics;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
-using Stuntdrop.Scenes.Frontend;
 using Stuntdrop.Style;
-using Stuntdrop.Vehicle;
 using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes.Gameplay;
@@ -29,7 +28,7 @@ public static class GameplayDialogs
     /// the whole width) and the 300 x 250 rectangle in the bottom-right corner, so the cards are centred on
     /// what is left: x 0..980, y 90..720.
     /// </summary>
-    public static readonly Vector2 DialogOffset = new(-150, 45);
+    public static readonly Vector2 DialogOffset = new(-BannerSlots.Rectangle.Width / 2, BannerSlots.AdaptiveMaxHeight / 2);
 
     private static Transform Card(Scene scene, string name, Transform canvas, Vector2 size, out GameObject root)
     {
@@ -57,7 +56,7 @@ public static class GameplayDialogs
         var badge = Panel(scene, "NewRecord", r.CompleteTime.transform.Parent!, Center, new Vector2(-20, 0), new Vector2(190, 38), UiStyle.Success, 19);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         badge.GetComponent<Image>()!.BorderWidth = 0;
-        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: UiStyle.Night).Shadow = false;
         badge.SetActive(false);
         r.NewRecord = badge;
         StatRow(scene, p, "Best", "BEST", 284, Icon.Trophy, UiStyle.Coin, out r.CompleteBest);
@@ -137,7 +136,7 @@ public static class GameplayDialogs
         var badge = Panel(scene, "RunRecord", distance.transform.Parent!, Center, new Vector2(10, 0), new Vector2(190, 38), UiStyle.Success, 19);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         badge.GetComponent<Image>()!.BorderWidth = 0;
-        Label(scene, "RunRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+        Label(scene, "RunRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: UiStyle.Night).Shadow = false;
         badge.SetActive(false);
         StatRow(scene, p, "RunCoins", "COINS", 194, Icon.Coin, UiStyle.Coin, out var coins);
         StatRow(scene, p, "RunBest", "BEST DISTANCE", 260, Icon.Trophy, UiStyle.Coin, out var best);
