@@ -39,6 +39,7 @@ public sealed class TrackEditor : Component
     private string? _pendingSave;
     private bool _pendingPublish;
     private string? _typing;
+    private GameObject? _opening;
 
     public ChainEditor Chain => _editor;
     public LaidTrack? Laid { get; private set; }
@@ -93,6 +94,9 @@ public sealed class TrackEditor : Component
     public override void LateUpdate()
     {
         if (_editor.Version != _shown) Refresh();
+        // A dialog opens once the frame's input is spent, so the press that opened it does not also press its first button.
+        _opening?.SetActive(true);
+        _opening = null;
     }
 
     public override void OnDestroy()
@@ -286,7 +290,7 @@ public sealed class TrackEditor : Component
     public void OpenPalette()
     {
         CloseDialogs();
-        view.Palette?.SetActive(true);
+        _opening = view.Palette;
     }
 
     public void Place(string kind)
@@ -419,7 +423,7 @@ public sealed class TrackEditor : Component
             _pendingPublish = publish;
             if (view.ConfirmText != null) view.ConfirmText.Text = $"A track called \"{chain.Name}\" is saved already. Replace it?";
             CloseDialogs();
-            view.Confirm?.SetActive(true);
+            _opening = view.Confirm;
             return;
         }
         Saved(result, publish);
@@ -501,7 +505,7 @@ public sealed class TrackEditor : Component
     {
         bool open = !HelpOpen;
         CloseDialogs();
-        view.Help?.SetActive(open);
+        if (open) _opening = view.Help;
         if (!open) Prefs.SetString(HelpSeenKey, PrefKeys.Yes);
     }
 
@@ -509,7 +513,7 @@ public sealed class TrackEditor : Component
     {
         bool open = !ToolsOpen;
         CloseDialogs();
-        view.Tools?.SetActive(open);
+        if (open) _opening = view.Tools;
     }
 
     /// <summary>Esc: closes what is open, else goes back to the main menu (the working copy is kept).</summary>
