@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Stuntdrop.Content;
 
 /// <summary>
-/// Every problem of a chain, by step and field: what the level files' validator finds in the pieces laid
+/// Every problem of a chain, by step and field (steps counted from 1, as the editor shows them): what the level files' validator finds in the pieces laid
 /// from it and in its steps, the steps that cannot be laid where they stand (a landing the slowest car
 /// cannot reach among them), a missing finish, and pieces that run into each other.
 /// </summary>
@@ -28,7 +28,7 @@ public static partial class ChainCheck
                 continue;
             }
             var stepLine = StepLine().Match(line);
-            faults.Add(new TrackFault(stepLine.Success ? int.Parse(stepLine.Groups[1].Value) : -1, line));
+            faults.Add(new TrackFault(stepLine.Success ? int.Parse(stepLine.Groups[1].Value) - 1 : -1, line));
         }
         foreach (var (step, fault) in laid.Faults) faults.Add(new TrackFault(step, $"{Name(chain, step)}: {fault}"));
         Finish(chain, faults);
@@ -44,7 +44,7 @@ public static partial class ChainCheck
     }
 
     public static string Name(TrackChain chain, int step) =>
-        step >= 0 && step < chain.Steps.Count ? $"step {step} ({chain.Steps[step].kind})" : "the start deck";
+        step >= 0 && step < chain.Steps.Count ? $"step {step + 1} ({chain.Steps[step].kind})" : "the start deck";
 
     private static void Finish(TrackChain chain, List<TrackFault> faults)
     {

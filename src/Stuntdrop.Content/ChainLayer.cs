@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stuntdrop.Content;
 
 namespace Stuntdrop.Content;
 

@@ -55,7 +55,8 @@ public static partial class TrackJson
     {
         if (string.IsNullOrEmpty(path)) return "";
         var m = PiecePath().Match(path);
-        if (m.Success) return $"{m.Groups[1].Value switch { "route" => "route point", "chain" => "step", _ => "piece" }} {m.Groups[2].Value}: field '{m.Groups[3].Value}': ";
+        if (m.Success && m.Groups[1].Value == "chain") return $"step {int.Parse(m.Groups[2].Value) + 1}: field '{m.Groups[3].Value}': ";
+        if (m.Success) return $"{(m.Groups[1].Value == "route" ? "route point" : "piece")} {m.Groups[2].Value}: field '{m.Groups[3].Value}': ";
         var f = FieldPath().Match(path);
         return f.Success ? $"field '{f.Groups[1].Value}': " : path + ": ";
     }

@@ -69,7 +69,7 @@ public sealed class TrackLayout
             for (int i = 0; i < chain.Count; i++)
             {
                 var fault = StepKinds.Check(chain[i]);
-                if (fault != null) yield return $"step {i} ({chain[i]?.kind ?? "?"}): {fault}";
+                if (fault != null) yield return $"step {i + 1} ({chain[i]?.kind ?? "?"}): {fault}";
             }
         }
     }

@@ -36,8 +36,10 @@ public static class EditorSession
         if (Editor == null) Editor = new ChainEditor(chain);
         else Editor.Open(chain);
         File = file;
-        Check = null;
         Camera = null;
+        // A published track comes with the medals its check gave it; they hold while it stays as it is.
+        Check = chain.Medals != null ? new MedalCheckResult(chain.Medals, chain.TimeLimit, 0f, 0f, null) : null;
+        if (Check != null) CheckedLevel = PlayedTrack.RecordLevel(chain.Layout());
     }
 
     /// <summary>The first track: a straight after the start deck and the finish pad.</summary>

@@ -19,6 +19,10 @@ public sealed class MedalCheck : IDisposable
     private readonly string _file;
     private Process? _process;
     private float _slowest, _fastest;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+
+    /// <summary>How long the check took (or has taken so far), on the wall clock: shown to the player.</summary>
+    public TimeSpan Took { get; private set; }
 
     public float Progress { get; private set; }
     public MedalCheckResult? Result { get; private set; }
@@ -123,6 +127,7 @@ public sealed class MedalCheck : IDisposable
 
     private void Finish()
     {
+        Took = _clock.Elapsed;
         try { File.Delete(_file); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 

@@ -14,7 +14,7 @@ public sealed class StepMarkers : Component
     public const int PoolSize = 160;
     private static readonly Mesh Unit = MeshBuilder.Box(Vector3.One);
 
-    public Color color = new(1f, 0.85f, 0.2f, 0.45f);
+    public Color color = new(1f, 0.85f, 0.2f, 0.6f);
     private readonly List<GameObject> _pool = new();
     private int _shownStep = int.MinValue;
     private LaidTrack? _shownTrack;

@@ -75,7 +75,8 @@ public sealed class TrackEditor : Component
             (editorCamera.Focus, editorCamera.Yaw, editorCamera.Pitch, editorCamera.Distance) = cam;
         else FocusSelected(jump: true);
         if (!Prefs.HasKey(HelpSeenKey)) view.Help?.SetActive(true);
-        Say(EditorSession.Restored && _editor.History.UndoCount == 0 ? "Your last track is back, as it was." : "Build from the start deck: insert pieces after the selected one.");
+        Say(EditorSession.Camera != null ? "Back from the drive." : EditorSession.Restored && _editor.History.UndoCount == 0
+            ? "Your last track is back, as it was." : "Build from the start deck: insert pieces after the selected one.");
     }
 
     public override void Update()
@@ -298,7 +299,7 @@ public sealed class TrackEditor : Component
         view.Palette?.SetActive(false);
         _editor.Insert(kind);
         _row = 0;
-        Say($"{StepKinds.Find(kind)?.Label} placed after step {_editor.Selected}.");
+        Say($"{StepKinds.Find(kind)?.Label} placed as step {_editor.Selected + 1}.");
         FocusSelected();
     }
 
@@ -372,11 +373,12 @@ public sealed class TrackEditor : Component
 
     private void Checked(MedalCheckResult result)
     {
+        float took = (float)(_check?.Took.TotalSeconds ?? 0);
         EditorSession.Check = result;
         EditorSession.CheckedLevel = PlayedTrack.RecordLevel(Layout!);
         _check?.Dispose();
         _check = null;
-        if (result.Passed) Say("Checked: the medal times are set. PUBLISH puts it in MY TRACKS.");
+        if (result.Passed) Say($"Checked in {took:0.0} s: the medal times are set. PUBLISH puts it in MY TRACKS.");
         else
         {
             Say("The check failed: " + result.Fault + ".");

@@ -59,8 +59,8 @@ public static class MainMenuScene
         menu.loadingBar = bar;
         var safeStart = SettingsPanelUi.SafeStartDialog(scene, c, menu);
         var myTracks = Editor.MyTracksUi.Build(scene, c, menu);
-        Button(scene, "MyTracksButton", panels[MenuManager.LevelSelectionPanel].transform, "MY TRACKS", TopLeft, new Vector2(130, 40), new Vector2(250, 64),
-            myTracks.Open, UiStyle.Secondary, Icon.Flag, UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+        Button(scene, "MyTracksButton", panels[MenuManager.LevelSelectionPanel].transform, "MY TRACKS", TopRight, new Vector2(-275, 40), new Vector2(180, 60),
+            myTracks.Open, UiStyle.Secondary, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         Button(scene, "CreateButton", panels[MenuManager.MainPanel].transform, "CREATE", TopRight, new Vector2(-40, 196), new Vector2(280, 70),
             Editor.MyTracksUi.OpenEditor, UiStyle.Secondary, Icon.Flag).WithSound(menu.PlayClickBtnSound);
 

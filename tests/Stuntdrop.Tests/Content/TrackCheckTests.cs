@@ -32,10 +32,10 @@ public class TrackCheckTests
     public static TheoryData<string, int, string> Problems() => new()
     {
         { "delete the finish", -1, "no finish" },
-        { "widen the gap", 1, "step 1 (jump): field 'gap': a landing the slowest car cannot reach" },
-        { "jump slowly", 1, "step 1 (jump): field 'speed': a landing the slowest car cannot reach" },
-        { "turn too far", 2, "step 2 (curve): field 'angle' must be between -270 and 270" },
-        { "circle back", 7, "overlaps step 0 (road)" },
+        { "widen the gap", 1, "step 2 (jump): field 'gap': a landing the slowest car cannot reach" },
+        { "jump slowly", 1, "step 2 (jump): field 'speed': a landing the slowest car cannot reach" },
+        { "turn too far", 2, "step 3 (curve): field 'angle' must be between -270 and 270" },
+        { "circle back", 7, "overlaps step 1 (road)" },
     };
 
     [Theory]
@@ -78,8 +78,8 @@ public class TrackCheckTests
         {
             { "", "the file is empty" },
             { sound[..(sound.Length / 2)], "piece" },
-            { sound.Replace("\"length\": 60", "\"length\": NaN"), "step 0: field 'length'" },
-            { sound.Replace("\"length\": 60", "\"length\": \"long\""), "step 0: field 'length'" },
+            { sound.Replace("\"length\": 60", "\"length\": NaN"), "step 1: field 'length'" },
+            { sound.Replace("\"length\": 60", "\"length\": \"long\""), "step 1: field 'length'" },
             { sound.Replace("\"length\": 60", "\"length\": 1e30"), "field 'length' must be between" },
             { sound.Replace("\"type\": \"ramp\"", "\"type\": \"trampoline\""), "field 'type' must be one of" },
             { sound.Replace("\"kind\": \"jump\"", "\"kind\": \"trampoline\""), "field 'kind' must be one of" },

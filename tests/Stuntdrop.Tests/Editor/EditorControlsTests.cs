@@ -194,6 +194,28 @@ public sealed class EditorControlsTests : IDisposable
         Assert.Contains("not checked", _t.Object("MyTrackDetail0").GetComponent<Stuntdrop.Engine.Ui.Label>()!.Text);
     }
 
+    [Fact]
+    public void A_published_track_opened_from_my_tracks_keeps_its_medals_until_it_is_changed()
+    {
+        var chain = EditorSession.NewTrack();
+        chain.Name = "Harbour";
+        chain.Medals = new TrackMedals { bronze = 40, silver = 30, gold = 20 };
+        chain.TimeLimit = 45;
+        new TrackLibrary(_t.DataDir).Save(chain, overwrite: false);
+        _t.Load("MainMenu");
+        _t.Frames(3);
+        Assert.True(_t.Click("PlayButton"));
+        Assert.True(_t.Click("MyTracksButton"));
+        Assert.True(_t.Click("MyTrackEdit0"));
+        _t.Until(() => _t.Scene.Name == "Editor", 600, "editor");
+        _t.Frames(3);
+        var e = _t.Component<TrackEditor>();
+        Assert.Equal(20f, e.CurrentCheck?.Medals?.gold);
+        Press(Key.Enter);
+        Press(Key.Right);
+        Assert.Null(e.CurrentCheck);
+    }
+
     public void Dispose()
     {
         PlayedTrack.End();

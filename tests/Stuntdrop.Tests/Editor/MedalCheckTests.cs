@@ -37,6 +37,6 @@ public class MedalCheckTests
         var result = check.Wait(TimeSpan.FromMinutes(2));
         Assert.False(result.Passed);
         Assert.Equal(1, result.Step);
-        Assert.Contains("left the road on step 1 (curve)", result.Fault);
+        Assert.Contains("left the road on step 2 (curve)", result.Fault);
     }
 }

@@ -31,7 +31,7 @@ public static class EditorScene
 
         var preview = scene.Create("EditorPreview").AddComponent<TrackPreview>();
         var selected = scene.Create("SelectedMarker").AddComponent<StepMarkers>();
-        selected.color = new Color(1f, 0.6f, 0.1f, 0.5f);
+        selected.color = new Color(1f, 0.45f, 0f, 0.7f);
         var hover = scene.Create("HoverMarker").AddComponent<StepMarkers>();
         hover.color = new Color(0.6f, 0.9f, 1f, 0.35f);
 

@@ -22,7 +22,7 @@ public static class MyTracksUi
         var page = scene.Create("MyTracks").AddComponent<MyTracksPage>();
         page.menu = menu;
         page.library = TrackLibrary.Current;
-        var panel = Backdrop(scene, "MyTracksPanel", canvas, UiStyle.Night.WithAlpha(0.94f));
+        var panel = Backdrop(scene, "MyTracksPanel", canvas, UiStyle.Night);
         var p = panel.transform;
         page.page = panel;
         IconButton(scene, "MyTracksBack", p, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), page.Close, 72, UiStyle.PanelLight).WithSound(menu.PlayClickBackBtnSound);
@@ -38,7 +38,7 @@ public static class MyTracksUi
             page.details[i] = Label(scene, "MyTrackDetail" + i, r, "", new Vector2(0, 0.5f), new Vector2(24, 18), new Vector2(640, 26), UiStyle.Small * 0.8f, TextAlign.Left, UiStyle.TextDim);
             page.playButtons[i] = Button(scene, "MyTrackPlay" + i, r, "PLAY", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(150, 56), () => page.Play(row), UiStyle.Primary, Icon.Play)
                 .WithSound(menu.PlayClickBtnSound);
-            Button(scene, "MyTrackEdit" + i, r, "EDIT", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(124, 56), () => page.Edit(row), UiStyle.PanelLight)
+            Button(scene, "MyTrackEdit" + i, r, "EDIT", new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(124, 56), () => page.Edit(row), UiStyle.Secondary)
                 .WithSound(menu.PlayClickBtnSound);
         }
         IconButton(scene, "MyTracksPrev", p, Icon.ArrowLeft, BottomCenter, new Vector2(-90, -96), () => page.Turn(-1), 56, UiStyle.PanelLight);
