@@ -41,6 +41,15 @@ public static class GameplayRecords
         keeper.targets = r.Endless ? [] : PlayedTargets();
         r.Records = keeper;
 
+        var splits = records.AddComponent<SplitTimer>();
+        splits.clock = recorder;
+        SplitCard(r, splits);
+        splits.rowNumbers = r.SplitNumbers;
+        splits.rowTimes = r.SplitTimes;
+        splits.rowGaps = r.SplitGaps;
+        splits.listTitle = r.SplitListTitle;
+        keeper.splits = splits;
+
         var ghost = scene.Create("GhostCar").AddComponent<GhostCar>();
         ghost.clock = recorder;
 
@@ -66,6 +75,21 @@ public static class GameplayRecords
         int played = Math.Clamp(PrefKeys.SelectedLevel.Get(), 0, targets.Length - 1);
         targets[played] = MedalRules.TargetsOf(played);
         return targets;
+    }
+
+    /// <summary>The HUD card under the clock that shows a checkpoint's split and its gap to the best for a moment.</summary>
+    private static void SplitCard(GameplayRefs r, SplitTimer splits)
+    {
+        var scene = r.Scene;
+        float x = UiStyle.Margin + UiStyle.IconButton + UiStyle.Gap;
+        var card = Panel(scene, "SplitCard", r.HudCanvas.transform, TopLeft, new Vector2(x, UiStyle.Margin + UiStyle.IconButton + UiStyle.Gap), new Vector2(300, 112), UiStyle.HudGlass);
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        var t = card.transform;
+        splits.caption = Label(scene, "SplitCaption", t, "", TopLeft, new Vector2(16, 6), new Vector2(270, 26), UiStyle.Small - 4, TextAlign.Left, UiStyle.TextDim);
+        splits.timeText = Label(scene, "SplitTimeText", t, "", TopLeft, new Vector2(16, 30), new Vector2(270, 42), UiStyle.Body + 4, TextAlign.Left, outline: true);
+        splits.gapText = Label(scene, "SplitGapText", t, "", TopLeft, new Vector2(16, 72), new Vector2(270, 34), UiStyle.Body, TextAlign.Left, outline: true);
+        splits.panel = card;
+        card.SetActive(false);
     }
 
     private static GameObject Overlay(GameplayRefs r, ReplayDirector replay, out Image progress)

@@ -63,6 +63,8 @@ public sealed class GameplayRefs
     public Label? RunDistance, RunCoins, RunBest;
     public GameObject? RunRecord;
     public Button ReplayButton = null!;
+    public Label? SplitListTitle;
+    public Label[] SplitNumbers = [], SplitTimes = [], SplitGaps = [];
     public RecordKeeper? Records;
     public ReplayDirector? Replay;
 }
