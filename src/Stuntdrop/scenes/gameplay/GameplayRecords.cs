@@ -50,6 +50,14 @@ public static class GameplayRecords
         splits.listTitle = r.SplitListTitle;
         keeper.splits = splits;
 
+        if (!r.Endless)
+        {
+            var rewind = records.AddComponent<RunRewind>();
+            rewind.manager = r.Manager;
+            RewindCard(r, rewind);
+            r.Rewind = rewind;
+        }
+
         var ghost = scene.Create("GhostCar").AddComponent<GhostCar>();
         ghost.clock = recorder;
 
@@ -89,6 +97,20 @@ public static class GameplayRecords
         splits.timeText = Label(scene, "SplitTimeText", t, "", TopLeft, new Vector2(16, 30), new Vector2(270, 42), UiStyle.Body + 4, TextAlign.Left, outline: true);
         splits.gapText = Label(scene, "SplitGapText", t, "", TopLeft, new Vector2(16, 72), new Vector2(270, 34), UiStyle.Body, TextAlign.Left, outline: true);
         splits.panel = card;
+        card.SetActive(false);
+    }
+
+    /// <summary>The card in the middle of the view while the car runs back: how far, and how much of the ten seconds is left.</summary>
+    private static void RewindCard(GameplayRefs r, RunRewind rewind)
+    {
+        var scene = r.Scene;
+        var card = Panel(scene, "RewindCard", r.HudCanvas.transform, Center, new Vector2(0, -150), new Vector2(340, 84), UiStyle.HudGlass);
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        var t = card.transform;
+        IconImage(scene, "RewindIcon", t, Icon.Restart, new Vector2(0, 0.5f), new Vector2(18, -8), 40, UiStyle.Secondary);
+        rewind.text = Label(scene, "RewindText", t, "REWIND", new Vector2(0, 0.5f), new Vector2(70, -8), new Vector2(260, 44), UiStyle.Body + 2, TextAlign.Left, outline: true);
+        rewind.bar = Bar(scene, "RewindBar", t, BottomCenter, new Vector2(0, -10), new Vector2(300, 8), UiStyle.Secondary, 1f);
+        rewind.panel = card;
         card.SetActive(false);
     }
 

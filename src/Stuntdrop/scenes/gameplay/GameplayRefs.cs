@@ -67,4 +67,5 @@ public sealed class GameplayRefs
     public Label[] SplitNumbers = [], SplitTimes = [], SplitGaps = [];
     public RecordKeeper? Records;
     public ReplayDirector? Replay;
+    public RunRewind? Rewind;
 }
