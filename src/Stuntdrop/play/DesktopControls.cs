@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Settings;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Play;
@@ -33,8 +34,6 @@ public sealed class DesktopControls : Component
     public KeyBindings? bindings;
 
     public const float StickDeadZone = 0.15f;
-    /// <summary>A trigger or stick side pulled this far counts as a press of a button-like action.</summary>
-    public const float PressThreshold = 0.5f;
     /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
     public const float StickCurve = 1.6f;
     public const float TriggerDeadZone = 0.05f;
@@ -99,7 +98,7 @@ public sealed class DesktopControls : Component
         }
         // A pedal pressed or let go under a held key has just set its own value: the key goes on driving.
         else if (race != 0f && input != null && input.MyRaceInput != race) input.SetRaceInput(race);
-        bool nitro = b.Held(DriveAction.Nitro) || PadValue(b.PadOf(DriveAction.Nitro)) > PressThreshold;
+        bool nitro = b.Held(DriveAction.Nitro) || PadValue(b.PadOf(DriveAction.Nitro)) > KeyBindings.PressThreshold;
         var nitroButton = gameplay?.nitrobutton;
         if (nitro && !_nitroHeld && nitroButton != null && ShownApartFrom(nitroButton, touchControls))
         {
@@ -219,7 +218,7 @@ public sealed class DesktopControls : Component
     {
         for (int i = 0; i < _padWas.Length; i++)
         {
-            bool now = PadValue(b.PadOf((DriveAction)i)) > PressThreshold;
+            bool now = PadValue(b.PadOf((DriveAction)i)) > KeyBindings.PressThreshold;
             _padDown[i] = now && !_padWas[i];
             _padWas[i] = now;
         }

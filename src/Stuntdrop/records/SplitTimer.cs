@@ -1,9 +1,9 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
+using Stuntdrop.Track;
 using Stuntdrop.State;
 using Stuntdrop.Style;
-using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Records;
 
@@ -83,7 +83,7 @@ public sealed class SplitTimer : Component
         }
         panel?.SetActive(true);
         _shownFor = ShowSeconds;
-        if (GameLaunch.DevMode) Log.Info("Split " + _captions[i] + " " + timeText?.Text + " " + gapText?.Text);
+        if (LaunchSettings.DevShortcuts) Log.Info("Split " + _captions[i] + " " + timeText?.Text + " " + gapText?.Text);
     }
 
     public static Color ColorOf(int? gap) => gap switch

@@ -1,7 +1,6 @@
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Play;
 using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
@@ -45,7 +44,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
         float forward = Math.Clamp(MyRaceInput, 0f, 1f);
         float reverse = Math.Clamp(-MyRaceInput, 0f, 1f);
         float handbrake = myhandbrakeinput;
-        if (StuntFinalPosition.isOver)
+        if (DrivenLevel.Current is { FinishReached: true })
         {
             steer = -1f;
             handbrake = 1f;
@@ -100,12 +99,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
     {
         MyRaceInput = value;
         bool braking = value < 0f;
-        var lights = StuntFinalPosition.instance;
-        if (lights.IsAlive())
-        {
-            if (braking) lights!.TurnOnBackLights();
-            else lights!.TurnOffBackLights();
-        }
+        DrivenLevel.Current?.BrakeLights(braking);
         var car = target;
         if (car == null) return;
         var flare = car.transform.Find("body/BackLightFlare");

@@ -1,7 +1,9 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Catalog;
 using Stuntdrop.Play;
+using Stuntdrop.Track;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.State;

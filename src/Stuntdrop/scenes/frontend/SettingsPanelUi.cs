@@ -2,8 +2,8 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
-using Stuntdrop.Play;
 using Stuntdrop.Settings;
+using Stuntdrop.State;
 using Stuntdrop.Style;
 using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
