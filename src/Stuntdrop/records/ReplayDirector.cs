@@ -19,7 +19,7 @@ namespace Stuntdrop.Records;
 public sealed class ReplayDirector : Component
 {
     public PoseRecorder? recorder;
-    public GhostCar? ghost;
+    public GhostCar?[] ghosts = [];
     public GameManager? manager;
     public Transform? cameraRig;
     /// <summary>The camera controller that follows the driven car; off while the replay has the camera.</summary>
@@ -68,7 +68,7 @@ public sealed class ReplayDirector : Component
         // The completion dialog's top banner would lie over the replay's tag and back button; it comes back with the dialog.
         AdsManager.Instance.HideAdaptiveBannerTop();
         SetDialogAside(true);
-        if (ghost != null) ghost.suppressed = true;
+        foreach (var g in ghosts) if (g != null) g.suppressed = true;
         HideDrivenCar();
         if (cameraController != null) cameraController.Enabled = false;
         _puppet.Show(true);
@@ -86,7 +86,7 @@ public sealed class ReplayDirector : Component
         _puppet?.Show(false);
         foreach (var part in _hiddenParts) part.Enabled = true;
         _hiddenParts.Clear();
-        if (ghost != null) ghost.suppressed = false;
+        foreach (var g in ghosts) if (g != null) g.suppressed = false;
         if (cameraController != null) cameraController.Enabled = true;
         SetDialogAside(false);
         AdsManager.Instance.ShowAdmobAdaptiveBannerTop();

@@ -79,6 +79,13 @@ public static class GameplayDialogs
         var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-28, -22), size, null, UiStyle.Primary, Icon.ArrowRight, font);
         next.AddListener(complete.NextButtonClicked).AddListener(loading.Start_Loading);
         next.IsDefault = true;
+        // Beside the stars: race the ghost at once, and which ghosts to race.
+        var chooser = p.gameObject.AddComponent<GhostChooser>();
+        var ghostSize = new Vector2(240, 56);
+        Button(scene, "CompleteRaceGhostButton", p, "RACE GHOST", TopLeft, new Vector2(24, 92), ghostSize, null, UiStyle.Secondary, Icon.Flag, UiStyle.Small)
+            .AddListener(chooser.ChooseForRace).AddListener(complete.RestartButtonClicked);
+        var pick = Button(scene, "CompleteGhostChooser", p, "GHOST", TopRight, new Vector2(-24, 92), ghostSize, () => chooser.Step(1), UiStyle.PanelLight, Icon.Car, UiStyle.Small);
+        chooser.value = pick.gameObject.GetComponentInChildren<Label>();
         // The dialog books the run's records, rings its stars and fires the track's completion effects as it opens.
         root.AddComponent<ActivationHook>().onShown = () =>
         {
@@ -93,7 +100,7 @@ public static class GameplayDialogs
     private static void FailDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 540), out var root);
+        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 600), out var root);
         r.FailDialog = root;
         Label(scene, "FailTitle", p, "LEVEL FAILED", TopCenter, new Vector2(0, 24), new Vector2(660, 64), UiStyle.Title - 8, color: UiStyle.Danger, outline: true);
         r.FailReason = Label(scene, "failReason", p, "", TopCenter, new Vector2(0, 90), new Vector2(660, 36), UiStyle.Body, color: UiStyle.Warning);
@@ -111,6 +118,9 @@ public static class GameplayDialogs
         Button(scene, "FailCoinsButton", p, "+100 COINS", TopRight, new Vector2(-40, 318), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Secondary, Icon.Coin)
             .AddListener(r.Manager.GiveCoins);
         Label(scene, "FailCoinsHint", p, "Watch a video for 100 coins", TopRight, new Vector2(-40, 396), new Vector2(300, 28), UiStyle.Small, color: UiStyle.TextDim);
+        var chooser = p.gameObject.AddComponent<GhostChooser>();
+        Button(scene, "FailRaceGhostButton", p, "RACE THE GHOST", TopCenter, new Vector2(0, 438), new Vector2(400, UiStyle.ButtonHeight - 8), null, UiStyle.Secondary, Icon.Flag)
+            .AddListener(chooser.ChooseForRace).AddListener(fail.RestartButtonClicked);
         var notice = Panel(scene, "NoVideoNotice", p, BottomCenter, new Vector2(0, -28), new Vector2(640, 64), UiStyle.Warning.WithAlpha(0.95f));
         notice.GetComponent<Image>()!.RaycastTarget = false;
         Label(scene, "NoVideoNotice text", notice.transform, "No video is ready yet. Try again in a moment.", Center, Vector2.Zero, new Vector2(620, 56), UiStyle.Small, color: UiStyle.Backdrop);

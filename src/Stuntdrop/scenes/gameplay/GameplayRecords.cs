@@ -63,10 +63,16 @@ public static class GameplayRecords
 
         var ghost = scene.Create("GhostCar").AddComponent<GhostCar>();
         ghost.clock = recorder;
+        ghost.nameTag = GhostTag(r, "GhostTag", "YOUR BEST", CarPuppet.BestTint);
+        var targetGhost = scene.Create("TargetGhost").AddComponent<GhostCar>();
+        targetGhost.clock = recorder;
+        targetGhost.target = true;
+        targetGhost.nameTag = GhostTag(r, "TargetGhostTag", "TARGET · GOLD", GhostCar.TargetTint);
+        r.Ghosts = [ghost, targetGhost];
 
         var replay = scene.Create("Replay").AddComponent<ReplayDirector>();
         replay.recorder = recorder;
-        replay.ghost = ghost;
+        replay.ghosts = r.Ghosts;
         replay.manager = r.Manager;
         replay.cameraRig = r.MainCamera.transform;
         replay.cameraController = r.CameraController;
@@ -86,6 +92,15 @@ public static class GameplayRecords
         int played = Math.Clamp(PrefKeys.SelectedLevel.Get(), 0, targets.Length - 1);
         targets[played] = MedalRules.TargetsOf(played);
         return targets;
+    }
+
+    /// <summary>The tag that floats over a ghost, so it is told apart by its words as well as its colour.</summary>
+    private static Label GhostTag(GameplayRefs r, string name, string text, Color color)
+    {
+        var l = Label(r.Scene, name, r.HudCanvas.transform, text, TopLeft, Vector2.Zero, new Vector2(220, 30), UiStyle.Small - 2, TextAlign.Center, color, outline: true);
+        l.Rect.Pivot = new Vector2(0.5f, 1f);
+        l.gameObject.SetActive(false);
+        return l;
     }
 
     /// <summary>The HUD card under the clock that shows a checkpoint's split and its gap to the best for a moment.</summary>

@@ -68,4 +68,6 @@ public sealed class GameplayRefs
     public RecordKeeper? Records;
     public ReplayDirector? Replay;
     public RunRewind? Rewind;
+    /// <summary>The ghosts of the best run and of the target run.</summary>
+    public GhostCar[] Ghosts = [];
 }
