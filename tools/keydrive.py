@@ -9,7 +9,8 @@ into the drive (comma-separated), swerves off the road on purpose at those momen
 Usage with both: ... tools/keydrive.py LEVEL CAR OUTDIR 1280x720 1 12,30
 STUNTDROP_DATA_DIR names a data folder to keep between drives (a second drive then races the first's best, its
 splits and ghost); REWINDS, seconds into the drive (comma-separated), holds the rewind key (Q) for 1.5 s there.
-A screenshot is taken as each checkpoint's split shows and halfway through each rewind."""
+A screenshot is taken as each checkpoint's split shows and halfway through each rewind. With REPLAY=1 the replay
+is directed after the finish (V, K, the arrows, C round the cameras, H photo mode and F12), a screenshot each."""
 import json, math, os, subprocess, sys, time, threading, tempfile
 
 repo = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
@@ -131,6 +132,17 @@ for k in list(held): key(k, False)
 time.sleep(5)
 shot("complete")
 time.sleep(0.5)
+if os.environ.get("REPLAY"):
+    def tap(k, wait=0.6):
+        subprocess.run(["xdotool", "keydown", k]); time.sleep(0.08); subprocess.run(["xdotool", "keyup", k]); time.sleep(wait)
+    tap("v", 3); shot("replay-auto")
+    tap("k"); tap("Left"); tap("Left"); shot("replay-paused")
+    tap("k"); tap("Down"); tap("Down"); tap("c", 1.5); shot("replay-follow")
+    tap("c", 1.5); shot("replay-trackside")
+    tap("c", 2.5); shot("replay-orbit")
+    tap("h", 1); shot("replay-photo"); tap("F12", 1); tap("h", 1)
+    tap("Escape", 1.5); shot("replay-back")
+    print(json.dumps({"screenshots": sorted(os.listdir(os.path.join(data, "screenshots"))) if os.path.isdir(os.path.join(data, "screenshots")) else []}))
 game.terminate()
 prefs = open(os.path.join(data, "prefs.json")).read() if os.path.exists(os.path.join(data, "prefs.json")) else ""
 try:

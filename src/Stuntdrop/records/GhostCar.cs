@@ -22,6 +22,8 @@ public sealed class GhostCar : Component
     public bool target;
     /// <summary>The tag over the ghost (on a HUD canvas), moved to where the ghost is on screen.</summary>
     public Label? nameTag;
+    /// <summary>Canvas units the tag sits above the ghost's point, so two ghosts side by side keep their tags apart.</summary>
+    public float tagLift;
     /// <summary>A run to drive instead of the stored one (an opponent's ghost file).</summary>
     public RunRecording? opponent;
 
@@ -82,7 +84,7 @@ public sealed class GhostCar : Component
             if (on)
             {
                 _tagRect ??= nameTag.gameObject.GetComponent<UiRect>();
-                if (_tagRect != null) _tagRect.AnchoredPosition = CanvasLayout.ScreenToCanvas(new Vector2(screen.X, screen.Y));
+                if (_tagRect != null) _tagRect.AnchoredPosition = CanvasLayout.ScreenToCanvas(new Vector2(screen.X, screen.Y)) - new Vector2(0, tagLift);
             }
         }
         if (nameTag.gameObject.ActiveSelf != on) nameTag.gameObject.SetActive(on);

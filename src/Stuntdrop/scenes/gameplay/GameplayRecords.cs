@@ -67,6 +67,7 @@ public static class GameplayRecords
         var targetGhost = scene.Create("TargetGhost").AddComponent<GhostCar>();
         targetGhost.clock = recorder;
         targetGhost.target = true;
+        targetGhost.tagLift = 30f;
         targetGhost.nameTag = GhostTag(r, "TargetGhostTag", "TARGET · GOLD", GhostCar.TargetTint);
         r.Ghosts = [ghost, targetGhost];
 
@@ -138,6 +139,13 @@ public static class GameplayRecords
         var canvas = Canvas(scene, "ReplayCanvas", 11);
         var overlay = Container(scene, "ReplayOverlay", canvas.transform);
         var t = overlay.transform;
+        // The picture itself: a drag over it turns the orbit camera.
+        var view = Container(scene, "ReplayView", t);
+        var viewImage = view.AddComponent<Image>();
+        viewImage.Color = Color.Clear;
+        var drag = view.AddComponent<PointerEventDispatcher>();
+        drag.Entries = [new PointerEntry(PointerEventKind.Drag, e => replay.Orbit(e.Delta))];
+
         var tag = Panel(scene, "ReplayTag", t, TopLeft, new Vector2(32, 28), new Vector2(210, 60), UiStyle.HudGlass, 30);
         tag.GetComponent<Image>()!.RaycastTarget = false;
         IconImage(scene, "ReplayTag icon", tag.transform, Icon.Video, new Vector2(0, 0.5f), new Vector2(16, 0), 36, UiStyle.Danger);
@@ -145,7 +153,31 @@ public static class GameplayRecords
         var back = Button(scene, "ReplayBackButton", t, "BACK", TopRight, new Vector2(-32, 28), new Vector2(200, 64), replay.Back, UiStyle.PanelLight, Icon.ArrowLeft);
         back.IsDefault = true;
         Label(scene, "ReplayHint", t, "Esc / B  back", TopRight, new Vector2(-32, 98), new Vector2(200, 26), UiStyle.Small, TextAlign.Right, UiStyle.TextDim, outline: true);
-        progress = Bar(scene, "ReplayBar", t, BottomCenter, new Vector2(0, -36), new Vector2(720, 14), UiStyle.Danger, 0f);
+        Button(scene, "ReplayPhotoButton", t, "PHOTO", TopRight, new Vector2(-32, 132), new Vector2(200, 56), replay.TogglePhoto, UiStyle.PanelLight, Icon.Camera, UiStyle.Small);
+
+        // The director's strip along the bottom, clear of the rectangle banner's corner: step back, play or
+        // pause, step on, the bar with the time over it, the speed and the camera.
+        var strip = Panel(scene, "ReplayControls", t, BottomLeft, new Vector2(24, -20), new Vector2(930, 92), UiStyle.HudGlass, 20);
+        var st = strip.transform;
+        IconButton(scene, "ReplayStepBack", st, Icon.ArrowLeft, new Vector2(0, 0.5f), new Vector2(12, 0), replay.StepBack, 60, UiStyle.PanelLight);
+        var pause = IconButton(scene, "ReplayPauseButton", st, Icon.Pause, new Vector2(0, 0.5f), new Vector2(80, 0), replay.TogglePause, 60, UiStyle.Primary);
+        replay.pauseIcon = pause.gameObject.transform.GetChild(0).gameObject.GetComponent<Image>() ?? pause.gameObject.GetComponent<Image>();
+        IconButton(scene, "ReplayStepForward", st, Icon.ArrowRight, new Vector2(0, 0.5f), new Vector2(148, 0), replay.StepForward, 60, UiStyle.PanelLight);
+        replay.timeText = Label(scene, "ReplayTime", st, "", new Vector2(0, 0.5f), new Vector2(224, -20), new Vector2(420, 30), UiStyle.Small - 2, TextAlign.Left, outline: true);
+        var area = Element(scene, "ReplayScrub", st, new Vector2(0, 0.5f), new Vector2(224, 16), new Vector2(420, 36));
+        var hit = area.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var scrub = area.AddComponent<PointerEventDispatcher>();
+        scrub.Entries = [new PointerEntry(PointerEventKind.PointerDown, e => replay.ScrubAt(e.Position)), new PointerEntry(PointerEventKind.Drag, e => replay.ScrubAt(e.Position))];
+        replay.scrubArea = area.GetComponent<UiRect>();
+        progress = Bar(scene, "ReplayBar", area.transform, Center, Vector2.Zero, new Vector2(420, 14), UiStyle.Danger, 0f);
+        progress.RaycastTarget = false;
+        var speed = Button(scene, "ReplaySpeedButton", st, "1×", new Vector2(0, 0.5f), new Vector2(660, 0), new Vector2(100, 60), replay.NextSpeed, UiStyle.PanelLight, Icon.None, UiStyle.Small);
+        replay.speedText = speed.gameObject.GetComponentInChildren<Label>();
+        var cam = Button(scene, "ReplayCameraButton", st, "AUTO", new Vector2(0, 0.5f), new Vector2(772, 0), new Vector2(146, 60), replay.NextCamera, UiStyle.PanelLight, Icon.None, UiStyle.Small);
+        replay.cameraText = cam.gameObject.GetComponentInChildren<Label>();
+        Label(scene, "ReplayKeys", t, "K pause · ← → scrub · ↑ ↓ speed · C camera · H photo (F12 saves it) · drag to orbit", BottomLeft, new Vector2(32, -118), new Vector2(900, 26),
+            UiStyle.Small - 4, TextAlign.Left, UiStyle.TextDim, outline: true);
         overlay.SetActive(false);
         return overlay;
     }
