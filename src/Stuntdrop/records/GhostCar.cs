@@ -10,7 +10,7 @@ namespace Stuntdrop.Records;
 
 /// <summary>
 /// A ghost: a see-through copy of a car driving a recorded run beside the player by the level clock, either
-/// the level's best run (pale blue) or its target run shipped with the game (gold). It has no colliders, so
+/// the level's best run (pale blue), its target run shipped with the game (gold), or an opponent's ghost file (violet). It has no colliders, so
 /// nothing touches it. A tag over it says whose run it is, so colour is not the only tell. The run is read in
 /// the background when the level starts; the ghost shows once the run starts, while the ghost chooser
 /// includes it and no replay is on.
@@ -24,14 +24,18 @@ public sealed class GhostCar : Component
     public Label? nameTag;
     /// <summary>Canvas units the tag sits above the ghost's point, so two ghosts side by side keep their tags apart.</summary>
     public float tagLift;
-    /// <summary>A run to drive instead of the stored one (an opponent's ghost file).</summary>
-    public RunRecording? opponent;
+    /// <summary>Drives a run handed to it (an opponent's ghost file), shown whatever the chooser says.</summary>
+    public bool opponent;
 
     /// <summary>Beyond this many metres from the camera the tag is not shown.</summary>
     public const float TagDistance = 160f;
     public const float TagHeight = 2.1f;
 
     public static readonly Color TargetTint = MedalRules.GoldColor;
+    public static readonly Color OpponentTint = Color.Hex("#C084FC");
+
+    private string ModelName => opponent ? "OpponentGhostModel" : target ? "TargetGhostModel" : "GhostModel";
+    private Color Tint => opponent ? OpponentTint : target ? TargetTint : CarPuppet.BestTint;
 
     private Task<RunRecording?>? _load;
     private RunRecording? _run;
@@ -53,12 +57,21 @@ public sealed class GhostCar : Component
         _asked = true;
         if (Scene.Name != "GamePlay") return;
         int level = PrefKeys.SelectedLevel.Get();
-        if (opponent != null) _load = Task.FromResult<RunRecording?>(opponent);
-        else _load = target ? GhostLibrary.LoadTarget(level) : GhostLibrary.Current?.Load(level, LevelRecords.BestTime(level));
+        if (opponent) return;
+        _load = target ? GhostLibrary.LoadTarget(level) : GhostLibrary.Current?.Load(level, LevelRecords.BestTime(level));
     }
 
     /// <summary>Whether the ghost chooser asks for this ghost now.</summary>
-    public bool Chosen => target ? GhostChoices.ShowsTarget(GhostChoices.Current) : GhostChoices.ShowsBest(GhostChoices.Current);
+    public bool Chosen => opponent || (target ? GhostChoices.ShowsTarget(GhostChoices.Current) : GhostChoices.ShowsBest(GhostChoices.Current));
+
+    /// <summary>Drives <paramref name="run"/> from now on, in place of the run it had.</summary>
+    public void Drive(RunRecording run)
+    {
+        if (_puppet != null) _puppet.Model.Destroy();
+        _puppet = null;
+        _run = null;
+        _load = Task.FromResult<RunRecording?>(run);
+    }
 
     public override void LateUpdate()
     {
@@ -100,7 +113,7 @@ public sealed class GhostCar : Component
             _run = null;
             return false;
         }
-        _puppet = new CarPuppet(Scene, _run.Car, transform, seeThrough: true, target ? "TargetGhostModel" : "GhostModel", target ? TargetTint : CarPuppet.BestTint);
+        _puppet = new CarPuppet(Scene, _run.Car, transform, seeThrough: true, ModelName, Tint);
         _puppet.Show(false);
         return true;
     }

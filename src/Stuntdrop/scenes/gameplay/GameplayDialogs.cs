@@ -86,6 +86,8 @@ public static class GameplayDialogs
             .AddListener(chooser.ChooseForRace).AddListener(complete.RestartButtonClicked);
         var pick = Button(scene, "CompleteGhostChooser", p, "GHOST", TopRight, new Vector2(-24, 92), ghostSize, () => chooser.Step(1), UiStyle.PanelLight, Icon.Car, UiStyle.Small);
         chooser.value = pick.gameObject.GetComponentInChildren<Label>();
+        r.ExportGhostButton = Button(scene, "CompleteExportGhostButton", p, "EXPORT GHOST", TopLeft, new Vector2(24, 154), new Vector2(240, 48), null, UiStyle.PanelLight, Icon.Share, UiStyle.Small - 2);
+        r.ExportGhostText = Label(scene, "CompleteExportText", p, "", TopCenter, new Vector2(0, 480), new Vector2(CompleteWidth - 48, 26), UiStyle.Small - 6, color: UiStyle.TextDim);
         // The dialog books the run's records, rings its stars and fires the track's completion effects as it opens.
         root.AddComponent<ActivationHook>().onShown = () =>
         {

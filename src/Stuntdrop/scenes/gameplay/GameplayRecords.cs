@@ -69,7 +69,13 @@ public static class GameplayRecords
         targetGhost.target = true;
         targetGhost.tagLift = 30f;
         targetGhost.nameTag = GhostTag(r, "TargetGhostTag", "TARGET · GOLD", GhostCar.TargetTint);
-        r.Ghosts = [ghost, targetGhost];
+        var opponentGhost = scene.Create("OpponentGhost").AddComponent<GhostCar>();
+        opponentGhost.clock = recorder;
+        opponentGhost.opponent = true;
+        opponentGhost.tagLift = 60f;
+        opponentGhost.nameTag = GhostTag(r, "OpponentGhostTag", "OPPONENT", GhostCar.OpponentTint);
+        r.Ghosts = [ghost, targetGhost, opponentGhost];
+        if (!r.Endless) Sharing(r, records, opponentGhost);
 
         var replay = scene.Create("Replay").AddComponent<ReplayDirector>();
         replay.recorder = recorder;
@@ -93,6 +99,22 @@ public static class GameplayRecords
         int played = Math.Clamp(PrefKeys.SelectedLevel.Get(), 0, targets.Length - 1);
         targets[played] = MedalRules.TargetsOf(played);
         return targets;
+    }
+
+    /// <summary>Ghost files: the completion dialog's export and the notice card that says what a dropped file did.</summary>
+    private static void Sharing(GameplayRefs r, GameObject records, GhostCar opponent)
+    {
+        var scene = r.Scene;
+        var sharing = records.AddComponent<GhostSharing>();
+        sharing.opponentGhost = opponent;
+        var canvas = Canvas(scene, "GhostNoticeCanvas", 12);
+        var card = Panel(scene, "GhostNotice", canvas.transform, TopCenter, new Vector2(0, 100), new Vector2(900, 48), UiStyle.HudGlass);
+        card.GetComponent<Image>()!.RaycastTarget = false;
+        sharing.noticeText = Label(scene, "GhostNoticeText", card.transform, "", Center, Vector2.Zero, new Vector2(880, 44), UiStyle.Small - 4, outline: true);
+        card.SetActive(false);
+        sharing.notice = card;
+        r.ExportGhostButton?.AddListener(sharing.Export);
+        sharing.exportText = r.ExportGhostText;
     }
 
     /// <summary>The tag that floats over a ghost, so it is told apart by its words as well as its colour.</summary>

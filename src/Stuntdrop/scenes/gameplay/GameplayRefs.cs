@@ -70,4 +70,6 @@ public sealed class GameplayRefs
     public RunRewind? Rewind;
     /// <summary>The ghosts of the best run and of the target run.</summary>
     public GhostCar[] Ghosts = [];
+    public Button? ExportGhostButton;
+    public Label? ExportGhostText;
 }
