@@ -83,9 +83,9 @@ public class GhostShareTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_ghost_file_that_does_not_fit_is_refused_with_a_line_that_says_why(string what, Func<RunRecording, byte[]> spoil, string why)
+    public async Task A_ghost_file_that_does_not_fit_is_refused_with_a_line_that_says_why(string what, Func<RunRecording, byte[]> spoil, string why)
     {
-        var target = GhostLibrary.LoadTarget(0).Result!;
+        var target = (await GhostLibrary.LoadTarget(0))!;
         using var records = new RecordsFixture();
         string file = Path.Combine(records.DataDir, what.Replace(' ', '-') + ".ghost");
         File.WriteAllBytes(file, spoil(target));
