@@ -54,10 +54,10 @@ public static class GameplayDialogs
         r.CompleteMedalHint = Label(scene, "CompleteMedalHint", p, "", TopCenter, new Vector2(0, 188), new Vector2(700, 24), UiStyle.Small, color: UiStyle.TextDim);
         // The records on the left, the checkpoint splits beside them.
         StatRow(scene, p, "Time", "TIME", 218, Icon.Clock, UiStyle.Text, out r.CompleteTime, RowWidth, RowX);
-        var badge = Panel(scene, "NewRecord", r.CompleteTime.transform.Parent!, Center, new Vector2(8, 0), new Vector2(180, 38), UiStyle.Success, 19);
+        var badge = Panel(scene, "NewRecord", r.CompleteTime.transform.Parent!, Center, new Vector2(-10, 0), new Vector2(164, 38), UiStyle.Success, 19);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         badge.GetComponent<Image>()!.BorderWidth = 0;
-        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(180, 38), UiStyle.Small, color: UiStyle.Night).Shadow = false;
+        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(164, 38), UiStyle.Small - 3, color: UiStyle.Night).Shadow = false;
         badge.SetActive(false);
         r.NewRecord = badge;
         StatRow(scene, p, "Best", "BEST", 284, Icon.Trophy, UiStyle.Coin, out r.CompleteBest, RowWidth, RowX);
