@@ -119,6 +119,23 @@ public class RewindTests
     }
 
     [Fact]
+    public void The_pads_left_bumper_rewinds_too()
+    {
+        using var t = GameplayTestHost.Started();
+        var pilot = Pilot(t);
+        pilot.DriveUntil(() => Clock(t) >= 5f, 30);
+        pilot.LetGo();
+        var rewind = t.Component<RunRewind>();
+        t.Backend.HoldPadButton(PadButton.LeftBumper);
+        t.Frames(30);
+        Assert.True(rewind.IsRewinding);
+        t.Backend.ReleasePadButton(PadButton.LeftBumper);
+        t.Frames();
+        Assert.False(rewind.IsRewinding);
+        Assert.InRange(rewind.SecondsBack, 0.9f, 1.1f);
+    }
+
+    [Fact]
     public void Rewind_is_off_on_the_endless_road_and_after_the_final_position()
     {
         using (var t = GameplayTestHost.Started(scene: "FreeEndless"))
