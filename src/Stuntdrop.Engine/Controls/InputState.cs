@@ -50,7 +50,7 @@ public sealed class InputState
     public bool PointerDown { get; set; }
     public bool PointerWasDown { get; private set; }
     public float Wheel { get; set; }
-    /// <summary>Paths of the files dropped on the window this frame.</summary>
+    /// <summary>Files dropped on the window this frame (full paths).</summary>
     public List<string> DroppedFiles { get; } = new();
     public bool GamepadConnected { get; set; }
 
@@ -126,8 +126,8 @@ public sealed class InputState
         PreviousPointerPosition = PointerPosition;
         PointerWasDown = PointerDown;
         Wheel = 0f;
-        DroppedFiles.Clear();
         TouchCount = 0;
+        if (DroppedFiles.Count > 0) DroppedFiles.Clear();
     }
 
     public void SetKey(Key key, bool down) => _down[(int)key] = down;

@@ -6,7 +6,7 @@ namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The comfort page: the chase camera's field of view, the nitro's widening of it, the stunt camera's
-/// pull-back (the slow motion stays) and the ghost car. They take effect from the next level started.
+/// pull-back (the slow motion stays) and which ghost cars drive along. They take effect from the next level started.
 /// </summary>
 public sealed class ComfortSettingsPage : Component
 {
@@ -28,7 +28,12 @@ public sealed class ComfortSettingsPage : Component
 
     public void ToggleNitroWidening() => Toggle(SettingKeys.NitroWidening);
     public void ToggleStuntPullBack() => Toggle(SettingKeys.StuntPullBack);
-    public void ToggleGhostCar() => Toggle(SettingKeys.GhostCar);
+    /// <summary>The ghost chooser: your best, the target, both, none.</summary>
+    public void StepGhost(int step)
+    {
+        GhostChoices.Set(GhostChoices.Step(GhostChoices.Current, step));
+        Refresh();
+    }
 
     private void Toggle(BoolSetting setting)
     {
@@ -41,7 +46,7 @@ public sealed class ComfortSettingsPage : Component
         if (fovValue != null) fovValue.Text = $"{SettingKeys.ChaseFieldOfView.Get():0}°";
         if (nitroValue != null) nitroValue.Text = OnOff(SettingKeys.NitroWidening.Get());
         if (pullBackValue != null) pullBackValue.Text = OnOff(SettingKeys.StuntPullBack.Get());
-        if (ghostValue != null) ghostValue.Text = OnOff(SettingKeys.GhostCar.Get());
+        if (ghostValue != null) ghostValue.Text = GhostChoices.Name(GhostChoices.Current);
     }
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";

@@ -11,6 +11,6 @@ public sealed class KeyHints : Component
 
     public override void OnEnable()
     {
-        if (label != null) label.Text = KeyNames.DrivingHint(KeyBindings.Current);
+        if (label != null) label.Text = KeyNames.DrivingHint(KeyBindings.Current, rewind: Scene.Name == "GamePlay");
     }
 }

@@ -44,6 +44,7 @@ public static class KeyNames
         DriveAction.Reset => "RESET CAR",
         DriveAction.Camera => "CAMERA",
         DriveAction.Pause => "PAUSE",
+        DriveAction.Rewind => "REWIND",
         _ => action.ToString().ToUpperInvariant(),
     };
 
@@ -55,8 +56,9 @@ public static class KeyNames
         return c == Key.None ? Of(a) : Of(a) + " / " + Of(c);
     }
 
-    /// <summary>One line of driving hints with the keys in use.</summary>
-    public static string DrivingHint(KeyBindings b) =>
+    /// <summary>One line of driving hints with the keys in use; with <paramref name="rewind"/> the rewind key too (levels, not the endless road).</summary>
+    public static string DrivingHint(KeyBindings b, bool rewind = false) =>
         $"DRIVE {KeysOf(b, DriveAction.Throttle)} · BRAKE {KeysOf(b, DriveAction.Brake)} · STEER {KeysOf(b, DriveAction.Left)} | {KeysOf(b, DriveAction.Right)}" +
-        $" · NITRO {KeysOf(b, DriveAction.Nitro)} · RESET {KeysOf(b, DriveAction.Reset)} · CAMERA {KeysOf(b, DriveAction.Camera)} · PAUSE {KeysOf(b, DriveAction.Pause)}";
+        $" · NITRO {KeysOf(b, DriveAction.Nitro)} · RESET {KeysOf(b, DriveAction.Reset)} · CAMERA {KeysOf(b, DriveAction.Camera)} · PAUSE {KeysOf(b, DriveAction.Pause)}" +
+        (rewind ? $" · REWIND {KeysOf(b, DriveAction.Rewind)}" : "");
 }

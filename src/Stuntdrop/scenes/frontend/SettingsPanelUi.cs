@@ -169,7 +169,7 @@ public static class SettingsPanelUi
         comfort.fovValue = Stepper(scene, p, menu, "FieldOfView", "FIELD OF VIEW", 20, comfort.StepFieldOfView);
         comfort.nitroValue = Stepper(scene, p, menu, "NitroWidening", "NITRO WIDENS THE VIEW", 100, _ => comfort.ToggleNitroWidening());
         comfort.pullBackValue = Stepper(scene, p, menu, "StuntPullBack", "STUNT CAMERA PULL-BACK", 180, _ => comfort.ToggleStuntPullBack());
-        comfort.ghostValue = Stepper(scene, p, menu, "GhostCar", "GHOST CAR", 260, _ => comfort.ToggleGhostCar());
+        comfort.ghostValue = Stepper(scene, p, menu, "GhostCar", "GHOST CARS", 260, comfort.StepGhost);
         FrontendUi.Paragraph(scene, "ComfortNote", p, "From the next level started. Stunt ramps slow time either way.",
             TopLeft, new Vector2(20, 350), new Vector2(PageWidth - 40, 60), UiStyle.Small, TextAlign.Left);
         return page;
