@@ -323,6 +323,22 @@ public sealed class TrackEditor : Component
 
     public void Redo() => Say(_editor.Redo() ? "Redone." : "Nothing to redo.");
 
+    /// <summary>Opens the campaign's next level as its chain (the first press the first level): saved unchanged,
+    /// it is the same file as the level's.</summary>
+    public void OpenCampaignLevel()
+    {
+        if (LevelCatalog.Count == 0) return;
+        _campaignLevel = (_campaignLevel + 1) % LevelCatalog.Count;
+        var layout = TrackLoader.Load(TrackLoader.LevelFile(_campaignLevel));
+        if (layout == null || TrackChain.From(layout) is not { } chain) { Say($"Level {_campaignLevel + 1} cannot be opened."); return; }
+        EditorSession.Replace(chain, null);
+        _editor = EditorSession.Editor!;
+        Say($"Level {_campaignLevel + 1}, {chain.Name}, opened: press again for the next level.");
+        FocusSelected(jump: true);
+    }
+
+    private static int _campaignLevel = -1;
+
     public void NewTrack()
     {
         EditorSession.Replace(EditorSession.NewTrack(), null);

@@ -216,6 +216,21 @@ public sealed class EditorControlsTests : IDisposable
         Assert.Null(e.CurrentCheck);
     }
 
+    [Fact]
+    public void A_campaign_level_opened_in_the_editor_shows_its_pieces_and_saved_unchanged_is_the_same_file()
+    {
+        var e = Open();
+        Press(Key.Enter);
+        Press(Key.Tab);
+        Assert.True(_t.Click("Tool_OpenLevel"));
+        string level = File.ReadAllText(Path.Combine(Catalog.LevelCatalog.ShippedFolder, "level-00.json"));
+        var shipped = TrackJson.Parse(level, out _)!;
+        Assert.Equal(shipped.pieces!.Count, e.Laid!.Pieces.Count);
+        Assert.Empty(e.Faults);
+        Assert.True(_t.Click("SaveButton"));
+        Assert.Equal(level, File.ReadAllText(Path.Combine(_t.DataDir, "tracks", "first-flight.json")));
+    }
+
     public void Dispose()
     {
         PlayedTrack.End();

@@ -168,7 +168,8 @@ public static class EditorPanels
             ("Tool_Check", "CHECK", e.Check), ("Tool_Save", "SAVE", e.Save), ("Tool_Publish", "PUBLISH", e.Publish),
             ("Tool_Drive", "DRIVE FROM HERE", () => e.Drive(true)), ("Tool_DriveStart", "DRIVE FROM START", () => e.Drive(false)), ("Tool_Car", "NEXT CAR", e.NextCar),
             ("Tool_Start", "SELECT START", () => e.SelectStep(-1)), ("Tool_New", "NEW TRACK", e.NewTrack), ("Tool_Help", "HELP", e.ToggleHelp),
-            ("Tool_Menu", "MAIN MENU", () => { e.CloseDialogs(); e.Back(); }), ("Tool_Close", "CLOSE", e.CloseDialogs),
+            ("Tool_OpenLevel", "OPEN A LEVEL", e.OpenCampaignLevel), ("Tool_Menu", "MAIN MENU", () => { e.CloseDialogs(); e.Back(); }),
+            ("Tool_Close", "CLOSE", e.CloseDialogs),
         ];
         for (int i = 0; i < tools.Length; i++)
         {
