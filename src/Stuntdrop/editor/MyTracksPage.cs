@@ -131,7 +131,8 @@ public sealed class MyTracksPage : Component
     public override void Update()
     {
         if (!IsOpen) return;
-        foreach (var file in Input.DroppedFiles) Import(file);
+        var dropped = Input.DroppedFiles;
+        for (int i = 0; i < dropped.Count; i++) Import(dropped[i]);
         if (_path == null) return;
         if (Input.CaptorKeyDown(Key.Enter))
         {

@@ -88,7 +88,8 @@ public sealed class TrackEditor : Component
             if (!_check.Running) Checked(_check.Result!);
         }
         if (_typing != null) TypeName();
-        foreach (var file in Input.DroppedFiles) Import(file);
+        var dropped = Input.DroppedFiles;
+        for (int i = 0; i < dropped.Count; i++) Import(dropped[i]);
     }
 
     // After every control has had this frame's input, so what is shown is never a frame behind.

@@ -231,6 +231,28 @@ public sealed class EditorControlsTests : IDisposable
         Assert.Equal(level, File.ReadAllText(Path.Combine(_t.DataDir, "tracks", "first-flight.json")));
     }
 
+    [Fact]
+    public void Looking_round_the_track_with_the_mouse_and_the_keys_allocates_nothing_frame_after_frame()
+    {
+        Open();
+        Press(Key.Enter);
+        void Look(int frames)
+        {
+            _t.Backend.HoldKey(Key.D);
+            for (int i = 0; i < frames; i++)
+            {
+                _t.Backend.PointerMoveTo(new System.Numerics.Vector2(500 + i % 200, 300 + i % 50));
+                _t.Frames();
+            }
+            _t.Backend.ReleaseKey(Key.D);
+        }
+        Look(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Look(240);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes < 240 * 8, $"{bytes} bytes over 240 frames");
+    }
+
     public void Dispose()
     {
         PlayedTrack.End();
