@@ -21,6 +21,8 @@ public static class LevelRecords
     public static float BestTime(int level) => Positive(RecordKeys.BestTime(level).Get());
     public static float TopSpeed(int level) => Positive(RecordKeys.TopSpeed(level).Get());
     public static int Finishes(int level) => Math.Max(0, RecordKeys.Finishes(level).Get());
+    /// <summary>The assists the best time was driven with.</summary>
+    public static Assists BestAssists(int level) => (Assists)(RecordKeys.BestAssists(level).Get() & 15);
 
     public static float EndlessDistance => Positive(RecordKeys.EndlessDistance.Get());
     public static int EndlessCoins => Math.Max(0, RecordKeys.EndlessCoins.Get());
@@ -50,11 +52,16 @@ public static class LevelRecords
     /// Books a finish of <paramref name="level"/> in <paramref name="seconds"/> of level clock with a top speed of
     /// <paramref name="topSpeed"/> km/h: one more finish, and the best time and top speed where they are beaten.
     /// </summary>
-    public static FinishResult Finish(int level, float seconds, float topSpeed, TrackMedals? targets)
+    public static FinishResult Finish(int level, float seconds, float topSpeed, TrackMedals? targets, Assists assists = Assists.None)
     {
         float best = BestTime(level);
         bool beaten = seconds > 0 && float.IsFinite(seconds) && (best <= 0 || seconds < best);
-        if (beaten) RecordKeys.BestTime(level).Set(seconds);
+        if (beaten)
+        {
+            RecordKeys.BestTime(level).Set(seconds);
+            // Only a run with assists writes the key, so a store of runs without any keeps the keys it had.
+            if (assists != Assists.None || RecordKeys.BestAssists(level).IsSet) RecordKeys.BestAssists(level).Set((int)assists);
+        }
         if (float.IsFinite(topSpeed) && topSpeed > TopSpeed(level)) RecordKeys.TopSpeed(level).Set(topSpeed);
         int finishes = Finishes(level);
         if (finishes < int.MaxValue) RecordKeys.Finishes(level).Set(finishes + 1);

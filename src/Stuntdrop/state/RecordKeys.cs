@@ -14,6 +14,7 @@ public static class RecordKeys
     public const string BestTimePrefix = "RecordTime";
     public const string TopSpeedPrefix = "RecordSpeed";
     public const string FinishesPrefix = "RecordFinishes";
+    public const string AssistsPrefix = "RecordAssists";
 
     /// <summary>float, seconds of the best finish of level n; absent reads 0 (never finished).</summary>
     public static FloatPref BestTime(int level) => new(BestTimePrefix + Number(level));
@@ -21,6 +22,9 @@ public static class RecordKeys
     public static FloatPref TopSpeed(int level) => new(TopSpeedPrefix + Number(level));
     /// <summary>int, how many times level n was finished.</summary>
     public static IntPref Finishes(int level) => new(FinishesPrefix + Number(level));
+
+    /// <summary>int, the <see cref="State.Assists"/> the best time of level n was driven with (0 none).</summary>
+    public static IntPref BestAssists(int level) => new(AssistsPrefix + Number(level));
 
     /// <summary>float, metres, the longest endless run.</summary>
     public static readonly FloatPref EndlessDistance = new("RecordEndlessDistance");

@@ -16,7 +16,7 @@ namespace Stuntdrop.Scenes.Frontend;
 /// </summary>
 public static class SettingsPanelUi
 {
-    public static readonly string[] TabNames = ["General", "Keys", "Display", "Graphics", "Comfort"];
+    public static readonly string[] TabNames = ["General", "Keys", "Display", "Graphics", "Comfort", "Access"];
 
     public const float CardWidth = 1100, CardHeight = 620;
     /// <summary>Where the pages lie inside the card: right of the column of tabs, above the bottom row.</summary>
@@ -31,6 +31,7 @@ public static class SettingsPanelUi
         pages[2] = SettingsRowsUi.Build(scene, card, menu, "SettingsDisplayPage", "DisplayNote", DisplaySettingsRows.Note, DisplaySettingsRows.Rows()).gameObject;
         pages[3] = SettingsRowsUi.Build(scene, card, menu, "SettingsGraphicsPage", "GraphicsNote", GraphicsSettingsRows.Note, GraphicsSettingsRows.Rows()).gameObject;
         pages[4] = SettingsRowsUi.Build(scene, card, menu, "SettingsComfortPage", "ComfortNote", ComfortSettingsRows.Note, ComfortSettingsRows.Rows()).gameObject;
+        pages[5] = SettingsRowsUi.Build(scene, card, menu, "SettingsAccessPage", "AccessNote", AccessSettingsRows.Note, AccessSettingsRows.Rows()).gameObject;
         // A column on the left, so Up and Down walk a page's own controls and Left reaches the tabs.
         var buttons = new Button[TabNames.Length];
         for (int i = 0; i < TabNames.Length; i++)

@@ -30,6 +30,7 @@ public static class GameplayRecords
         r.CompleteStarsOwner.stars = r.CompleteStars;
         keeper.medalText = r.CompleteMedal;
         keeper.medalHint = r.CompleteMedalHint;
+        keeper.assists = AssistSettings.Stored();
         keeper.timeText = r.CompleteTime;
         keeper.bestText = r.CompleteBest;
         keeper.newRecord = r.NewRecord;

@@ -1,0 +1,30 @@
+using Stuntdrop.State;
+
+namespace Stuntdrop.Frontend;
+
+/// <summary>
+/// The access page: the driving assists (each off by default), the controls' sensitivity (the defaults are the
+/// game's own tuning), each with a live bar of the raw and the read value, and reduced motion. They take effect
+/// from the next level started.
+/// </summary>
+public static class AccessSettingsRows
+{
+    public const string Note = "From the next level started. A run with an assist counts as any other; its record says which.";
+
+    public static SettingRow[] Rows() =>
+    [
+        SettingRow.Toggle("SteeringHelp", "STEERING HELP", SettingKeys.SteeringHelp, SettingTiming.NextLevel),
+        SettingRow.Toggle("BrakingHelp", "BRAKING HELP", SettingKeys.BrakingHelp, SettingTiming.NextLevel),
+        SettingRow.Toggle("AutoThrottle", "AUTO-THROTTLE", SettingKeys.AutoThrottle, SettingTiming.NextLevel),
+        SettingRow.Toggle("ToggleThrottle", "THROTTLE ON A PRESS", SettingKeys.ToggleThrottle, SettingTiming.NextLevel),
+        SettingRow.Slider("KeySteerSpeed", "KEY STEERING SPEED", SettingKeys.KeySteerSpeed, 0.25f, "0", SettingTiming.NextLevel,
+            SensitivityProbe.KeyRaw, SensitivityProbe.KeyRead, 100f, " %"),
+        SettingRow.Slider("StickDeadZone", "STICK DEAD ZONE", SettingKeys.StickDeadZone, 0.05f, "0", SettingTiming.NextLevel,
+            SensitivityProbe.StickRaw, SensitivityProbe.StickRead, 100f, " %"),
+        SettingRow.Slider("StickCurve", "STICK CURVE", SettingKeys.StickCurve, 0.2f, "0.0", SettingTiming.NextLevel,
+            SensitivityProbe.StickRaw, SensitivityProbe.StickRead),
+        SettingRow.Slider("TriggerDeadZone", "TRIGGER DEAD ZONE", SettingKeys.TriggerDeadZone, 0.05f, "0", SettingTiming.NextLevel,
+            SensitivityProbe.TriggerRaw, SensitivityProbe.TriggerRead, 100f, " %"),
+        SettingRow.Toggle("ReducedMotion", "REDUCED MOTION", SettingKeys.ReducedMotion, SettingTiming.NextLevel),
+    ];
+}
