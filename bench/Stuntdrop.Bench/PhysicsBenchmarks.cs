@@ -59,7 +59,7 @@ public class PhysicsBenchmarks
             }
             var car = s.Create("car");
             car.Tag = "Player";
-            Stuntdrop.Scenes.CarModels.Build(s, 8, car.transform);
+            Stuntdrop.Catalog.CarModels.Build(s, 8, car.transform);
             car.AddComponent<VehicleBase>().tuning = new VehicleTuning(0.65f, 0.675f, 0.667f, 0.62f);
             car.AddComponent<CircleDriver>();
         });

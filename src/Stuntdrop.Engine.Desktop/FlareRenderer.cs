@@ -6,7 +6,7 @@ using Color = Stuntdrop.Engine.Core.Color;
 
 namespace Stuntdrop.Engine.Desktop;
 
-/// <summary>Draws each enabled <see cref="Flare"/> as an additive glow: a bright core and a wide, faint halo.</summary>
+/// <summary>Draws each enabled <see cref="Stuntdrop.Engine.Rendering.Flare"/> as an additive glow: a bright core and a wide, faint halo.</summary>
 internal sealed class FlareRenderer
 {
     public void Draw(Scene scene, PhysicsWorld physics, Texture2D soft, Vector3 camPos, Vector3 right, Vector3 up)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using RMesh = Raylib_cs.Mesh;
 using Color = Stuntdrop.Engine.Core.Color;
-using Mesh = Stuntdrop.Engine.Rendering.Mesh;
 
 namespace Stuntdrop.Engine.Desktop;
 

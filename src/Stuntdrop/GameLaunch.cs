@@ -9,9 +9,6 @@ namespace Stuntdrop;
 /// <summary>What the command line asks of the game itself, applied before the first scene loads.</summary>
 public static class GameLaunch
 {
-    /// <summary>True when developer shortcuts are on in the running game (<c>--dev</c>).</summary>
-    public static bool DevMode => GameHost.Current?.RunState.Get(static () => new LaunchSettings(false)).DevMode ?? false;
-
     /// <summary>Values of the running level, rewritten every physics step: they live in memory only.</summary>
     public static readonly IReadOnlyCollection<string> RunOnlyPreferenceKeys = [PrefKeys.BusSpeed, PrefKeys.MaxSpeed];
 

@@ -11,7 +11,7 @@ public static class Audio
         set => _master = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>True while the host holds the game (<see cref="GameHost.HoldGame"/>): every source but the
+    /// <summary>True while the host holds the game (<see cref="Stuntdrop.Engine.Hosting.GameHost.HoldGame"/>): every source but the
     /// cover's own (<see cref="AudioSource.HeardWhenHeld"/>) is silent, whatever the master volume, which stays
     /// as the game set it.</summary>
     public static bool Held { get; internal set; }

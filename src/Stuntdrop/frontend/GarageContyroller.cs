@@ -1,9 +1,9 @@
 using Stuntdrop.Ads;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Scenes;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 

@@ -2,7 +2,7 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Play;
+using Stuntdrop.Settings;
 
 namespace Stuntdrop.Frontend;
 
@@ -115,7 +115,7 @@ public sealed class KeyBindingPage : Component
             if (control != PadControl.None) break;
         }
         float lt = Input.CaptorAxis(PadAxis.LeftTrigger), rt = Input.CaptorAxis(PadAxis.RightTrigger), stick = Input.CaptorAxis(PadAxis.LeftX);
-        const float t = DesktopControls.PressThreshold;
+        const float t = KeyBindings.PressThreshold;
         if (control == PadControl.None)
         {
             if (lt > t && _lt <= t) control = PadControl.LeftTrigger;

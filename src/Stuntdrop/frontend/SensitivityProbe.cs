@@ -1,6 +1,6 @@
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Play;
+using Stuntdrop.Settings;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Frontend;
@@ -23,7 +23,7 @@ public static class SensitivityProbe
         if (Time.FrameCount != _frame)
         {
             _frame = Time.FrameCount;
-            _keySteer = DesktopControls.RampKeySteer(_keySteer, KeyRaw(), Time.UnscaledDeltaTime, SettingKeys.KeySteerSpeed.Get());
+            _keySteer = KeySteerRamp.Step(_keySteer, KeyRaw(), Time.UnscaledDeltaTime, SettingKeys.KeySteerSpeed.Get());
         }
         return _keySteer;
     }

@@ -1,5 +1,6 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Sound;
 
 namespace Stuntdrop.Play;
 

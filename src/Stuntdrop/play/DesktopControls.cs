@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Settings;
 using Stuntdrop.State;
 using Stuntdrop.Vehicle;
 
@@ -34,16 +35,11 @@ public sealed class DesktopControls : Component
     public KeyBindings? bindings;
 
     public const float StickDeadZone = 0.15f;
-    /// <summary>A trigger or stick side pulled this far counts as a press of a button-like action.</summary>
-    public const float PressThreshold = 0.5f;
     /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
     public const float StickCurve = 1.6f;
     public const float TriggerDeadZone = 0.05f;
-    /// <summary>Seconds a held steering key takes to reach the lock it asks for: short, so a tap of a tenth of a
-    /// second already turns the wheels most of the way.</summary>
-    public const float KeySteerRampTime = 0.08f;
-    /// <summary>How much quicker the wheel comes back (or crosses over) when the key is let go (or the other one pressed).</summary>
-    public const float KeySteerReturnRate = 1.5f;
+    public const float KeySteerRampTime = KeySteerRamp.RampTime;
+    public const float KeySteerReturnRate = KeySteerRamp.ReturnRate;
     /// <summary>Sideways pull a held key asks for, in units of the tyres' grip.</summary>
     public const float KeyCornering = 1.25f;
     /// <summary>Yaw rate (rad/s) against the key above which the key catches a spin with full lock.</summary>
@@ -112,7 +108,7 @@ public sealed class DesktopControls : Component
         }
         // A pedal pressed or let go under a held key has just set its own value: the key goes on driving.
         else if (race != 0f && input != null && input.MyRaceInput != race) input.SetRaceInput(race);
-        bool nitro = b.Held(DriveAction.Nitro) || PadValue(b.PadOf(DriveAction.Nitro)) > PressThreshold;
+        bool nitro = b.Held(DriveAction.Nitro) || PadValue(b.PadOf(DriveAction.Nitro)) > KeyBindings.PressThreshold;
         var nitroButton = gameplay?.nitrobutton;
         if (nitro && !_nitroHeld && nitroButton != null && ShownApartFrom(nitroButton, touchControls))
         {
@@ -157,14 +153,8 @@ public sealed class DesktopControls : Component
         return true;
     }
 
-    /// <summary>Keys are all or nothing, so they steer like a thumb on a stick: toward full lock in
-    /// <see cref="KeySteerRampTime"/>, back (or across) a little quicker; <paramref name="speed"/> times as fast with the player's steering speed.</summary>
-    public static float RampKeySteer(float current, float keys, float dt, float speed = 1f)
-    {
-        bool easing = keys == 0f || (current != 0f && MathF.Sign(keys) != MathF.Sign(current));
-        float rate = (easing ? KeySteerReturnRate : 1f) / (KeySteerRampTime / speed);
-        return MathUtil.MoveTowards(current, keys, rate * MathF.Max(0f, dt));
-    }
+    /// <summary>The keys' steering ramp (<see cref="KeySteerRamp"/>), <paramref name="speed"/> times as fast with the player's steering speed.</summary>
+    public static float RampKeySteer(float current, float keys, float dt, float speed = 1f) => KeySteerRamp.Step(current, keys, dt, speed);
 
     /// <summary>The share of its lock a key held for <paramref name="held"/> seconds asks for at <paramref name="speed"/> m/s,
     /// on a car whose held key pulls <paramref name="heldPull"/> m/s² sideways.</summary>
@@ -232,7 +222,7 @@ public sealed class DesktopControls : Component
     {
         for (int i = 0; i < _padWas.Length; i++)
         {
-            bool now = PadValue(b.PadOf((DriveAction)i)) > PressThreshold;
+            bool now = PadValue(b.PadOf((DriveAction)i)) > KeyBindings.PressThreshold;
             _padDown[i] = now && !_padWas[i];
             _padWas[i] = now;
         }

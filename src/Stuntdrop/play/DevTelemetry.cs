@@ -1,7 +1,6 @@
 using System.Globalization;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.State;
-using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Play;
 
@@ -17,7 +16,7 @@ public sealed class DevTelemetry : Component
 
     public override void Start()
     {
-        if (!GameLaunch.DevMode) Enabled = false;
+        if (!LaunchSettings.DevShortcuts) Enabled = false;
     }
 
     public override void Update()

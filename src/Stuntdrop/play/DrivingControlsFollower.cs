@@ -1,6 +1,7 @@
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Settings;
 
 namespace Stuntdrop.Play;
 

@@ -1,6 +1,7 @@
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
+using Stuntdrop.Sound;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Play;

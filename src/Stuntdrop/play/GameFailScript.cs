@@ -3,6 +3,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Engine.Ui.Widgets;
+using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
@@ -7,6 +6,7 @@ using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
+using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;

@@ -2,7 +2,6 @@ using System.Collections;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
-using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Play;
 

@@ -1,9 +1,10 @@
 using System.Globalization;
 using Stuntdrop.Ads;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;
@@ -16,7 +17,7 @@ namespace Stuntdrop.Play;
 /// warns under 10 s, and brings up the failure dialog 2 s after the time is used up. The stunt components
 /// end the level early through <see cref="ShowAdGameComplete"/> and <see cref="ShowAdGamefail"/>.
 /// </summary>
-public sealed class GameplayScript : Component
+public sealed class GameplayScript : Component, IDrivenLevel
 {
     public static GameplayScript? instance;
     public static bool isGameStarted;
@@ -51,11 +52,33 @@ public sealed class GameplayScript : Component
 
     private int _shownSeconds = int.MinValue;
 
-    public override void Awake() => instance = this;
+    public override void Awake()
+    {
+        instance = this;
+        DrivenLevel.Register(this);
+    }
 
     public override void OnDestroy()
     {
         if (instance == this) instance = null;
+        DrivenLevel.Unregister(this);
+    }
+
+    // What the car's components read of the run.
+    bool IDrivenLevel.Started => isGameStarted;
+    bool IDrivenLevel.FinishReached => StuntFinalPosition.isOver;
+    GameObject? IDrivenLevel.NitroButton => nitrobutton;
+    GameObject? IDrivenLevel.ResetButton => resetbutton;
+
+    bool IDrivenLevel.RunDecidedFor(GameObject car) =>
+        StuntFinalPosition.isOver || isGameComplete || car.GetComponent<StuntFailScript>() is { isgamefail: true };
+
+    void IDrivenLevel.BrakeLights(bool on)
+    {
+        var finish = StuntFinalPosition.instance;
+        if (!finish.IsAlive()) return;
+        if (on) finish!.TurnOnBackLights();
+        else finish!.TurnOffBackLights();
     }
 
     public override void Start()

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Scenes;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Play;

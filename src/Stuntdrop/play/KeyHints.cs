@@ -1,5 +1,6 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Settings;
 
 namespace Stuntdrop.Play;
 

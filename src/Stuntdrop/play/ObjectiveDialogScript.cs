@@ -1,4 +1,5 @@
 using Stuntdrop.Engine.Core;
+using Stuntdrop.Sound;
 
 namespace Stuntdrop.Play;
 

@@ -4,8 +4,8 @@ using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
+using Stuntdrop.Sound;
 using Stuntdrop.State;
-using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Play;
 

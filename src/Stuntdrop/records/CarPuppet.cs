@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Scenes;
 using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Records;

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Style;
 
 namespace Stuntdrop.Records;

@@ -1,7 +1,7 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Play;
 using Stuntdrop.Style;
-using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Records;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
-using Stuntdrop.Scenes;
 using Stuntdrop.State;
 using Stuntdrop.Vehicle;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Play;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 
@@ -17,6 +18,7 @@ namespace Stuntdrop.Records;
 public sealed class RecordKeeper : Component
 {
     public PoseRecorder? recorder;
+    public RunTally? tally;
     public MedalStars? stars;
     public Label? medalText;
     public Label? medalHint;
@@ -39,28 +41,16 @@ public sealed class RecordKeeper : Component
     public const int MedalHintLength = 56;
     public const string DevFinishCaption = "DEV FINISH - NOT RECORDED";
 
-    private int _coins;
     private bool _booked;
-    private bool _devFinish;
 
     /// <summary>What the last finish did, once the completion dialog has opened.</summary>
     public FinishResult? Result { get; private set; }
-
-    /// <summary>A coin of the endless road was picked up.</summary>
-    public void CoinCollected()
-    {
-        if (!_booked) _coins++;
-    }
-
-    /// <summary>The developer shortcut finished this run: it completes the level, but a time nobody drove
-    /// must not become a best time, a medal or a ghost.</summary>
-    public void DevFinish() => _devFinish = true;
 
     /// <summary>The completion dialog opened.</summary>
     public void LevelCompleted()
     {
         if (_booked) return;
-        if (_devFinish)
+        if (tally != null && tally.FinishedByShortcut)
         {
             _booked = true;
             recorder?.Stop();
@@ -91,7 +81,7 @@ public sealed class RecordKeeper : Component
         _booked = true;
         recorder.Stop();
         float metres = recorder.Distance;
-        int coins = _coins;
+        int coins = tally?.CoinsPicked ?? 0;
         float bestBefore = LevelRecords.EndlessDistance;
         var (distance, most) = LevelRecords.EndlessRun(metres, coins);
         if (runDistance != null) runDistance.Text = Metres(metres);

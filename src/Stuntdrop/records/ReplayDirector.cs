@@ -5,6 +5,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
+using Stuntdrop.Sound;
 
 namespace Stuntdrop.Records;
 

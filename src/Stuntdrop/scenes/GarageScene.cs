@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Ui;
@@ -81,7 +82,7 @@ public static class GarageScene
         var cam = scene.Create("Main Camera", pivot.transform);
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 34f;
-        camera.Background = FrontendUi.Night;
+        camera.Background = UiStyle.Night;
         var pinch = cam.AddComponent<PinchZoom>();
         pinch.nGuiCam = camera;
         var orbit = cam.AddComponent<garageOrbit1>();

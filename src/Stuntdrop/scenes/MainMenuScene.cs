@@ -1,11 +1,11 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Frontend;
-using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Style;
@@ -121,7 +121,7 @@ public static class MainMenuScene
         var cam = scene.Create("Main Camera");
         var camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 38f;
-        camera.Background = FrontendUi.Night;
+        camera.Background = UiStyle.Night;
         cam.transform.Position = new Vector3(-6.5f, 3.4f, -13.5f);
         cam.transform.LookAt(new Vector3(-3.4f, 0.7f, 0f));
     }
@@ -183,7 +183,7 @@ public static class MainMenuScene
 
     private static GameObject LevelSelectionPanel(Scene scene, Transform c, MenuManager menu, out Button[] cards)
     {
-        var panel = Backdrop(scene, "LevelSelectionPanel", c, FrontendUi.Night.WithAlpha(0.82f));
+        var panel = Backdrop(scene, "LevelSelectionPanel", c, UiStyle.Night.WithAlpha(0.82f));
         var p = panel.transform;
         IconButton(scene, "LevelBackButton", p, Icon.ArrowLeft, TopLeft, new Vector2(40, 36), menu.SettingBack_Button, 72, UiStyle.PanelLight)
             .WithSound(menu.PlayClickBackBtnSound);
@@ -217,7 +217,7 @@ public static class MainMenuScene
             tag.GetComponent<Image>()!.RaycastTarget = false;
             tag.GetComponent<Image>()!.BorderWidth = 0;
             Label(scene, "LevelButton" + i + " difficulty", tag.transform, Difficulty[Math.Min(Difficulty.Length - 1, i * Difficulty.Length / LevelCount)], Center, Vector2.Zero,
-                new Vector2(150 * k, 36 * k), UiStyle.Small * k, color: FrontendUi.Night).Shadow = false;
+                new Vector2(150 * k, 36 * k), UiStyle.Small * k, color: UiStyle.Night).Shadow = false;
 
             // The lock lies on top of the button as its sibling, so it takes the press instead of the button.
             // Opaque, so nothing of the card shows through; it names the level itself.
@@ -293,7 +293,7 @@ public static class MainMenuScene
 
     private static GameObject SettingsPanel(Scene scene, Transform c, MenuManager menu)
     {
-        var panel = Backdrop(scene, "SettingsPanel", c, FrontendUi.Night.WithAlpha(0.82f));
+        var panel = Backdrop(scene, "SettingsPanel", c, UiStyle.Night.WithAlpha(0.82f));
         var p = panel.transform;
         // Centred a little low, clear of the banner along the top edge.
         var card = Panel(scene, "SettingsCard", p, Center, new Vector2(0, 20), new Vector2(SettingsPanelUi.CardWidth, SettingsPanelUi.CardHeight)).transform;

@@ -19,13 +19,13 @@ public static class SplashScene
         _ = OutsideLinks.Current; // read the addresses here, off the frame
 
         var cam = scene.Create("Main Camera");
-        cam.AddComponent<Camera>().Background = FrontendUi.Night;
+        cam.AddComponent<Camera>().Background = UiStyle.Night;
 
         var canvas = Canvas(scene, "Canvas");
         var c = canvas.transform;
         var card = scene.Create("TitleCard", c);
         card.AddComponent<UiRect>().Stretch();
-        card.AddComponent<Image>().Color = FrontendUi.Night;
+        card.AddComponent<Image>().Color = UiStyle.Night;
         FrontendUi.RacingStripes(scene, card.transform, 0.9f);
         FrontendUi.Logo(scene, card.transform, Center, new Vector2(0, -245), 1.1f);
         Label(scene, "TitleCard byline", card.transform, "Ramps. Jumps. Slow-motion landings.", Center, new Vector2(0, -130),

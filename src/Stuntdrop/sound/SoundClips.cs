@@ -1,6 +1,6 @@
 namespace Stuntdrop.Sound;
 
-/// <summary>The clips of the synthesised sound bank, by name. Builders set <see cref="AudioSource.Clip"/> to these.</summary>
+/// <summary>The clips of the synthesised sound bank, by name. Builders set <see cref="Stuntdrop.Engine.Sound.AudioSource.Clip"/> to these.</summary>
 public static class SoundClips
 {
     public const string MusicGameplay = "music-gameplay";

@@ -28,9 +28,9 @@ public static class SettingKeys
 
     // Graphics.
     /// <summary>int, 0 Low, 1 Medium, 2 High, 3 Auto.</summary>
-    public static readonly IntSetting GraphicsPreset = new("GraphicsPreset", (int)Stuntdrop.Settings.GraphicsPreset.Auto, 0, 3);
+    public static readonly IntSetting GraphicsPreset = new("GraphicsPreset", (int)Stuntdrop.State.GraphicsPreset.Auto, 0, 3);
     /// <summary>int 0..2, the preset Auto settled on after measuring (it starts from High).</summary>
-    public static readonly IntSetting AutoGraphicsLevel = new("AutoGraphicsLevel", (int)Stuntdrop.Settings.GraphicsPreset.High, 0, 2);
+    public static readonly IntSetting AutoGraphicsLevel = new("AutoGraphicsLevel", (int)Stuntdrop.State.GraphicsPreset.High, 0, 2);
 
     // Comfort.
     /// <summary>float, the chase camera's vertical field of view in degrees.</summary>

@@ -1,6 +1,6 @@
 using System.Reflection;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Preferences;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Rewards;
 
 namespace Stuntdrop.State;

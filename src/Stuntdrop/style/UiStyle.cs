@@ -22,6 +22,8 @@ public static class UiStyle
     public static readonly Color TextDim = Color.Hex("#A9B4D6");
     public static readonly Color Disabled = Color.Hex("#4B5563");
     public static readonly Color HudGlass = Color.Hex("#0B1020A6");
+    /// <summary>Behind the full screens (splash, loading) and the text on bright badges.</summary>
+    public static readonly Color Night = Color.Hex("#070B18");
 
     // Type scale (canvas units of the 1280×720 reference).
     public const float Title = Stuntdrop.Engine.Ui.Widgets.WidgetStyle.Title;

@@ -1,6 +1,5 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Play;
 
 namespace Stuntdrop.Vehicle;
 

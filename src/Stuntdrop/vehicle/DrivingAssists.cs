@@ -1,8 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Play;
 using Stuntdrop.State;
+using Stuntdrop.Track;
 using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
@@ -69,7 +69,7 @@ public sealed class DrivingAssists : Component
     public void Adjust(VehicleBase car, float race, ref float steer, ref float throttle, ref float brake)
     {
         Braking = false;
-        if (!GameplayScript.isGameStarted || StuntFinalPosition.isOver || GameplayScript.isGameComplete) { _help = 0f; return; }
+        if (DrivenLevel.Current is not { Started: true, FinishReached: false } level || level.RunDecidedFor(gameObject)) { _help = 0f; return; }
         var route = Route();
         if (route == null || route.Count < 2) return;
         var pos = transform.Position;

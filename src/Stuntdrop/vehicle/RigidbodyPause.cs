@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Play;
 using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
@@ -127,5 +126,5 @@ public sealed class RigidbodyPause : Component
     private static VehicleCameraController? CameraController() =>
         VehicleCameraController.instance.IsAlive() ? VehicleCameraController.instance : null;
 
-    private GameObject? ResetButton() => FindFirst<GameplayScript>()?.resetbutton;
+    private static GameObject? ResetButton() => DrivenLevel.Current?.ResetButton;
 }

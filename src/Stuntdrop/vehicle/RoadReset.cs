@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Play;
+using Stuntdrop.Track;
 
 namespace Stuntdrop.Vehicle;
 
@@ -42,7 +42,7 @@ public sealed class RoadReset : Component
     public override void FixedUpdate()
     {
         // Headway counts from the level's start: waiting through the start sequence is not being stuck.
-        if (!GameplayScript.isGameStarted)
+        if (DrivenLevel.Current is not { Started: true })
         {
             _filled = 0;
             return;

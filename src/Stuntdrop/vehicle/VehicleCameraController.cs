@@ -3,7 +3,7 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
-using Stuntdrop.Play;
+using Stuntdrop.Track;
 using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;

@@ -4,7 +4,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Play;
+using Stuntdrop.Sound;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Vehicle;
@@ -40,14 +40,9 @@ public sealed class VehicleNitro : Component
     private const float WidenPerSecond = 40f;
     private const float NarrowPerSecond = 60f;
 
-
-    private GameplayScript? _level;
-    private StuntFailScript? _fail;
-
     public override void OnEnable()
     {
         m_rigidbody = GetComponent<Rigidbody>();
-        _fail = GetComponent<StuntFailScript>();
     }
 
     public override void Start() => Selectedmode = PrefKeys.SelectedMode.Get();
@@ -169,9 +164,9 @@ public sealed class VehicleNitro : Component
     private Camera? MainCamera() => Camera.Main;
 
     /// <summary>The finish has been reached or the run failed: the boost is over for this run.</summary>
-    private bool RunDecided() => StuntFinalPosition.isOver || (_fail != null && _fail.isgamefail) || GameplayScript.isGameComplete;
+    private bool RunDecided() => DrivenLevel.Current?.RunDecidedFor(gameObject) ?? false;
 
     private bool BelowMaxVelocity() => m_rigidbody != null && m_rigidbody.Velocity.Length() < maxVelocity;
 
-    private GameObject? NitroButton => (_level != null && !_level.gameObject.IsDestroyed ? _level : _level = FindFirst<GameplayScript>())?.nitrobutton;
+    private static GameObject? NitroButton => DrivenLevel.Current?.NitroButton;
 }

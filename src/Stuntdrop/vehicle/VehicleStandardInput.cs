@@ -1,7 +1,6 @@
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Play;
 using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
@@ -47,7 +46,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
         float forward = Math.Clamp(MyRaceInput, 0f, 1f);
         float reverse = Math.Clamp(-MyRaceInput, 0f, 1f);
         float handbrake = myhandbrakeinput;
-        if (StuntFinalPosition.isOver)
+        if (DrivenLevel.Current is { FinishReached: true })
         {
             steer = -1f;
             handbrake = 1f;
@@ -60,7 +59,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
             _assistsOf = car;
             _assists = car.GetComponent<DrivingAssists>();
         }
-        if (_assists != null && _assists.Any && !StuntFinalPosition.isOver) _assists.Adjust(car, MyRaceInput, ref steer, ref throttle, ref brake);
+        if (_assists != null && _assists.Any) _assists.Adjust(car, MyRaceInput, ref steer, ref throttle, ref brake);
         car.steerInput = steer;
         car.throttleInput = throttle;
         car.brakeInput = brake;
@@ -108,12 +107,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
     {
         MyRaceInput = value;
         bool braking = value < 0f;
-        var lights = StuntFinalPosition.instance;
-        if (lights.IsAlive())
-        {
-            if (braking) lights!.TurnOnBackLights();
-            else lights!.TurnOffBackLights();
-        }
+        DrivenLevel.Current?.BrakeLights(braking);
         var car = target;
         if (car == null) return;
         var flare = car.transform.Find("body/BackLightFlare");

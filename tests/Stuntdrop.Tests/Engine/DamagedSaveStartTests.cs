@@ -2,6 +2,7 @@ using System.Globalization;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Play;
+using Stuntdrop.Settings;
 
 namespace Stuntdrop.Tests.Engine;
 

@@ -2,6 +2,7 @@ using System.Reflection;
 using Stuntdrop.Engine.Desktop;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Ui.Widgets;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Engine;
 

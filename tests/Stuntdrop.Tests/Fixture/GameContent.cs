@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests;
 

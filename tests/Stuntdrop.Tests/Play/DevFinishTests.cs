@@ -1,6 +1,7 @@
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
+using Stuntdrop.State;
 
 namespace Stuntdrop.Tests.Play;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Vehicle;
+using Stuntdrop.Track;
 using Physics = Stuntdrop.Engine.Simulation.Physics;
 
 namespace Stuntdrop.Tests.Play;

@@ -1,3 +1,4 @@
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
@@ -5,6 +6,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Style;
+using Stuntdrop.Track;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Play;

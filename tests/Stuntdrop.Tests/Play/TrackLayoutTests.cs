@@ -1,3 +1,4 @@
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
@@ -107,7 +108,7 @@ public class TrackLayoutTests
             Assert.Single(l.pieces!, p => p.type == "finalposition");
             Assert.Single(l.pieces!, p => p.name == "stuntfailshow");
         }
-        Assert.Equal(16, levels.Select(l => l.name).Distinct().Count());
+        Assert.Equal(levels.Length, levels.Select(l => l.name).Distinct().Count());
         var limits = GameplayScript.TimeTable;
         for (int i = 1; i < levels.Length; i++)
         {

@@ -3,6 +3,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.State;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;

@@ -1,3 +1,4 @@
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Gameplay;

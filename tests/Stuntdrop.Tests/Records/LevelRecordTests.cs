@@ -1,3 +1,4 @@
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Ui;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Scenes;
 
 namespace Stuntdrop.Tests.Rendering;

@@ -2,6 +2,7 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
+using Stuntdrop.Settings;
 using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;
 using Stuntdrop.Tests.Play;

@@ -5,6 +5,7 @@ using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
+using Stuntdrop.Settings;
 using Stuntdrop.State;
 using Stuntdrop.Tests.Frontend;
 

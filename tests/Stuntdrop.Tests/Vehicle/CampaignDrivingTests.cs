@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;

@@ -3,7 +3,7 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
-using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Catalog;
 using Stuntdrop.State;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Vehicle;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;

@@ -4,8 +4,10 @@ using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui.Widgets;
+using Stuntdrop.Play;
 using Stuntdrop.Sound;
 using Stuntdrop.Style;
+using Stuntdrop.Tests.Simulation;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;

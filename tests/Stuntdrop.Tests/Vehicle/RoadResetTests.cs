@@ -2,6 +2,7 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Track;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Vehicle;

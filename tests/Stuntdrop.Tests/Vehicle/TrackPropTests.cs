@@ -3,6 +3,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Sound;
+using Stuntdrop.Play;
 using Stuntdrop.Sound;
 using Stuntdrop.Vehicle;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Scenes;
+using Stuntdrop.Tests.Simulation;
 using Stuntdrop.VehicleKit;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.VehicleKit;
 
 /// <summary>Builds kit cars with the game's car models and the garage's stat bars.</summary>
 public static class CarRig

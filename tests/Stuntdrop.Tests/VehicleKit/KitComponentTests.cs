@@ -2,9 +2,10 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Sound;
+using Stuntdrop.Tests.Simulation;
 using Stuntdrop.VehicleKit;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.VehicleKit;
 
 /// <summary>The kit's manager, input, camera, sound and wheel visuals, as the game's subclasses rely on them.</summary>
 public class KitComponentTests

@@ -6,7 +6,7 @@ using Stuntdrop.Scenes;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.VehicleKit;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.VehicleKit;
 
 /// <summary>The sandbox scene driven from the keyboard, as a player would.</summary>
 public class SandboxTests : IDisposable

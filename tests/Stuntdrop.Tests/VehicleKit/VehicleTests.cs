@@ -1,10 +1,12 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Scenes;
+using Stuntdrop.Tests.Simulation;
 using Stuntdrop.VehicleKit;
 
-namespace Stuntdrop.Tests;
+namespace Stuntdrop.Tests.VehicleKit;
 
 /// <summary>How the kit's car drives: speeds from the garage stats, reverse, rest, reset, jumps and steering.</summary>
 public class VehicleTests

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.Engine.Ui.Widgets;
 

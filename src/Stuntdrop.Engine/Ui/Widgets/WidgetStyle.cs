@@ -1,5 +1,4 @@
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.Engine.Ui.Widgets;
 

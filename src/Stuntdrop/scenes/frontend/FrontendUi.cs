@@ -10,15 +10,12 @@ namespace Stuntdrop.Scenes.Frontend;
 /// <summary>Pieces the splash, menu and garage share: the loading panel, coin chips, dialogs, the logo.</summary>
 public static class FrontendUi
 {
-    public static readonly Color Night = Color.Hex("#070B18");
-    public static readonly Color Stripe = Color.Hex("#FF7A1A");
-
     /// <summary>The full-screen loading panel (hidden) with its bar, which starts empty.</summary>
     public static GameObject LoadingPanel(Scene scene, Transform canvas, out Image bar, string name = "LoadingPanel")
     {
         var panel = scene.Create(name, canvas);
         panel.AddComponent<UiRect>().Stretch();
-        panel.AddComponent<Image>().Color = Night;
+        panel.AddComponent<Image>().Color = UiStyle.Night;
         RacingStripes(scene, panel.transform, 0.55f);
         Logo(scene, panel.transform, Center, new Vector2(0, -90), 1.2f);
         Label(scene, name + " caption", panel.transform, "LOADING", Center, new Vector2(0, 70), new Vector2(600, 40),
@@ -42,7 +39,7 @@ public static class FrontendUi
         band.GetComponent<Image>()!.BorderWidth = 0;
         band.GetComponent<Image>()!.RaycastTarget = false;
         Label(scene, "Logo tagline", band.transform, "CAR  STUNT  RACING", Center, Vector2.Zero, new Vector2(420, 34) * scale,
-            UiStyle.Small * scale, color: Night).Shadow = false;
+            UiStyle.Small * scale, color: UiStyle.Night).Shadow = false;
         return root;
     }
 
@@ -51,9 +48,9 @@ public static class FrontendUi
     {
         for (int i = 0; i < 4; i++)
         {
-            var s = Element(scene, "Stripe " + i, parent, new Vector2(1, 0), new Vector2(40 - i * 70, 300), new Vector2(26 - i * 4, 1100));
+            var s = Element(scene, "UiStyle.Primary " + i, parent, new Vector2(1, 0), new Vector2(40 - i * 70, 300), new Vector2(26 - i * 4, 1100));
             var img = s.AddComponent<Image>();
-            img.Color = (i % 2 == 0 ? Stripe : UiStyle.Secondary).WithAlpha(alpha * (1f - i * 0.2f));
+            img.Color = (i % 2 == 0 ? UiStyle.Primary : UiStyle.Secondary).WithAlpha(alpha * (1f - i * 0.2f));
             img.RaycastTarget = false;
             s.GetComponent<UiRect>()!.Rotation = -28f;
         }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
-using Stuntdrop.Play;
 using Stuntdrop.Settings;
 using Stuntdrop.Style;
 using static Stuntdrop.Engine.Ui.Widgets.UiFactory;

@@ -50,7 +50,7 @@ public static class BankPiece
             float a = side * total * t;
             var right = new Vector3(MathF.Cos(a), 0, -MathF.Sin(a));
             var c = centre - right * r * side;
-            float lean = p.bank * MathUtil.Deg2Rad * SweptPieces.Smoothstep(t / EaseShare) * SweptPieces.Smoothstep((1f - t) / EaseShare);
+            float lean = p.bank * MathUtil.Deg2Rad * MathUtil.Smoothstep(t / EaseShare) * MathUtil.Smoothstep((1f - t) / EaseShare);
             // Tilt the cross-section about the centreline: the outer edge rises, the face turns to the inside.
             var across = right * MathF.Cos(lean) - Vector3.UnitY * (side * MathF.Sin(lean));
             var normal = Vector3.UnitY * MathF.Cos(lean) + right * (side * MathF.Sin(lean));

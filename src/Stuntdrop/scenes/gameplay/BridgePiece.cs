@@ -1,7 +1,8 @@
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
-using Stuntdrop.Play;
+using Stuntdrop.Track;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Engine.Sound;
+using Stuntdrop.Play;
 using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Vehicle;

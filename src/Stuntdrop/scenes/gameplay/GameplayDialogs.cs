@@ -4,9 +4,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
-using Stuntdrop.Scenes.Frontend;
 using Stuntdrop.Style;
-using Stuntdrop.Vehicle;
 using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes.Gameplay;
@@ -57,7 +55,7 @@ public static class GameplayDialogs
         var badge = Panel(scene, "NewRecord", r.CompleteTime.transform.Parent!, Center, new Vector2(-20, 0), new Vector2(190, 38), UiStyle.Success, 19);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         badge.GetComponent<Image>()!.BorderWidth = 0;
-        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: UiStyle.Night).Shadow = false;
         badge.SetActive(false);
         r.NewRecord = badge;
         StatRow(scene, p, "Best", "BEST", 284, Icon.Trophy, UiStyle.Coin, out r.CompleteBest);
@@ -137,7 +135,7 @@ public static class GameplayDialogs
         var badge = Panel(scene, "RunRecord", distance.transform.Parent!, Center, new Vector2(10, 0), new Vector2(190, 38), UiStyle.Success, 19);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         badge.GetComponent<Image>()!.BorderWidth = 0;
-        Label(scene, "RunRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: FrontendUi.Night).Shadow = false;
+        Label(scene, "RunRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: UiStyle.Night).Shadow = false;
         badge.SetActive(false);
         StatRow(scene, p, "RunCoins", "COINS", 194, Icon.Coin, UiStyle.Coin, out var coins);
         StatRow(scene, p, "RunBest", "BEST DISTANCE", 260, Icon.Trophy, UiStyle.Coin, out var best);

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.State;
 using Stuntdrop.Style;
@@ -25,6 +27,7 @@ public static class GameplayRecords
         recorder.manager = r.Manager;
 
         var keeper = records.AddComponent<RecordKeeper>();
+        keeper.tally = records.AddComponent<RunTally>();
         keeper.recorder = recorder;
         keeper.stars = r.CompleteStarsOwner;
         r.CompleteStarsOwner.stars = r.CompleteStars;

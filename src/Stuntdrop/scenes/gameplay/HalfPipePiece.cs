@@ -31,7 +31,7 @@ public static class HalfPipePiece
         for (int i = 0; i < rows; i++)
         {
             float z = s.Z * i / (rows - 1);
-            float wall = full * SweptPieces.Smoothstep(z / ease) * SweptPieces.Smoothstep((s.Z - z) / ease);
+            float wall = full * MathUtil.Smoothstep(z / ease) * MathUtil.Smoothstep((s.Z - z) / ease);
             sweep.SetCentre(i, new Vector3(0, 0, z));
             for (int k = 0; k <= WallSteps; k++)
             {

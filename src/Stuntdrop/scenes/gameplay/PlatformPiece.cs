@@ -1,7 +1,6 @@
-using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Play;
+using Stuntdrop.Track;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Play;
 using Stuntdrop.Vehicle;
-using static Stuntdrop.Scenes.MeshParts;
+using static Stuntdrop.Catalog.MeshParts;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

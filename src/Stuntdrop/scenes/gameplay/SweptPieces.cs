@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
@@ -74,11 +75,5 @@ public static class SweptPieces
             mr.Material = GameplayLooks.Pillar;
             mr.IsStatic = isStatic;
         }
-    }
-
-    public static float Smoothstep(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return t * t * (3f - 2f * t);
     }
 }

@@ -1,13 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
 using Stuntdrop.Style;
+using Stuntdrop.Track;
 using Stuntdrop.Vehicle;
-using static Stuntdrop.Scenes.MeshParts;
+using static Stuntdrop.Catalog.MeshParts;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

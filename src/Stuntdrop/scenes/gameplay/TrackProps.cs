@@ -1,10 +1,12 @@
 using System.Numerics;
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Play;
 using Stuntdrop.Vehicle;
-using static Stuntdrop.Scenes.MeshParts;
+using static Stuntdrop.Catalog.MeshParts;
 
 namespace Stuntdrop.Scenes.Gameplay;
 

@@ -1,3 +1,4 @@
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Scenes.Gameplay;
 namespace Stuntdrop.Tests.Scenes.Gameplay;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
+using Stuntdrop.Tests.Simulation;
+using Stuntdrop.Tests.VehicleKit;
 using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;

@@ -1,7 +1,9 @@
+using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
 using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.Track;
 
 namespace Stuntdrop.Tests.Scenes.Gameplay;
 
