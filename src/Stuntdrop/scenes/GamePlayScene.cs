@@ -207,6 +207,12 @@ public static class GamePlayScene
         follower.driveHint = r.DrivingHintDrive;
         keys.brakePedal = r.BrakePedal;
         keys.pauseButton = pause;
+        var unplug = r.HudCanvas.AddComponent<PadUnplugPause>();
+        unplug.pauseButton = pause;
+        unplug.pauseDialog = r.PauseDialog;
+        unplug.title = r.Scene.FindIncludingInactive("PauseTitle")?.GetComponent<Label>();
+        unplug.accelPedal = r.AccelPedal;
+        unplug.touchControls = r.TouchControls;
         keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();
         keys.resetButton = r.ResetButton.GetComponent<Button>();
         keys.cameraButton = r.CameraButton.GetComponent<Button>();

@@ -56,6 +56,11 @@ public static class KeyNames
     }
 
     /// <summary>One line of driving hints with the keys in use.</summary>
+    /// <summary>The hint in the pad's own controls.</summary>
+    public static string PadDrivingHint(KeyBindings b) =>
+        $"DRIVE {Of(b.PadOf(DriveAction.Throttle))} · BRAKE {Of(b.PadOf(DriveAction.Brake))} · STEER {Of(b.PadOf(DriveAction.Left))} | {Of(b.PadOf(DriveAction.Right))}" +
+        $" · NITRO {Of(b.PadOf(DriveAction.Nitro))} · RESET {Of(b.PadOf(DriveAction.Reset))} · CAMERA {Of(b.PadOf(DriveAction.Camera))} · PAUSE {Of(b.PadOf(DriveAction.Pause))}";
+
     public static string DrivingHint(KeyBindings b) =>
         $"DRIVE {KeysOf(b, DriveAction.Throttle)} · BRAKE {KeysOf(b, DriveAction.Brake)} · STEER {KeysOf(b, DriveAction.Left)} | {KeysOf(b, DriveAction.Right)}" +
         $" · NITRO {KeysOf(b, DriveAction.Nitro)} · RESET {KeysOf(b, DriveAction.Reset)} · CAMERA {KeysOf(b, DriveAction.Camera)} · PAUSE {KeysOf(b, DriveAction.Pause)}";
