@@ -1,11 +1,12 @@
+using Stuntdrop.Settings;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The access page: the driving assists (each off by default), the controls' sensitivity (the defaults are the
-/// game's own tuning), each with a live bar of the raw and the read value, and reduced motion. They take effect
-/// from the next level started.
+/// game's own tuning), each with a live bar of the raw and the read value, reduced motion (from the next level
+/// started) and the text size (at once).
 /// </summary>
 public static class AccessSettingsRows
 {
@@ -26,5 +27,7 @@ public static class AccessSettingsRows
         SettingRow.Slider("TriggerDeadZone", "TRIGGER DEAD ZONE", SettingKeys.TriggerDeadZone, 0.05f, "0", SettingTiming.NextLevel,
             SensitivityProbe.TriggerRaw, SensitivityProbe.TriggerRead, 100f, " %"),
         SettingRow.Toggle("ReducedMotion", "REDUCED MOTION", SettingKeys.ReducedMotion, SettingTiming.NextLevel),
+        SettingRow.Choice("TextSize", "TEXT SIZE", SettingKeys.TextSize, ["100", "125", "150"], ["100 %", "125 %", "150 %"], SettingTiming.AtOnce,
+            SettingsApplier.ApplyText, values: [100, 125, 150]),
     ];
 }

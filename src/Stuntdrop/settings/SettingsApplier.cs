@@ -1,5 +1,6 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Settings;
@@ -22,6 +23,7 @@ public static class SettingsApplier
         bool safe = SafeStart.Begin(host);
         ApplyDisplay(host, size, fps, safe ? WindowMode.Windowed : null);
         ApplyGraphics(host, safe ? GraphicsPreset.Low : null);
+        ApplyText();
         Log.Info($"Display: {host.Display}; graphics: {host.Graphics}");
     }
 
@@ -42,6 +44,9 @@ public static class SettingsApplier
     {
         if (GameHost.Current is { } host) ApplyDisplay(host);
     }
+
+    /// <summary>Every label takes the stored text size at once.</summary>
+    public static void ApplyText() => Label.TextScale = SettingKeys.TextSize.Get() / 100f;
 
     public static void ApplyGraphics()
     {

@@ -62,6 +62,9 @@ public static class SettingKeys
     /// <summary>int 1/0, no field-of-view kick, no stunt camera spin or pull-back (the slow motion stays), nothing flashing fast.</summary>
     public static readonly BoolSetting ReducedMotion = new("ReducedMotion", false);
 
+    /// <summary>int, the text size in per cent: 100, 125 or 150.</summary>
+    public static readonly IntSetting TextSize = new("TextSize", 100, [100, 125, 150]);
+
     // Safe start.
     /// <summary>string, round-trip time ("o") of the last quit that was not a crash.</summary>
     public static readonly StringPref CleanQuitTime = new("CleanQuitTime");

@@ -54,3 +54,45 @@ public class AccessPageTests
         Assert.Equal(1f, Fill(g, "StickCurveRead"), 3);
     }
 }
+
+/// <summary>Every screen of every settings page is tidy at every text size, and the text size row applies at once.</summary>
+public class SettingsPageLayoutTests
+{
+    public static TheoryData<string, int> PagesAndTextSizes()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var page in Stuntdrop.Scenes.Frontend.SettingsPanelUi.TabNames)
+            foreach (var text in new[] { 100, 125, 150 }) data.Add(page, text);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PagesAndTextSizes))]
+    public void Every_screen_of_the_page_is_tidy(string page, int textSize)
+    {
+        using var g = SettingsMenu.Open(page);
+        g.Prefs.SetInt(SettingKeys.TextSize.Key, textSize);
+        Stuntdrop.Settings.SettingsApplier.ApplyText();
+        var rows = g.T.Object("Settings" + page + "Page").GetComponent<Stuntdrop.Frontend.SettingsRowsPage>();
+        for (int screen = 0; screen < (rows?.screens ?? 1); screen++)
+        {
+            rows?.ShowScreen(screen);
+            g.T.Frames();
+            LayoutChecks.AssertTidy(g.T.Object("SettingsCard"), badges: true);
+        }
+    }
+
+    [Fact]
+    public void The_text_size_row_sets_every_labels_size_at_once()
+    {
+        using var g = SettingsMenu.Open("Access");
+        g.T.Click("SettingsAccessPageMore");
+        g.T.Click("SettingsAccessPageMore");
+        Assert.True(g.Active("TextSizeTick100"));
+        Assert.True(g.T.Click("TextSize150"));
+        Assert.Equal(150, g.Prefs.GetInt(SettingKeys.TextSize.Key));
+        Assert.Equal(1.5f, Label.TextScale);
+        Assert.True(g.Active("TextSizeTick150"));
+        Assert.False(g.Active("TextSizeTick100"));
+    }
+}

@@ -16,7 +16,7 @@ namespace Stuntdrop.Scenes.Frontend;
 /// </summary>
 public static class SettingsRowsUi
 {
-    public const float Top = 20, RowHeight = 60, Gap = 20, ChoiceHeight = 138, DetailHeight = 120, DetailGap = 12;
+    public const float Top = 20, RowHeight = 60, Gap = 20, ChoiceHeight = 138, DetailHeight = 140, DetailGap = 12;
     /// <summary>Where the rows stop and the note begins.</summary>
     public const float NoteTop = SettingsPanelUi.PageHeight - 90;
 
