@@ -351,8 +351,10 @@ internal sealed class UiRenderer : IDisposable
             layout.Build(l.Text, size, q.Width, l.Wrap, font);
             float widest = 0f;
             foreach (var w in layout.Widths) widest = MathF.Max(widest, w);
-            if (layout.Height <= q.Height + 0.5f && widest <= q.Width + 0.5f) break;
-            float next = l.Wrap ? size * 0.92f : size * MathF.Min(0.95f, q.Width / MathF.Max(1f, widest));
+            // Grown text keeps a little air at its box's ends, clear of a button's icon.
+            float room = l.Wrap ? q.Width : q.Width * 0.92f;
+            if (layout.Height <= q.Height + 0.5f && widest <= room + 0.5f) break;
+            float next = l.Wrap ? size * 0.92f : size * MathF.Min(0.95f, room / MathF.Max(1f, widest));
             size = MathF.Max(laidOut, next);
             if (size == laidOut) break;
         }
