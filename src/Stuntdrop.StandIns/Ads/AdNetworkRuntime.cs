@@ -9,7 +9,7 @@ namespace Stuntdrop.StandIns.Ads;
 /// the main thread in unscaled real time, so they take the same number of frames in every run of a
 /// headless test. Notices never run inside the call that caused them: like a real network's callbacks
 /// they arrive later, through the host's posted work, at one known point of a frame.
-/// A new host gets fresh networks (they live in the host's run state).
+/// A new host gets fresh networks (they live in the host's run state): one of each in <see cref="StandInNetworks"/>.
 /// </summary>
 internal sealed class AdNetworkRuntime
 {
@@ -20,15 +20,15 @@ internal sealed class AdNetworkRuntime
     private readonly ConcurrentQueue<(float delay, Action action, bool onMain)> _fromWorkers = new();
     private readonly Random _fillDice = new();
     private readonly int _mainThread;
+    private readonly StandInNetwork[] _networks;
     private AdOverlay? _overlay;
 
     private AdNetworkRuntime(GameHost? host)
     {
         Host = host;
         _mainThread = Environment.CurrentManagedThreadId;
-        RewardedVideo = new RewardedVideo(this);
-        Video = new VideoNetworkState(this);
-        InterstitialCap = new InterstitialCap(Settings, host);
+        _networks = new StandInNetwork[StandInNetworks.All.Length];
+        for (int i = 0; i < _networks.Length; i++) _networks[i] = StandInNetworks.All[i](this);
     }
 
     /// <summary>The networks of the running host, created on first use.</summary>
@@ -44,11 +44,23 @@ internal sealed class AdNetworkRuntime
 
     public GameHost? Host { get; }
     public StandInAdSettings Settings { get; } = new();
-    public RewardedVideo RewardedVideo { get; }
-    public VideoNetworkState Video { get; }
-    public InterstitialCap InterstitialCap { get; }
-    public List<Banner> Banners { get; } = new();
-    public bool PrimaryStarted { get; set; }
+    public IReadOnlyList<StandInNetwork> Networks => _networks;
+
+    /// <summary>The run's network of a kind.</summary>
+    public T Network<T>() where T : StandInNetwork
+    {
+        foreach (var n in _networks)
+            if (n is T network) return network;
+        throw new InvalidOperationException($"{typeof(T).Name} is not in the list of stand-in networks.");
+    }
+
+    /// <summary>The run's network of a name, or null.</summary>
+    public StandInNetwork? Network(string name)
+    {
+        foreach (var n in _networks)
+            if (n.Name == name) return n;
+        return null;
+    }
     public bool IsMainThread => Host?.IsMainThread ?? Environment.CurrentManagedThreadId == _mainThread;
 
     /// <summary>True while this runtime still belongs to the running host (late notices of an old run are dropped).</summary>
@@ -64,30 +76,6 @@ internal sealed class AdNetworkRuntime
     }
 
     public float LoadDelay => Settings.LoadDelaySeconds;
-
-    /// <summary>
-    /// The load step every format of the primary network shares: the fill is rolled now (no unit id, no fill),
-    /// and after the load delay (times <paramref name="delayFactor"/>) one of the two notices is raised, unless
-    /// <paramref name="stillWanted"/> says a later request or a destroy has overtaken this one. Main thread.
-    /// </summary>
-    public void Load(string what, string adUnitId, Func<bool> stillWanted, Action loaded, Action<string> failed,
-        float delayFactor = 1f, bool logFailure = true)
-    {
-        bool filled = adUnitId.Length > 0 && RollFill();
-        string why = adUnitId.Length == 0 ? AdLoadOutcome.NoUnitId : AdLoadOutcome.NoFill;
-        Log.Info($"[ads] {what} load requested ({adUnitId})");
-        After(LoadDelay * delayFactor, () =>
-        {
-            if (!stillWanted()) return;
-            if (filled)
-            {
-                loaded();
-                return;
-            }
-            if (logFailure) Log.Warning($"[ads] {what} ({adUnitId}) failed to load: {why}");
-            failed(why);
-        });
-    }
 
     /// <summary>The overlay that draws the house ads; built on the main thread the first time it is needed.</summary>
     public AdOverlay Overlay

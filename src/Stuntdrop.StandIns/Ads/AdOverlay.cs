@@ -109,7 +109,7 @@ public sealed class AdOverlay : Component
     {
         runtime?.Pump();
         SyncBanners();
-        runtime?.InterstitialCap.Tick(Time.UnscaledDeltaTime, _session != null, GameHost.Current?.Input.Focused ?? true);
+        runtime?.Network<PrimaryAdNetwork>().InterstitialCap.Tick(Time.UnscaledDeltaTime, _session != null, GameHost.Current?.Input.Focused ?? true);
         if (_session == null) return;
         // Keys count from the frame after the card came up: the press that opened it must not close it.
         if (_closable && Time.FrameCount > _shownFrame && ClosePressed())
@@ -159,7 +159,7 @@ public sealed class AdOverlay : Component
     {
         var rt = runtime;
         if (rt == null) return;
-        var banners = rt.Banners;
+        var banners = rt.Network<PrimaryAdNetwork>().Banners;
         for (int i = 0; i < banners.Count; i++)
         {
             var b = banners[i];

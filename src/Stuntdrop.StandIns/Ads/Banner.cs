@@ -13,8 +13,7 @@ public sealed class Banner
     internal const float RetryAfterSeconds = 30f;
 
     private readonly AdNetworkRuntime _runtime;
-    private volatile AdLoadState _state = AdLoadState.NotRequested;
-    private int _generation;
+    private readonly AdLoadSteps _load;
 
     public Banner(string adUnitId, BannerSize size, BannerPosition position)
     {
@@ -22,7 +21,10 @@ public sealed class Banner
         AdUnitId = adUnitId ?? "";
         Size = size;
         Position = position;
-        _runtime.Banners.Add(this);
+        _load = new AdLoadSteps(_runtime, $"banner {size.Width}x{size.Height}", AdLoadRule.Refresh,
+            loaded: () => Loaded?.Invoke(this, EventArgs.Empty),
+            failed: why => FailedToLoad?.Invoke(this, new AdFailedEventArgs(why)));
+        _runtime.Network<PrimaryAdNetwork>().Banners.Add(this);
         _ = _runtime.Overlay;
     }
 
@@ -33,9 +35,9 @@ public sealed class Banner
     public event EventHandler? Loaded;
     public event EventHandler<AdFailedEventArgs>? FailedToLoad;
 
-    public AdLoadState State => _state;
-    public bool IsLoaded => _state == AdLoadState.Loaded;
-    public bool IsDestroyed => _state == AdLoadState.Destroyed;
+    public AdLoadState State => _load.State;
+    public bool IsLoaded => _load.IsLoaded;
+    public bool IsDestroyed => _load.IsDestroyed;
 
     /// <summary>Wanted on screen (shown, not hidden). It is drawn when it is also loaded.</summary>
     public bool IsVisible { get; private set; } = true;
@@ -70,21 +72,8 @@ public sealed class Banner
         if (IsDestroyed) return;
         LastRequest = request;
         IsTest = request.IsTest;
-        int generation = ++_generation;
-        if (_state != AdLoadState.Loaded) _state = AdLoadState.Loading;
         FailedAt = -1;
-        // A banner keeps showing the ad it has while a new one loads; a later load or a destroy overtakes this one.
-        _runtime.Load($"banner {Size.Width}x{Size.Height}", AdUnitId, () => generation == Volatile.Read(ref _generation) && !IsDestroyed,
-            loaded: () =>
-            {
-                _state = AdLoadState.Loaded;
-                Loaded?.Invoke(this, EventArgs.Empty);
-            },
-            failed: why =>
-            {
-                if (_state != AdLoadState.Loaded) _state = AdLoadState.Failed;
-                FailedToLoad?.Invoke(this, new AdFailedEventArgs(why));
-            });
+        _load.Load(AdUnitId);
     }
 
     public void Show()
@@ -101,7 +90,6 @@ public sealed class Banner
     {
         if (IsDestroyed) return;
         IsVisible = false;
-        _state = AdLoadState.Destroyed;
-        Interlocked.Increment(ref _generation);
+        _load.Destroy();
     }
 }

@@ -12,12 +12,15 @@ public sealed class Interstitial
     public const float ClosableAfterSeconds = 2f;
 
     private readonly AdNetworkRuntime _runtime;
-    private volatile AdLoadState _state = AdLoadState.NotRequested;
+    private readonly AdLoadSteps _load;
 
     public Interstitial(string adUnitId)
     {
         _runtime = AdNetworkRuntime.Current;
         AdUnitId = adUnitId ?? "";
+        _load = new AdLoadSteps(_runtime, "interstitial", AdLoadRule.OncePerAd,
+            loaded: () => Loaded?.Invoke(this, EventArgs.Empty),
+            failed: why => FailedToLoad?.Invoke(this, new AdFailedEventArgs(why)));
     }
 
     public string AdUnitId { get; }
@@ -27,26 +30,12 @@ public sealed class Interstitial
     public event EventHandler? Opening;
     public event EventHandler? Closed;
 
-    public AdLoadState State => _state;
+    public AdLoadState State => _load.State;
 
-    public bool IsLoaded() => _state == AdLoadState.Loaded;
+    public bool IsLoaded() => _load.IsLoaded;
 
-    public void Load(AdRequest request)
-    {
-        if (_state is not (AdLoadState.NotRequested or AdLoadState.Failed)) return;
-        _state = AdLoadState.Loading;
-        _runtime.Load("interstitial", AdUnitId, () => _state == AdLoadState.Loading,
-            loaded: () =>
-            {
-                _state = AdLoadState.Loaded;
-                Loaded?.Invoke(this, EventArgs.Empty);
-            },
-            failed: why =>
-            {
-                _state = AdLoadState.Failed;
-                FailedToLoad?.Invoke(this, new AdFailedEventArgs(why));
-            });
-    }
+    /// <summary>Loads the card; the object takes a load before its first ad and after a failed one.</summary>
+    public void Load(AdRequest request) => _load.Load(AdUnitId);
 
     /// <summary>
     /// Shows the card if loaded, no other ad is on screen and the network's frequency cap allows one now.
@@ -54,14 +43,14 @@ public sealed class Interstitial
     /// </summary>
     public void Show()
     {
-        if (_state != AdLoadState.Loaded)
+        if (!_load.IsLoaded)
         {
             Log.Warning("[ads] interstitial is not ready to show");
             return;
         }
-        if (_runtime.InterstitialCap.Refusal() is { } why)
+        if (_runtime.Network<PrimaryAdNetwork>().InterstitialCap.Refusal() is { } why)
         {
-            _state = AdLoadState.Failed;
+            _load.MarkFailed();
             Log.Warning($"[ads] interstitial ({AdUnitId}) failed to load: {AdLoadOutcome.NoFill} ({why})");
             _runtime.Notify(() => FailedToLoad?.Invoke(this, new AdFailedEventArgs(AdLoadOutcome.NoFill)));
             return;
@@ -76,9 +65,9 @@ public sealed class Interstitial
             Log.Warning("[ads] interstitial not shown: another ad is on screen");
             return;
         }
-        _state = AdLoadState.Shown;
-        _runtime.InterstitialCap.Shown();
+        _load.MarkShown();
+        _runtime.Network<PrimaryAdNetwork>().InterstitialCap.Shown();
     }
 
-    public void Destroy() => _state = AdLoadState.Destroyed;
+    public void Destroy() => _load.Destroy();
 }

@@ -12,13 +12,22 @@ public enum NativeAdFormat { Unified }
 /// </summary>
 public sealed class NativeAdLoader
 {
-    private readonly AdNetworkRuntime _runtime;
+    private readonly AdLoadSteps _load;
 
     public NativeAdLoader(string adUnitId, NativeAdFormat format = NativeAdFormat.Unified)
     {
-        _runtime = AdNetworkRuntime.Current;
         AdUnitId = adUnitId ?? "";
         Format = format;
+        _load = new AdLoadSteps(AdNetworkRuntime.Current, "native ad", AdLoadRule.Independent,
+            loaded: () =>
+            {
+                NativeAdLoaded?.Invoke(this, new NativeAdEventArgs(new NativeAd(HouseAds.Next())));
+                Log.Info($"[ads] native ad delivered ({AdUnitId})");
+            },
+            failed: why => FailedToLoad?.Invoke(this, new AdFailedEventArgs(why)))
+        {
+            DelayFactor = static settings => settings.NativeDelayFactor,
+        };
     }
 
     public string AdUnitId { get; }
@@ -27,15 +36,8 @@ public sealed class NativeAdLoader
     public event EventHandler<NativeAdEventArgs>? NativeAdLoaded;
     public event EventHandler<AdFailedEventArgs>? FailedToLoad;
 
-    public void Load(AdRequest request)
-    {
-        _runtime.Load("native ad", AdUnitId, static () => true,
-            loaded: () =>
-            {
-                NativeAdLoaded?.Invoke(this, new NativeAdEventArgs(new NativeAd(HouseAds.Next())));
-                Log.Info($"[ads] native ad delivered ({AdUnitId})");
-            },
-            failed: why => FailedToLoad?.Invoke(this, new AdFailedEventArgs(why)),
-            delayFactor: _runtime.Settings.NativeDelayFactor);
-    }
+    /// <summary>Each load brings its own ad.</summary>
+    public void Load(AdRequest request) => _load.Load(AdUnitId);
+
+    public AdLoadState State => _load.State;
 }

@@ -20,10 +20,10 @@ public class PlacementContent
 /// <summary>A ready video of the second network. Show on the main thread; the finish notice arrives later, with the host's posted work.</summary>
 public sealed class ShowableContent : PlacementContent
 {
-    private readonly VideoNetworkState _network;
+    private readonly VideoNetwork _network;
     private int _shown;
 
-    internal ShowableContent(VideoNetworkState network, string placementId) : base(placementId, PlacementState.Ready) => _network = network;
+    internal ShowableContent(VideoNetwork network, string placementId) : base(placementId, PlacementState.Ready) => _network = network;
 
     /// <summary>Plays the video; <paramref name="finished"/> hears how it ended. Content shows once.</summary>
     public void Show(Action<ShowResult>? finished = null)

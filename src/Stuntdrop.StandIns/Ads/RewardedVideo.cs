@@ -13,9 +13,17 @@ public sealed class RewardedVideo
     public const float LengthSeconds = 5f;
 
     private readonly AdNetworkRuntime _runtime;
-    private volatile AdLoadState _state = AdLoadState.NotRequested;
+    private readonly AdLoadSteps _load;
 
-    internal RewardedVideo(AdNetworkRuntime runtime) => _runtime = runtime;
+    internal RewardedVideo(AdNetworkRuntime runtime)
+    {
+        _runtime = runtime;
+        // The game's listener logs a failed load itself.
+        _load = new AdLoadSteps(runtime, "rewarded video", AdLoadRule.WhenEmpty,
+            loaded: () => Loaded?.Invoke(this, EventArgs.Empty),
+            failed: why => FailedToLoad?.Invoke(this, new AdFailedEventArgs(why)),
+            logFailure: false);
+    }
 
     public event EventHandler? Loaded;
     public event EventHandler<AdFailedEventArgs>? FailedToLoad;
@@ -25,34 +33,17 @@ public sealed class RewardedVideo
     public event EventHandler? Closed;
     public event EventHandler? LeftApplication;
 
-    public AdLoadState State => _state;
+    public AdLoadState State => _load.State;
 
-    public bool IsLoaded() => _state == AdLoadState.Loaded;
+    public bool IsLoaded() => _load.IsLoaded;
 
     /// <summary>Loads a video for the ad unit; a load while one is loading or loaded is ignored.</summary>
-    public void LoadAd(AdRequest request, string adUnitId)
-    {
-        if (_state is AdLoadState.Loading or AdLoadState.Loaded) return;
-        adUnitId ??= "";
-        _state = AdLoadState.Loading;
-        _runtime.Load("rewarded video", adUnitId, () => _state == AdLoadState.Loading,
-            loaded: () =>
-            {
-                _state = AdLoadState.Loaded;
-                Loaded?.Invoke(this, EventArgs.Empty);
-            },
-            failed: why =>
-            {
-                _state = AdLoadState.Failed;
-                FailedToLoad?.Invoke(this, new AdFailedEventArgs(why));
-            },
-            logFailure: false);
-    }
+    public void LoadAd(AdRequest request, string adUnitId) => _load.Load(adUnitId ?? "");
 
     /// <summary>Plays the loaded video; without one it only logs.</summary>
     public void Show()
     {
-        if (_state != AdLoadState.Loaded)
+        if (!_load.IsLoaded)
         {
             Log.Warning("[ads] rewarded video is not ready to show");
             return;
@@ -73,6 +64,6 @@ public sealed class RewardedVideo
             Log.Warning("[ads] rewarded video not shown: another ad is on screen");
             return;
         }
-        _state = AdLoadState.Shown;
+        _load.MarkShown();
     }
 }

@@ -36,7 +36,7 @@ public sealed class DailyRewards : Component
     public GameObject? panel;
     public bool autoOpenWhenReady;
 
-    private readonly StoredClaimTime _lastClaim = new("Daily rewards");
+    private readonly StoredClaimTime _lastClaim = new(LastRewardTimeKey, "Daily rewards");
 
     public override void Awake() => instance = this;
 
@@ -68,7 +68,7 @@ public sealed class DailyRewards : Component
     public DailyState State => DailyCalendar.Evaluate(Prefs.GetInt(LastRewardKey), LastClaimTime, RewardClock.Now, rewards.Count);
 
     /// <summary>When the last daily claim happened; null when never, or when the stored text cannot be read.</summary>
-    public DateTimeOffset? LastClaimTime => _lastClaim.Read(Prefs.GetString(LastRewardTimeKey));
+    public DateTimeOffset? LastClaimTime => _lastClaim.Read();
 
     /// <summary>Claims today's reward if one is open. Returns the claimed day, or 0 when there is none.</summary>
     public int Claim()
@@ -77,7 +77,7 @@ public sealed class DailyRewards : Component
         if (!state.Ready || rewards.Count == 0) return 0;
         int day = state.NextDay;
         Prefs.SetInt(LastRewardKey, day);
-        Prefs.SetString(LastRewardTimeKey, RewardTime.Format(RewardClock.Now));
+        _lastClaim.Write(RewardClock.Now);
         Log.Info($"Daily reward of day {day} claimed");
         RewardNotice.Raise(onClaimPrize, day, "daily reward");
         return day;

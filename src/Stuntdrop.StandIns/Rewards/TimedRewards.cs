@@ -1,5 +1,4 @@
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Engine.Ui;
 
 namespace Stuntdrop.StandIns.Rewards;
@@ -31,7 +30,7 @@ public sealed class TimedRewards : Component
 
     public float intervalHours = 4f;
 
-    private readonly StoredClaimTime _lastClaim = new("Timed rewards");
+    private readonly StoredClaimTime _lastClaim = new(TimeKey, "Timed rewards");
 
     public override void Awake() => instance = this;
 
@@ -44,7 +43,8 @@ public sealed class TimedRewards : Component
 
     public TimeSpan Interval => TimeSpan.FromHours(Math.Max(1f / 60f, intervalHours));
 
-    public DateTimeOffset? LastClaimTime => _lastClaim.Read(Prefs.GetString(TimeKey));
+    /// <summary>When the last timed claim happened; null when never, or when the stored text cannot be read.</summary>
+    public DateTimeOffset? LastClaimTime => _lastClaim.Read();
 
     /// <summary>Time left until the next claim opens (zero when it is open).</summary>
     public TimeSpan Remaining
@@ -75,7 +75,7 @@ public sealed class TimedRewards : Component
     {
         if (!IsReady || rewards.Count == 0) return -1;
         int index = CurrentIndex;
-        Prefs.SetString(TimeKey, RewardTime.Format(RewardClock.Now));
+        _lastClaim.Write(RewardClock.Now);
         Log.Info($"Timed reward {index} claimed");
         RewardNotice.Raise(onClaimPrize, index, "timed reward");
         return index;

@@ -13,7 +13,7 @@ namespace Stuntdrop.Ads;
 /// </summary>
 public sealed class AdsManager : Component
 {
-    private const string RewardedPlacement = "rewardedVideo";
+    private const string RewardedPlacement = VideoNetwork.RewardedPlacement;
 
     public static AdsManager? instance;
 
@@ -30,7 +30,10 @@ public sealed class AdsManager : Component
     public string AdmobIntersID = "";
     public string myAdmobRewardedID = "";
     public string VideoNetworkGameID = "";
-    public string placementId = "video";
+    public string placementId = VideoNetwork.PlainPlacement;
+
+    /// <summary>The ids of further stand-in networks, by their key in <see cref="AdIds"/>.</summary>
+    public Dictionary<string, string> networkIds = new(StringComparer.Ordinal);
 
     public Banner? bannerView;
     public Banner? adaptivebannerView;
@@ -91,6 +94,14 @@ public sealed class AdsManager : Component
         rewardBasedVideo.Rewarded += HandleRewardBasedVideoRewarded;
         rewardBasedVideo.Closed += HandleRewardBasedVideoClosed;
         rewardBasedVideo.LeftApplication += HandleRewardBasedVideoLeftApplication;
+        StartFurtherNetworks();
+    }
+
+    /// <summary>Starts each stand-in network beyond the two above with the id the game holds for it.</summary>
+    private void StartFurtherNetworks()
+    {
+        foreach (var id in AdIds.All)
+            if (id.Network != null) StandInAds.Start(id.Network, networkIds.GetValueOrDefault(id.Key, ""));
     }
 
     private void RequestBanner()
@@ -101,10 +112,10 @@ public sealed class AdsManager : Component
             adaptivebannerView?.Destroy();
             rectBannerView?.Destroy();
         }
-        var adaptiveSize = BannerSize.AnchoredAdaptive(BannerSize.FullWidth);
-        bannerView = new Banner(AdmobBannerID, BannerSize.Standard, BannerPosition.Top);
-        adaptivebannerView = new Banner(AdmobAdaptiveBannerID, adaptiveSize, BannerPosition.Top);
-        rectBannerView = new Banner(RectBannerID, BannerSize.MediumRectangle, BannerPosition.BottomRight);
+        var adaptiveSize = BannerSlots.Adaptive;
+        bannerView = new Banner(AdmobBannerID, BannerSlots.Top, BannerSlots.TopPosition);
+        adaptivebannerView = new Banner(AdmobAdaptiveBannerID, adaptiveSize, BannerSlots.AdaptivePosition);
+        rectBannerView = new Banner(RectBannerID, BannerSlots.Rectangle, BannerSlots.RectanglePosition);
         var request = AdRequest.Builder()
             .AddTestDevice("SIMULATOR")
             .AddTestDevice("0123456789ABCDEF0123456789ABCDEF")

@@ -4,9 +4,9 @@ using Stuntdrop.Engine.Core;
 namespace Stuntdrop.Ads;
 
 /// <summary>
-/// Optional "ads.json" in the data folder: a JSON object whose keys are the start-up component's id
-/// fields (for example <c>{"myAdmobBannerID": "house/top"}</c>); each given value replaces the built-in
-/// one. A file that does not read as such an object is reported and ignored as a whole, so a typo never
+/// Optional "ads.json" in the data folder: a JSON object whose keys are those of <see cref="AdIds"/>, the
+/// start-up component's id fields (for example <c>{"myAdmobBannerID": "house/top"}</c>); each given value
+/// replaces the built-in one. A file that does not read as such an object is reported and ignored as a whole, so a typo never
 /// leaves the ads half-configured. Read once, while the first scene is built.
 /// </summary>
 public static class AdsSettingsFile
@@ -15,16 +15,7 @@ public static class AdsSettingsFile
     public const int MaxFileBytes = 16 * 1024;
     public const int MaxIdLength = 200;
 
-    private static readonly string[] Keys =
-    [
-        nameof(InitializeAdsManager.myAdmobBannerID),
-        nameof(InitializeAdsManager.myAdmobAdaptiveBannerID),
-        nameof(InitializeAdsManager.myAdmobNativeAdvanceID),
-        nameof(InitializeAdsManager.myAdmobRectBannerID),
-        nameof(InitializeAdsManager.myAdmobIntersID),
-        nameof(InitializeAdsManager.myAdmobRewardedID),
-        nameof(InitializeAdsManager.myVideoNetworkGameID),
-    ];
+    private static readonly string[] Keys = Array.ConvertAll(AdIds.All, id => id.Key);
 
     /// <summary>Applies the file in <paramref name="dataDir"/> (if any) to <paramref name="target"/>. Returns true when it did.</summary>
     public static bool TryApply(InitializeAdsManager target, string? dataDir)
@@ -53,7 +44,7 @@ public static class AdsSettingsFile
             Log.Error($"Ad settings in {path} ignored: {problem}. The built-in ids stay in use.");
             return false;
         }
-        foreach (var (key, value) in values) Set(target, key, value);
+        foreach (var (key, value) in values) AdIds.Of(key)!.Put(target, value);
         Log.Info($"Ad settings read from {path} ({values.Count} id(s)).");
         return true;
     }
@@ -83,20 +74,6 @@ public static class AdsSettingsFile
         {
             problem = $"it is not valid JSON ({e.Message})";
             return false;
-        }
-    }
-
-    private static void Set(InitializeAdsManager t, string key, string value)
-    {
-        switch (key)
-        {
-            case nameof(InitializeAdsManager.myAdmobBannerID): t.myAdmobBannerID = value; break;
-            case nameof(InitializeAdsManager.myAdmobAdaptiveBannerID): t.myAdmobAdaptiveBannerID = value; break;
-            case nameof(InitializeAdsManager.myAdmobNativeAdvanceID): t.myAdmobNativeAdvanceID = value; break;
-            case nameof(InitializeAdsManager.myAdmobRectBannerID): t.myAdmobRectBannerID = value; break;
-            case nameof(InitializeAdsManager.myAdmobIntersID): t.myAdmobIntersID = value; break;
-            case nameof(InitializeAdsManager.myAdmobRewardedID): t.myAdmobRewardedID = value; break;
-            case nameof(InitializeAdsManager.myVideoNetworkGameID): t.myVideoNetworkGameID = value; break;
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Stuntdrop.Ads;
 
 /// <summary>
 /// The ad start-up component of the first scene: carries the ad unit ids and the video network's game
-/// id, hands them to the facade, starts the networks and hides the three banners.
+/// id, hands them to the facade, starts the networks and hides the three banners. The scene builder fills
+/// it from <see cref="AdIds"/>.
 /// </summary>
 public sealed class InitializeAdsManager : Component
 {
@@ -16,6 +17,9 @@ public sealed class InitializeAdsManager : Component
     public string myAdmobRewardedID = "";
     public string myVideoNetworkGameID = "";
 
+    /// <summary>The ids of further stand-in networks, by their key in <see cref="AdIds"/>.</summary>
+    public Dictionary<string, string> networkIds = new(StringComparer.Ordinal);
+
     public override void Start()
     {
         var ads = AdsManager.Instance;
@@ -26,6 +30,7 @@ public sealed class InitializeAdsManager : Component
         ads.AdmobIntersID = myAdmobIntersID;
         ads.myAdmobRewardedID = myAdmobRewardedID;
         ads.VideoNetworkGameID = myVideoNetworkGameID;
+        ads.networkIds = new Dictionary<string, string>(networkIds, StringComparer.Ordinal);
         ads.InitializeAds();
         ads.HideAdmobBannerTop();
         ads.HideAdaptiveBannerTop();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Ads;
 using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
@@ -117,8 +118,8 @@ public static class GarageScene
             .WithSound(garage.PlayClickBackBtnSound);
         Label(scene, "GarageTitle", c, "GARAGE", TopLeft, new Vector2(130, 44), new Vector2(300, 56), UiStyle.Heading, TextAlign.Left, outline: true);
 
-        // Just under the top banner's slot (50 high).
-        var caption = Label(scene, "CarCaption", c, "", TopCenter, new Vector2(0, 56), new Vector2(500, 48), UiStyle.Heading, outline: true);
+        // Just under the top banner's slot.
+        var caption = Label(scene, "CarCaption", c, "", TopCenter, new Vector2(0, BannerSlots.Top.Height + 6), new Vector2(500, 48), UiStyle.Heading, outline: true);
         var state = Label(scene, "CarState", c, "", TopCenter, new Vector2(0, 106), new Vector2(500, 32), UiStyle.Body, outline: true);
         var captions = scene.Create("CarCaptions").AddComponent<GarageCarCaption>();
         captions.garage = garage;

@@ -16,29 +16,11 @@ namespace Stuntdrop.Scenes;
 /// </summary>
 public static class ServicesUi
 {
-    /// <summary>The game's own ad unit ids and video game id; "ads.json" in the data folder may replace them.</summary>
-    public static class HouseIds
-    {
-        public const string Banner = "stuntdrop-house/banner-top";
-        public const string AdaptiveBanner = "stuntdrop-house/banner-adaptive";
-        public const string NativeAdvance = "stuntdrop-house/native";
-        public const string RectBanner = "stuntdrop-house/banner-rectangle";
-        public const string Interstitial = "stuntdrop-house/interstitial";
-        public const string Rewarded = "stuntdrop-house/rewarded";
-        public const string VideoGame = "stuntdrop-house-video";
-    }
-
     /// <summary>The ad start-up ("AdsStartup") and crash-reporting start-up ("CrashListener") components; the first scene holds them.</summary>
     public static void AddStartupComponents(Scene scene)
     {
         var ads = scene.Create("AdsStartup").AddComponent<InitializeAdsManager>();
-        ads.myAdmobBannerID = HouseIds.Banner;
-        ads.myAdmobAdaptiveBannerID = HouseIds.AdaptiveBanner;
-        ads.myAdmobNativeAdvanceID = HouseIds.NativeAdvance;
-        ads.myAdmobRectBannerID = HouseIds.RectBanner;
-        ads.myAdmobIntersID = HouseIds.Interstitial;
-        ads.myAdmobRewardedID = HouseIds.Rewarded;
-        ads.myVideoNetworkGameID = HouseIds.VideoGame;
+        AdIds.PutHouseIds(ads);
         AdsSettingsFile.TryApply(ads, GameHost.Current?.Options.DataDir);
         scene.Create("CrashListener").AddComponent<UseOfCrashListner>();
     }

@@ -8,7 +8,6 @@ using Stuntdrop.Engine.Sound;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Vehicle;
@@ -257,7 +256,7 @@ public class GameplaySceneDialogTests
         StandInAds.Settings.FirstInterstitialAfterSeconds = 0f; // these exercise the interstitial itself
         StandInAds.Settings.Fill = 1f;
         var ads = AdsManager.Instance;
-        ads.VideoNetworkGameID = ServicesUi.HouseIds.VideoGame;
+        ads.VideoNetworkGameID = AdIds.House.VideoGame;
         ads.InitializeAds();
         for (int i = 0; i < 600 && !ads.IsloadedReward(); i++)
         {

@@ -4,7 +4,6 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 
 namespace Stuntdrop.Tests.Play;
@@ -19,12 +18,12 @@ public class HeldGameTests
         StandInAds.Settings.FirstInterstitialAfterSeconds = 0f; // these exercise the interstitial itself
         StandInAds.Settings.Fill = 1f;
         var ads = AdsManager.Instance;
-        ads.AdmobBannerID = ServicesUi.HouseIds.Banner;
-        ads.AdmobAdaptiveBannerID = ServicesUi.HouseIds.AdaptiveBanner;
-        ads.RectBannerID = ServicesUi.HouseIds.RectBanner;
-        ads.AdmobNativeAdvanceID = ServicesUi.HouseIds.NativeAdvance;
-        ads.AdmobIntersID = ServicesUi.HouseIds.Interstitial;
-        ads.myAdmobRewardedID = ServicesUi.HouseIds.Rewarded;
+        ads.AdmobBannerID = AdIds.House.Banner;
+        ads.AdmobAdaptiveBannerID = AdIds.House.AdaptiveBanner;
+        ads.RectBannerID = AdIds.House.RectBanner;
+        ads.AdmobNativeAdvanceID = AdIds.House.NativeAdvance;
+        ads.AdmobIntersID = AdIds.House.Interstitial;
+        ads.myAdmobRewardedID = AdIds.House.Rewarded;
         ads.VideoNetworkGameID = "";
         ads.InitializeAds();
         for (int i = 0; i < 600 && !(ads.interstitial?.IsLoaded() == true && ads.CheckRewardedVideo()); i++)

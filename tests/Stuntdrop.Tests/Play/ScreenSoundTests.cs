@@ -2,7 +2,7 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Sound;
 using Stuntdrop.Play;
 using Stuntdrop.StandIns.Ads;
-using Stuntdrop.Tests.Services;
+using Stuntdrop.Tests.Ads;
 
 namespace Stuntdrop.Tests.Play;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
@@ -27,7 +28,7 @@ public static class GameplayDialogs
     /// the whole width) and the 300 x 250 rectangle in the bottom-right corner, so the cards are centred on
     /// what is left: x 0..980, y 90..720.
     /// </summary>
-    public static readonly Vector2 DialogOffset = new(-150, 45);
+    public static readonly Vector2 DialogOffset = new(-BannerSlots.Rectangle.Width / 2, BannerSlots.AdaptiveMaxHeight / 2);
 
     private static Transform Card(Scene scene, string name, Transform canvas, Vector2 size, out GameObject root)
     {

@@ -2,10 +2,9 @@ using System.Numerics;
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Ads;
 
 public class AdsManagerTests
 {
@@ -29,13 +28,13 @@ public class AdsManagerTests
     {
         using var t = ServiceScenes.Host();
         var ads = t.StartAds();
-        Assert.Equal(ServicesUi.HouseIds.Banner, ads.AdmobBannerID);
-        Assert.Equal(ServicesUi.HouseIds.AdaptiveBanner, ads.AdmobAdaptiveBannerID);
-        Assert.Equal(ServicesUi.HouseIds.RectBanner, ads.RectBannerID);
-        Assert.Equal(ServicesUi.HouseIds.NativeAdvance, ads.AdmobNativeAdvanceID);
-        Assert.Equal(ServicesUi.HouseIds.Interstitial, ads.AdmobIntersID);
-        Assert.Equal(ServicesUi.HouseIds.Rewarded, ads.myAdmobRewardedID);
-        Assert.Equal(ServicesUi.HouseIds.VideoGame, ads.VideoNetworkGameID);
+        Assert.Equal(AdIds.House.Banner, ads.AdmobBannerID);
+        Assert.Equal(AdIds.House.AdaptiveBanner, ads.AdmobAdaptiveBannerID);
+        Assert.Equal(AdIds.House.RectBanner, ads.RectBannerID);
+        Assert.Equal(AdIds.House.NativeAdvance, ads.AdmobNativeAdvanceID);
+        Assert.Equal(AdIds.House.Interstitial, ads.AdmobIntersID);
+        Assert.Equal(AdIds.House.Rewarded, ads.myAdmobRewardedID);
+        Assert.Equal(AdIds.House.VideoGame, ads.VideoNetworkGameID);
         Assert.False(ads.bannerView!.IsDisplayed || ads.adaptivebannerView!.IsDisplayed || ads.rectBannerView!.IsDisplayed);
 
         var banner = ads.bannerView;
@@ -65,18 +64,18 @@ public class AdsManagerTests
         ads.ShowAdmobAdaptiveBannerTop();
         ads.ShowAdmobBannerRectangle(7);
         t.Frames();
-        Assert.Equal(new RectF(480, 0, 320, 50), Rect(t, ServicesUi.HouseIds.Banner));
-        var adaptive = Rect(t, ServicesUi.HouseIds.AdaptiveBanner);
+        Assert.Equal(new RectF(480, 0, 320, 50), Rect(t, AdIds.House.Banner));
+        var adaptive = Rect(t, AdIds.House.AdaptiveBanner);
         Assert.Equal((0f, 0f, 1280f), (adaptive.X, adaptive.Y, adaptive.Width));
         Assert.InRange(adaptive.Height, 50, 90);
-        Assert.Equal(new RectF(980, 470, 300, 250), Rect(t, ServicesUi.HouseIds.RectBanner));
+        Assert.Equal(new RectF(980, 470, 300, 250), Rect(t, AdIds.House.RectBanner));
         Assert.Equal(1, Log.CountOf("BAnner view  is displayed"));
 
         ads.HideAllAds();
         ads.HideAdaptiveBannerTop();
         t.Frames();
-        Assert.False(t.Object("AdBanner " + ServicesUi.HouseIds.Banner).ActiveSelf);
-        Assert.False(t.Object("AdBanner " + ServicesUi.HouseIds.RectBanner).ActiveSelf);
+        Assert.False(t.Object("AdBanner " + AdIds.House.Banner).ActiveSelf);
+        Assert.False(t.Object("AdBanner " + AdIds.House.RectBanner).ActiveSelf);
         // Banners never take a press: the game's own buttons under them still work.
         Assert.Null(t.Scene.Ui.HitTest(new Vector2(640, 715)));
     }
@@ -99,7 +98,7 @@ public class AdsManagerTests
         ads.ShowAdmobBannerRectangle(i);
         t.Frames();
         Assert.True(ads.rectBannerView!.IsDisplayed);
-        Assert.True(t.Object("AdBanner " + ServicesUi.HouseIds.RectBanner).ActiveInHierarchy);
+        Assert.True(t.Object("AdBanner " + AdIds.House.RectBanner).ActiveInHierarchy);
     }
 
     [Fact]

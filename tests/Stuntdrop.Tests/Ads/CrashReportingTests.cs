@@ -3,7 +3,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Preferences;
 using Stuntdrop.StandIns.Crash;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Ads;
 
 public class CrashReportingTests
 {

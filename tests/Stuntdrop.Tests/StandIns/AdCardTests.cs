@@ -3,8 +3,9 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.StandIns.Ads;
+using Stuntdrop.Tests.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.StandIns;
 
 /// <summary>What a full-screen card does with the keyboard, and how often the house network lets one show.</summary>
 public class AdCardTests

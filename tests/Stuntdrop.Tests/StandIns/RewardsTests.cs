@@ -4,8 +4,9 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Rewards;
+using Stuntdrop.Tests.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.StandIns;
 
 /// <summary>The rewards package driven through its panel, with the clock in the test's hand.</summary>
 public sealed class RewardsTests : IDisposable
@@ -102,17 +103,39 @@ public sealed class RewardsTests : IDisposable
         Assert.Equal(Amount(2), ClaimThroughThePanel());
     }
 
+    // Bad stored times, for the daily and the timed reward alike ------------------------------
+
+    /// <summary>
+    /// A stored claim time that is unreadable counts as never claimed; one out of range reads as the edge of
+    /// the range (so one far in the future still holds the rewards back, as any claim later than the clock
+    /// does); either is logged once per reward. Nothing throws, and only an open claim pays.
+    /// </summary>
     [Theory]
-    [InlineData("yesterday")]
-    [InlineData("2026-13-45T99:00:00+02:00")]
-    [InlineData("10/03/2026 09:30")]
-    public void An_unreadable_stored_time_counts_as_never_claimed_and_is_logged(string stored)
+    [InlineData("yesterday", DailyStatus.FirstClaim, 1, true, "cannot be read")]
+    [InlineData("2026-13-45T99:00:00+02:00", DailyStatus.FirstClaim, 1, true, "cannot be read")]
+    [InlineData("10/03/2026 09:30", DailyStatus.FirstClaim, 1, true, "cannot be read")]
+    [InlineData("not a time", DailyStatus.FirstClaim, 1, true, "cannot be read")]
+    [InlineData("9999-12-31T23:59:59-14:00", DailyStatus.FirstClaim, 1, true, "cannot be read")] // past the last moment a time can hold
+    [InlineData("", DailyStatus.FirstClaim, 1, true, null)]
+    [InlineData("2026-03-10T12:00:00+02:00", DailyStatus.ClaimedToday, 5, false, null)] // later than the clock: set back after a claim
+    [InlineData("9999-12-31T23:59:59+00:00", DailyStatus.ClockBehind, 5, false, "is out of range")]
+    [InlineData("0001-01-01T00:00:00+00:00", DailyStatus.StreakLost, 1, true, "is out of range")]
+    public void A_bad_stored_time_never_throws_nor_pays_a_claim_that_is_not_open(string stored, DailyStatus daily, int nextDay, bool timedReady, string? warning)
     {
         _t.Prefs.SetInt("LastReward", 4);
         _t.Prefs.SetString("LastRewardTime", stored);
-        Assert.Equal(new DailyState(DailyStatus.FirstClaim, 1), Daily.State);
-        Assert.True(Log.Contains($"the stored time \"{stored}\" cannot be read"));
-        Assert.Equal(Amount(1), ClaimThroughThePanel());
+        _t.Prefs.SetString("TimedRewardsTime", stored);
+
+        Assert.Equal(new DailyState(daily, nextDay), Daily.State);
+        Assert.Equal(timedReady, TimedRewards.instance!.IsReady);
+        foreach (var what in new[] { "Daily rewards", "Timed rewards" })
+            Assert.Equal(warning != null, Log.Contains($"{what}: the stored time \"{stored}\" {warning}"));
+
+        Assert.Equal(Daily.State.Ready ? Amount(nextDay) : 0, ClaimThroughThePanel());
+        _t.Click("TimedRewardsClaim");
+        _t.Frames(2);
+        Assert.Equal(timedReady, _t.Prefs.GetString("TimedRewardsTime") == RewardTime.Format(_now));
+        Assert.False(Log.Contains(" threw "));
     }
 
     [Fact]
@@ -181,15 +204,6 @@ public sealed class RewardsTests : IDisposable
         _t.Frames();
         Assert.True(timed.IsReady);
         Assert.True(_t.Object("TimedRewardsClaim").GetComponent<Button>()!.Interactable);
-    }
-
-    [Theory]
-    [InlineData("not a time", true)]
-    [InlineData("2026-03-10T12:00:00+02:00", false)] // later than the clock: set back after a claim
-    public void The_timed_reward_handles_bad_and_future_stored_times(string stored, bool ready)
-    {
-        _t.Prefs.SetString("TimedRewardsTime", stored);
-        Assert.Equal(ready, TimedRewards.instance!.IsReady);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.StandIns.Crash;
 using Stuntdrop.Tests.Frontend;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Engine;
 
 /// <summary>The version is set once, in the game's project file, and every place that shows it agrees.</summary>
 public class GameVersionTests

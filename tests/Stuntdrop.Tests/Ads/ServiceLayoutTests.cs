@@ -1,10 +1,9 @@
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
-using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Ads;
 
 /// <summary>
 /// The service panels are laid out in code, so a wrong number shows only on screen: these check them with
@@ -39,9 +38,9 @@ public class ServiceLayoutTests
     }
 
     [Theory]
-    [InlineData(ServicesUi.HouseIds.Banner)]
-    [InlineData(ServicesUi.HouseIds.AdaptiveBanner)]
-    [InlineData(ServicesUi.HouseIds.RectBanner)]
+    [InlineData(AdIds.House.Banner)]
+    [InlineData(AdIds.House.AdaptiveBanner)]
+    [InlineData(AdIds.House.RectBanner)]
     public void Each_banner_is_tidy_with_its_longest_texts(string unitId)
     {
         using var t = ServiceScenes.Host();

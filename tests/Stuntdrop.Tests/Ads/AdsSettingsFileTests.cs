@@ -1,8 +1,7 @@
 using Stuntdrop.Ads;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Scenes;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Ads;
 
 public class AdsSettingsFileTests
 {
@@ -17,7 +16,7 @@ public class AdsSettingsFileTests
         var ads = t.StartAds();
         Assert.Equal("house/top-2", ads.AdmobBannerID);
         Assert.Equal("video-9", ads.VideoNetworkGameID);
-        Assert.Equal(ServicesUi.HouseIds.Interstitial, ads.AdmobIntersID);
+        Assert.Equal(AdIds.House.Interstitial, ads.AdmobIntersID);
     }
 
     [Theory]
@@ -33,7 +32,7 @@ public class AdsSettingsFileTests
         File.WriteAllText(Path.Combine(t.DataDir, AdsSettingsFile.FileName), text);
         t.Load("Start");
         Assert.True(Log.Contains("[error] Ad settings in "));
-        Assert.Equal(ServicesUi.HouseIds.Banner, Startup(t).myAdmobBannerID);
-        Assert.Equal(ServicesUi.HouseIds.Interstitial, Startup(t).myAdmobIntersID);
+        Assert.Equal(AdIds.House.Banner, Startup(t).myAdmobBannerID);
+        Assert.Equal(AdIds.House.Interstitial, Startup(t).myAdmobIntersID);
     }
 }

@@ -6,7 +6,7 @@ using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Scenes;
 using Stuntdrop.StandIns.Ads;
 
-namespace Stuntdrop.Tests.Services;
+namespace Stuntdrop.Tests.Ads;
 
 /// <summary>
 /// Small scenes for the service tests: "Start" carries the game's start-up components (like the splash),
