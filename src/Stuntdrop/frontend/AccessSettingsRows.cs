@@ -5,8 +5,8 @@ namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The access page: the driving assists (each off by default), the controls' sensitivity (the defaults are the
-/// game's own tuning), each with a live bar of the raw and the read value, reduced motion (from the next level
-/// started) and the text size (at once).
+/// game's own tuning), each with a live bar of the raw and the read value, reduced motion and the colour palette (from the next
+/// level or screen) and the text size (at once).
 /// </summary>
 public static class AccessSettingsRows
 {
@@ -29,5 +29,7 @@ public static class AccessSettingsRows
         SettingRow.Toggle("ReducedMotion", "REDUCED MOTION", SettingKeys.ReducedMotion, SettingTiming.NextLevel),
         SettingRow.Choice("TextSize", "TEXT SIZE", SettingKeys.TextSize, ["100", "125", "150"], ["100 %", "125 %", "150 %"], SettingTiming.AtOnce,
             SettingsApplier.ApplyText, values: [100, 125, 150]),
+        SettingRow.Choice("Palette", "COLOUR PALETTE", SettingKeys.Palette, ["Standard", "RedGreen", "BlueYellow"], ["STANDARD", "RED-GREEN", "BLUE-YELLOW"],
+            SettingTiming.NextLevel, SettingsApplier.ApplyPalette),
     ];
 }

@@ -113,6 +113,7 @@ public static class GamePlayScene
 
     private static void Tracks(GameplayRefs r)
     {
+        GameplayLooks.FollowPalette();
         var scene = r.Scene;
         var start = r.StartPosition.transform;
         if (r.Endless)

@@ -2,6 +2,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.State;
+using Stuntdrop.Style;
 
 namespace Stuntdrop.Settings;
 
@@ -24,6 +25,7 @@ public static class SettingsApplier
         ApplyDisplay(host, size, fps, safe ? WindowMode.Windowed : null);
         ApplyGraphics(host, safe ? GraphicsPreset.Low : null);
         ApplyText();
+        ApplyPalette();
         Log.Info($"Display: {host.Display}; graphics: {host.Graphics}");
     }
 
@@ -44,6 +46,9 @@ public static class SettingsApplier
     {
         if (GameHost.Current is { } host) ApplyDisplay(host);
     }
+
+    /// <summary>The stored palette, for the screens built from now on.</summary>
+    public static void ApplyPalette() => Palette.Use(SettingKeys.Palette.Get());
 
     /// <summary>Every label takes the stored text size at once.</summary>
     public static void ApplyText() => Label.TextScale = SettingKeys.TextSize.Get() / 100f;

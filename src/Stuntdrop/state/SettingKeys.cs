@@ -62,6 +62,8 @@ public static class SettingKeys
     /// <summary>int 1/0, no field-of-view kick, no stunt camera spin or pull-back (the slow motion stays), nothing flashing fast.</summary>
     public static readonly BoolSetting ReducedMotion = new("ReducedMotion", false);
 
+    /// <summary>int, the colours of the HUD and the track markers: 0 standard, 1 red-green safe, 2 blue-yellow safe.</summary>
+    public static readonly IntSetting Palette = new("Palette", 0, 0, 2);
     /// <summary>int, the text size in per cent: 100, 125 or 150.</summary>
     public static readonly IntSetting TextSize = new("TextSize", 100, [100, 125, 150]);
 

@@ -13,8 +13,8 @@ public static class LayoutChecks
 {
     private const float Em = 0.6f, Line = 1.25f;
 
-    /// <param name="badges">Corner badges (drawn, but neither a control, a text nor catching the pointer) may overhang their
-    /// parent, and an element only has to lie inside the nearest parent that draws something (an undrawn page only groups).</param>
+    /// <param name="badges">Corner badges (drawn, but neither a control, a text nor catching the pointer) may overhang their parent and sit over its corner;
+    /// and an element only has to lie inside the nearest parent that draws something (an undrawn page only groups).</param>
     public static void AssertTidy(GameObject root, bool badges = false)
     {
         var problems = new List<string>();
@@ -42,7 +42,7 @@ public static class LayoutChecks
             if (kr.X < r.X - 0.5f || kr.Y < r.Y - 0.5f || kr.Right > r.Right + 0.5f || kr.Bottom > r.Bottom + 0.5f)
                 problems.Add($"'{k.Name}' {kr} sticks out of '{o.Name}' {r}");
         }
-        var drawn = kids.Where(k => !Covers(k.GetComponent<UiRect>()!.GetCanvasRect(), r)).ToList();
+        var drawn = kids.Where(k => !Covers(k.GetComponent<UiRect>()!.GetCanvasRect(), r) && !(badges && Badge(k))).ToList();
         for (int i = 0; i < drawn.Count; i++)
         for (int j = i + 1; j < drawn.Count; j++)
         {

@@ -109,7 +109,7 @@ public static class SettingsRowsUi
         objects.Add(Label(scene, row.Name + "Label", p, row.Caption, TopLeft, new Vector2(20, y - 10), new Vector2(400, 40), UiStyle.Body, TextAlign.Left, UiStyle.TextDim).gameObject);
         int n = row.Options.Length;
         const float gap = 16;
-        float w = MathF.Min(190, (SettingsPanelUi.PageWidth - 40 - (n - 1) * gap) / n);
+        float w = MathF.Min(n >= 4 ? 190 : 250, (SettingsPanelUi.PageWidth - 40 - (n - 1) * gap) / n);
         var ticks = new GameObject?[n];
         for (int o = 0; o < n; o++)
         {
