@@ -10,7 +10,7 @@ namespace Stuntdrop.Frontend;
 /// </summary>
 public static class AccessSettingsRows
 {
-    public const string Note = "From the next level started. A run with an assist counts as any other; its record says which.";
+    public const string Note = "Text size at once, the rest next level. An assisted run counts; its record says so.";
 
     public static SettingRow[] Rows() =>
     [
