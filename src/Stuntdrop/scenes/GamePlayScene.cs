@@ -189,7 +189,9 @@ public static class GamePlayScene
         r.CameraButton.GetComponent<Button>()!.AddListener(r.CameraController.CameraButtonClicked);
 
         var input = r.DriveInput;
-        Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
+        // With the throttle on a press, a tap of the accelerator switches it on and the next one off.
+        if (SettingKeys.ToggleThrottle.Get()) Hold(r.AccelPedal, () => input.SetRaceInput(input.MyRaceInput > 0f ? 0f : 1f), () => { }, input.LetGoOfRace);
+        else Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
         Hold(r.BrakePedal, () => input.SetRaceInput(-1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
         Hold(r.LeftButton, () => input.SetSteerInput(-1f), () => input.SetSteerInput(0f));
         Hold(r.RightButton, () => input.SetSteerInput(1f), () => input.SetSteerInput(0f));

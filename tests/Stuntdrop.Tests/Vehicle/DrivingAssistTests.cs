@@ -109,6 +109,16 @@ public class DrivingAssistTests(ITestOutputHelper output)
         Tap(t, Key.Down); // a press of the brake lets go of it
         t.GameSeconds(0.5);
         Assert.Equal(0f, vehicle.throttleInput);
+
+        // The on-screen accelerator, tapped, does the same.
+        t.Backend.PointerMoveTo(t.ScreenCenterOf("AccelPedal"));
+        t.Frames(2);
+        Assert.True(t.Click("AccelPedal"));
+        t.GameSeconds(0.5);
+        Assert.Equal(1f, vehicle.throttleInput);
+        Assert.True(t.Click("AccelPedal"));
+        t.GameSeconds(0.5);
+        Assert.Equal(0f, vehicle.throttleInput);
     }
 
     /// <summary>The fastest car flat out toward level 0's first bend (it starts at 447 m), far faster than it can be taken.</summary>
