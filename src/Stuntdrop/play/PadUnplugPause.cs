@@ -10,7 +10,7 @@ namespace Stuntdrop.Play;
 /// </summary>
 public sealed class PadUnplugPause : Component
 {
-    public const string Title = "GAMEPAD DISCONNECTED";
+    public const string Title = "GAMEPAD UNPLUGGED";
 
     public Button? pauseButton;
     public GameObject? pauseDialog;
