@@ -169,7 +169,7 @@ public class AdSlotLayoutTests
         Assert.True(state.Y >= caption.Bottom, "the car's state runs into its caption");
     }
 
-    public enum LevelScreen { Driving, Paused, Failed, Completed, Replay }
+    public enum LevelScreen { Driving, Paused, Failed, Completed, Replay, PadUnplugged }
 
     [Theory]
     [MemberData(nameof(LevelScreensAndSizes))]
@@ -190,6 +190,14 @@ public class AdSlotLayoutTests
                 Assert.True(t.Click("PauseButton"));
                 t.Frames(2);
                 AssertClear(t, "PauseDialog", "pause");
+                break;
+            case LevelScreen.PadUnplugged:
+                t.Backend.SetPadAxis(Stuntdrop.Engine.Controls.PadAxis.RightTrigger, 1f);
+                t.Frames(2);
+                t.Backend.GamepadConnected = false;
+                t.Frames(2);
+                Assert.True(t.Shown("PauseDialog"));
+                AssertClear(t, "PauseDialog", "pause for an unplugged pad");
                 break;
             case LevelScreen.Failed:
                 t.Component<GameplayScript>().ShowGameOver();

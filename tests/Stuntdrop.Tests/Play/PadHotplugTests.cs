@@ -33,6 +33,7 @@ public class PadHotplugTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(t.Shown("PauseDialog"));
         Assert.Equal(PadUnplugPause.Title, t.Object("PauseTitle").GetComponent<Label>()!.Text);
+        LayoutChecks.AssertTidy(t.Object("PauseTitle").transform.Parent!.gameObject, badges: true);
         Assert.True(t.Click("PauseResumeButton"));
         t.Frames(2);
         Assert.False(PauseMenuScript.isGamePaused);
