@@ -21,6 +21,9 @@ public static class SettingsPanelUi
     /// <summary>Where the pages lie inside the card: right of the column of tabs, above the bottom row.</summary>
     public const float PageLeft = 240, PageTop = 90, PageWidth = 860, PageHeight = 440;
 
+    /// <summary>The column of tabs shares the room above the card's bottom row: 68 apart while they fit.</summary>
+    private static readonly float TabStep = MathF.Min(68f, (CardHeight - PageTop - 10 - 100) / TabNames.Length);
+
     public static SettingsTabs Tabs(Scene scene, Transform card, GameObject general, MenuManager menu)
     {
         var tabs = card.gameObject.AddComponent<SettingsTabs>();
@@ -36,8 +39,8 @@ public static class SettingsPanelUi
         for (int i = 0; i < TabNames.Length; i++)
         {
             int page = i;
-            buttons[i] = Button(scene, "SettingsTab" + TabNames[i], card, TabNames[i].ToUpperInvariant(), TopLeft, new Vector2(24, PageTop + 10 + i * 68),
-                new Vector2(196, 56), () => tabs.ShowPage(page), UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+            buttons[i] = Button(scene, "SettingsTab" + TabNames[i], card, TabNames[i].ToUpperInvariant(), TopLeft, new Vector2(24, PageTop + 10 + i * TabStep),
+                new Vector2(196, TabStep - 12), () => tabs.ShowPage(page), UiStyle.PanelLight, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
         }
         tabs.pages = pages;
         tabs.tabs = buttons;
