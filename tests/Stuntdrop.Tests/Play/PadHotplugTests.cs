@@ -34,6 +34,12 @@ public class PadHotplugTests
         Assert.True(t.Shown("PauseDialog"));
         Assert.Equal(PadUnplugPause.Title, t.Object("PauseTitle").GetComponent<Label>()!.Text);
         LayoutChecks.AssertTidy(t.Object("PauseTitle").transform.Parent!.gameObject, badges: true);
+        // The resume button's chip names the pad's pause button, and the key once a key is pressed.
+        string Chip() => t.Object("PauseResumeButton prompt text").GetComponent<Label>()!.Text;
+        Assert.Equal("START", Chip());
+        t.Backend.TapKey(Key.Up);
+        t.Frames(2);
+        Assert.Equal("ESC", Chip());
         Assert.True(t.Click("PauseResumeButton"));
         t.Frames(2);
         Assert.False(PauseMenuScript.isGamePaused);

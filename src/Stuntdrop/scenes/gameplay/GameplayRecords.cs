@@ -83,6 +83,7 @@ public static class GameplayRecords
         IconImage(scene, "ReplayTag icon", tag.transform, Icon.Video, new Vector2(0, 0.5f), new Vector2(16, 0), 36, UiStyle.Danger);
         Label(scene, "ReplayTag text", tag.transform, "REPLAY", new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(140, 50), UiStyle.Body, TextAlign.Left, outline: true);
         var back = Button(scene, "ReplayBackButton", t, "BACK", TopRight, new Vector2(-32, 28), new Vector2(200, 64), replay.Back, UiStyle.PanelLight, Icon.ArrowLeft);
+        PromptBadges.On(scene, back, () => "ESC", () => "B");
         back.IsDefault = true;
         Label(scene, "ReplayHint", t, "Esc / B  back", TopRight, new Vector2(-32, 98), new Vector2(200, 26), UiStyle.Small, TextAlign.Right, UiStyle.TextDim, outline: true);
         progress = Bar(scene, "ReplayBar", t, BottomCenter, new Vector2(0, -36), new Vector2(720, 14), UiStyle.Danger, 0f);
