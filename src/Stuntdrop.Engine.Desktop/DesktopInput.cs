@@ -43,6 +43,7 @@ internal sealed class DesktopInput : IDisposable
         input.PointerDown = down;
         float wheel = Raylib.GetMouseWheelMove();
         input.Wheel = wheel;
+        if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
 
         // A tap shorter than a frame is gone from the key state by now but waits in the press queue:
         // count it as held for this one frame, so no press is lost at a low frame rate.

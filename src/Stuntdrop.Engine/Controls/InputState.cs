@@ -50,6 +50,8 @@ public sealed class InputState
     public bool PointerDown { get; set; }
     public bool PointerWasDown { get; private set; }
     public float Wheel { get; set; }
+    /// <summary>Files dropped on the window this frame (full paths).</summary>
+    public List<string> DroppedFiles { get; } = new();
     /// <summary>A pad is plugged in; while none is, every pad button and axis reads as let go (a pad pulled out
     /// with a trigger held must not keep the car driving).</summary>
     public bool GamepadConnected
@@ -139,6 +141,7 @@ public sealed class InputState
         PointerWasDown = PointerDown;
         Wheel = 0f;
         TouchCount = 0;
+        if (DroppedFiles.Count > 0) DroppedFiles.Clear();
     }
 
     public void SetKey(Key key, bool down) => _down[(int)key] = down;

@@ -4,7 +4,7 @@ namespace Stuntdrop.Frontend;
 
 /// <summary>
 /// The comfort page: the chase camera's field of view, the nitro's widening of it, the stunt camera's
-/// pull-back (the slow motion stays) and the ghost car. They take effect from the next level started.
+/// pull-back (the slow motion stays) and which ghost cars drive along (your best, the target, both, none). They take effect from the next level started.
 /// </summary>
 public static class ComfortSettingsRows
 {
@@ -16,6 +16,10 @@ public static class ComfortSettingsRows
         SettingRow.Slider("FieldOfView", "FIELD OF VIEW", SettingKeys.ChaseFieldOfView, FieldOfViewStep, "0", SettingTiming.NextLevel, unit: "°"),
         SettingRow.Toggle("NitroWidening", "NITRO WIDENS THE VIEW", SettingKeys.NitroWidening, SettingTiming.NextLevel),
         SettingRow.Toggle("StuntPullBack", "STUNT CAMERA PULL-BACK", SettingKeys.StuntPullBack, SettingTiming.NextLevel),
-        SettingRow.Toggle("GhostCar", "GHOST CAR", SettingKeys.GhostCar, SettingTiming.NextLevel),
+        new()
+        {
+            Name = "GhostCar", Caption = "GHOST CARS", Key = SettingKeys.GhostCar.Key, Kind = SettingKind.Stepper, Timing = SettingTiming.NextLevel,
+            Value = () => GhostChoices.Name(GhostChoices.Current), Step = step => GhostChoices.Set(GhostChoices.Step(GhostChoices.Current, step)),
+        },
     ];
 }

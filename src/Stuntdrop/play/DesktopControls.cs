@@ -88,11 +88,15 @@ public sealed class DesktopControls : Component
     /// <summary>The throttle is switched on by a press (toggle throttle), until the next press or the brake.</summary>
     public bool ThrottleLatched => _throttleOn;
 
+    /// <summary>The rewind key or pad control is held while the driving controls are up.</summary>
+    public bool RewindHeld { get; private set; }
+
     public override void Update()
     {
         var b = Bindings;
         ReadPadPresses(b);
         bool driving = accelPedal != null && ShownApartFrom(accelPedal, touchControls);
+        RewindHeld = driving && (b.Held(DriveAction.Rewind) || _padWas[(int)DriveAction.Rewind]);
         if (b.Pressed(DriveAction.Pause) || _padDown[(int)DriveAction.Pause]) TogglePause();
         else if (Input.GetPadButtonDown(PadButton.B) && resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
         if (!driving)

@@ -23,6 +23,8 @@ public sealed class KeyHints : Component
     private void Show(bool pad)
     {
         _pad = pad;
-        if (label != null) label.Text = pad ? KeyNames.PadDrivingHint(KeyBindings.Current) : KeyNames.DrivingHint(KeyBindings.Current);
+        if (label != null) label.Text = pad
+            ? KeyNames.PadDrivingHint(KeyBindings.Current, rewind: Scene.Name == "GamePlay")
+            : KeyNames.DrivingHint(KeyBindings.Current, rewind: Scene.Name == "GamePlay");
     }
 }

@@ -10,7 +10,7 @@ namespace Stuntdrop.Records;
 
 /// <summary>
 /// Books the records when a run is over. When the completion dialog opens: the finish time (level clock
-/// at the final position), the medal it earns against the level's target times, one more finish, a new
+/// at the final position) with its checkpoint splits, the medal it earns against the level's target times, one more finish, a new
 /// best time and top speed where they were beaten, and the run's recording as the level's ghost when the
 /// time was a record; the dialog shows the medal, the time, the best time and "NEW RECORD". When an
 /// endless run ends: its distance and coins, against the best of the endless road.
@@ -18,6 +18,8 @@ namespace Stuntdrop.Records;
 public sealed class RecordKeeper : Component
 {
     public PoseRecorder? recorder;
+    /// <summary>The run's checkpoint splits: kept with a new best time, listed in the dialog.</summary>
+    public SplitTimer? splits;
     public RunTally? tally;
     public MedalStars? stars;
     public Label? medalText;
@@ -68,8 +70,9 @@ public sealed class RecordKeeper : Component
             return;
         }
         var levelTargets = run.Level < targets.Length ? targets[run.Level] : null;
-        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, levelTargets, assists);
+        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, levelTargets, splits != null ? splits.Splits : default, assists);
         Result = result;
+        splits?.FillDialog();
         if (result.NewBestTime) GhostLibrary.Current?.Save(run.Copy());
         Show(result, levelTargets);
     }

@@ -219,6 +219,7 @@ public static class GamePlayScene
         keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();
         keys.resetButton = r.ResetButton.GetComponent<Button>();
         keys.cameraButton = r.CameraButton.GetComponent<Button>();
+        if (r.Rewind != null) r.Rewind.controls = keys;
 
         // The dialogs take the keys and the pad while they are open; Esc and B leave a result dialog for the menu
         // (the pause dialog's Esc is the driving keys' own toggle).

@@ -39,8 +39,11 @@ public static class SettingKeys
     public static readonly BoolSetting NitroWidening = new("NitroWidening", true);
     /// <summary>int 1/0, the camera pulls back over a stunt ramp (the slow motion happens either way).</summary>
     public static readonly BoolSetting StuntPullBack = new("StuntPullBack", true);
-    /// <summary>int 1/0, the ghost car of the best run drives along.</summary>
+    /// <summary>int 1/0, a ghost car drives along (kept in step with <see cref="GhostChoice"/>: 0 for none).</summary>
     public static readonly BoolSetting GhostCar = new("GhostCar", true);
+    /// <summary>int, which ghosts drive along: 0 the player's best run, 1 the level's target (gold) run, 2 both, 3 none;
+    /// absent, it follows an older <see cref="GhostCar"/> (off reads none).</summary>
+    public static readonly IntSetting GhostChoice = new("GhostChoice", (int)State.GhostChoice.Both, 0, 3);
 
     // Access: assists (each off by default), sensitivity (the defaults are the game's own tuning), cues, motion, text.
     /// <summary>int 1/0, steering eases the car back toward the route's line when it heads for an unwalled edge.</summary>

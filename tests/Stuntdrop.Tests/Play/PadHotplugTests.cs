@@ -55,14 +55,14 @@ public class PadHotplugTests
         t.Frames();
         var hint = t.Object("ObjectiveKeysHint").GetComponent<Label>()!;
         t.Until(() => hint.gameObject.ActiveInHierarchy, 600, "the start hints");
-        Assert.Equal(KeyNames.DrivingHint(KeyBindings.Current), hint.Text);
+        Assert.Equal(KeyNames.DrivingHint(KeyBindings.Current, rewind: true), hint.Text);
         t.Backend.HoldPadButton(PadButton.X);
         t.Frames(2);
-        Assert.Equal(KeyNames.PadDrivingHint(KeyBindings.Current), hint.Text);
+        Assert.Equal(KeyNames.PadDrivingHint(KeyBindings.Current, rewind: true), hint.Text);
         Assert.Contains("DRIVE RT", hint.Text);
         t.Backend.ReleasePadButton(PadButton.X);
         t.Backend.TapKey(Key.C);
         t.Frames(2);
-        Assert.Equal(KeyNames.DrivingHint(KeyBindings.Current), hint.Text);
+        Assert.Equal(KeyNames.DrivingHint(KeyBindings.Current, rewind: true), hint.Text);
     }
 }

@@ -61,7 +61,7 @@ public static class SettingsPanelUi
         var page = Page(scene, card, "SettingsKeysPage");
         var p = page.transform;
         var keys = page.AddComponent<KeyBindingPage>();
-        const float action = 16, key1 = 264, key2 = 456, pad = 648, keyW = 180, padW = 196, top = 34, step = 42, h = 38;
+        const float action = 16, key1 = 264, key2 = 456, pad = 648, keyW = 180, padW = 196, top = 34, step = 40, h = 36;
         Label(scene, "KeysHeadAction", p, "ACTION", TopLeft, new Vector2(action, 0), new Vector2(240, 28), UiStyle.Small, TextAlign.Left, UiStyle.TextDim);
         Label(scene, "KeysHeadKey1", p, "KEY", TopLeft, new Vector2(key1, 0), new Vector2(keyW, 28), UiStyle.Small, color: UiStyle.TextDim);
         Label(scene, "KeysHeadKey2", p, "OTHER KEY", TopLeft, new Vector2(key2, 0), new Vector2(keyW, 28), UiStyle.Small, color: UiStyle.TextDim);
