@@ -7,6 +7,7 @@ using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Track;
 using Stuntdrop.Vehicle;
 using Xunit.Abstractions;
 
@@ -57,6 +58,11 @@ public class CampaignDrivingTests(ITestOutputHelper output, CampaignDrivingTests
         Assert.Empty(run.Respawns);
         Assert.Empty(run.Rollovers);
         Assert.Equal(0, body.GetComponent<StuntFailScript>()!.counter);
+        // Every arch on the way has started its stretch, a car flying over one as much as one driving under it:
+        // a fall after it must come back to it, not to the arch before.
+        var arches = new List<StretchStart>();
+        t.Scene.FindAll(arches);
+        Assert.All(arches, a => Assert.True(a.Reached, $"{story}: the car went past {a.gameObject.Name} without starting its stretch"));
         if (!flatOut) Assert.True(used <= limit * 0.8f, story);
         t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
         Assert.False(body.GetComponent<StuntFailScript>()!.isgamefail, story);
