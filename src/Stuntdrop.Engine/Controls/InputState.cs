@@ -52,7 +52,21 @@ public sealed class InputState
     public float Wheel { get; set; }
     /// <summary>Files dropped on the window this frame (full paths).</summary>
     public List<string> DroppedFiles { get; } = new();
-    public bool GamepadConnected { get; set; }
+    /// <summary>A pad is plugged in; while none is, every pad button and axis reads as let go (a pad pulled out
+    /// with a trigger held must not keep the car driving).</summary>
+    public bool GamepadConnected
+    {
+        get => _padConnected;
+        set
+        {
+            _padConnected = value;
+            if (value) return;
+            Array.Clear(_axes);
+            Array.Clear(_pad);
+        }
+    }
+
+    private bool _padConnected;
 
     public int TouchCount { get; private set; }
 
@@ -131,8 +145,15 @@ public sealed class InputState
     }
 
     public void SetKey(Key key, bool down) => _down[(int)key] = down;
-    public void SetAxis(PadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
-    public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
+    public void SetAxis(PadAxis axis, float value)
+    {
+        if (_padConnected) _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    }
+
+    public void SetPadButton(PadButton b, bool down)
+    {
+        if (_padConnected) _pad[(int)b] = down;
+    }
 
     public void AddTouch(Touch t)
     {

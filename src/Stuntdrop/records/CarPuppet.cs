@@ -34,7 +34,30 @@ public sealed class CarPuppet
         _frontRight = Find(_root, VehicleWheel.FrontRight);
         _restLeft = _frontLeft?.LocalRotation ?? Quaternion.Identity;
         _restRight = _frontRight?.LocalRotation ?? Quaternion.Identity;
-        if (seeThrough) MakeSeeThrough(_root, tint ?? BestTint);
+        if (seeThrough)
+        {
+            MakeSeeThrough(_root, tint ?? BestTint);
+            Marker = Mark(scene, _root);
+        }
+    }
+
+    /// <summary>The see-through car's sign: a diamond floating over its roof, so the ghost is told from a car by its
+    /// shape as well as its pale colour.</summary>
+    public GameObject? Marker { get; }
+
+    private static readonly Material MarkerLook = new("ghost marker", new Color(0.85f, 0.95f, 1f, 0.8f))
+    {
+        Emissive = new Color(0.5f, 0.6f, 0.7f), Transparent = true, Unlit = true, CastsShadows = false,
+    };
+
+    private static GameObject Mark(Scene scene, Transform root)
+    {
+        var marker = MeshParts.Part(scene, "ghost marker", root, new Vector3(0, 2.6f, 0), GameMeshes.Box(new Vector3(0.5f, 0.5f, 0.08f)), MarkerLook);
+        marker.transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
+        var r = marker.GetComponent<MeshRenderer>()!;
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
+        return marker;
     }
 
     public int Car { get; }

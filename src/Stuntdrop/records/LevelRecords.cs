@@ -21,6 +21,8 @@ public static class LevelRecords
     public static float BestTime(int level) => Positive(RecordKeys.BestTime(level).Get());
     public static float TopSpeed(int level) => Positive(RecordKeys.TopSpeed(level).Get());
     public static int Finishes(int level) => Math.Max(0, RecordKeys.Finishes(level).Get());
+    /// <summary>The assists the best time was driven with.</summary>
+    public static Assists BestAssists(int level) => (Assists)(RecordKeys.BestAssists(level).Get() & 15);
     /// <summary>The checkpoint splits of the best finish; none when the best time was booked before splits were kept.</summary>
     public static float[] BestSplits(int level) => SplitTimes.Parse(RecordKeys.BestSplits(level).Get());
 
@@ -53,7 +55,8 @@ public static class LevelRecords
     /// <paramref name="topSpeed"/> km/h: one more finish, and the best time and top speed where they are beaten.
     /// The run's checkpoint <paramref name="splits"/> are kept with a new best time (and only then).
     /// </summary>
-    public static FinishResult Finish(int level, float seconds, float topSpeed, TrackMedals? targets, ReadOnlySpan<float> splits = default)
+    public static FinishResult Finish(int level, float seconds, float topSpeed, TrackMedals? targets, ReadOnlySpan<float> splits = default,
+        Assists assists = Assists.None)
     {
         float best = BestTime(level);
         bool beaten = seconds > 0 && float.IsFinite(seconds) && (best <= 0 || seconds < best);
@@ -62,6 +65,8 @@ public static class LevelRecords
             RecordKeys.BestTime(level).Set(seconds);
             if (splits.IsEmpty) RecordKeys.BestSplits(level).Delete();
             else RecordKeys.BestSplits(level).Set(SplitTimes.Format(splits));
+            // Only a run with assists writes the key, so a store of runs without any keeps the keys it had.
+            if (assists != Assists.None || RecordKeys.BestAssists(level).IsSet) RecordKeys.BestAssists(level).Set((int)assists);
         }
         if (float.IsFinite(topSpeed) && topSpeed > TopSpeed(level)) RecordKeys.TopSpeed(level).Set(topSpeed);
         int finishes = Finishes(level);

@@ -10,9 +10,9 @@ namespace Stuntdrop.Records;
 /// <summary>Which medal a time earns against a level's three target times, and how medals and times are shown.</summary>
 public static class MedalRules
 {
-    public static readonly Color BronzeColor = Color.Hex("#D08B4F");
-    public static readonly Color SilverColor = Color.Hex("#D9DEE8");
-    public static readonly Color GoldColor = Color.Hex("#FFC83D");
+    public static Color BronzeColor => Palette.Current.Bronze;
+    public static Color SilverColor => Palette.Current.Silver;
+    public static Color GoldColor => Palette.Current.Gold;
 
     /// <summary>A time at or under a target earns that medal; a level without targets, or a time of 0 (no finish), earns none.</summary>
     public static Medal For(TrackMedals? targets, float seconds)
@@ -52,6 +52,15 @@ public static class MedalRules
         Medal.Silver => "SILVER",
         Medal.Bronze => "BRONZE",
         _ => "NO MEDAL",
+    };
+
+    /// <summary>The medal's initial, written on its star so the medal does not rest on its colour alone.</summary>
+    public static string Initial(Medal medal) => medal switch
+    {
+        Medal.Gold => "G",
+        Medal.Silver => "S",
+        Medal.Bronze => "B",
+        _ => "",
     };
 
     public static Color ColorOf(Medal medal) => medal switch

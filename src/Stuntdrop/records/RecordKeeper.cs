@@ -36,8 +36,12 @@ public sealed class RecordKeeper : Component
     public GameObject? runRecord;
     /// <summary>Each level's target times, read by the scene builder.</summary>
     public TrackMedals?[] targets = [];
+    /// <summary>The assists this run is driven with (they are set for a whole level).</summary>
+    public Assists assists;
 
     /// <summary>The completion dialog's medal line after the developer shortcut's finish.</summary>
+    /// <summary>Letters the completion dialog's medal line holds.</summary>
+    public const int MedalHintLength = 56;
     public const string DevFinishCaption = "DEV FINISH - NOT RECORDED";
 
     private bool _booked;
@@ -74,7 +78,7 @@ public sealed class RecordKeeper : Component
             return;
         }
         var levelTargets = run.Level < targets.Length ? targets[run.Level] : MedalRules.TargetsOf(run.Level);
-        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, levelTargets, splits != null ? splits.Splits : default);
+        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, levelTargets, splits != null ? splits.Splits : default, assists);
         Result = result;
         splits?.FillDialog();
         if (result.NewBestTime) GhostLibrary.Current?.Save(run.Copy());
@@ -127,6 +131,11 @@ public sealed class RecordKeeper : Component
             medalHint.Text = targets == null ? "" : next > 0
                 ? MedalRules.Name(result.Medal + 1) + " AT " + MedalRules.TimeText(next)
                 : "THE BEST MEDAL THERE IS";
+            if (assists != Assists.None)
+            {
+                string used = "ASSISTS: " + AssistSettings.Names(assists);
+                medalHint.Text = medalHint.Text.Length + used.Length + 3 <= MedalHintLength ? used + " · " + medalHint.Text : used;
+            }
         }
         if (timeText != null) timeText.Text = MedalRules.TimeText(result.Time);
         if (bestText != null) bestText.Text = MedalRules.TimeText(result.Best);

@@ -114,6 +114,7 @@ public static class GamePlayScene
 
     private static void Tracks(GameplayRefs r)
     {
+        GameplayLooks.FollowPalette();
         var scene = r.Scene;
         var start = r.StartPosition.transform;
         if (r.Endless)
@@ -208,7 +209,9 @@ public static class GamePlayScene
         r.CameraButton.GetComponent<Button>()!.AddListener(r.CameraController.CameraButtonClicked);
 
         var input = r.DriveInput;
-        Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
+        // With the throttle on a press, a tap of the accelerator switches it on and the next one off.
+        if (SettingKeys.ToggleThrottle.Get()) Hold(r.AccelPedal, () => input.SetRaceInput(input.MyRaceInput > 0f ? 0f : 1f), () => { }, input.LetGoOfRace);
+        else Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
         Hold(r.BrakePedal, () => input.SetRaceInput(-1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
         Hold(r.LeftButton, () => input.SetSteerInput(-1f), () => input.SetSteerInput(0f));
         Hold(r.RightButton, () => input.SetSteerInput(1f), () => input.SetSteerInput(0f));
@@ -227,6 +230,12 @@ public static class GamePlayScene
         follower.driveHint = r.DrivingHintDrive;
         keys.brakePedal = r.BrakePedal;
         keys.pauseButton = pause;
+        var unplug = r.HudCanvas.AddComponent<PadUnplugPause>();
+        unplug.pauseButton = pause;
+        unplug.pauseDialog = r.PauseDialog;
+        unplug.title = r.Scene.FindIncludingInactive("PauseTitle")?.GetComponent<Label>();
+        unplug.accelPedal = r.AccelPedal;
+        unplug.touchControls = r.TouchControls;
         keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();
         keys.resetButton = r.ResetButton.GetComponent<Button>();
         keys.cameraButton = r.CameraButton.GetComponent<Button>();

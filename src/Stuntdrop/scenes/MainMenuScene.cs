@@ -202,6 +202,7 @@ public static class MainMenuScene
         float k = CardScale(LevelCount + 1), cardW = CardWidth * k, cardH = CardHeight * k, gap = CardGap * k;
         var records = scene.Create("LevelRecords").AddComponent<LevelCardRecords>();
         records.medals = new Image[LevelCount];
+        records.medalLetters = new Label[LevelCount];
         records.times = new Label[LevelCount];
         records.targets = MedalRules.AllTargets();
         for (int i = 0; i < LevelCount; i++)

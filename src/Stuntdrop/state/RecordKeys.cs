@@ -14,6 +14,7 @@ public static class RecordKeys
     public const string BestTimePrefix = "RecordTime";
     public const string TopSpeedPrefix = "RecordSpeed";
     public const string FinishesPrefix = "RecordFinishes";
+    public const string AssistsPrefix = "RecordAssists";
     public const string SplitsPrefix = "RecordSplits";
 
     /// <summary>float, seconds of the best finish of level n; absent reads 0 (never finished).</summary>
@@ -26,6 +27,9 @@ public static class RecordKeys
     /// ";"-separated ("4.2133;17.8801;-" where "-" is a checkpoint that run did not pass); absent for a best
     /// time booked before splits were kept.</summary>
     public static StringPref BestSplits(int level) => new(SplitsPrefix + Number(level));
+
+    /// <summary>int, the <see cref="State.Assists"/> the best time of level n was driven with (0 none).</summary>
+    public static IntPref BestAssists(int level) => new(AssistsPrefix + Number(level));
 
     /// <summary>float, metres, the longest endless run.</summary>
     public static readonly FloatPref EndlessDistance = new("RecordEndlessDistance");

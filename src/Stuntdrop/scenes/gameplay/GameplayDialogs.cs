@@ -5,6 +5,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
+using Stuntdrop.Settings;
 using Stuntdrop.Style;
 using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
@@ -80,6 +81,8 @@ public static class GameplayDialogs
         var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-28, -22), size, null, UiStyle.Primary, Icon.ArrowRight, font);
         next.AddListener(complete.NextButtonClicked).AddListener(loading.Start_Loading);
         next.IsDefault = true;
+        PromptBadges.On(scene, r.ReplayButton, () => "V", () => "X");
+        PromptBadges.On(scene, next, () => "ENTER", () => "A");
         // Beside the stars: race the ghost at once, and which ghosts to race.
         var chooser = p.gameObject.AddComponent<GhostChooser>();
         var ghostSize = new Vector2(240, 56);
@@ -185,6 +188,7 @@ public static class GameplayDialogs
         var resume = Button(scene, "PauseResumeButton", p, "RESUME", TopLeft, new Vector2(40, 104), new Vector2(280, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.Play);
         resume.AddListener(pause.ResumeButtonClicked);
         resume.IsDefault = true;
+        PromptBadges.For(scene, resume, DriveAction.Pause);
         Button(scene, "PauseRestartButton", p, "RESTART", TopLeft, new Vector2(340, 104), new Vector2(240, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Restart)
             .AddListener(pause.RestartButtonClicked);
         Button(scene, "PauseHomeButton", p, "HOME", TopRight, new Vector2(-40, 104), new Vector2(200, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)

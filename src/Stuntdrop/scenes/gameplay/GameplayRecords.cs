@@ -33,6 +33,7 @@ public static class GameplayRecords
         r.CompleteStarsOwner.stars = r.CompleteStars;
         keeper.medalText = r.CompleteMedal;
         keeper.medalHint = r.CompleteMedalHint;
+        keeper.assists = AssistSettings.Stored();
         keeper.timeText = r.CompleteTime;
         keeper.bestText = r.CompleteBest;
         keeper.newRecord = r.NewRecord;
@@ -173,6 +174,7 @@ public static class GameplayRecords
         IconImage(scene, "ReplayTag icon", tag.transform, Icon.Video, new Vector2(0, 0.5f), new Vector2(16, 0), 36, UiStyle.Danger);
         Label(scene, "ReplayTag text", tag.transform, "REPLAY", new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(140, 50), UiStyle.Body, TextAlign.Left, outline: true);
         var back = Button(scene, "ReplayBackButton", t, "BACK", TopRight, new Vector2(-32, 28), new Vector2(200, 64), replay.Back, UiStyle.PanelLight, Icon.ArrowLeft);
+        PromptBadges.On(scene, back, () => "ESC", () => "B");
         back.IsDefault = true;
         Label(scene, "ReplayHint", t, "Esc / B  back", TopRight, new Vector2(-32, 98), new Vector2(200, 26), UiStyle.Small, TextAlign.Right, UiStyle.TextDim, outline: true);
         Button(scene, "ReplayPhotoButton", t, "PHOTO", TopRight, new Vector2(-32, 132), new Vector2(200, 56), replay.TogglePhoto, UiStyle.PanelLight, Icon.Camera, UiStyle.Small);

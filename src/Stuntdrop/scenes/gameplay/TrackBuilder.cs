@@ -359,6 +359,11 @@ public static class TrackBuilder
     {
         var go = Volume(c, name, p, "nitro");
         Decal(c.Scene, go.transform, p.Size, GameplayLooks.NitroPad);
+        // A white plus on the pad tells it from the ramps' chevrons and the final pad's dots by shape, not colour alone.
+        float arm = MathF.Min(p.Size.X, p.Size.Z) * 0.6f, bar = arm * 0.22f;
+        foreach (var size in new[] { new Vector3(arm, 0.05f, bar), new Vector3(bar, 0.05f, arm) })
+            Part(c.Scene, "nitro plus", go.transform, new Vector3(0, -p.Size.Y / 2 + 0.06f, 0), GameMeshes.Box(size), GameplayLooks.NitroMark, fixedInPlace: true)
+                .GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
     private static void YawFreeze(Ctx c, string name, TrackPiece p)
