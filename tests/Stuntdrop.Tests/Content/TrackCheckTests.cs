@@ -66,6 +66,14 @@ public class TrackCheckTests
         Assert.Equal(sound, TrackWriter.Write(editor.Chain.Layout()));
     }
 
+    [Fact]
+    public void A_level_file_with_an_empty_route_point_is_refused_by_the_games_own_reader_not_thrown_on()
+    {
+        var layout = TrackJson.Parse("{\"respawn\": {\"position\": [0, 30, 0]}, \"pieces\": [], \"route\": [null]}", out var fault);
+        Assert.Null(layout);
+        Assert.Equal("route point 0: field 'position' needs 3 numbers.", fault);
+    }
+
     public static TheoryData<string, string> Hostile()
     {
         string sound = TrackWriter.Write(SmallTrack().Chain.Layout());
