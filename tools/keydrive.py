@@ -6,7 +6,11 @@ Needs a Debug build, an X display (xvfb-run) and xdotool and imagemagick.
 Usage: xvfb-run -a -s "-screen 0 1280x720x24" python3 tools/keydrive.py LEVEL CAR OUTDIR [WxH] [PACE]
 PACE scales the speeds the route asks for (1 by default; 1.3 drives the bends well above them); SWERVES, seconds
 into the drive (comma-separated), swerves off the road on purpose at those moments, to see where the car comes back.
-Usage with both: ... tools/keydrive.py LEVEL CAR OUTDIR 1280x720 1 12,30"""
+Usage with both: ... tools/keydrive.py LEVEL CAR OUTDIR 1280x720 1 12,30
+STUNTDROP_DATA_DIR names a data folder to keep between drives (a second drive then races the first's best, its
+splits and ghost); REWINDS, seconds into the drive (comma-separated), holds the rewind key (Q) for 1.5 s there.
+A screenshot is taken as each checkpoint's split shows and halfway through each rewind. With REPLAY=1 the replay
+is directed after the finish (V, K, the arrows, C round the cameras, H photo mode and F12), a screenshot each."""
 import json, math, os, subprocess, sys, time, threading, tempfile
 
 repo = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
@@ -19,7 +23,9 @@ swerves = [float(a) for a in sys.argv[6].split(",")] if len(sys.argv) > 6 else [
 os.makedirs(out, exist_ok=True)
 route = [p["position"] for p in json.load(open(os.path.join(repo, "src", "Stuntdrop", "content", "levels", f"level-{level:02d}.json")))["route"]]
 speeds = [p["speed"] for p in json.load(open(os.path.join(repo, "src", "Stuntdrop", "content", "levels", f"level-{level:02d}.json")))["route"]]
-data = tempfile.mkdtemp()
+data = os.environ.get("STUNTDROP_DATA_DIR") or tempfile.mkdtemp()
+os.makedirs(data, exist_ok=True)
+rewinds = [float(a) for a in os.environ.get("REWINDS", "").split(",") if a]
 # STUNTDROP_GAME names another build to drive (a published bundle's executable, for one).
 command = [os.environ["STUNTDROP_GAME"]] if os.environ.get("STUNTDROP_GAME") else ["dotnet", os.path.join(repo, "src", "Stuntdrop", "bin", "Debug", "net10.0", "Stuntdrop.dll")]
 game = subprocess.Popen(command + ["--scene", "GamePlay", "--level", str(level),
@@ -30,6 +36,9 @@ log = open(os.path.join(out, "game.log"), "w")
 def reader():
     for line in game.stdout:
         log.write(line)
+        if "Split CHECKPOINT" in line:
+            n = line.split("Split CHECKPOINT ")[1].split("/")[0]
+            threading.Timer(0.3, shot, args=(f"split-{n}",)).start()
         i = line.find("Telemetry ")
         if i >= 0:
             v = line[i + 10:].split()
@@ -79,6 +88,18 @@ while time.time() - start < 240:
     p = [x, y, z]
     if over:
         break
+    if rewinds and time.time() - driving_since >= rewinds[0]:
+        rewinds.pop(0)
+        for k in list(held): key(k, False)
+        key("q", True)
+        time.sleep(0.8)
+        shot(f"rewind-{len(rewinds)}")
+        time.sleep(0.7)
+        key("q", False)
+        q = state["t"][:3]
+        nxt = max(1, min(range(len(route)), key=lambda i: math.dist(route[i], q)) + 1)
+        nxt = min(nxt, len(route) - 1)
+        continue
     if swerves and time.time() - driving_since >= swerves[0]:
         swerves.pop(0)
         key("Right", False); key("Down", False); key("Up", True); key("Left", True)
@@ -111,6 +132,17 @@ for k in list(held): key(k, False)
 time.sleep(5)
 shot("complete")
 time.sleep(0.5)
+if os.environ.get("REPLAY"):
+    def tap(k, wait=0.6):
+        subprocess.run(["xdotool", "keydown", k]); time.sleep(0.08); subprocess.run(["xdotool", "keyup", k]); time.sleep(wait)
+    tap("v", 3); shot("replay-auto")
+    tap("k"); tap("Left"); tap("Left"); shot("replay-paused")
+    tap("k"); tap("Down"); tap("Down"); tap("c", 1.5); shot("replay-follow")
+    tap("c", 1.5); shot("replay-trackside")
+    tap("c", 2.5); shot("replay-orbit")
+    tap("h", 1); shot("replay-photo"); tap("F12", 1); tap("h", 1)
+    tap("Escape", 1.5); shot("replay-back")
+    print(json.dumps({"screenshots": sorted(os.listdir(os.path.join(data, "screenshots"))) if os.path.isdir(os.path.join(data, "screenshots")) else []}))
 game.terminate()
 prefs = open(os.path.join(data, "prefs.json")).read() if os.path.exists(os.path.join(data, "prefs.json")) else ""
 try:

@@ -37,11 +37,25 @@ public static partial class TrackJson
         return null;
     }
 
+    /// <summary>The layout <paramref name="json"/> holds, read but not checked (an editor's working copy may
+    /// have problems still); null with <paramref name="fault"/> when it does not read.</summary>
+    public static TrackLayout? ReadUnchecked(string json, out string? fault)
+    {
+        fault = null;
+        try { return JsonSerializer.Deserialize(json, TrackJsonContext.Default.TrackLayout); }
+        catch (JsonException e)
+        {
+            fault = Where(e.Path) + FirstSentence(e.Message);
+            return null;
+        }
+    }
+
     // "$.pieces[3].size[1]" → "piece 3: field 'size': "
     private static string Where(string? path)
     {
         if (string.IsNullOrEmpty(path)) return "";
         var m = PiecePath().Match(path);
+        if (m.Success && m.Groups[1].Value == "chain") return $"step {int.Parse(m.Groups[2].Value) + 1}: field '{m.Groups[3].Value}': ";
         if (m.Success) return $"{(m.Groups[1].Value == "route" ? "route point" : "piece")} {m.Groups[2].Value}: field '{m.Groups[3].Value}': ";
         var f = FieldPath().Match(path);
         return f.Success ? $"field '{f.Groups[1].Value}': " : path + ": ";
@@ -53,7 +67,7 @@ public static partial class TrackJson
         return dot > 0 ? message[..(dot + 1)] : message;
     }
 
-    [GeneratedRegex(@"^\$\.(pieces|route)\[(\d+)\]\.(\w+)")]
+    [GeneratedRegex(@"^\$\.(pieces|route|chain)\[(\d+)\]\.(\w+)")]
     private static partial Regex PiecePath();
 
     [GeneratedRegex(@"^\$\.(\w+)")]

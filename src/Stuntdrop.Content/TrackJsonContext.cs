@@ -9,5 +9,7 @@ namespace Stuntdrop.Content;
     NumberHandling = JsonNumberHandling.Strict)]
 [JsonSerializable(typeof(TrackLayout))]
 [JsonSerializable(typeof(TrackPiece))]
+[JsonSerializable(typeof(ChainStep))]
+[JsonSerializable(typeof(ChainSettings))]
 [JsonSerializable(typeof(string))]
 public sealed partial class TrackJsonContext : JsonSerializerContext;

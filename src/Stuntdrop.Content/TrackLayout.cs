@@ -6,6 +6,8 @@ namespace Stuntdrop.Content;
 public sealed class TrackLayout
 {
     public string? name { get; set; }
+    /// <summary>Who made the track (tracks made in the editor).</summary>
+    public string? author { get; set; }
     public TrackPose? respawn { get; set; }
     public List<TrackPiece>? pieces { get; set; }
     public List<RoutePoint>? route { get; set; }
@@ -13,6 +15,9 @@ public sealed class TrackLayout
     public float timeLimit { get; set; }
     /// <summary>Optional target times of the level's medals.</summary>
     public TrackMedals? medals { get; set; }
+    /// <summary>The chain the pieces were laid from (<see cref="TrackChain"/>), with what its steps share.</summary>
+    public ChainSettings? course { get; set; }
+    public List<ChainStep>? chain { get; set; }
 
     /// <summary>Piece types a layout may use (the track builder's table).</summary>
     /// <summary>Piece types a layout may use, in the order the load error lists them.</summary>
@@ -22,31 +27,51 @@ public sealed class TrackLayout
 
     public static Vector3 Vec(float[]? v) => v is { Length: 3 } ? new Vector3(v[0], v[1], v[2]) : Vector3.Zero;
 
+    /// <summary>The most pieces, route points and chain steps a layout may hold.</summary>
+    public const int MaxPieces = 5000, MaxRoute = 20000, MaxSteps = 1000;
+
     /// <summary>The first fault of the layout as "piece N (type): field 'f' …", or null when it is sound.</summary>
-    public string? Validate()
+    public string? Validate() => Faults().FirstOrDefault();
+
+    /// <summary>Every fault of the layout, each as "piece N (type): field 'f' …", in file order.</summary>
+    public IEnumerable<string> Faults()
     {
-        if (pieces == null) return "field 'pieces' is missing";
-        if (respawn == null) return "field 'respawn' is missing";
-        if (!IsPoint(respawn.position)) return "respawn: field 'position' needs 3 numbers";
+        if (pieces == null) { yield return "field 'pieces' is missing"; yield break; }
+        if (respawn == null) { yield return "field 'respawn' is missing"; yield break; }
+        if (!IsPoint(respawn.position)) yield return "respawn: field 'position' needs 3 numbers";
+        if (pieces.Count > MaxPieces) { yield return $"field 'pieces' holds {pieces.Count} pieces, at most {MaxPieces} are played"; yield break; }
         for (int i = 0; i < pieces.Count; i++)
         {
             var p = pieces[i];
             var fault = Check(p);
-            if (fault != null) return $"piece {i} ({p?.type ?? "?"}): {fault}";
+            if (fault != null) yield return $"piece {i} ({p?.type ?? "?"}): {fault}";
         }
-        if (!(timeLimit >= 0 && timeLimit <= 3600)) return "field 'timeLimit' must be between 0 and 3600 seconds";
+        if (!(timeLimit >= 0 && timeLimit <= 3600)) yield return "field 'timeLimit' must be between 0 and 3600 seconds";
         if (medals != null)
         {
             var fault = medals.Validate();
-            if (fault != null) return "medals: " + fault;
+            if (fault != null) yield return "medals: " + fault;
         }
         if (route != null)
+        {
+            if (route.Count > MaxRoute) { yield return $"field 'route' holds {route.Count} points, at most {MaxRoute} are followed"; yield break; }
             for (int i = 0; i < route.Count; i++)
             {
-                if (!IsPoint(route[i].position)) return $"route point {i}: field 'position' needs 3 numbers";
-                if (!(route[i].speed > 0 && route[i].speed < 120)) return $"route point {i}: field 'speed' must be between 0 and 120";
+                if (route[i] == null || !IsPoint(route[i].position)) yield return $"route point {i}: field 'position' needs 3 numbers";
+                else if (!(route[i].speed > 0 && route[i].speed < 120)) yield return $"route point {i}: field 'speed' must be between 0 and 120";
             }
-        return null;
+        }
+        if (chain != null)
+        {
+            if (chain.Count > MaxSteps) { yield return $"field 'chain' holds {chain.Count} steps, at most {MaxSteps} are laid"; yield break; }
+            if (course != null && !(course.start >= 10 && course.start <= 600 && course.width >= 4 && course.width <= 40 && course.speed >= 5 && course.speed <= 60))
+                yield return "course: its start must be 10 to 600 m, its width 4 to 40 m, its speed 5 to 60 m/s";
+            for (int i = 0; i < chain.Count; i++)
+            {
+                var fault = StepKinds.Check(chain[i]);
+                if (fault != null) yield return $"step {i + 1} ({chain[i]?.kind ?? "?"}): {fault}";
+            }
+        }
     }
 
     private static string? Check(TrackPiece? p)

@@ -13,6 +13,7 @@ namespace Stuntdrop.Content;
 public static class TrackWriter
 {
     private static readonly TrackPiece Fresh = new();
+    private static readonly ChainStep FreshStep = new();
 
     private static readonly JsonSerializerOptions PieceOptions = new()
     {
@@ -27,6 +28,7 @@ public static class TrackWriter
     {
         var b = new StringBuilder();
         b.Append("{\n  \"name\": ").Append(JsonSerializer.Serialize(layout.name, TrackJsonContext.Default.String)).Append(",\n");
+        if (layout.author != null) b.Append("  \"author\": ").Append(JsonSerializer.Serialize(layout.author, TrackJsonContext.Default.String)).Append(",\n");
         if (layout.respawn is { } r)
             b.Append("  \"respawn\": {\"position\": ").Append(Vec(r.position)).Append(", \"yaw\": ").Append(Num(r.yaw)).Append("},\n");
         if (layout.timeLimit > 0) b.Append("  \"timeLimit\": ").Append(Num(layout.timeLimit)).Append(",\n");
@@ -36,26 +38,40 @@ public static class TrackWriter
         var pieces = layout.pieces ?? [];
         b.Append("  \"pieces\": [\n");
         for (int i = 0; i < pieces.Count; i++)
-            b.Append("    ").Append(JsonSerializer.Serialize(pieces[i], (JsonTypeInfo<TrackPiece>)PieceOptions.GetTypeInfo(typeof(TrackPiece))).Replace(",\"", ", \"").Replace("\":", "\": "))
-                .Append(i + 1 < pieces.Count ? ",\n" : "\n");
+            b.Append("    ").Append(Line(pieces[i])).Append(i + 1 < pieces.Count ? ",\n" : "\n");
         var route = layout.route ?? [];
         b.Append("  ],\n  \"route\": [\n");
         for (int i = 0; i < route.Count; i++)
             b.Append("    {\"position\": ").Append(Vec(route[i].position)).Append(", \"speed\": ").Append(Num(route[i].speed)).Append('}')
                 .Append(i + 1 < route.Count ? ",\n" : "\n");
-        b.Append("  ]\n}\n");
+        b.Append("  ]");
+        if (layout.chain is { } chain)
+        {
+            var c = layout.course ?? new ChainSettings();
+            b.Append(",\n  \"course\": {\"start\": ").Append(Num(c.start)).Append(", \"width\": ").Append(Num(c.width))
+                .Append(", \"speed\": ").Append(Num(c.speed)).Append(", \"guarded\": ").Append(c.guarded ? "true" : "false").Append("},\n");
+            b.Append("  \"chain\": [\n");
+            for (int i = 0; i < chain.Count; i++)
+                b.Append("    ").Append(Line(chain[i])).Append(i + 1 < chain.Count ? ",\n" : "\n");
+            b.Append("  ]");
+        }
+        b.Append("\n}\n");
         return b.ToString();
     }
 
-    // A piece's field is written when it holds something a new piece does not.
+    private static string Line<T>(T item) =>
+        JsonSerializer.Serialize(item, (JsonTypeInfo<T>)PieceOptions.GetTypeInfo(typeof(T))).Replace(",\"", ", \"").Replace("\":", "\": ");
+
+    // A piece's (or a chain step's) field is written when it holds something a new one does not; numbers to the centimetre.
     private static void LeaveOutDefaults(JsonTypeInfo info)
     {
-        if (info.Type != typeof(TrackPiece)) return;
+        object? fresh = info.Type == typeof(TrackPiece) ? Fresh : info.Type == typeof(ChainStep) ? FreshStep : null;
+        if (fresh == null) return;
         foreach (var property in info.Properties)
         {
             if (property.Get == null) continue;
-            var fresh = property.Get(Fresh);
-            property.ShouldSerialize = (_, value) => value != null && !Equals(value, fresh);
+            var value0 = property.Get(fresh);
+            property.ShouldSerialize = (_, value) => value != null && !Equals(value, value0);
         }
     }
 

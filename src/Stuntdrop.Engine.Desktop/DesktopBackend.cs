@@ -158,15 +158,16 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         if (Options.Fps > 0) flags |= ConfigFlags.VSyncHint;
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
-        if (!Raylib.IsWindowReady())
+        RaylibCaptureFolder.OpenWindowAway(() =>
         {
+            Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
+            if (Raylib.IsWindowReady()) return;
             // A display that is still starting (a fresh Xvfb) can refuse the first attempt.
             Log.Warning("The window did not open; trying once more.");
             Thread.Sleep(500);
             Raylib.InitWindow(Math.Max(320, Options.Width), Math.Max(240, Options.Height), "Stuntdrop");
-            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the game window (no usable OpenGL 3.3 display).");
-        }
+        });
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("Could not open the game window (no usable OpenGL 3.3 display).");
         Antialiased = antialias;
     }
 

@@ -43,6 +43,7 @@ internal sealed class DesktopInput : IDisposable
         input.PointerDown = down;
         float wheel = Raylib.GetMouseWheelMove();
         input.Wheel = wheel;
+        if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
 
         // A tap shorter than a frame is gone from the key state by now but waits in the press queue:
         // count it as held for this one frame, so no press is lost at a low frame rate.
@@ -129,6 +130,9 @@ internal sealed class DesktopInput : IDisposable
             (Key.Backspace, KeyboardKey.Backspace), (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Delete, KeyboardKey.Delete), (Key.Insert, KeyboardKey.Insert), (Key.PageUp, KeyboardKey.PageUp),
+            (Key.PageDown, KeyboardKey.PageDown), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma), (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash),
         ]);
         return list.ToArray();
     }

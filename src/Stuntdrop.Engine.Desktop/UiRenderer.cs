@@ -27,6 +27,7 @@ internal sealed class UiRenderer : IDisposable
         if (scene != _scene)
         {
             _layouts.Clear();
+            _fitted.Clear();
             _scene = scene;
         }
         float k = CanvasLayout.ScaleFactor;
@@ -291,8 +292,9 @@ internal sealed class UiRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(l.Text) || l.Color.A <= 0.002f) return;
         float size = MathF.Max(1f, l.FontSize * k);
-        var font = _fonts.For(size);
         if (!_layouts.TryGetValue(l, out var layout)) _layouts[l] = layout = new TextLayout();
+        if (Label.TextScale > 1f) size = Fitted(l, q, size, layout);
+        var font = _fonts.For(size);
         if (!layout.Matches(l.Text, size, q.Width, l.Wrap, font)) layout.Build(l.Text, size, q.Width, l.Wrap, font);
 
         float height = layout.Height;
@@ -331,6 +333,33 @@ internal sealed class UiRenderer : IDisposable
             }
             TextLayout.Draw(font, bytes, at, size, color);
         }
+    }
+
+    private readonly Dictionary<Label, (string Text, float Want, float Width, float Height, bool Wrap, float Size)> _fitted = new();
+
+    /// <summary>The player's larger text, as large as the label's box holds (measured), never below the laid-out size;
+    /// worked out again only when the text, the size asked for or the box changes.</summary>
+    private float Fitted(Label l, Rectangle q, float laidOut, TextLayout layout)
+    {
+        float want = laidOut * Label.TextScale;
+        if (_fitted.TryGetValue(l, out var f) && f.Want == want && f.Width == q.Width && f.Height == q.Height && f.Wrap == l.Wrap
+            && (ReferenceEquals(f.Text, l.Text) || f.Text == l.Text)) return f.Size;
+        float size = want;
+        for (int i = 0; i < 8; i++)
+        {
+            var font = _fonts.For(size);
+            layout.Build(l.Text, size, q.Width, l.Wrap, font);
+            float widest = 0f;
+            foreach (var w in layout.Widths) widest = MathF.Max(widest, w);
+            // Grown text keeps a little air at its box's ends, clear of a button's icon.
+            float room = l.Wrap ? q.Width : q.Width * 0.92f;
+            if (layout.Height <= q.Height + 0.5f && widest <= room + 0.5f) break;
+            float next = l.Wrap ? size * 0.92f : size * MathF.Min(0.95f, room / MathF.Max(1f, widest));
+            size = MathF.Max(laidOut, next);
+            if (size == laidOut) break;
+        }
+        _fitted[l] = (l.Text, want, q.Width, q.Height, l.Wrap, size);
+        return size;
     }
 
     public void Dispose() => _fonts.Dispose();

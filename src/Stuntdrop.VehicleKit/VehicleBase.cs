@@ -83,6 +83,10 @@ public class VehicleBase : Component
 
     public override void LateUpdate() => UpdateWheelVisuals(Time.DeltaTime);
 
+    /// <summary>The gearbox and revs now, and back to such a moment (a rewind puts the car back in time).</summary>
+    public VehicleEngine.Snapshot SaveEngine() => _engine.Save();
+    public void RestoreEngine(in VehicleEngine.Snapshot s) => _engine.Restore(s);
+
     /// <summary>Upright keeping the heading, raised 1.6 m along world up, velocities zero.</summary>
     public void ResetVehicle()
     {

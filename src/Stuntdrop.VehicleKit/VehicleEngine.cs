@@ -78,6 +78,20 @@ public sealed class VehicleEngine
         else if (Gear > 1 && v < top * GearTops[Gear - 2] * 0.8f) { Gear--; _shiftTimer = ShiftTime * 0.5f; }
     }
 
+    /// <summary>The gearbox and revs at one moment, to go back to (a rewind).</summary>
+    public readonly record struct Snapshot(int Gear, bool Reverse, float Rpm, float Load, float ShiftTimer);
+
+    public Snapshot Save() => new(Gear, Reverse, Rpm, Load, _shiftTimer);
+
+    public void Restore(in Snapshot s)
+    {
+        Gear = Math.Clamp(s.Gear, 1, GearTops.Length);
+        Reverse = s.Reverse;
+        Rpm = s.Rpm;
+        Load = s.Load;
+        _shiftTimer = s.ShiftTimer;
+    }
+
     public void ResetState()
     {
         Gear = 1;

@@ -27,6 +27,8 @@ public sealed class GameOptions
     public int? Car { get; private set; }
     public bool Dev { get; private set; }
     public bool Verbose { get; private set; }
+    /// <summary>A track file to drive with the slowest and the fastest car, headless, printing the medal check's lines.</summary>
+    public string? CheckTrack { get; private set; }
     public float AdsFill { get; private set; } = 1f;
 
     public const string Usage = """
@@ -49,6 +51,7 @@ public sealed class GameOptions
           --verbose           echo the whole debug log to the console, not only errors
           --version           print the game's version and quit
           --write-icons DIR   draw the application icons (16 to 512 px) into DIR and quit
+          --check-track FILE  drive a track file with the slowest and the fastest car, headless, and print its medal times
           --help              this text
         """;
 
@@ -72,6 +75,10 @@ public sealed class GameOptions
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--verbose": o.Verbose = true; break;
+                case "--check-track":
+                    o.CheckTrack = Next();
+                    if (string.IsNullOrWhiteSpace(o.CheckTrack)) { error = "--check-track needs a track file"; return null; }
+                    break;
                 case "--data-dir":
                     o.DataDir = Next();
                     if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }

@@ -47,6 +47,7 @@ namespace Stuntdrop
                 Console.Error.WriteLine($"stuntdrop: unknown scene '{options.Scene}'; scenes are: {string.Join(", ", scenes.Names)}");
                 return 2;
             }
+            if (options.CheckTrack != null) return Editor.MedalCheckRun.Run(options.CheckTrack, scenes, Console.Out);
             if (options.Seed is int seed) GameRandom.Seed(seed);
             Log.Verbose = options.Verbose;
 

@@ -17,8 +17,9 @@ public static class Campaign
 
     public static float Length(Course c)
     {
+        var route = c.Chain.Lay().Layer.Route;
         float d = 0f;
-        for (int i = 1; i < c.Route.Count; i++) d += Vector3.Distance(c.Route[i - 1].At, c.Route[i].At);
+        for (int i = 1; i < route.Count; i++) d += Vector3.Distance(route[i - 1].At, route[i].At);
         return d;
     }
 

@@ -2,18 +2,19 @@ using Stuntdrop.Content;
 
 namespace Stuntdrop.TrackGen;
 
-/// <summary>Turns a course into the layout a level file holds.</summary>
+/// <summary>Turns a course into the level file it is written as; a step that cannot be laid stops the run.</summary>
 public static class LayoutWriter
 {
-    public static TrackLayout Layout(Course c) => new()
+    public static TrackLayout Layout(Course c)
     {
-        name = c.Name,
-        timeLimit = c.TimeLimit,
-        respawn = new TrackPose { position = TrackWriter.Point(c.Respawn.At), yaw = c.Respawn.Yaw },
-        medals = c.Medals is { } m ? new TrackMedals { bronze = m.Bronze, silver = m.Silver, gold = m.Gold } : null,
-        pieces = c.Pieces,
-        route = c.Route.Select(r => new RoutePoint { position = TrackWriter.Point(r.At), speed = r.Speed }).ToList(),
-    };
+        var laid = c.Chain.Lay();
+        if (laid.Faults.Count > 0)
+        {
+            var (step, fault) = laid.Faults[0];
+            throw new InvalidOperationException($"{c.Name}: step {step} ({c.Chain.Steps[step].kind}): {fault}.");
+        }
+        return c.Chain.Layout(laid);
+    }
 
     public static string Write(Course c) => TrackWriter.Write(Layout(c));
 }

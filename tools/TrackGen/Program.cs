@@ -1,3 +1,4 @@
+using Stuntdrop.Content;
 using Stuntdrop.TrackGen;
 
 // Writes the campaign's level files: dotnet run --project tools/TrackGen [-- OUTPUT_FOLDER]
@@ -11,8 +12,9 @@ for (int i = 0; i < levels.Count; i++)
     var course = levels[i];
     course.Medals = drives.MedalsOf(i);
     string file = Path.Combine(folder, $"level-{i:00}.json");
-    File.WriteAllText(file, LayoutWriter.Write(course));
-    Console.WriteLine($"{file}: {course.Name}, {course.Pieces.Count} pieces, {Campaign.Length(course):0} m of route");
+    var layout = LayoutWriter.Layout(course);
+    File.WriteAllText(file, TrackWriter.Write(layout));
+    Console.WriteLine($"{file}: {course.Name}, {layout.pieces!.Count} pieces, {Campaign.Length(course):0} m of route");
 }
 
 static string FindRepository()

@@ -53,6 +53,8 @@ public static class Input
     public static Vector2 MousePosition => State.PointerPosition;
     public static bool PointerHeld => State.Focused && State.PointerDown;
     public static float MouseWheel => State.Focused ? State.Wheel : 0f;
+    /// <summary>Files dropped on the window this frame (full paths); none while the keys are held elsewhere.</summary>
+    public static IReadOnlyList<string> DroppedFiles => State.DroppedFiles;
 
     public static int TouchCount => State.Focused ? State.TouchCount : 0;
     public static Touch GetTouch(int index) => State.TouchAt(index);

@@ -50,7 +50,23 @@ public sealed class InputState
     public bool PointerDown { get; set; }
     public bool PointerWasDown { get; private set; }
     public float Wheel { get; set; }
-    public bool GamepadConnected { get; set; }
+    /// <summary>Files dropped on the window this frame (full paths).</summary>
+    public List<string> DroppedFiles { get; } = new();
+    /// <summary>A pad is plugged in; while none is, every pad button and axis reads as let go (a pad pulled out
+    /// with a trigger held must not keep the car driving).</summary>
+    public bool GamepadConnected
+    {
+        get => _padConnected;
+        set
+        {
+            _padConnected = value;
+            if (value) return;
+            Array.Clear(_axes);
+            Array.Clear(_pad);
+        }
+    }
+
+    private bool _padConnected;
 
     public int TouchCount { get; private set; }
 
@@ -125,11 +141,19 @@ public sealed class InputState
         PointerWasDown = PointerDown;
         Wheel = 0f;
         TouchCount = 0;
+        if (DroppedFiles.Count > 0) DroppedFiles.Clear();
     }
 
     public void SetKey(Key key, bool down) => _down[(int)key] = down;
-    public void SetAxis(PadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
-    public void SetPadButton(PadButton b, bool down) => _pad[(int)b] = down;
+    public void SetAxis(PadAxis axis, float value)
+    {
+        if (_padConnected) _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    }
+
+    public void SetPadButton(PadButton b, bool down)
+    {
+        if (_padConnected) _pad[(int)b] = down;
+    }
 
     public void AddTouch(Touch t)
     {

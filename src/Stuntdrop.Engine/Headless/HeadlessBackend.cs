@@ -71,6 +71,9 @@ public sealed class HeadlessBackend : IBackend
     /// <summary>Held for exactly the next frame.</summary>
     public void TapKey(Key k) => _tapped.Add(k);
     public void ScrollWheel(float amount) => _wheel += amount;
+    /// <summary>A file dropped on the window, seen by the next frame.</summary>
+    public void DropFile(string path) => _dropped.Add(path);
+    private readonly List<string> _dropped = new();
     public List<Touch> ScriptedTouches { get; } = new();
 
     public void PollInput(InputState input)
@@ -84,6 +87,8 @@ public sealed class HeadlessBackend : IBackend
         _wheel = 0;
         for (var k = Key.None + 1; k < Key.Count; k++) input.SetKey(k, _held.Contains(k) || _tapped.Contains(k));
         _tapped.Clear();
+        input.DroppedFiles.AddRange(_dropped);
+        _dropped.Clear();
         foreach (var t in ScriptedTouches) input.AddTouch(t);
         input.GamepadConnected = GamepadConnected;
         for (int i = 0; i < _pad.Length; i++) input.SetPadButton((PadButton)i, _pad[i]);

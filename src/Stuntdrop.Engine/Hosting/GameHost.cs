@@ -35,6 +35,7 @@ public sealed class GameHost : IDisposable
     {
         Backend = backend;
         Scenes = scenes;
+        Ui.Label.TextScale = 1f; // a new host starts at the size the screens are laid out for
         Options = options ?? new HostOptions();
         _mainThread = Environment.CurrentManagedThreadId;
         Current = this;

@@ -3,6 +3,7 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Settings;
+using Stuntdrop.State;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Play;
@@ -37,11 +38,8 @@ public sealed class DesktopControls : Component
     /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
     public const float StickCurve = 1.6f;
     public const float TriggerDeadZone = 0.05f;
-    /// <summary>Seconds a held steering key takes to reach the lock it asks for: short, so a tap of a tenth of a
-    /// second already turns the wheels most of the way.</summary>
-    public const float KeySteerRampTime = 0.08f;
-    /// <summary>How much quicker the wheel comes back (or crosses over) when the key is let go (or the other one pressed).</summary>
-    public const float KeySteerReturnRate = 1.5f;
+    public const float KeySteerRampTime = KeySteerRamp.RampTime;
+    public const float KeySteerReturnRate = KeySteerRamp.ReturnRate;
     /// <summary>Sideways pull a held key asks for, in units of the tyres' grip.</summary>
     public const float KeyCornering = 1.25f;
     /// <summary>Yaw rate (rad/s) against the key above which the key catches a spin with full lock.</summary>
@@ -63,6 +61,10 @@ public sealed class DesktopControls : Component
     /// <summary>Speeds (m/s) over which a tap's lock eases from the whole lock (manoeuvring) to the tap's.</summary>
     public const float KeyGentleFrom = 4f, KeyGentleTo = 10f;
 
+    // The player's sensitivity, read when the level starts (the settings page is not open while driving).
+    private float _stickDeadZone = StickDeadZone, _stickCurve = StickCurve, _triggerDeadZone = TriggerDeadZone, _keySteerSpeed = 1f;
+    private bool _toggleThrottle;
+    private bool _throttleOn;
     private float _race;
     private float _steer;
     private float _keySteer;
@@ -74,11 +76,27 @@ public sealed class DesktopControls : Component
 
     private KeyBindings Bindings => bindings ?? KeyBindings.Current;
 
+    public override void Start()
+    {
+        _stickDeadZone = SettingKeys.StickDeadZone.Get();
+        _stickCurve = SettingKeys.StickCurve.Get();
+        _triggerDeadZone = SettingKeys.TriggerDeadZone.Get();
+        _keySteerSpeed = SettingKeys.KeySteerSpeed.Get();
+        _toggleThrottle = SettingKeys.ToggleThrottle.Get();
+    }
+
+    /// <summary>The throttle is switched on by a press (toggle throttle), until the next press or the brake.</summary>
+    public bool ThrottleLatched => _throttleOn;
+
+    /// <summary>The rewind key or pad control is held while the driving controls are up.</summary>
+    public bool RewindHeld { get; private set; }
+
     public override void Update()
     {
         var b = Bindings;
         ReadPadPresses(b);
         bool driving = accelPedal != null && ShownApartFrom(accelPedal, touchControls);
+        RewindHeld = driving && (b.Held(DriveAction.Rewind) || _padWas[(int)DriveAction.Rewind]);
         if (b.Pressed(DriveAction.Pause) || _padDown[(int)DriveAction.Pause]) TogglePause();
         else if (Input.GetPadButtonDown(PadButton.B) && resumeButton != null && resumeButton.gameObject.ActiveInHierarchy) resumeButton.Click();
         if (!driving)
@@ -120,8 +138,8 @@ public sealed class DesktopControls : Component
             float keys = SteerFromKeys();
             _keyHeld = keys != 0f && keys == _keyWas ? _keyHeld + Time.DeltaTime : 0f;
             _keyWas = keys;
-            float reach = keys != 0f && CatchingSpin(keys) ? 1f : KeyReach(_keyHeld, Speed(), HeldPull());
-            _keySteer = RampKeySteer(_keySteer, keys * reach, Time.DeltaTime);
+            float reach = keys != 0f && CatchingSpin(keys) ? 1f : KeyReach(_keyHeld, Speed(), HeldPull(), KeyBuildTime / _keySteerSpeed);
+            _keySteer = RampKeySteer(_keySteer, keys * reach, Time.DeltaTime, _keySteerSpeed);
             steer = _keySteer != 0f ? _keySteer * KeyFullLock(_keySteer) : keys == 0f ? StickSteer() : 0f;
         }
         else _keySteer = _keyHeld = _keyWas = 0f;
@@ -139,24 +157,18 @@ public sealed class DesktopControls : Component
         return true;
     }
 
-    /// <summary>Keys are all or nothing, so they steer like a thumb on a stick: toward full lock in
-    /// <see cref="KeySteerRampTime"/>, back (or across) a little quicker.</summary>
-    public static float RampKeySteer(float current, float keys, float dt)
-    {
-        bool easing = keys == 0f || (current != 0f && MathF.Sign(keys) != MathF.Sign(current));
-        float rate = (easing ? KeySteerReturnRate : 1f) / KeySteerRampTime;
-        return MathUtil.MoveTowards(current, keys, rate * MathF.Max(0f, dt));
-    }
+    /// <summary>The keys' steering ramp (<see cref="KeySteerRamp"/>), <paramref name="speed"/> times as fast with the player's steering speed.</summary>
+    public static float RampKeySteer(float current, float keys, float dt, float speed = 1f) => KeySteerRamp.Step(current, keys, dt, speed);
 
     /// <summary>The share of its lock a key held for <paramref name="held"/> seconds asks for at <paramref name="speed"/> m/s,
     /// on a car whose held key pulls <paramref name="heldPull"/> m/s² sideways.</summary>
-    public static float KeyReach(float held, float speed, float heldPull)
+    public static float KeyReach(float held, float speed, float heldPull, float buildTime = KeyBuildTime)
     {
         float v = MathF.Abs(speed);
         float tapShare = heldPull > 0f ? MathUtil.Clamp01(KeyTapYawRate * v / heldPull) : 1f;
         if (held > KeyKickTime) tapShare *= KeySettle;
         float tap = MathUtil.Lerp(1f, tapShare, MathUtil.Clamp01((v - KeyGentleFrom) / (KeyGentleTo - KeyGentleFrom)));
-        return MathUtil.Lerp(tap, 1f, MathUtil.Clamp01((held - KeyTapTime) / KeyBuildTime));
+        return MathUtil.Lerp(tap, 1f, MathUtil.Clamp01((held - KeyTapTime) / buildTime));
     }
 
     private float HeldPull() => input?.target is { } car ? KeyCornering * car.tuning.LateralGrip * 9.81f : 0f;
@@ -220,13 +232,22 @@ public sealed class DesktopControls : Component
         }
     }
 
-    private static float RaceFrom(KeyBindings b)
+    private float RaceFrom(KeyBindings b)
     {
         float race = 0f;
-        if (b.Held(DriveAction.Throttle)) race += 1f;
+        bool throttle = b.Held(DriveAction.Throttle);
+        float padThrottle = StickResponse.Shape(PadValue(b.PadOf(DriveAction.Throttle)), _triggerDeadZone);
+        float padBrake = StickResponse.Shape(PadValue(b.PadOf(DriveAction.Brake)), _triggerDeadZone);
+        if (_toggleThrottle)
+        {
+            if (b.Pressed(DriveAction.Throttle) || _padDown[(int)DriveAction.Throttle]) _throttleOn = !_throttleOn;
+            if (b.Held(DriveAction.Brake) || padBrake > 0f) _throttleOn = false;
+            throttle = _throttleOn;
+            padThrottle = 0f;
+        }
+        if (throttle) race += 1f;
         if (b.Held(DriveAction.Brake)) race -= 1f;
-        float pad = StickResponse.Shape(PadValue(b.PadOf(DriveAction.Throttle)), TriggerDeadZone)
-            - StickResponse.Shape(PadValue(b.PadOf(DriveAction.Brake)), TriggerDeadZone);
+        float pad = padThrottle - padBrake;
         if (race == 0f) race = MathF.Round(pad, 2);
         return race;
     }
@@ -243,7 +264,7 @@ public sealed class DesktopControls : Component
     private float StickSteer()
     {
         var b = Bindings;
-        return StickResponse.Shape(PadValue(b.PadOf(DriveAction.Right)) - PadValue(b.PadOf(DriveAction.Left)), StickDeadZone, StickCurve);
+        return StickResponse.Shape(PadValue(b.PadOf(DriveAction.Right)) - PadValue(b.PadOf(DriveAction.Left)), _stickDeadZone, _stickCurve);
     }
 
     /// <summary>How far a pad control is pulled, 0..1: a button reads 0 or 1.</summary>

@@ -10,6 +10,7 @@ using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Play;
 
@@ -76,7 +77,7 @@ public sealed class GameManager : Component
         if (Scene.Name != "FreeEndless" && levels.Length > 0)
         {
             int level = PrefKeys.SelectedLevel.Get();
-            if (level < 0 || level >= levels.Length)
+            if ((level < 0 || level >= levels.Length) && PlayedTrack.For(level) == null)
             {
                 int played = Math.Clamp(level, 0, levels.Length - 1);
                 Log.Error($"No track for level {level}; playing level {played} instead.");

@@ -2,6 +2,8 @@ using System.Collections;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
+using Stuntdrop.State;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Play;
 
@@ -82,7 +84,7 @@ public sealed class GamePlayLoadingBar : Component
         return t.gameObject.SurvivesLoads;
     }
 
-    private IEnumerator Start_Loading_Process() => Switch("MainMenu");
+    private IEnumerator Start_Loading_Process() => Switch(TrackInPlay.Now && PlayedTrack.Current is { } own ? own.ReturnScene : "MainMenu");
 
     private IEnumerator Start_Loading_ProcessRestart() => Switch("GamePlay");
 

@@ -8,6 +8,7 @@ using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Play;
 
@@ -87,6 +88,7 @@ public sealed class GameplayScript : Component, IDrivenLevel
         Time.TimeScale = 1f;
         int level = PrefKeys.SelectedLevel.Get();
         if (LevelCatalog.TimeLimit(level) is > 0 and var limit) LevelTime = limit;
+        else if (PlayedTrack.For(level)?.Layout.timeLimit is > 0 and var own) LevelTime = own;
         if (Scene.Name == "FreeEndless") LevelTime = EndlessTime;
         int mode = PrefKeys.SelectedMode.Get();
         if (mode == 2) nitrobutton?.SetActive(false);

@@ -54,7 +54,18 @@ public sealed class GhostLibrary
         }
     }
 
-    public string PathOf(int level) => Path.Combine(_folder, "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".ghost");
+    public string PathOf(int level) => Path.Combine(_folder, FileName(level));
+
+    public static string FileName(int level) => "level-" + level.ToString("00", CultureInfo.InvariantCulture) + ".ghost";
+
+    /// <summary>The folder of the target ghosts shipped with the game: each level's gold run, recorded by the drive that sets the gold time.</summary>
+    public static string TargetFolder => Path.Combine(AppContext.BaseDirectory, "content", FolderName);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Task<RunRecording?>> Targets = new();
+
+    /// <summary>The target run of <paramref name="level"/> shipped with the game, read once in the background; null when there is none.</summary>
+    public static Task<RunRecording?> LoadTarget(int level) =>
+        Targets.GetOrAdd(level, l => Task.Run(() => Read(Path.Combine(TargetFolder, FileName(l)), l)));
 
     /// <summary>
     /// The run of <paramref name="level"/> that took <paramref name="bestTime"/> seconds (the level's stored best

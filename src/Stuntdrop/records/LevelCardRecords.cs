@@ -7,13 +7,15 @@ using Stuntdrop.Style;
 namespace Stuntdrop.Records;
 
 /// <summary>
-/// Fills the level selection's records when the menu starts: on each card the best medal (its colour; an
+/// Fills the level selection's records when the menu starts: on each card the best medal (its colour and initial; an
 /// empty outline for a finish without a medal, nothing before the first finish) and the best time, the
 /// endless card's longest run, and the medals won over all levels.
 /// </summary>
 public sealed class LevelCardRecords : Component
 {
     public Image?[] medals = [];
+    /// <summary>Each card's medal initial, on its star.</summary>
+    public Label?[] medalLetters = [];
     /// <summary>Each level's target times, read by the scene builder.</summary>
     public TrackMedals?[] targets = [];
     public Label?[] times = [];
@@ -34,6 +36,7 @@ public sealed class LevelCardRecords : Component
                 icon.Icon = medal == Medal.None ? Icon.StarOutline : Icon.Star;
                 icon.IconColor = medal == Medal.None ? UiStyle.TextDim : MedalRules.ColorOf(medal);
             }
+            if (i < medalLetters.Length && medalLetters[i] is { } letter) letter.Text = MedalRules.Initial(medal);
             if (i < times.Length && times[i] is { } time) time.Text = best > 0 ? MedalRules.TimeText(best) : "";
         }
         var (gold, silver, bronze) = LevelRecords.MedalCounts(targets);

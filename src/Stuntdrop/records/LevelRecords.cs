@@ -11,7 +11,7 @@ public readonly record struct FinishResult(float Time, float PreviousBest, bool 
 }
 
 /// <summary>
-/// The records kept in the preference store: per level the best time, the top speed and the finishes, and
+/// The records kept in the preference store: per level the best time with its checkpoint splits, the top speed and the finishes, and
 /// for the endless road the longest run and the most coins. A record is only written when it is beaten. A
 /// stored record that is not a finite positive number counts as none, so a real run beats it; counters stop
 /// at their largest value. Main thread.
@@ -21,6 +21,10 @@ public static class LevelRecords
     public static float BestTime(int level) => Positive(RecordKeys.BestTime(level).Get());
     public static float TopSpeed(int level) => Positive(RecordKeys.TopSpeed(level).Get());
     public static int Finishes(int level) => Math.Max(0, RecordKeys.Finishes(level).Get());
+    /// <summary>The assists the best time was driven with.</summary>
+    public static Assists BestAssists(int level) => (Assists)(RecordKeys.BestAssists(level).Get() & 15);
+    /// <summary>The checkpoint splits of the best finish; none when the best time was booked before splits were kept.</summary>
+    public static float[] BestSplits(int level) => SplitTimes.Parse(RecordKeys.BestSplits(level).Get());
 
     public static float EndlessDistance => Positive(RecordKeys.EndlessDistance.Get());
     public static int EndlessCoins => Math.Max(0, RecordKeys.EndlessCoins.Get());
@@ -49,12 +53,21 @@ public static class LevelRecords
     /// <summary>
     /// Books a finish of <paramref name="level"/> in <paramref name="seconds"/> of level clock with a top speed of
     /// <paramref name="topSpeed"/> km/h: one more finish, and the best time and top speed where they are beaten.
+    /// The run's checkpoint <paramref name="splits"/> are kept with a new best time (and only then).
     /// </summary>
-    public static FinishResult Finish(int level, float seconds, float topSpeed, TrackMedals? targets)
+    public static FinishResult Finish(int level, float seconds, float topSpeed, TrackMedals? targets, ReadOnlySpan<float> splits = default,
+        Assists assists = Assists.None)
     {
         float best = BestTime(level);
         bool beaten = seconds > 0 && float.IsFinite(seconds) && (best <= 0 || seconds < best);
-        if (beaten) RecordKeys.BestTime(level).Set(seconds);
+        if (beaten)
+        {
+            RecordKeys.BestTime(level).Set(seconds);
+            if (splits.IsEmpty) RecordKeys.BestSplits(level).Delete();
+            else RecordKeys.BestSplits(level).Set(SplitTimes.Format(splits));
+            // Only a run with assists writes the key, so a store of runs without any keeps the keys it had.
+            if (assists != Assists.None || RecordKeys.BestAssists(level).IsSet) RecordKeys.BestAssists(level).Set((int)assists);
+        }
         if (float.IsFinite(topSpeed) && topSpeed > TopSpeed(level)) RecordKeys.TopSpeed(level).Set(topSpeed);
         int finishes = Finishes(level);
         if (finishes < int.MaxValue) RecordKeys.Finishes(level).Set(finishes + 1);

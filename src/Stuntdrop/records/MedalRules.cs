@@ -3,15 +3,16 @@ using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Style;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Records;
 
 /// <summary>Which medal a time earns against a level's three target times, and how medals and times are shown.</summary>
 public static class MedalRules
 {
-    public static readonly Color BronzeColor = Color.Hex("#D08B4F");
-    public static readonly Color SilverColor = Color.Hex("#D9DEE8");
-    public static readonly Color GoldColor = Color.Hex("#FFC83D");
+    public static Color BronzeColor => Palette.Current.Bronze;
+    public static Color SilverColor => Palette.Current.Silver;
+    public static Color GoldColor => Palette.Current.Gold;
 
     /// <summary>A time at or under a target earns that medal; a level without targets, or a time of 0 (no finish), earns none.</summary>
     public static Medal For(TrackMedals? targets, float seconds)
@@ -25,7 +26,7 @@ public static class MedalRules
 
     /// <summary>The target times of level <paramref name="level"/> as its file gives them, or null. Reads the file the
     /// first time in a run: scene builders call it, so no frame waits for the disk.</summary>
-    public static TrackMedals? TargetsOf(int level) =>
+    public static TrackMedals? TargetsOf(int level) => PlayedTrack.For(level) is { } own ? own.Layout.medals :
         level >= 0 && level < LevelCatalog.Count ? TrackLoader.Load(TrackLoader.LevelFile(level))?.medals : null;
 
     /// <summary>The target times of every level, in level order.</summary>
@@ -51,6 +52,15 @@ public static class MedalRules
         Medal.Silver => "SILVER",
         Medal.Bronze => "BRONZE",
         _ => "NO MEDAL",
+    };
+
+    /// <summary>The medal's initial, written on its star so the medal does not rest on its colour alone.</summary>
+    public static string Initial(Medal medal) => medal switch
+    {
+        Medal.Gold => "G",
+        Medal.Silver => "S",
+        Medal.Bronze => "B",
+        _ => "",
     };
 
     public static Color ColorOf(Medal medal) => medal switch

@@ -5,12 +5,13 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.State;
 using Stuntdrop.Style;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Records;
 
 /// <summary>
 /// Books the records when a run is over. When the completion dialog opens: the finish time (level clock
-/// at the final position), the medal it earns against the level's target times, one more finish, a new
+/// at the final position) with its checkpoint splits, the medal it earns against the level's target times, one more finish, a new
 /// best time and top speed where they were beaten, and the run's recording as the level's ghost when the
 /// time was a record; the dialog shows the medal, the time, the best time and "NEW RECORD". When an
 /// endless run ends: its distance and coins, against the best of the endless road.
@@ -18,6 +19,8 @@ namespace Stuntdrop.Records;
 public sealed class RecordKeeper : Component
 {
     public PoseRecorder? recorder;
+    /// <summary>The run's checkpoint splits: kept with a new best time, listed in the dialog.</summary>
+    public SplitTimer? splits;
     public RunTally? tally;
     public MedalStars? stars;
     public Label? medalText;
@@ -33,8 +36,12 @@ public sealed class RecordKeeper : Component
     public GameObject? runRecord;
     /// <summary>Each level's target times, read by the scene builder.</summary>
     public TrackMedals?[] targets = [];
+    /// <summary>The assists this run is driven with (they are set for a whole level).</summary>
+    public Assists assists;
 
     /// <summary>The completion dialog's medal line after the developer shortcut's finish.</summary>
+    /// <summary>Letters the completion dialog's medal line holds.</summary>
+    public const int MedalHintLength = 56;
     public const string DevFinishCaption = "DEV FINISH - NOT RECORDED";
 
     private bool _booked;
@@ -55,6 +62,13 @@ public sealed class RecordKeeper : Component
         }
         if (recorder?.Recording is not { } run) return;
         _booked = true;
+        // A test drive from a piece in the middle is no finish of the track.
+        if (PlayedTrack.For(run.Level) is { KeepsRecords: false })
+        {
+            recorder.Stop();
+            stars?.Show(Medal.None);
+            return;
+        }
         if (run.FinishTime <= 0f) run.FinishTime = MathF.Max(recorder.ClockTime, RunRecording.SampleInterval);
         recorder.Stop();
         float topSpeed = PrefKeys.MaxSpeed.Get();
@@ -63,9 +77,10 @@ public sealed class RecordKeeper : Component
             stars?.Show(Medal.None);
             return;
         }
-        var levelTargets = run.Level < targets.Length ? targets[run.Level] : null;
-        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, levelTargets);
+        var levelTargets = run.Level < targets.Length ? targets[run.Level] : MedalRules.TargetsOf(run.Level);
+        var result = LevelRecords.Finish(run.Level, run.FinishTime, topSpeed, levelTargets, splits != null ? splits.Splits : default, assists);
         Result = result;
+        splits?.FillDialog();
         if (result.NewBestTime) GhostLibrary.Current?.Save(run.Copy());
         Show(result, levelTargets);
     }
@@ -116,6 +131,11 @@ public sealed class RecordKeeper : Component
             medalHint.Text = targets == null ? "" : next > 0
                 ? MedalRules.Name(result.Medal + 1) + " AT " + MedalRules.TimeText(next)
                 : "THE BEST MEDAL THERE IS";
+            if (assists != Assists.None)
+            {
+                string used = "ASSISTS: " + AssistSettings.Names(assists);
+                medalHint.Text = medalHint.Text.Length + used.Length + 3 <= MedalHintLength ? used + " · " + medalHint.Text : used;
+            }
         }
         if (timeText != null) timeText.Text = MedalRules.TimeText(result.Time);
         if (bestText != null) bestText.Text = MedalRules.TimeText(result.Best);

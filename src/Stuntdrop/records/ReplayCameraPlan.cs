@@ -27,14 +27,15 @@ public sealed class ReplayCameraPlan
         Length = _distance[^1];
         int shots = Math.Max(1, (int)MathF.Ceiling(Length / ShotLength));
         _spots = new Vector3[shots];
-        for (int k = 1; k < shots; k += 2)
+        // Every shot has its spot beside the track (the cut plan films the odd ones from there).
+        for (int k = 0; k < shots; k++)
         {
             int at = IndexAtDistance((k + 0.6f) * ShotLength);
             ref readonly var p = ref run[Math.Min(at, run.Count - 1)];
             var forward = Vector3.Transform(Vector3.UnitZ, p.Rotation);
             var flat = new Vector3(forward.X, 0, forward.Z);
             flat = flat.LengthSquared() > 1e-4f ? Vector3.Normalize(flat) : Vector3.UnitZ;
-            var side = new Vector3(flat.Z, 0, -flat.X) * ((k / 2) % 2 == 0 ? 1f : -1f);
+            var side = new Vector3(flat.Z, 0, -flat.X) * (((k + 1) / 2) % 2 == 1 ? 1f : -1f);
             _spots[k] = p.Position + side * SideOffset + Vector3.UnitY * Height;
         }
     }

@@ -10,6 +10,7 @@ using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
 using Stuntdrop.Vehicle;
+using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Scenes;
 
@@ -113,6 +114,7 @@ public static class GamePlayScene
 
     private static void Tracks(GameplayRefs r)
     {
+        GameplayLooks.FollowPalette();
         var scene = r.Scene;
         var start = r.StartPosition.transform;
         if (r.Endless)
@@ -127,6 +129,11 @@ public static class GamePlayScene
         // start (and a restart) builds and tears down one track, not all of them. The played one is left
         // switched on (GameManager finds it so at its start), so the builder's thread places its colliders
         // and the first frame does not.
+        if (PlayedTrack.For(Prefs.GetInt(PrefKeys.SelectedLevel)) is { } own)
+        {
+            r.Manager.levels = [OwnTrack(scene, own, start)];
+            return;
+        }
         var levels = new GameObject?[LevelCount];
         int played = Math.Clamp(Prefs.GetInt(PrefKeys.SelectedLevel), 0, Math.Max(0, LevelCount - 1));
         for (int i = 0; i < LevelCount; i++)
@@ -137,6 +144,20 @@ public static class GamePlayScene
             levels[i] = track;
         }
         r.Manager.levels = levels;
+    }
+
+    // A player's track is the scene's only track; a test drive from a piece starts the car there.
+    private static GameObject OwnTrack(Scene scene, TrackPlay own, Transform start)
+    {
+        var track = scene.Create("PlayerTrack");
+        if (own.StartAt is { } at)
+        {
+            start.Position = at.At + new Vector3(0, 0.3f, 0);
+            start.Rotation = MathUtil.Euler(0, at.Yaw, 0);
+        }
+        TrackBuilder.Build(scene, own.Layout, track.transform, start);
+        if (own.ReturnScene == "Editor") track.AddComponent<Stuntdrop.Editor.TestDriveExit>();
+        return track;
     }
 
     private static void Wire(GameplayRefs r)
@@ -188,7 +209,9 @@ public static class GamePlayScene
         r.CameraButton.GetComponent<Button>()!.AddListener(r.CameraController.CameraButtonClicked);
 
         var input = r.DriveInput;
-        Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
+        // With the throttle on a press, a tap of the accelerator switches it on and the next one off.
+        if (SettingKeys.ToggleThrottle.Get()) Hold(r.AccelPedal, () => input.SetRaceInput(input.MyRaceInput > 0f ? 0f : 1f), () => { }, input.LetGoOfRace);
+        else Hold(r.AccelPedal, () => input.SetRaceInput(1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
         Hold(r.BrakePedal, () => input.SetRaceInput(-1f), () => input.SetRaceInput(0f), input.LetGoOfRace);
         Hold(r.LeftButton, () => input.SetSteerInput(-1f), () => input.SetSteerInput(0f));
         Hold(r.RightButton, () => input.SetSteerInput(1f), () => input.SetSteerInput(0f));
@@ -207,9 +230,16 @@ public static class GamePlayScene
         follower.driveHint = r.DrivingHintDrive;
         keys.brakePedal = r.BrakePedal;
         keys.pauseButton = pause;
+        var unplug = r.HudCanvas.AddComponent<PadUnplugPause>();
+        unplug.pauseButton = pause;
+        unplug.pauseDialog = r.PauseDialog;
+        unplug.title = r.Scene.FindIncludingInactive("PauseTitle")?.GetComponent<Label>();
+        unplug.accelPedal = r.AccelPedal;
+        unplug.touchControls = r.TouchControls;
         keys.resumeButton = r.Scene.FindIncludingInactive("PauseResumeButton")?.GetComponent<Button>();
         keys.resetButton = r.ResetButton.GetComponent<Button>();
         keys.cameraButton = r.CameraButton.GetComponent<Button>();
+        if (r.Rewind != null) r.Rewind.controls = keys;
 
         // The dialogs take the keys and the pad while they are open; Esc and B leave a result dialog for the menu
         // (the pause dialog's Esc is the driving keys' own toggle).

@@ -58,11 +58,17 @@ public static class MainMenuScene
         menu.panels = panels;
         menu.loadingBar = bar;
         var safeStart = SettingsPanelUi.SafeStartDialog(scene, c, menu);
+        var myTracks = Editor.MyTracksUi.Build(scene, c, menu);
+        Button(scene, "MyTracksButton", panels[MenuManager.LevelSelectionPanel].transform, "MY TRACKS", TopRight, new Vector2(-275, 40), new Vector2(180, 60),
+            myTracks.Open, UiStyle.Secondary, fontSize: UiStyle.Small).WithSound(menu.PlayClickBtnSound);
+        Button(scene, "CreateButton", panels[MenuManager.MainPanel].transform, "CREATE", TopRight, new Vector2(-40, 196), new Vector2(280, 70),
+            Editor.MyTracksUi.OpenEditor, UiStyle.Secondary, Icon.Flag).WithSound(menu.PlayClickBtnSound);
 
         var keys = KeyboardNavigationUi.Add(scene);
         keys.Back = () =>
         {
             if (safeStart.IsOpen) safeStart.Dismiss();
+            else if (myTracks.IsOpen) myTracks.Close();
             else Back(menu);
         };
         // The level selection opens with the focus on the highest level the player may play.
@@ -196,6 +202,7 @@ public static class MainMenuScene
         float k = CardScale(LevelCount + 1), cardW = CardWidth * k, cardH = CardHeight * k, gap = CardGap * k;
         var records = scene.Create("LevelRecords").AddComponent<LevelCardRecords>();
         records.medals = new Image[LevelCount];
+        records.medalLetters = new Label[LevelCount];
         records.times = new Label[LevelCount];
         records.targets = MedalRules.AllTargets();
         for (int i = 0; i < LevelCount; i++)

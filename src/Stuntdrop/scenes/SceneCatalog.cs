@@ -18,5 +18,6 @@ public static class SceneCatalog
         .Add("Car_Garage", GarageScene.Build)
         .Add("GamePlay", GamePlayScene.Build)
         .Add("FreeEndless", GamePlayScene.Build)
-        .Add("Sandbox", SandboxScene.Build);
+        .Add("Sandbox", SandboxScene.Build)
+        .Add("Editor", Editor.EditorScene.Build);
 }

@@ -32,13 +32,19 @@ public sealed class KeyBindings
         { Key.R, Key.Backspace },
         { Key.C, Key.V },
         { Key.Escape, Key.None }, // P would also finish the level in developer mode
+        { Key.Q, Key.Z },
     };
 
     private static readonly PadControl[] DefaultPad =
     [
         PadControl.RightTrigger, PadControl.LeftTrigger, PadControl.StickLeft, PadControl.StickRight,
         PadControl.A, PadControl.Y, PadControl.X, PadControl.Start,
+        PadControl.LeftBumper,
     ];
+
+    /// <summary>The first action added after bindings were first stored: a stored text from before it may leave
+    /// it (and the ones after it) out, and they take their defaults where nothing else holds them.</summary>
+    public const DriveAction FirstLaterAction = DriveAction.Rewind;
 
     private readonly Key[,] _keys = new Key[ActionCount, SlotsPerAction];
     private readonly PadControl[] _pad = new PadControl[ActionCount];
@@ -153,7 +159,8 @@ public sealed class KeyBindings
         return sb.ToString();
     }
 
-    /// <summary>Reads the stored keys; false (and the bindings unchanged) when the text is not a complete, valid set.</summary>
+    /// <summary>Reads the stored keys; false (and the bindings unchanged) when the text is not a complete, valid set
+    /// (actions added since it was stored aside: they take their defaults).</summary>
     public bool TryReadKeys(string text)
     {
         var keys = new Key[ActionCount, SlotsPerAction];
@@ -173,7 +180,11 @@ public sealed class KeyBindings
             }
             done[(int)action] = true;
         }
-        if (Array.IndexOf(done, false) >= 0) return false;
+        if (!LaterActionsMissingOnly(done)) return false;
+        for (int a = (int)FirstLaterAction; a < ActionCount; a++)
+            if (!done[a])
+                for (int s = 0; s < SlotsPerAction; s++)
+                    keys[a, s] = seen.Add(DefaultKeys[a, s]) ? DefaultKeys[a, s] : Key.None;
         Array.Copy(keys, _keys, keys.Length);
         Version++;
         return true;
@@ -194,9 +205,19 @@ public sealed class KeyBindings
             pad[(int)action] = control;
             done[(int)action] = true;
         }
-        if (Array.IndexOf(done, false) >= 0) return false;
+        if (!LaterActionsMissingOnly(done)) return false;
+        for (int a = (int)FirstLaterAction; a < ActionCount; a++)
+            if (!done[a]) pad[a] = seen.Add(DefaultPad[a]) ? DefaultPad[a] : PadControl.None;
         Array.Copy(pad, _pad, pad.Length);
         Version++;
+        return true;
+    }
+
+    // Every action is there, but for those added since the text was stored.
+    private static bool LaterActionsMissingOnly(bool[] done)
+    {
+        for (int a = 0; a < (int)FirstLaterAction; a++)
+            if (!done[a]) return false;
         return true;
     }
 

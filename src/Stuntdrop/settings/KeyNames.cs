@@ -44,6 +44,7 @@ public static class KeyNames
         DriveAction.Reset => "RESET CAR",
         DriveAction.Camera => "CAMERA",
         DriveAction.Pause => "PAUSE",
+        DriveAction.Rewind => "REWIND",
         _ => action.ToString().ToUpperInvariant(),
     };
 
@@ -55,8 +56,15 @@ public static class KeyNames
         return c == Key.None ? Of(a) : Of(a) + " / " + Of(c);
     }
 
-    /// <summary>One line of driving hints with the keys in use.</summary>
-    public static string DrivingHint(KeyBindings b) =>
+    /// <summary>The hint in the pad's own controls; with <paramref name="rewind"/> the rewind control too.</summary>
+    public static string PadDrivingHint(KeyBindings b, bool rewind = false) =>
+        $"DRIVE {Of(b.PadOf(DriveAction.Throttle))} · BRAKE {Of(b.PadOf(DriveAction.Brake))} · STEER {Of(b.PadOf(DriveAction.Left))} | {Of(b.PadOf(DriveAction.Right))}" +
+        $" · NITRO {Of(b.PadOf(DriveAction.Nitro))} · RESET {Of(b.PadOf(DriveAction.Reset))} · CAMERA {Of(b.PadOf(DriveAction.Camera))} · PAUSE {Of(b.PadOf(DriveAction.Pause))}" +
+        (rewind ? $" · REWIND {Of(b.PadOf(DriveAction.Rewind))}" : "");
+
+    /// <summary>One line of driving hints with the keys in use; with <paramref name="rewind"/> the rewind key too (levels, not the endless road).</summary>
+    public static string DrivingHint(KeyBindings b, bool rewind = false) =>
         $"DRIVE {KeysOf(b, DriveAction.Throttle)} · BRAKE {KeysOf(b, DriveAction.Brake)} · STEER {KeysOf(b, DriveAction.Left)} | {KeysOf(b, DriveAction.Right)}" +
-        $" · NITRO {KeysOf(b, DriveAction.Nitro)} · RESET {KeysOf(b, DriveAction.Reset)} · CAMERA {KeysOf(b, DriveAction.Camera)} · PAUSE {KeysOf(b, DriveAction.Pause)}";
+        $" · NITRO {KeysOf(b, DriveAction.Nitro)} · RESET {KeysOf(b, DriveAction.Reset)} · CAMERA {KeysOf(b, DriveAction.Camera)} · PAUSE {KeysOf(b, DriveAction.Pause)}" +
+        (rewind ? $" · REWIND {KeysOf(b, DriveAction.Rewind)}" : "");
 }

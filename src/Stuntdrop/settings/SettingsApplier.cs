@@ -1,6 +1,8 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
+using Stuntdrop.Engine.Ui;
 using Stuntdrop.State;
+using Stuntdrop.Style;
 
 namespace Stuntdrop.Settings;
 
@@ -22,6 +24,8 @@ public static class SettingsApplier
         bool safe = SafeStart.Begin(host);
         ApplyDisplay(host, size, fps, safe ? WindowMode.Windowed : null);
         ApplyGraphics(host, safe ? GraphicsPreset.Low : null);
+        ApplyText();
+        ApplyPalette();
         Log.Info($"Display: {host.Display}; graphics: {host.Graphics}");
     }
 
@@ -42,6 +46,12 @@ public static class SettingsApplier
     {
         if (GameHost.Current is { } host) ApplyDisplay(host);
     }
+
+    /// <summary>The stored palette, for the screens built from now on.</summary>
+    public static void ApplyPalette() => Palette.Use(SettingKeys.Palette.Get());
+
+    /// <summary>Every label takes the stored text size at once.</summary>
+    public static void ApplyText() => Label.TextScale = SettingKeys.TextSize.Get() / 100f;
 
     public static void ApplyGraphics()
     {

@@ -17,7 +17,7 @@ public static class Progress
     {
         int selected = PrefKeys.SelectedLevel.Get();
         int unlocked = PrefKeys.UnlockedLevels.Get();
-        if (selected < unlocked) return;
+        if (selected < unlocked || TrackInPlay.Now) return;
         int again = PrefKeys.UnlockedLevels.Get();
         if (again < int.MaxValue) PrefKeys.UnlockedLevels.Set(again + 1);
     }
@@ -30,6 +30,7 @@ public static class Progress
     /// </summary>
     public static int CompleteLevel(int levelCount)
     {
+        if (TrackInPlay.Now) return 0;
         int total = PrefKeys.TotalLevels.Get();
         int current = Math.Clamp(PrefKeys.CurrentLevel.Get(), 1, Math.Max(1, levelCount));
         int credited = AddCoins(CoinsPerCompletion * current);
@@ -47,6 +48,8 @@ public static class Progress
     /// </summary>
     public static int AddCoins(int amount)
     {
+        // A player's own track pays nothing: coins are the campaign's.
+        if (amount > 0 && TrackInPlay.Now) return 0;
         long before = Math.Max(0, PrefKeys.UserCash.Get());
         int after = (int)Math.Clamp(before + amount, 0L, int.MaxValue);
         PrefKeys.UserCash.Set(after);

@@ -13,10 +13,11 @@ public static class UiStyle
     public static readonly Color PanelBorder = Color.Hex("#3A4A80");
     public static readonly Color Primary = Color.Hex("#FF7A1A");
     public static readonly Color PrimaryDark = Color.Hex("#C2540A");
-    public static readonly Color Secondary = Color.Hex("#2D6BFF");
-    public static readonly Color Success = Color.Hex("#22C55E");
-    public static readonly Color Danger = Color.Hex("#EF4444");
-    public static readonly Color Warning = Color.Hex("#FACC15");
+    // The colours that carry meaning follow the player's palette.
+    public static Color Secondary => Palette.Current.Secondary;
+    public static Color Success => Palette.Current.Success;
+    public static Color Danger => Palette.Current.Danger;
+    public static Color Warning => Palette.Current.Warning;
     public static readonly Color Coin = Color.Hex("#FFC83D");
     public static readonly Color Text = Color.Hex("#F5F7FF");
     public static readonly Color TextDim = Color.Hex("#A9B4D6");

@@ -49,6 +49,19 @@ public sealed class TrackRoute : Component
 
     public float Progress(Vector3 at) => Progress(at, out _);
 
+    /// <summary>The point of the route <paramref name="distance"/> metres from its start (clamped to its ends).</summary>
+    public Vector3 PointAt(float distance)
+    {
+        Measure();
+        if (points.Count == 0) return Vector3.Zero;
+        if (points.Count == 1 || distance <= 0f) return points[0].Position;
+        int i = 1;
+        while (i < points.Count - 1 && _distance[i] < distance) i++;
+        float span = _distance[i] - _distance[i - 1];
+        float t = span < 1e-6f ? 1f : Math.Clamp((distance - _distance[i - 1]) / span, 0f, 1f);
+        return Vector3.Lerp(points[i - 1].Position, points[i].Position, t);
+    }
+
     /// <summary>The heading along the route from point <paramref name="i"/> to the next, flat.</summary>
     public Vector3 FlatHeading(int i)
     {

@@ -18,6 +18,8 @@ public sealed class RigidbodyPause : Component
     public bool iscommove;
     public bool isdistance;
     public bool isdistancefar;
+    /// <summary>Whether <see cref="car1com"/> spins through the slow motion (not with reduced motion).</summary>
+    public bool spinsCom = true;
     public float startingdistance = 7f;
     public float enddistance = 12f;
     public bool m_pausedState;
@@ -82,7 +84,7 @@ public sealed class RigidbodyPause : Component
     public override void Update()
     {
         float dt = Time.DeltaTime;
-        if (iscommove && car1com != null)
+        if (iscommove && spinsCom && car1com != null)
         {
             var e = car1com.transform.EulerAngles;
             car1com.transform.EulerAngles = new Vector3(e.X, e.Y + ComSpinSpeed * dt, e.Z);

@@ -21,6 +21,8 @@ public sealed class VehicleStandardInput : VehicleInputBase
     public bool m_doReset;
 
     private static readonly List<Flare> FlareScratch = new(2);
+    private VehicleBase? _assistsOf;
+    private DrivingAssists? _assists;
 
     public override void OnEnable()
     {
@@ -52,6 +54,12 @@ public sealed class VehicleStandardInput : VehicleInputBase
         var (throttle, brake) = continuousForwardAndReverse
             ? ThrottleAndBrake(car.speed, forward, reverse)
             : Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl) ? (-reverse, 0f) : (forward, reverse);
+        if (_assistsOf != car)
+        {
+            _assistsOf = car;
+            _assists = car.GetComponent<DrivingAssists>();
+        }
+        if (_assists != null && _assists.Any) _assists.Adjust(car, MyRaceInput, ref steer, ref throttle, ref brake);
         car.steerInput = steer;
         car.throttleInput = throttle;
         car.brakeInput = brake;

@@ -17,6 +17,7 @@ public class FolderLayeringTests
         ["Stuntdrop.Style"],
         ["Stuntdrop.Catalog"],
         ["Stuntdrop.State"],
+        ["Stuntdrop.Tracks"],
         ["Stuntdrop.Settings"],
         ["Stuntdrop.Sound"],
         ["Stuntdrop.Ads"],
@@ -27,6 +28,8 @@ public class FolderLayeringTests
         ["Stuntdrop.Records"],
         ["Stuntdrop.Sandbox"],
         ["Stuntdrop.Scenes.Frontend", "Stuntdrop.Scenes.Gameplay"],
+        ["Stuntdrop.Editor"],
+        ["Stuntdrop.Scenes.Editor"],
         ["Stuntdrop.Scenes"],
         ["Stuntdrop"],
     ];

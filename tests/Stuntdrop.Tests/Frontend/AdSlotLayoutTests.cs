@@ -3,21 +3,45 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
+using Stuntdrop.Settings;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Frontend;
 
 /// <summary>
 /// Every screen is laid out around the ads it asks for: with the stand-in networks filling every request,
-/// no banner, rectangle or native ad lies over a control or a text of what is on screen, at either size.
+/// no banner, rectangle or native ad lies over a control or a text of what is on screen, at every window size
+/// (16:9, 16:10, ultra-wide) and text size.
 /// </summary>
 public class AdSlotLayoutTests
 {
-    public static readonly TheoryData<int, int> Sizes = new() { { 1280, 720 }, { 1920, 1080 } };
+    private static readonly (int W, int H)[] ScreenSizes = [(1280, 720), (1920, 1080), (1280, 800), (2560, 1080)];
+    private static readonly int[] TextSizes = [100, 125, 150];
 
-    private static FrontendGame WithAds(int width, int height)
+    /// <summary>Every window size with every text size.</summary>
+    public static TheoryData<int, int, int> Sizes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in ScreenSizes)
+            foreach (var text in TextSizes) data.Add(w, h, text);
+        return data;
+    }
+
+    public static TheoryData<LevelScreen, int, int, int> LevelScreensAndSizes()
+    {
+        var data = new TheoryData<LevelScreen, int, int, int>();
+        foreach (var (w, h) in ScreenSizes)
+            foreach (var text in TextSizes)
+                foreach (var screen in Enum.GetValues<LevelScreen>()) data.Add(screen, w, h, text);
+        return data;
+    }
+
+    private static FrontendGame WithAds(int width, int height, int textSize)
     {
         var g = new FrontendGame(ads: true).Consented();
+        g.Prefs.SetInt(SettingKeys.TextSize.Key, textSize);
+        SettingsApplier.ApplyText();
         g.T.Backend.Width = width;
         g.T.Backend.Height = height;
         g.Open("Splash");
@@ -94,16 +118,17 @@ public class AdSlotLayoutTests
     {
         var r = o.GetComponent<UiRect>()!.GetCanvasRect();
         if (o.GetComponent<Label>() is not { Wrap: false } l || o.GetComponent<Selectable>() != null) return r;
-        float w = Math.Min(r.Width, l.Text.Length * l.FontSize * 0.6f), h = Math.Min(r.Height, l.FontSize * 1.25f);
+        float size = l.ShownSize(r.Width, r.Height);
+        float w = Math.Min(r.Width, l.Text.Length * size * 0.6f), h = Math.Min(r.Height, size * 1.25f);
         float x = l.Align switch { TextAlign.Left => r.X, TextAlign.Right => r.Right - w, _ => r.X + (r.Width - w) / 2 };
         return new RectF(x, r.Y + (r.Height - h) / 2, w, h);
     }
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Menu_screens_keep_clear_of_their_ads(int width, int height)
+    public void Menu_screens_keep_clear_of_their_ads(int width, int height, int textSize)
     {
-        using var g = WithAds(width, height);
+        using var g = WithAds(width, height, textSize);
         g.T.Until(() => g.Active("NativeAd"), 3000, "the native ad");
         AssertClear(g.T, "MainPanel", "main menu");
 
@@ -132,9 +157,9 @@ public class AdSlotLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void The_garage_keeps_clear_of_its_banner(int width, int height)
+    public void The_garage_keeps_clear_of_its_banner(int width, int height, int textSize)
     {
-        using var g = WithAds(width, height);
+        using var g = WithAds(width, height, textSize);
         g.Prefs.SetString("ModeToLoad", "GamePlay");
         g.Open("Car_Garage");
         g.T.Frames(2);
@@ -144,22 +169,13 @@ public class AdSlotLayoutTests
         Assert.True(state.Y >= caption.Bottom, "the car's state runs into its caption");
     }
 
-    public enum LevelScreen { Driving, Paused, Failed, Completed, Replay }
+    public enum LevelScreen { Driving, Paused, Failed, Completed, Replay, PadUnplugged }
 
     [Theory]
-    [InlineData(LevelScreen.Driving, 1280, 720)]
-    [InlineData(LevelScreen.Paused, 1280, 720)]
-    [InlineData(LevelScreen.Failed, 1280, 720)]
-    [InlineData(LevelScreen.Completed, 1280, 720)]
-    [InlineData(LevelScreen.Replay, 1280, 720)]
-    [InlineData(LevelScreen.Driving, 1920, 1080)]
-    [InlineData(LevelScreen.Paused, 1920, 1080)]
-    [InlineData(LevelScreen.Failed, 1920, 1080)]
-    [InlineData(LevelScreen.Completed, 1920, 1080)]
-    [InlineData(LevelScreen.Replay, 1920, 1080)]
-    public void Level_screens_keep_clear_of_their_ads(LevelScreen screen, int width, int height)
+    [MemberData(nameof(LevelScreensAndSizes))]
+    public void Level_screens_keep_clear_of_their_ads(LevelScreen screen, int width, int height, int textSize)
     {
-        using var g = WithAds(width, height);
+        using var g = WithAds(width, height, textSize);
         var t = g.T;
         t.Prefs.SetInt("staterAnimation", GameplayTestHost.Counted);
         g.Open("GamePlay");
@@ -174,6 +190,14 @@ public class AdSlotLayoutTests
                 Assert.True(t.Click("PauseButton"));
                 t.Frames(2);
                 AssertClear(t, "PauseDialog", "pause");
+                break;
+            case LevelScreen.PadUnplugged:
+                t.Backend.SetPadAxis(Stuntdrop.Engine.Controls.PadAxis.RightTrigger, 1f);
+                t.Frames(2);
+                t.Backend.GamepadConnected = false;
+                t.Frames(2);
+                Assert.True(t.Shown("PauseDialog"));
+                AssertClear(t, "PauseDialog", "pause for an unplugged pad");
                 break;
             case LevelScreen.Failed:
                 t.Component<GameplayScript>().ShowGameOver();

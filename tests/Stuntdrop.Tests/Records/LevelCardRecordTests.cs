@@ -34,6 +34,9 @@ public class LevelCardRecordTests
         Assert.Equal(Icon.StarOutline, Medal(2).Icon);
         Assert.Equal(MedalRules.TimeText(tooSlow), Text("LevelButton2 best"));
         Assert.False(g.Active("LevelButton3 medal"));
+        // The medal is told by its initial as well as its colour.
+        Assert.Equal(("G", "S", ""), (Text("LevelButton0 medal letter"), Text("LevelButton1 medal letter"), Text("LevelButton2 medal letter")));
+        Assert.Equal(("G", "S", "B"), (Text("MedalTotal gold letter"), Text("MedalTotal silver letter"), Text("MedalTotal bronze letter")));
         Assert.Equal("", Text("LevelButton3 best"));
 
         Assert.Equal($"2 / {LevelCatalog.Count}", Text("MedalTotal"));

@@ -85,8 +85,10 @@ public class DisplayAndComfortTests
             Assert.Equal("70°", g.Caption("FieldOfViewValue"));
             Assert.True(g.T.Click("NitroWideningValue"));
             Assert.True(g.T.Click("StuntPullBackNext"));
-            Assert.True(g.T.Click("GhostCarPrev"));
-            Assert.Equal("OFF", g.Caption("GhostCarValue"));
+            // The ghost chooser goes your best, target, both (the default), none.
+            Assert.Equal("BOTH", g.Caption("GhostCarValue"));
+            Assert.True(g.T.Click("GhostCarNext"));
+            Assert.Equal("NONE", g.Caption("GhostCarValue"));
             Assert.Equal(0, g.Prefs.GetInt(SettingKeys.GhostCar.Key));
 
             g.T.Prefs.SetInt("staterAnimation", GameplayTestHost.Counted);

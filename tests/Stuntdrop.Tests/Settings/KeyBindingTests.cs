@@ -211,4 +211,23 @@ public class KeyBindingTests
         Assert.Single(Log.Lines(), l => l.Contains(action) && l.Contains("defaults"));
         Assert.DoesNotContain(Log.Lines(), l => l.Contains("cannot be read"));
     }
+
+    [Fact]
+    public void Bindings_stored_before_rewind_existed_keep_their_keys_and_rewind_takes_its_defaults_where_free()
+    {
+        using var t = new TestHost(new SceneRegistry().Add("Empty", _ => { }));
+        t.Load("Empty");
+        var defaults = new KeyBindings();
+        string Without(string text) => text[..text.IndexOf(";Rewind=", StringComparison.Ordinal)];
+        // A player who had put nitro on Q and the camera on the left bumper.
+        t.Prefs.SetString(SettingKeys.KeyBindings, Without(defaults.KeysText()).Replace("Nitro=LeftShift,N", "Nitro=Q,N"));
+        t.Prefs.SetString(SettingKeys.PadBindings, Without(defaults.PadText()).Replace("Camera=X", "Camera=LeftBumper"));
+        var b = KeyBindings.Current;
+
+        Assert.Equal(Key.Q, b.KeyOf(DriveAction.Nitro, 0));
+        Assert.Equal((Key.None, Key.Z), (b.KeyOf(DriveAction.Rewind, 0), b.KeyOf(DriveAction.Rewind, 1)));
+        Assert.Equal(PadControl.LeftBumper, b.PadOf(DriveAction.Camera));
+        Assert.Equal(PadControl.None, b.PadOf(DriveAction.Rewind));
+        Assert.DoesNotContain(Log.Lines(), l => l.Contains("cannot be read"));
+    }
 }

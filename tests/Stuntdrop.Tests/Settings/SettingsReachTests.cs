@@ -92,6 +92,13 @@ public class SettingsReachTests
         Press(g, "FieldOfViewPrev", pad);
         Assert.Equal(55f, g.Prefs.GetFloat(SettingKeys.ChaseFieldOfView.Key));
 
+        Press(g, "SettingsTabAccess", pad);
+        Press(g, "SteeringHelpValue", pad);
+        Assert.Equal(1, g.Prefs.GetInt(SettingKeys.SteeringHelp.Key));
+        Press(g, "SettingsAccessPageMore", pad); // the page's next screen
+        Press(g, "StickCurveNext", pad);
+        Assert.Equal(1.8f, g.Prefs.GetFloat(SettingKeys.StickCurve.Key), 4);
+
         Press(g, "SettingsTabGeneral", pad);
         Press(g, "ControlWheelOption", pad);
         Assert.Equal(1, g.Prefs.GetInt("Controls"));

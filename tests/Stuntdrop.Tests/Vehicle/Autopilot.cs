@@ -9,12 +9,13 @@ namespace Stuntdrop.Tests.Vehicle;
 /// <summary>
 /// Drives a car along a track's route with the same operations as the on-screen controls: the race value
 /// holds the speed each route point asks for, the steering aims at a point a little way down the route.
-/// With <c>keys</c> it drives as a keyboard player does instead: the arrow keys held or let go, nothing in between.
+/// With <c>keys</c> it drives as a keyboard player does instead: the arrow keys held or let go, nothing in between;
+/// with <c>steerOnly</c> as well, only the steering keys (the throttle is left to the car).
 /// With <paramref name="flatOut"/> the pedal stays down and the nitro is fired whenever the bar holds any,
 /// except on the approach to a bend (a route point slower than <see cref="BendSpeed"/>), where it brakes as
 /// late as the car's brakes allow, down to the bend's speed.
 /// </summary>
-public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool keys = false, bool flatOut = false, int from = 1)
+public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<RoutePoint> route, bool keys = false, bool flatOut = false, int from = 1, bool steerOnly = false)
 {
     public const float LookAhead = 9f;
     /// <summary>At speed the aim point moves further out (seconds of travel), so the steering does not weave.</summary>
@@ -78,6 +79,7 @@ public sealed class Autopilot(TestHost host, GameObject car, IReadOnlyList<Route
             _steerKey = steer > 0.15f ? 1 : steer < -0.15f ? -1 : steer * _steerKey > 0.05f ? _steerKey : 0;
             Hold(Key.Right, _steerKey > 0);
             Hold(Key.Left, _steerKey < 0);
+            if (steerOnly) return;
             Hold(Key.Up, vehicle.speed < wanted);
             Hold(Key.Down, vehicle.speed > wanted + 3f);
             return;

@@ -1,10 +1,13 @@
 using System.Collections.Concurrent;
+using System.Numerics;
 using System.Text.Json;
 using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Play;
+using Stuntdrop.Records;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Tests.Play;
+using Stuntdrop.Track;
 using Stuntdrop.Vehicle;
 using Xunit.Abstractions;
 
@@ -55,10 +58,21 @@ public class CampaignDrivingTests(ITestOutputHelper output, CampaignDrivingTests
         Assert.Empty(run.Respawns);
         Assert.Empty(run.Rollovers);
         Assert.Equal(0, body.GetComponent<StuntFailScript>()!.counter);
+        // Every arch on the way has started its stretch, a car flying over one as much as one driving under it:
+        // a fall after it must come back to it, not to the arch before.
+        var arches = new List<StretchStart>();
+        t.Scene.FindAll(arches);
+        Assert.All(arches, a => Assert.True(a.Reached, $"{story}: the car went past {a.gameObject.Name} without starting its stretch"));
         if (!flatOut) Assert.True(used <= limit * 0.8f, story);
         t.Until(() => t.Shown("GameCompleteDialog"), 600, "completion dialog");
         Assert.False(body.GetComponent<StuntFailScript>()!.isgamefail, story);
+        var drive = t.Component<PoseRecorder>().Recording!;
 
+        if (flatOut && TargetGhosts is { } folder)
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(Path.Combine(folder, GhostLibrary.FileName(level)), RunRecordingFormat.Encode(drive.Copy()));
+        }
         if (log.Recording)
         {
             log.Add(level, car, used);
@@ -68,7 +82,29 @@ public class CampaignDrivingTests(ITestOutputHelper output, CampaignDrivingTests
         Assert.NotNull(medals);
         Assert.True(medals.bronze < limit, $"level {level}: bronze {medals.bronze} s is not inside the {limit} s clock");
         if (flatOut) Assert.True(used <= medals.gold, $"{story}: gold at {medals.gold} s is out of the fastest car's reach");
+        if (flatOut && TargetGhosts == null) TargetGhostIsThisDrive(level, drive, used, medals.gold);
         else Assert.True(used * BronzeMargin <= medals.bronze, $"{story}: bronze at {medals.bronze} s leaves no room over the slowest car");
+    }
+
+    /// <summary>With STUNTDROP_TARGET_GHOSTS naming a folder (src/Stuntdrop/content/ghosts), the fastest car's drives are
+    /// written there as the levels' target ghosts, and the checks against the shipped ghosts wait for them.</summary>
+    private static string? TargetGhosts => Environment.GetEnvironmentVariable("STUNTDROP_TARGET_GHOSTS") is { Length: > 0 } f ? f : null;
+
+    /// <summary>The shipped target ghost is the gold run this drive makes: it finishes within 0.05 s of it, inside the
+    /// gold time, and never strays 5 cm from its path.</summary>
+    private static void TargetGhostIsThisDrive(int level, RunRecording drive, float used, float gold)
+    {
+        var ghost = GhostLibrary.LoadTarget(level).Result;
+        Assert.True(ghost != null, $"level {level} ships no target ghost in {GhostLibrary.TargetFolder}");
+        Assert.Equal((level, Fastest), (ghost.Level, ghost.Car));
+        Assert.InRange(ghost.FinishTime, used - 0.05f, used + 0.05f);
+        Assert.True(ghost.FinishTime <= gold, $"level {level}: the target finishes at {ghost.FinishTime:0.00} s, gold is {gold} s");
+        // Gold is the fastest drive with 0.3 s to spare, rounded up to the half second (tools/TrackGen/DriveTimes.cs).
+        Assert.True(gold - ghost.FinishTime < 0.05f + 0.3f + 0.5f, $"level {level}: gold {gold} s is not set by the target's {ghost.FinishTime:0.00} s");
+        Assert.True(ghost.Count >= drive.Count - 1, $"level {level}: {ghost.Count} poses for a drive of {drive.Count}");
+        float worst = 0f;
+        for (int i = 0; i < Math.Min(ghost.Count, drive.Count); i++) worst = MathF.Max(worst, Vector3.Distance(ghost[i].Position, drive[i].Position));
+        Assert.True(worst < 0.05f, $"level {level}: the target ghost strays {worst * 100:0.0} cm from the drive");
     }
 
     /// <summary>Collects the times driven and, when asked, writes them for TrackGen once the drives are done.</summary>

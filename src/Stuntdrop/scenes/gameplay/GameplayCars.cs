@@ -128,12 +128,16 @@ public static class GameplayCars
         fail.engineSound = engine;
 
         car.AddComponent<RoadReset>();
+        car.AddComponent<DrivingAssists>().Set(AssistSettings.Stored());
 
         var pause = car.AddComponent<RigidbodyPause>();
         pause.car1com = com;
         pause.startingdistance = vehicle.viewDistance;
         // Without the pull-back the camera keeps its distance over a stunt ramp; the slow motion stays.
-        pause.enddistance = SettingKeys.StuntPullBack.Get() ? vehicle.viewDistance + 7f : vehicle.viewDistance;
+        // Reduced motion takes the pull-back and the spin away as well.
+        bool calm = SettingKeys.ReducedMotion.Get();
+        pause.enddistance = SettingKeys.StuntPullBack.Get() && !calm ? vehicle.viewDistance + 7f : vehicle.viewDistance;
+        pause.spinsCom = !calm;
 
         var nitro = car.AddComponent<VehicleNitro>();
         nitro.mode = spec.nitroMode == "Impulse" ? VehicleNitro.Mode.Impulse : VehicleNitro.Mode.Acceleration;
@@ -141,7 +145,7 @@ public static class GameplayCars
         nitro.maxVelocity = spec.nitroMaxVelocity;
         float fov = SettingKeys.ChaseFieldOfView.Get();
         nitro.startLook = fov;
-        nitro.EndLook = SettingKeys.NitroWidening.Get() ? fov + 14f : fov;
+        nitro.EndLook = SettingKeys.NitroWidening.Get() && !calm ? fov + 14f : fov;
         nitro.nitrobar = r.NitroBar;
         nitro.percentage = r.NitroPercentage;
         nitro.Car1AfterBurner1 = burners[0];

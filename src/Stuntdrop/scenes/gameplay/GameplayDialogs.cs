@@ -5,6 +5,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
+using Stuntdrop.Settings;
 using Stuntdrop.Style;
 using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
@@ -40,7 +41,7 @@ public static class GameplayDialogs
     private static void CompleteDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(840, 600), out var root);
+        var p = Card(scene, "GameCompleteDialog", canvas, new Vector2(CompleteWidth, 600), out var root);
         r.CompleteDialog = root;
         r.CompletePanel = p.gameObject;
         Label(scene, "CompleteTitle", p, "LEVEL COMPLETE", TopCenter, new Vector2(0, 14), new Vector2(700, 60), UiStyle.Title - 12, color: UiStyle.Success, outline: true);
@@ -52,16 +53,18 @@ public static class GameplayDialogs
         }
         r.CompleteMedal = Label(scene, "CompleteMedal", p, "", TopCenter, new Vector2(0, 154), new Vector2(700, 36), UiStyle.Body + 4, outline: true);
         r.CompleteMedalHint = Label(scene, "CompleteMedalHint", p, "", TopCenter, new Vector2(0, 188), new Vector2(700, 24), UiStyle.Small, color: UiStyle.TextDim);
-        StatRow(scene, p, "Time", "TIME", 218, Icon.Clock, UiStyle.Text, out r.CompleteTime);
-        var badge = Panel(scene, "NewRecord", r.CompleteTime.transform.Parent!, Center, new Vector2(-20, 0), new Vector2(190, 38), UiStyle.Success, 19);
+        // The records on the left, the checkpoint splits beside them.
+        StatRow(scene, p, "Time", "TIME", 218, Icon.Clock, UiStyle.Text, out r.CompleteTime, RowWidth, RowX);
+        var badge = Panel(scene, "NewRecord", r.CompleteTime.transform.Parent!, Center, new Vector2(-10, 0), new Vector2(164, 38), UiStyle.Success, 19);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         badge.GetComponent<Image>()!.BorderWidth = 0;
-        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(190, 38), UiStyle.Small, color: UiStyle.Night).Shadow = false;
+        Label(scene, "NewRecord text", badge.transform, "NEW RECORD", Center, Vector2.Zero, new Vector2(164, 38), UiStyle.Small - 3, color: UiStyle.Night).Shadow = false;
         badge.SetActive(false);
         r.NewRecord = badge;
-        StatRow(scene, p, "Best", "BEST", 284, Icon.Trophy, UiStyle.Coin, out r.CompleteBest);
-        StatRow(scene, p, "Reward", "REWARD", 350, Icon.Coin, UiStyle.Coin, out r.RewardText);
-        StatRow(scene, p, "TopSpeed", "TOP SPEED", 416, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar);
+        StatRow(scene, p, "Best", "BEST", 284, Icon.Trophy, UiStyle.Coin, out r.CompleteBest, RowWidth, RowX);
+        StatRow(scene, p, "Reward", "REWARD", 350, Icon.Coin, UiStyle.Coin, out r.RewardText, RowWidth, RowX);
+        StatRow(scene, p, "TopSpeed", "TOP SPEED", 416, Icon.Speedometer, UiStyle.Text, out r.MaxSpeedOfCar, RowWidth, RowX);
+        SplitList(r, p);
         r.RewardText.gameObject.Name = "RewardText";
         r.MaxSpeedOfCar.gameObject.Name = "maxSpeedOfCar";
         r.CompleteTime.gameObject.Name = "CompleteTimeText";
@@ -78,6 +81,17 @@ public static class GameplayDialogs
         var next = Button(scene, "CompleteNextButton", p, "NEXT", BottomRight, new Vector2(-28, -22), size, null, UiStyle.Primary, Icon.ArrowRight, font);
         next.AddListener(complete.NextButtonClicked).AddListener(loading.Start_Loading);
         next.IsDefault = true;
+        PromptBadges.On(scene, r.ReplayButton, () => "V", () => "X");
+        PromptBadges.On(scene, next, () => "ENTER", () => "A");
+        // Beside the stars: race the ghost at once, and which ghosts to race.
+        var chooser = p.gameObject.AddComponent<GhostChooser>();
+        var ghostSize = new Vector2(240, 56);
+        Button(scene, "CompleteRaceGhostButton", p, "RACE GHOST", TopLeft, new Vector2(24, 92), ghostSize, null, UiStyle.Secondary, Icon.Flag, UiStyle.Small)
+            .AddListener(chooser.ChooseForRace).AddListener(complete.RestartButtonClicked);
+        var pick = Button(scene, "CompleteGhostChooser", p, "GHOST", TopRight, new Vector2(-24, 92), ghostSize, () => chooser.Step(1), UiStyle.PanelLight, Icon.Car, UiStyle.Small);
+        chooser.value = pick.gameObject.GetComponentInChildren<Label>();
+        r.ExportGhostButton = Button(scene, "CompleteExportGhostButton", p, "EXPORT GHOST", TopLeft, new Vector2(24, 154), new Vector2(240, 48), null, UiStyle.PanelLight, Icon.Share, UiStyle.Small - 2);
+        r.ExportGhostText = Label(scene, "CompleteExportText", p, "", TopCenter, new Vector2(0, 480), new Vector2(CompleteWidth - 48, 26), UiStyle.Small - 6, color: UiStyle.TextDim);
         // The dialog books the run's records, rings its stars and fires the track's completion effects as it opens.
         root.AddComponent<ActivationHook>().onShown = () =>
         {
@@ -92,7 +106,7 @@ public static class GameplayDialogs
     private static void FailDialog(GameplayRefs r, Transform canvas)
     {
         var scene = r.Scene;
-        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 540), out var root);
+        var p = Card(scene, "GameFailDialog", canvas, new Vector2(720, 600), out var root);
         r.FailDialog = root;
         Label(scene, "FailTitle", p, "LEVEL FAILED", TopCenter, new Vector2(0, 24), new Vector2(660, 64), UiStyle.Title - 8, color: UiStyle.Danger, outline: true);
         r.FailReason = Label(scene, "failReason", p, "", TopCenter, new Vector2(0, 90), new Vector2(660, 36), UiStyle.Body, color: UiStyle.Warning);
@@ -110,6 +124,9 @@ public static class GameplayDialogs
         Button(scene, "FailCoinsButton", p, "+100 COINS", TopRight, new Vector2(-40, 318), new Vector2(300, UiStyle.ButtonHeight), null, UiStyle.Secondary, Icon.Coin)
             .AddListener(r.Manager.GiveCoins);
         Label(scene, "FailCoinsHint", p, "Watch a video for 100 coins", TopRight, new Vector2(-40, 396), new Vector2(300, 28), UiStyle.Small, color: UiStyle.TextDim);
+        var chooser = p.gameObject.AddComponent<GhostChooser>();
+        Button(scene, "FailRaceGhostButton", p, "RACE THE GHOST", TopCenter, new Vector2(0, 438), new Vector2(400, UiStyle.ButtonHeight - 8), null, UiStyle.Secondary, Icon.Flag)
+            .AddListener(chooser.ChooseForRace).AddListener(fail.RestartButtonClicked);
         var notice = Panel(scene, "NoVideoNotice", p, BottomCenter, new Vector2(0, -28), new Vector2(640, 64), UiStyle.Warning.WithAlpha(0.95f));
         notice.GetComponent<Image>()!.RaycastTarget = false;
         Label(scene, "NoVideoNotice text", notice.transform, "No video is ready yet. Try again in a moment.", Center, Vector2.Zero, new Vector2(620, 56), UiStyle.Small, color: UiStyle.Backdrop);
@@ -171,6 +188,7 @@ public static class GameplayDialogs
         var resume = Button(scene, "PauseResumeButton", p, "RESUME", TopLeft, new Vector2(40, 104), new Vector2(280, UiStyle.ButtonHeight), null, UiStyle.Primary, Icon.Play);
         resume.AddListener(pause.ResumeButtonClicked);
         resume.IsDefault = true;
+        PromptBadges.For(scene, resume, DriveAction.Pause);
         Button(scene, "PauseRestartButton", p, "RESTART", TopLeft, new Vector2(340, 104), new Vector2(240, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Restart)
             .AddListener(pause.RestartButtonClicked);
         Button(scene, "PauseHomeButton", p, "HOME", TopRight, new Vector2(-40, 104), new Vector2(200, UiStyle.ButtonHeight), null, UiStyle.PanelLight, Icon.Home)
@@ -220,12 +238,41 @@ public static class GameplayDialogs
         panel.SetActive(false);
     }
 
-    private static void StatRow(Scene scene, Transform panel, string name, string caption, float y, Icon icon, Color color, out Label value, float width = 640)
+    /// <summary>A row of a caption and its value; centred, or from <paramref name="left"/> when that is given.</summary>
+    private static void StatRow(Scene scene, Transform panel, string name, string caption, float y, Icon icon, Color color, out Label value, float width = 640, float? left = null)
     {
-        var row = Panel(scene, name + "Row", panel, TopCenter, new Vector2(0, y), new Vector2(width, 60), UiStyle.PanelLight, 14);
+        var row = left is { } x
+            ? Panel(scene, name + "Row", panel, TopLeft, new Vector2(x, y), new Vector2(width, 60), UiStyle.PanelLight, 14)
+            : Panel(scene, name + "Row", panel, TopCenter, new Vector2(0, y), new Vector2(width, 60), UiStyle.PanelLight, 14);
         row.GetComponent<Image>()!.RaycastTarget = false;
         IconImage(scene, name + "Icon", row.transform, icon, new Vector2(0, 0.5f), new Vector2(28, 0), 44, color);
         Label(scene, name + "Caption", row.transform, caption, new Vector2(0, 0.5f), new Vector2(92, 0), new Vector2(200, 50), UiStyle.Body, TextAlign.Left, UiStyle.TextDim);
-        value = Label(scene, name + "Value", row.transform, "", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(240, 50), UiStyle.Heading, TextAlign.Right, color, outline: true);
+        value = Label(scene, name + "Value", row.transform, "", new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(MathF.Min(240, width - 300), 50), UiStyle.Heading, TextAlign.Right, color, outline: true);
+    }
+
+    /// <summary>The completion card's width and the column of its record rows; the splits list takes the rest.</summary>
+    public const float CompleteWidth = 900, RowX = 24, RowWidth = 530, SplitsX = RowX + RowWidth + 14, SplitsWidth = CompleteWidth - SplitsX - 24;
+    /// <summary>Rows of the splits list: the most checkpoints a level has.</summary>
+    public const int SplitRows = 10;
+
+    /// <summary>The run's checkpoint splits against the best, one short row a checkpoint: number, time, gap.</summary>
+    private static void SplitList(GameplayRefs r, Transform p)
+    {
+        var scene = r.Scene;
+        const float top = 218, height = 258, rowH = 22;
+        var list = Panel(scene, "SplitList", p, TopLeft, new Vector2(SplitsX, top), new Vector2(SplitsWidth, height), UiStyle.PanelLight, 14);
+        list.GetComponent<Image>()!.RaycastTarget = false;
+        var t = list.transform;
+        r.SplitListTitle = Label(scene, "SplitListTitle", t, "SPLITS  ·  GAP TO BEST", TopLeft, new Vector2(14, 6), new Vector2(SplitsWidth - 28, 24), UiStyle.Small - 4, TextAlign.Left, UiStyle.TextDim);
+        r.SplitNumbers = new Label[SplitRows];
+        r.SplitTimes = new Label[SplitRows];
+        r.SplitGaps = new Label[SplitRows];
+        for (int i = 0; i < SplitRows; i++)
+        {
+            float y = 32 + i * rowH;
+            r.SplitNumbers[i] = Label(scene, "SplitNumber" + i, t, "", TopLeft, new Vector2(14, y), new Vector2(30, rowH), UiStyle.Small - 4, TextAlign.Left, UiStyle.TextDim);
+            r.SplitTimes[i] = Label(scene, "SplitTime" + i, t, "", TopLeft, new Vector2(48, y), new Vector2(130, rowH), UiStyle.Small - 4, TextAlign.Left);
+            r.SplitGaps[i] = Label(scene, "SplitGap" + i, t, "", TopRight, new Vector2(-14, y), new Vector2(SplitsWidth - 200, rowH), UiStyle.Small - 4, TextAlign.Right);
+        }
     }
 }

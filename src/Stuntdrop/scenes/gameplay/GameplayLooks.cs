@@ -1,5 +1,6 @@
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
+using Stuntdrop.Style;
 
 namespace Stuntdrop.Scenes.Gameplay;
 
@@ -27,6 +28,7 @@ public static class GameplayLooks
     public static readonly Material Wall = new("wall", Color.Hex("#D9DEE8")) { Pattern = Stripes, Glossiness = 0.2f, Emissive = Color.Hex("#343840") };
     public static readonly Material Barrier = new("barrier", Color.Hex("#EF4444")) { Pattern = Stripes, Glossiness = 0.3f, Emissive = Color.Hex("#4A1010") };
     public static readonly Material NitroPad = new("nitro pad", Color.Hex("#00BBF9")) { Pattern = Chevron, Emissive = Color.Hex("#0A4A66"), CastsShadows = false };
+    public static readonly Material NitroMark = new("nitro pad mark", Color.Hex("#F5F7FF")) { Emissive = Color.Hex("#505050"), CastsShadows = false };
     public static readonly Material CheckpointArch = new("checkpoint arch", Color.Hex("#FACC15")) { Emissive = Color.Hex("#3A2E00") };
     public static readonly Material Banner = new("banner", Color.Hex("#2D6BFF")) { Pattern = Checker };
     public static readonly Material YawLane = new("yaw-freeze lane", Color.Hex("#FACC15")) { Pattern = Stripes, CastsShadows = false };
@@ -46,4 +48,17 @@ public static class GameplayLooks
     public static readonly Material BoatHull = new("boat hull", Color.Hex("#C2410C"));
     public static readonly Material Palm = new("palm", Color.Hex("#2F9E44"));
     public static readonly Material Trunk = new("trunk", Color.Hex("#8B5A2B"));
+
+    /// <summary>The meaning-carrying track colours (nitro pads, the final pad, the checkpoint arches) take the player's
+    /// palette; run before a track is built.</summary>
+    public static void FollowPalette()
+    {
+        var p = Palette.Current;
+        NitroPad.BaseColor = p.NitroPad;
+        NitroPad.Emissive = Color.Lerp(Color.Black, p.NitroPad, 0.3f);
+        FinalPad.BaseColor = p.FinalPad;
+        FinalPad.Emissive = Color.Lerp(Color.Black, p.FinalPad, 0.18f);
+        CheckpointArch.BaseColor = p.Checkpoint;
+        CheckpointArch.Emissive = Color.Lerp(Color.Black, p.Checkpoint, 0.2f);
+    }
 }

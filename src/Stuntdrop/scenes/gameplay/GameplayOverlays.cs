@@ -37,8 +37,9 @@ public static class GameplayOverlays
         // so they read over a bright sky.
         var strip = Panel(scene, "ObjectiveKeysStrip", r.ObjectiveDialog.transform, TopCenter, new Vector2(0, -50), new Vector2(1200, 40), UiStyle.HudGlass);
         strip.GetComponent<Image>()!.RaycastTarget = false;
+        // Sized so the whole line (rewind included) fits on one line of the strip.
         var hint = Label(scene, "ObjectiveKeysHint", strip.transform, "", Center, Vector2.Zero, new Vector2(1190, 38),
-            UiStyle.Small * 0.85f, outline: true);
+            UiStyle.Small * 0.8f, outline: true);
         hint.Wrap = true;
         hint.gameObject.AddComponent<KeyHints>().label = hint;
 

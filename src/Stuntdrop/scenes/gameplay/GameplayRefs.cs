@@ -63,6 +63,13 @@ public sealed class GameplayRefs
     public Label? RunDistance, RunCoins, RunBest;
     public GameObject? RunRecord;
     public Button ReplayButton = null!;
+    public Label? SplitListTitle;
+    public Label[] SplitNumbers = [], SplitTimes = [], SplitGaps = [];
     public RecordKeeper? Records;
     public ReplayDirector? Replay;
+    public RunRewind? Rewind;
+    /// <summary>The ghosts of the best run and of the target run.</summary>
+    public GhostCar[] Ghosts = [];
+    public Button? ExportGhostButton;
+    public Label? ExportGhostText;
 }

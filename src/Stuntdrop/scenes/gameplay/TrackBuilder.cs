@@ -268,6 +268,11 @@ public static class TrackBuilder
     {
         var go = Volume(c, name, p);
         var s = p.Size;
+        // A fast car can fly over the arch off a jump before it: the volume that starts the stretch reaches
+        // far above the banner, so passing over the arch counts as driving through it.
+        var reach = go.GetComponent<BoxCollider>()!;
+        reach.Size = new Vector3(s.X, s.Y + ArchOverflight, s.Z);
+        reach.Center = new Vector3(0, ArchOverflight / 2, 0);
         float half = s.X / 2 + 0.6f, h = s.Y + 1.5f, baseY = -s.Y / 2;
         foreach (float x in new[] { -1f, 1f })
             Part(c.Scene, "post", go.transform, new Vector3(x * half, baseY + h / 2, 0), GameMeshes.Box(new Vector3(0.5f, h, 0.5f)), GameplayLooks.CheckpointArch, fixedInPlace: true);
@@ -301,6 +306,9 @@ public static class TrackBuilder
         cp.effects = marker;
         go.AddComponent<StretchStart>().stretch = stretch;
     }
+
+    /// <summary>Metres above a checkpoint's volume that still count as passing its arch.</summary>
+    public const float ArchOverflight = 40f;
 
     private static void FinalPosition(Ctx c, string name, TrackPiece p)
     {
@@ -351,6 +359,11 @@ public static class TrackBuilder
     {
         var go = Volume(c, name, p, "nitro");
         Decal(c.Scene, go.transform, p.Size, GameplayLooks.NitroPad);
+        // A white plus on the pad tells it from the ramps' chevrons and the final pad's dots by shape, not colour alone.
+        float arm = MathF.Min(p.Size.X, p.Size.Z) * 0.6f, bar = arm * 0.22f;
+        foreach (var size in new[] { new Vector3(arm, 0.05f, bar), new Vector3(bar, 0.05f, arm) })
+            Part(c.Scene, "nitro plus", go.transform, new Vector3(0, -p.Size.Y / 2 + 0.06f, 0), GameMeshes.Box(size), GameplayLooks.NitroMark, fixedInPlace: true)
+                .GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
     private static void YawFreeze(Ctx c, string name, TrackPiece p)

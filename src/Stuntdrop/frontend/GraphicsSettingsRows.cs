@@ -1,5 +1,3 @@
-using Stuntdrop.Engine.Core;
-using Stuntdrop.Engine.Ui;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
 
@@ -10,30 +8,33 @@ namespace Stuntdrop.Frontend;
 /// takes the new preset at once; the amount of scenery follows from the next level built. Choosing Auto
 /// starts it again from High, to be measured in the next level.
 /// </summary>
-public sealed class GraphicsSettingsPage : Component
+public static class GraphicsSettingsRows
 {
-    /// <summary>Tick marks of the options, in preset order (Low, Medium, High, Auto).</summary>
-    public GameObject?[] ticks = [];
-    public Label? description;
+    public const string Note = "Shadows, resolution, particles and view distance change at once; the scenery from the next level.";
 
-    public override void OnEnable() => Refresh();
+    public static SettingRow[] Rows() =>
+    [
+        new()
+        {
+            Name = "GraphicsPreset", Caption = "PRESET", Key = SettingKeys.GraphicsPreset.Key, Kind = SettingKind.Choice,
+            Options = Enum.GetNames<GraphicsPreset>(), OptionCaptions = [.. Enum.GetValues<GraphicsPreset>().Select(GraphicsPresets.NameOf)],
+            TickPrefix = "GraphicsTick", Chosen = () => (int)GraphicsPresets.Stored, Choose = Choose, Apply = SettingsApplier.ApplyGraphics,
+            Detail = Describe, DetailName = "GraphicsDescription",
+        },
+    ];
 
-    public void Choose(int preset)
+    private static void Choose(int preset)
     {
         if (!SettingKeys.GraphicsPreset.IsValid(preset)) return;
         SettingKeys.GraphicsPreset.Set(preset);
         if (preset == (int)GraphicsPreset.Auto) SettingKeys.AutoGraphicsLevel.Set((int)GraphicsPreset.High);
-        SettingsApplier.ApplyGraphics();
-        Refresh();
     }
 
-    private void Refresh()
+    private static string Describe()
     {
         var preset = GraphicsPresets.Stored;
-        for (int i = 0; i < ticks.Length; i++) ticks[i]?.SetActive(i == (int)preset);
-        if (description == null) return;
         var level = GraphicsPresets.LevelOf(preset);
-        description.Text = (preset == GraphicsPreset.Auto
+        return (preset == GraphicsPreset.Auto
                 ? $"AUTO plays on {GraphicsPresets.NameOf(level)} and steps down when frames run over their budget, back up when they leave room: "
                 : GraphicsPresets.NameOf(preset) + ": ")
             + GraphicsPresets.Describe(level) + ".";

@@ -1,6 +1,4 @@
-using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
-using Stuntdrop.Engine.Ui;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
 
@@ -10,31 +8,40 @@ namespace Stuntdrop.Frontend;
 /// The display page: window mode, window size (from the sizes that fit the monitor), frame cap and vsync.
 /// Each step is stored and the window follows at once; a switch with F11 or Alt+Enter shows here too.
 /// </summary>
-public sealed class DisplaySettingsPage : Component
+public static class DisplaySettingsRows
 {
-    public Label? modeValue;
-    public Label? sizeValue;
-    public Label? capValue;
-    public Label? vsyncValue;
+    public const string Note = "F11 or Alt+Enter switch full screen at any time. The window size is for windowed play.";
 
-    private WindowMode _shownMode;
+    public static SettingRow[] Rows() =>
+    [
+        new()
+        {
+            Name = "DisplayMode", Caption = "WINDOW MODE", Key = SettingKeys.DisplayMode.Key, Kind = SettingKind.Stepper, Apply = SettingsApplier.ApplyDisplay,
+            Value = () => DisplayChoices.NameOf(CurrentMode()), Step = StepMode, Watch = () => (int)CurrentMode(),
+        },
+        new()
+        {
+            Name = "WindowSize", Caption = "WINDOW SIZE", Key = SettingKeys.WindowWidth.Key, Kind = SettingKind.Stepper, Apply = SettingsApplier.ApplyDisplay,
+            Value = () => $"{SettingKeys.WindowWidth.Get()} × {SettingKeys.WindowHeight.Get()}", Step = StepSize,
+        },
+        new()
+        {
+            Name = "FrameCap", Caption = "FRAME CAP", Key = SettingKeys.FrameCap.Key, Kind = SettingKind.Stepper, Apply = SettingsApplier.ApplyDisplay,
+            Value = () => DisplayChoices.NameOfCap(SettingKeys.FrameCap.Get()), Step = StepFrameCap,
+        },
+        SettingRow.Toggle("VSync", "VSYNC", SettingKeys.VSync, SettingTiming.AtOnce, SettingsApplier.ApplyDisplay),
+    ];
 
-    public override void OnEnable() => Refresh();
+    private static WindowMode CurrentMode() => GameHost.Current?.Display.Mode ?? (WindowMode)SettingKeys.DisplayMode.Get();
 
-    public override void Update()
-    {
-        if (GameHost.Current is { } host && host.Display.Mode != _shownMode) Refresh();
-    }
-
-    public void StepMode(int step)
+    private static void StepMode(int step)
     {
         int mode = ((int)CurrentMode() + step % 3 + 3) % 3;
         SettingKeys.DisplayMode.Set(mode);
         SafeStart.WindowModeChosen();
-        Changed();
     }
 
-    public void StepSize(int step)
+    private static void StepSize(int step)
     {
         if (GameHost.Current is not { } host) return;
         var sizes = DisplayChoices.WindowSizes(host.Display);
@@ -51,37 +58,12 @@ public sealed class DisplaySettingsPage : Component
         var next = sizes[Math.Clamp(at + step, 0, sizes.Count - 1)];
         SettingKeys.WindowWidth.Set(next.W);
         SettingKeys.WindowHeight.Set(next.H);
-        Changed();
     }
 
-    public void StepFrameCap(int step)
+    private static void StepFrameCap(int step)
     {
         var caps = DisplayChoices.FrameCaps;
         int at = Math.Max(0, Array.IndexOf(caps, SettingKeys.FrameCap.Get()));
         SettingKeys.FrameCap.Set(caps[(at + step % caps.Length + caps.Length) % caps.Length]);
-        Changed();
-    }
-
-    public void ToggleVSync()
-    {
-        SettingKeys.VSync.Set(!SettingKeys.VSync.Get());
-        Changed();
-    }
-
-    private static WindowMode CurrentMode() => GameHost.Current?.Display.Mode ?? (WindowMode)SettingKeys.DisplayMode.Get();
-
-    private void Changed()
-    {
-        SettingsApplier.ApplyDisplay();
-        Refresh();
-    }
-
-    private void Refresh()
-    {
-        _shownMode = CurrentMode();
-        if (modeValue != null) modeValue.Text = DisplayChoices.NameOf(_shownMode);
-        if (sizeValue != null) sizeValue.Text = $"{SettingKeys.WindowWidth.Get()} × {SettingKeys.WindowHeight.Get()}";
-        if (capValue != null) capValue.Text = DisplayChoices.NameOfCap(SettingKeys.FrameCap.Get());
-        if (vsyncValue != null) vsyncValue.Text = SettingKeys.VSync.Get() ? "ON" : "OFF";
     }
 }
