@@ -11,7 +11,7 @@ using Stuntdrop.Records;
 using Stuntdrop.Catalog;
 using Stuntdrop.State;
 using Stuntdrop.Style;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Editor;
 

@@ -10,7 +10,7 @@ using Stuntdrop.Scenes.Frontend;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Scenes;

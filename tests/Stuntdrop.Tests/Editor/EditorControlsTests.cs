@@ -3,7 +3,7 @@ using Stuntdrop.Editor;
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Play;
 using Stuntdrop.Tests.Play;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Tests.Editor;
 
