@@ -1,6 +1,6 @@
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Editor;
 

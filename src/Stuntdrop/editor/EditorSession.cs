@@ -1,6 +1,6 @@
 using System.Numerics;
 using Stuntdrop.Content;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Editor;
 

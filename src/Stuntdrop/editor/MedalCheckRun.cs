@@ -5,7 +5,7 @@ using Stuntdrop.Engine.Headless;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Play;
 using Stuntdrop.State;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Editor;

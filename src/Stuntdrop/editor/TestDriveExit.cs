@@ -1,6 +1,6 @@
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Editor;
 

@@ -10,7 +10,7 @@ using Stuntdrop.Sound;
 using Stuntdrop.State;
 using Stuntdrop.Style;
 using Stuntdrop.Vehicle;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Play;
 

@@ -3,7 +3,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.State;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Play;
 

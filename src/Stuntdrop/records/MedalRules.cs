@@ -3,7 +3,7 @@ using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Style;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Records;
 

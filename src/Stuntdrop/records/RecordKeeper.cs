@@ -5,7 +5,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
 using Stuntdrop.State;
 using Stuntdrop.Style;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Records;
 

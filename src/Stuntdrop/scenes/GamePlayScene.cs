@@ -6,11 +6,12 @@ using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
+using Stuntdrop.Scenes.Frontend;
 using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Settings;
 using Stuntdrop.State;
+using Stuntdrop.Mytracks;
 using Stuntdrop.Vehicle;
-using Stuntdrop.Tracks;
 
 namespace Stuntdrop.Scenes;
 

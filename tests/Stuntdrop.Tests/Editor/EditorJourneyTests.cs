@@ -5,7 +5,7 @@ using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Tests.Editor;

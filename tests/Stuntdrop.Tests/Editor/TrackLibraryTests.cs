@@ -1,5 +1,5 @@
 using Stuntdrop.Content;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Tests.Editor;
 

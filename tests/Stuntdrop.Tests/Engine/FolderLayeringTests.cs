@@ -17,7 +17,7 @@ public class FolderLayeringTests
         ["Stuntdrop.Style"],
         ["Stuntdrop.Catalog"],
         ["Stuntdrop.State"],
-        ["Stuntdrop.Tracks"],
+        ["Stuntdrop.Mytracks"],
         ["Stuntdrop.Settings"],
         ["Stuntdrop.Sound"],
         ["Stuntdrop.Ads"],

@@ -3,6 +3,7 @@ using Stuntdrop.Content;
 using Stuntdrop.Editor;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Scenes.Frontend;
 using Stuntdrop.Style;
 using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
@@ -43,7 +44,7 @@ public static class EditorPanels
         v.Tools = Tools(scene, c, e);
         v.Help = Help(scene, c, e);
 
-        var nav = EditorFocusRing.Add(scene);
+        var nav = KeyboardNavigationUi.Add(scene);
         nav.Scopes = [v.Palette, v.Confirm, v.Help, v.Tools];
         nav.Back = e.Back;
     }

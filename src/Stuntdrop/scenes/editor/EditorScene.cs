@@ -3,7 +3,7 @@ using Stuntdrop.Editor;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Scenes.Gameplay;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 
 namespace Stuntdrop.Scenes.Editor;
 

@@ -5,7 +5,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Frontend;
 using Stuntdrop.Scenes.Frontend;
 using Stuntdrop.Style;
-using Stuntdrop.Tracks;
+using Stuntdrop.Mytracks;
 using static Stuntdrop.Engine.Ui.Widgets.UiFactory;
 
 namespace Stuntdrop.Scenes.Editor;

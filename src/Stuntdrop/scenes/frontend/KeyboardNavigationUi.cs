@@ -3,7 +3,7 @@ using Stuntdrop.Engine.Ui;
 using Stuntdrop.Engine.Ui.Widgets;
 using Stuntdrop.Frontend;
 
-namespace Stuntdrop.Scenes;
+namespace Stuntdrop.Scenes.Frontend;
 
 /// <summary>Adds a screen's keyboard and gamepad navigation with its focus ring, drawn above every dialog and below the ad cards.</summary>
 public static class KeyboardNavigationUi

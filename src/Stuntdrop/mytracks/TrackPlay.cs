@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stuntdrop.Content;
 
-namespace Stuntdrop.Tracks;
+namespace Stuntdrop.Mytracks;
 
 /// <summary>
 /// A player's track handed to the gameplay scene: its layout, the record number its records and ghost are

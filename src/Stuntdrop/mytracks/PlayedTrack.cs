@@ -2,7 +2,7 @@ using System.Text;
 using Stuntdrop.Content;
 using Stuntdrop.State;
 
-namespace Stuntdrop.Tracks;
+namespace Stuntdrop.Mytracks;
 
 /// <summary>
 /// The player's track the gameplay scene plays next (or is playing), handed over before the switch. Its

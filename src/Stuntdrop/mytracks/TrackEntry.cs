@@ -1,6 +1,6 @@
 using Stuntdrop.Content;
 
-namespace Stuntdrop.Tracks;
+namespace Stuntdrop.Mytracks;
 
 /// <summary>A track in the player's tracks folder: its file, its chain, the layout it plays and its record number.</summary>
 public sealed record TrackEntry(string File, TrackChain Chain, TrackLayout Layout, int Level)

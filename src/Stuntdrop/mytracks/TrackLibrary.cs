@@ -4,7 +4,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Preferences;
 
-namespace Stuntdrop.Tracks;
+namespace Stuntdrop.Mytracks;
 
 /// <summary>
 /// The player's tracks: level files in "tracks/" of the data folder, each with its chain, name and author.
