@@ -8,7 +8,9 @@ if (args.Length > 0 && args[0] == "endlessalloc") return Stuntdrop.Bench.Endless
 if (args.Length > 0 && args[0] == "drivespeed") return Stuntdrop.Bench.DriveSpeed.Run(args[1..]);
 // Where a level's physics step goes: dotnet run -c Release --project bench/Stuntdrop.Bench -- stepprofile [level] [steps]
 if (args.Length > 0 && args[0] == "stepprofile") return Stuntdrop.Bench.StepProfile.Run(args[1..]);
+// Which frames of a driven level allocate, headless: ... -- levelalloc [levels] [frames]
 // Managed heap and resident memory over scene switches: dotnet run -c Release --project bench/Stuntdrop.Bench -- soak [switches] [frames]
+if (args.Length > 0 && args[0] == "levelalloc") return Stuntdrop.Bench.LevelAllocations.Run(args[1..]);
 if (args.Length > 0 && args[0] == "soak") return Stuntdrop.Bench.SceneSoak.Run(args[1..]);
 
 // Runs the benchmarks: dotnet run -c Release --project bench/Stuntdrop.Bench -- --filter '*'

@@ -10,10 +10,15 @@ public sealed class CheckpointBeacon : Component
 
     public bool Lit => column != null && column.ActiveSelf;
 
+    // Made with the level, so reaching the beacon at speed makes no garbage.
+    private string? _reachedLine;
+
+    public override void Awake() => _reachedLine = $"Beacon '{gameObject.Name}' reached.";
+
     public override void OnTriggerEnter(Collider other)
     {
         if (!other.gameObject.CompareTag("Player") || column == null) return;
-        if (column.ActiveSelf) Log.Info($"Beacon '{gameObject.Name}' reached.");
+        if (column.ActiveSelf) Log.Info(_reachedLine ?? $"Beacon '{gameObject.Name}' reached.");
         column.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Simulation;
 
@@ -7,9 +8,19 @@ namespace Stuntdrop.Vehicle;
 /// constraint of the car's rigid body, including any it had before.</summary>
 public sealed class YAxizFreezer : Component
 {
+    // Each collider's two lines, made the first time it comes through and kept for the game's life (the
+    // same few cars pass again and again, so there is no garbage when they do).
+    private static readonly ConcurrentDictionary<string, (string Enter, string Exit)> Lines = new(StringComparer.Ordinal);
+
+    private static (string Enter, string Exit) LinesOf(Collider other)
+    {
+        string name = other.name;
+        return Lines.TryGetValue(name, out var lines) ? lines : Lines.GetOrAdd(name, (name + " is collided", name + " is exit"));
+    }
+
     public override void OnTriggerEnter(Collider other)
     {
-        Log.Info(other.name + " is collided");
+        Log.Info(LinesOf(other).Enter);
         if (!other.gameObject.CompareTag("Player")) return;
         var body = other.AttachedRigidbody;
         if (body != null) body.Constraints = RigidbodyConstraints.FreezeRotationY;
@@ -17,7 +28,7 @@ public sealed class YAxizFreezer : Component
 
     public override void OnTriggerExit(Collider other)
     {
-        Log.Info(other.name + " is exit");
+        Log.Info(LinesOf(other).Exit);
         if (!other.gameObject.CompareTag("Player")) return;
         var body = other.AttachedRigidbody;
         if (body != null) body.Constraints = RigidbodyConstraints.None;
