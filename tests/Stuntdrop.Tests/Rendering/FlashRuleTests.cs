@@ -1,11 +1,13 @@
 using System.Numerics;
 using Stuntdrop.Catalog;
 using Stuntdrop.Engine.Controls;
+using Stuntdrop.Editor;
 using Stuntdrop.Engine.Preferences;
 using Stuntdrop.Play;
 using Stuntdrop.Records;
 using Stuntdrop.State;
 using Stuntdrop.Tests.Ads;
+using Stuntdrop.Tests.Editor;
 using Stuntdrop.Tests.Frontend;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Records;
@@ -24,7 +26,7 @@ public class FlashRuleTests(ITestOutputHelper output)
     public static TheoryData<string, bool> Moments()
     {
         var d = new TheoryData<string, bool>();
-        foreach (var m in new[] { "countdown", "last ten seconds and time up", "water falls and fail", "completion and fireworks", "replay", "rewind", "menu", "garage", "ad card" })
+        foreach (var m in new[] { "countdown", "drive with nitro through checkpoints and splits", "editor", "last ten seconds and time up", "water falls and fail", "completion and fireworks", "replay", "rewind", "menu", "garage", "ad card" })
         {
             d.Add(m, false);
             d.Add(m, true);
@@ -69,6 +71,43 @@ public class FlashRuleTests(ITestOutputHelper output)
                     flashes.Observe();
                 }
                 Watch(t, flashes, 1.5);
+                return flashes;
+            }
+            case "drive with nitro through checkpoints and splits":
+            {
+                using var records = new RecordsFixture();
+                using var t = records.Started(prefs: p => Calm(p, reduced));
+                var flashes = new FlashCounter(t);
+                int frame = 0;
+                new Autopilot(t, t.Car(0), TrackLoader.Load(TrackLoader.LevelFile(0))!.route!).DriveUntil(() =>
+                {
+                    flashes.Observe();
+                    // The nitro key held for two seconds in every four, as a player burns it on the straights.
+                    if (frame++ % 240 == 0) t.Backend.HoldKey(Key.LeftShift);
+                    else if (frame % 240 == 120) t.Backend.ReleaseKey(Key.LeftShift);
+                    return false;
+                }, 24);
+                var splits = t.Component<SplitTimer>().Splits.ToArray();
+                Assert.True(splits.Any(x => x > 0), "no checkpoint was passed");
+                return flashes;
+            }
+            case "editor":
+            {
+                EditorSession.Reset();
+                using var t = new TestHost();
+                Calm(t.Prefs, reduced);
+                t.Load("Editor");
+                t.Frames(3);
+                var flashes = new FlashCounter(t);
+                Assert.True(t.Click("HelpGotIt"));
+                Assert.True(t.Click("NewTrackButton"));
+                foreach (var (kind, _) in EveryPieceTrack.Steps.Take(5))
+                {
+                    Assert.True(t.Click("InsertButton"));
+                    Assert.True(t.Click("Place_" + kind));
+                    Watch(t, flashes, 1);
+                }
+                Watch(t, flashes, 3);
                 return flashes;
             }
             case "last ten seconds and time up":
