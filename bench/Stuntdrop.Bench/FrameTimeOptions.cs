@@ -6,6 +6,8 @@ namespace Stuntdrop.Bench;
 public sealed class FrameTimeOptions
 {
     public string Scene = "GamePlay";
+    /// <summary>The scene the first (cold) load starts from, shown for a second before it; null: a blank scene.</summary>
+    public string? From;
     public int Level = 5;
     public int Car;
     public int Frames = 1200;
@@ -25,6 +27,7 @@ public sealed class FrameTimeOptions
         In the gameplay scenes the car is driven along the track's route.
 
           --scene NAME      scene to measure (default GamePlay)
+          --from NAME       the scene the cold load starts from, e.g. Car_Garage (default: a blank scene)
           --level N         level to play in GamePlay (default 5; "longest" picks the longest route)
           --car C           car 0..15 (default 0)
           --frames N        scene frames measured (default 1200)
@@ -38,7 +41,8 @@ public sealed class FrameTimeOptions
           --set NAME=VALUE  a graphics setting (shadowMapSize, renderScale, drawDistance, sceneryDensity, particleAmount)
           --vs NAME=VALUE   also measure the scene with this setting changed, in blocks interleaved with the others
           --screenshot FILE save the frame right after the warm-up
-        FRAMETIME_ALLOCATIONS=1 in the environment prints the runtime's allocation samples by type.
+        FRAMETIME_ALLOCATIONS=1 in the environment prints the runtime's allocation samples by type and each
+        scene frame that allocated; FRAMETIME_SWITCH=1 prints the phases of each slow frame after a switch.
         """;
 
     public static FrameTimeOptions? Parse(string[] args, out string? error)
@@ -59,6 +63,7 @@ public sealed class FrameTimeOptions
                 switch (args[i])
                 {
                     case "--scene": o.Scene = Next() ?? throw new FormatException("--scene needs a name"); break;
+                    case "--from": o.From = Next() ?? throw new FormatException("--from needs a scene name"); break;
                     case "--level":
                         var level = Next();
                         if (level == "longest") o.Level = -1;

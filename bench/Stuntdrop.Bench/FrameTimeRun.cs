@@ -6,6 +6,7 @@ using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Ui;
 using Stuntdrop.Play;
+using Stuntdrop.Scenes.Gameplay;
 using Stuntdrop.Vehicle;
 
 namespace Stuntdrop.Bench;
@@ -18,6 +19,8 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
     /// <summary>Frames drawn with the <c>--vs</c> setting, in blocks between the others.</summary>
     public readonly List<double> Variant = new(o.Frames + o.Block);
     public long Draws, ShadowDraws, Vertices, Allocated;
+    /// <summary>Scene frames that allocated, the bytes of the largest, and of those the frames that laid or cleared endless road (and their bytes).</summary>
+    public long AllocatingFrames, LargestAllocation, RoadFrames, RoadAllocated, RenderAllocated, RenderAllocatingFrames;
     public double SceneMs, UiMs, PresentMs;
     public double SceneCpuMs, BareCpuMs, VariantCpuMs;
     public int Objects, Renderers, LevelEnds, RoutePoint;
@@ -41,7 +44,13 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
             host.Frame(FrameTimeTool.Dt);
             frames.Add(FrameTimeTool.Now() - t0);
         }
-        for (int i = 0; i < FrameTimeTool.SwitchTail; i++) frames.Add(TimedFrame());
+        for (int i = 0; i < FrameTimeTool.SwitchTail; i++)
+        {
+            frames.Add(TimedFrame());
+            if (Environment.GetEnvironmentVariable("FRAMETIME_SWITCH") == "1" && frames[^1] > 5)
+                Console.Error.WriteLine($"switch frame {frames.Count - 1}: {frames[^1]:0.0} ms, 3D {backend.LastPhaseMs.Scene:0.0} UI {backend.LastPhaseMs.Ui:0.0} present {backend.LastPhaseMs.Present:0.0}, draws {backend.LastDrawCalls}; passes "
+                    + string.Join(", ", backend.LastPassMs.Where(p => p.Ms >= 1).Select(p => $"{p.Pass} {p.Ms:0.0}")));
+        }
         return frames.ToArray();
     }
 
@@ -89,8 +98,11 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
         }
     }
 
+    private EndlessRoad? _road;
+
     public void Measure()
     {
+        _road = host.ActiveScene?.FindFirst<EndlessRoad>();
         using var sampler = Environment.GetEnvironmentVariable("FRAMETIME_ALLOCATIONS") == "1" ? new AllocationSampler { Recording = true } : null;
         while (Scene.Count < o.Frames)
         {
@@ -107,9 +119,21 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
             for (int i = 0; i < o.Block && Scene.Count < o.Frames; i++)
             {
                 _pilot?.Steer();
+                int roadWork = _road?.WorkFrames ?? 0;
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
                 double t0 = FrameTimeTool.Now();
                 host.Frame(FrameTimeTool.Dt);
                 Scene.Add(FrameTimeTool.Now() - t0);
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+                if (backend.LastRenderAllocated > 0) { RenderAllocatingFrames++; RenderAllocated += backend.LastRenderAllocated; }
+                if (bytes > 0)
+                {
+                    AllocatingFrames++;
+                    LargestAllocation = Math.Max(LargestAllocation, bytes);
+                    if (_road != null && _road.WorkFrames != roadWork) { RoadFrames++; RoadAllocated += bytes; }
+                    else if (Environment.GetEnvironmentVariable("FRAMETIME_ALLOCATIONS") == "1")
+                        Console.Error.WriteLine($"allocating frame {Scene.Count}: {bytes} B, drawing {backend.LastRenderAllocated} B, road work {_road?.WorkFrames}, route point {_pilot?.Reached}");
+                }
                 Draws += backend.LastDrawCalls;
                 ShadowDraws += backend.LastShadowDrawCalls;
                 Vertices += backend.LastVertices;

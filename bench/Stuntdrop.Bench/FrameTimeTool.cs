@@ -83,8 +83,9 @@ public static class FrameTimeTool
         host.Preferences.SetString("ModeToLoad", o.Scene);
         double loadAtStart = MachineLoad.OneMinute();
 
-        host.LoadNow(IdleScene);
-        for (int i = 0; i < 60; i++) BareFrame();
+        host.LoadNow(o.From ?? IdleScene);
+        if (o.From != null) for (int i = 0; i < 60; i++) host.Frame(Dt);
+        else for (int i = 0; i < 60; i++) BareFrame();
 
         var run = new FrameTimeRun(host, backend, o, gameplay, route);
         var switches = new List<(string What, double[] Frames)>();
@@ -117,6 +118,7 @@ public static class FrameTimeTool
         int n = Math.Max(1, run.Scene.Count);
         Console.WriteLine($"Frame times of {what} (car {o.Car}) at {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} on {backend.Renderer ?? "an unknown renderer"}, "
             + $"{(backend.Antialiased ? "4x MSAA" : "no MSAA")}, uncapped; {run.Scene.Count} scene frames and {run.Bare.Count} bare frames in interleaved blocks of {o.Block}");
+        if (o.From != null) Console.WriteLine($"  the cold load starts from {o.From}");
         Console.WriteLine($"  load: {MachineLoad.Describe(loadAtStart)} at start, {loadBefore:0.0} → {loadAfter:0.0} while measuring, {loadAtEnd:0.0} at the end");
         Console.WriteLine($"  graphics: {host.Graphics}");
         Console.WriteLine($"  {"bare frame",-24} {bare}");
@@ -134,7 +136,9 @@ public static class FrameTimeTool
         var batches = backend.StaticBatches;
         Console.WriteLine($"  static geometry: {batches.Groups} merged groups; over the run {batches.Rebuilds} merged on the main thread, {batches.Reuses} taken ready (builder or previous load)");
         Console.WriteLine($"  CPU of the whole process: {run.SceneCpuMs / n:0.0} ms a scene frame, {run.BareCpuMs / Math.Max(1, run.Bare.Count):0.0} ms a bare frame");
-        Console.WriteLine($"  managed allocations on the main thread: {run.Allocated / (double)n:0} bytes a scene frame");
+        Console.WriteLine($"  managed allocations on the main thread: {run.Allocated / (double)n:0} bytes a scene frame; {run.AllocatingFrames} of {n} frames allocated (largest {run.LargestAllocation} B)"
+            + (run.RoadFrames > 0 ? $", {run.RoadFrames} of them laying or clearing endless road ({run.RoadAllocated} B)" : "")
+            + $"; the drawing allocated in {run.RenderAllocatingFrames} frames ({run.RenderAllocated} B)");
         if (gameplay) Console.WriteLine($"  route: reached point {run.RoutePoint} of {run.RouteLength}, {run.LevelEnds} level ends restarted while measuring");
         double worst = 0;
         foreach (var (name, frames) in switches)
@@ -142,7 +146,7 @@ public static class FrameTimeTool
             var s = new FrameStats(frames);
             int at = Array.IndexOf(frames, s.Worst);
             worst = Math.Max(worst, name == "cold load" ? 0 : s.Worst);
-            Console.WriteLine($"  switch, {name,-10} worst {s.Worst,7:0.00} ms (frame {at} of the switch) = {s.Worst / Math.Max(1e-6, scene.P95):0.00}x scene p95; frames: {string.Join(" ", frames.Take(4).Select(f => f.ToString("0.0")))} ...");
+            Console.WriteLine($"  switch, {name,-10} worst {s.Worst,7:0.00} ms (frame {at} of the switch) = {s.Worst / Math.Max(1e-6, scene.P95):0.00}x scene p95; frames: {string.Join(" ", frames.Take(4).Select(f => f.ToString("0.0")))} ... around the worst: {string.Join(" ", frames.Skip(Math.Max(0, at - 3)).Take(7).Select(f => f.ToString("0.0")))}");
         }
         Console.WriteLine($"  worst switch frame after warm-up: {worst / Math.Max(1e-6, scene.P95):0.00}x scene p95");
         return 0;

@@ -18,7 +18,6 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     private SceneRenderer? _scene;
     private UiRenderer? _ui;
     private DesktopAudio? _audio;
-    private readonly SceneTarget _target = new();
     private GraphicsSettings _graphics = new();
     private GameHost? _host;
     private bool _programsWarm;
@@ -54,12 +53,31 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         Raylib.SetClipboardText(text);
         return true;
     }
-    public bool QuitRequested { get; private set; }
+    /// <summary>True once the window was asked to close. Until the first frame is shown nothing reads the window's
+    /// events, so then they are read here: a close while the game starts is not held up by the rest of the start.</summary>
+    public bool QuitRequested
+    {
+        get
+        {
+            if (!_quitRequested && !_shownFrame && _windowOpen)
+            {
+                Raylib.PollInputEvents();
+                _quitRequested = Raylib.WindowShouldClose();
+            }
+            return _quitRequested;
+        }
+    }
+
+    private bool _quitRequested, _shownFrame;
 
     /// <summary>Draw calls of the last frame (3D and shadow), for the frame-time tool.</summary>
     public int LastDrawCalls => _scene?.DrawCalls ?? 0;
     public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
     public int LastVertices => _scene?.Vertices ?? 0;
+
+    /// <summary>Each drawing pass's milliseconds in the last frame, by name, for the frame-time tool.</summary>
+    public IEnumerable<(string Pass, double Ms)> LastPassMs =>
+        _scene == null ? [] : _scene.PassNames.Select((n, i) => (n, _scene.PassTicks[i] * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
     /// <summary>Static geometry: merged groups now, groups merged on the main thread so far, groups that took ready geometry so far.</summary>
     public (int Groups, int Rebuilds, int Reuses) StaticBatches => _scene == null ? (0, 0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds, _scene.StaticReuses);
 
@@ -68,6 +86,9 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     public (double Scene, double Ui, double Present) LastPhaseMs { get; private set; }
 
     private long _phaseStart, _sceneEnd, _uiEnd;
+
+    /// <summary>Managed bytes the last frame's drawing (3D, UI, sound) allocated on the main thread, for the frame-time tool.</summary>
+    public long LastRenderAllocated { get; private set; }
 
     /// <summary>Audio state for tools: whether a device is open, clips made so far, voices sounding.</summary>
     public (bool Device, int Clips, int Voices) AudioStatus => _audio == null ? (false, 0, 0) : (_audio.DeviceReady, _audio.ClipsLoaded, _audio.ActiveVoices);
@@ -92,8 +113,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, Options.Fps));
         Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _scene = new SceneRenderer();
         _ui = new UiRenderer();
+        _scene = new SceneRenderer(_ui);
         _scene.Occluders = _ui.DrawOccluders;
         _audio = new DesktopAudio();
         _display = host.Display;
@@ -105,7 +126,9 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         if (!_input.BuffersClicks) Log.Info("Mouse clicks are read once a frame here; a click shorter than a frame may be missed.");
     }
 
-    public float NextFrameTime() => Raylib.GetFrameTime();
+    public float NextFrameTime() => FixedFrameTime > 0 ? FixedFrameTime : Raylib.GetFrameTime();
+
+    private static readonly float FixedFrameTime = float.TryParse(Environment.GetEnvironmentVariable("STUNTDROP_FIXED_FRAME_TIME"), System.Globalization.CultureInfo.InvariantCulture, out var t) ? t : 0f;
 
     /// <summary>Merges the scene's static geometry on the builder's thread, so its first frame only uploads.</summary>
     public void PrepareScene(Scene scene) => scene.Prepared = StaticBatcher.Premerge(scene);
@@ -115,7 +138,8 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
 
     public void PollInput(InputState input)
     {
-        if (Raylib.WindowShouldClose()) QuitRequested = true;
+        if (!_shownFrame) _ = QuitRequested;
+        else if (Raylib.WindowShouldClose()) _quitRequested = true;
         // F11 and Alt+Enter are read by the host with the other keys; the switch they ask for is applied here.
         _window.Apply(_display!);
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotRequested = true;
@@ -152,23 +176,16 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         Screen.SetSize(w, h);
         _phaseStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
-        var (sw, sh) = SceneTarget.SizeFor(w, h, _graphics.RenderScale);
-        if (sw < w || sh < h)
-        {
-            _target.Begin(sw, sh);
-            _scene!.Draw(scene, sw, sh, _graphics, _target.Fbo);
-            _target.EndAndPresent(w, h);
-        }
-        else _scene!.Draw(scene, w, h, _graphics);
-        _sceneEnd = System.Diagnostics.Stopwatch.GetTimestamp();
-        _ui!.Draw(scene);
-        Rlgl.DrawRenderBatchActive();
+        _scene!.Draw(scene, w, h, _graphics);
         _uiEnd = System.Diagnostics.Stopwatch.GetTimestamp();
+        _sceneEnd = _scene.OverlayStart;
         _audio!.Update(scene);
         // While a scene loads in the background, shader variants it may need are compiled, one a frame,
         // so its first frame does not stop for them.
         if (!_programsWarm && _host?.PendingLoad != null) _programsWarm = !_scene.WarmPrograms();
+        LastRenderAllocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     public void Present()
@@ -186,6 +203,7 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
             Screenshots.Save(Screenshots.NextPath(Options.DataDir));
         }
         Raylib.EndDrawing();
+        _shownFrame = true;
         double f = 1000.0 / System.Diagnostics.Stopwatch.Frequency;
         LastPhaseMs = ((_sceneEnd - _phaseStart) * f, (_uiEnd - _sceneEnd) * f, (System.Diagnostics.Stopwatch.GetTimestamp() - _uiEnd) * f);
     }
@@ -196,7 +214,6 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         _audio?.Dispose();
         _ui?.Dispose();
         _scene?.Dispose();
-        _target.Dispose();
         _input.Dispose();
         Raylib.CloseWindow();
         _windowOpen = false;

@@ -89,7 +89,8 @@ namespace Stuntdrop
             using var host = new GameHost(backend, scenes, hostOptions);
             Log.Notice($"Data folder: {dataDir} (saves, stuntdrop.log)");
             GameLaunch.Apply(options, host);
-            host.LoadNow(options.Scene);
+            // (A window closed while the game started leaves at once.)
+            if (!backend.QuitRequested) host.LoadNow(options.Scene);
             host.Run();
             SafeStart.RecordCleanQuit();
             return 0;

@@ -46,7 +46,12 @@ public sealed class DelayedCalls
 
     public void Cancel(Component owner, string? methodName)
     {
-        _pending.RemoveAll(e => e.Owner == owner && (methodName == null || e.Name == methodName));
+        // (A loop, not RemoveAll with a lambda: every destroyed component cancels its calls.)
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            var e = _pending[i];
+            if (e.Owner == owner && (methodName == null || e.Name == methodName)) _pending.RemoveAt(i);
+        }
     }
 
     public void CancelAll() => _pending.Clear();

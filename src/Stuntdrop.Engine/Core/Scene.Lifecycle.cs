@@ -9,8 +9,8 @@ public sealed partial class Scene
     private readonly HookList _lateUpdate = new(1);
     private readonly HookList _fixedUpdate = new(2);
     private readonly List<Component> _pendingStart = new();
-    private readonly List<GameObject> _destroyObjects = new();
-    private readonly List<Component> _destroyComponents = new();
+    private List<GameObject> _destroyObjects = new();
+    private List<Component> _destroyComponents = new();
 
     /// <summary>Makes the scene live: every active object wakes up, in tree order. Main thread.</summary>
     internal void Activate()
@@ -141,22 +141,39 @@ public sealed partial class Scene
     {
         while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
         {
-            var comps = _destroyComponents.ToArray();
-            _destroyComponents.Clear();
-            foreach (var c in comps) DestroyComponentNow(c, detach: true);
-            var objs = _destroyObjects.ToArray();
-            _destroyObjects.Clear();
-            foreach (var o in objs) DestroyObjectNow(o);
+            // Destroys asked for while these are carried out wait for the next round.
+            (_destroyComponents, _flushingComponents) = (_flushingComponents, _destroyComponents);
+            foreach (var c in _flushingComponents) DestroyComponentNow(c, detach: true);
+            _flushingComponents.Clear();
+            (_destroyObjects, _flushingObjects) = (_flushingObjects, _destroyObjects);
+            foreach (var o in _flushingObjects) DestroyObjectNow(o);
+            _flushingObjects.Clear();
         }
     }
+
+    private List<Component> _flushingComponents = new();
+    private List<GameObject> _flushingObjects = new();
 
     private void DestroyObjectNow(GameObject o)
     {
         if (o.IsDestroyed) return;
         bool wasActive = o.ActiveInHierarchy;
         if (wasActive && IsLoaded) Sleep(o);
-        foreach (var child in o.transform.Children.ToArray()) DestroyObjectNow(child.gameObject);
-        foreach (var c in o.Components.ToArray()) DestroyComponentNow(c, detach: false);
+        // (Copies from the shared pool: destroying changes the lists walked.)
+        int n = o.transform.ChildCount;
+        if (n > 0)
+        {
+            var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
+            for (int i = 0; i < n; i++) children[i] = o.transform.GetChild(i);
+            for (int i = 0; i < n; i++) DestroyObjectNow(children[i].gameObject);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+        var list = o.Components;
+        int m = list.Count;
+        var comps = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(1, m));
+        for (int i = 0; i < m; i++) comps[i] = list[i];
+        for (int i = 0; i < m; i++) DestroyComponentNow(comps[i], detach: false);
+        System.Buffers.ArrayPool<Component>.Shared.Return(comps, clearArray: true);
         o.IsDestroyed = true;
         HierarchyVersion++;
         o.transform.DetachForDestroy();

@@ -168,6 +168,8 @@ public sealed class GameHost : IDisposable
         int index = Scenes.IndexOf(name);
         return Task.Run(() =>
         {
+            // The first build also compiles the solver's collision code, so a level's first contacts do not wait for it.
+            Simulation.PhysicsWarmUp.RunOnce();
             var scene = new Scene(name, index);
             Scene.Building = scene;
             try
@@ -246,6 +248,12 @@ public sealed class GameHost : IDisposable
         Preferences.BeginFrame();
         Input.BeginFrame();
         Backend.PollInput(Input);
+        if (Backend.QuitRequested)
+        {
+            // The window is closing: nothing more of this frame is run or drawn, so the process goes at once.
+            EndFrame();
+            return;
+        }
         if (!Input.Focused) Input.ReleaseAll();
         if (Input.TakeFullScreenKey()) Display.PlayerToggle();
         Input.Withheld = held;
@@ -325,8 +333,11 @@ public sealed class GameHost : IDisposable
         Preferences.BeginFrame();
         Input.BeginFrame();
         Backend.PollInput(Input);
-        Backend.Render(scene);
-        Backend.Present();
+        if (!Backend.QuitRequested)
+        {
+            Backend.Render(scene);
+            Backend.Present();
+        }
         EndFrame();
     }
 
@@ -367,16 +378,32 @@ public sealed class GameHost : IDisposable
         if (scene != null) SwitchTo(scene);
     }
 
-    /// <summary>Runs frames until the game quits.</summary>
+    /// <summary>Runs frames until the game quits (at once when the window was closed while the game started).</summary>
     public void Run()
     {
-        while (!_quit) Frame(Backend.NextFrameTime());
+        while (!_quit && !Backend.QuitRequested) Frame(Backend.NextFrameTime());
     }
+
+    /// <summary>
+    /// Waits, at the end of the run, for a save that a worker is still writing (a ghost file), so a quit never loses
+    /// it; each is given how long it may take. Any thread.
+    /// </summary>
+    public void AddSaveToFinish(Func<TimeSpan, bool> waitFor)
+    {
+        lock (_savesToFinish) _savesToFinish.Add(waitFor);
+    }
+
+    private readonly List<Func<TimeSpan, bool>> _savesToFinish = new();
+    private static readonly TimeSpan SaveWait = TimeSpan.FromSeconds(3);
 
     public void Dispose()
     {
         ActiveScene?.Unload(null);
         Preferences.Dispose();
+        Func<TimeSpan, bool>[] saves;
+        lock (_savesToFinish) saves = _savesToFinish.ToArray();
+        foreach (var wait in saves)
+            if (!wait(SaveWait)) Log.Error("A save was still being written at quit.");
         Backend.Dispose();
         Log.Flush();
         // This host's folder may be deleted once it is gone: stop writing the log there.

@@ -248,10 +248,34 @@ internal sealed class BodyProxy
     public void BodyPoseFromRoot()
     {
         var rot = Root.Rotation;
+        PosedLocalPosition = Root.LocalPosition;
+        PosedLocalScale = Root.LocalScale;
+        PosedParentVersion = Root.Parent?.Version ?? 0;
+        MovedStep = World.StepNumber;
         var pos = Root.Position + Vector3.Transform(ComOffset, rot);
         Body.Position = pos.ToJ();
         Body.Orientation = rot.ToJ();
     }
+
+    /// <summary>The last step in which the body moved or was put somewhere.</summary>
+    public int MovedStep;
+
+    /// <summary>Steps in a row, up to this one, in which the body stood where it was (a kinematic body at rest, a
+    /// sleeping one): its overlaps with triggers that stood still too are those of the step before.</summary>
+    public int RestingSteps;
+
+    // The root's own place and size, and its parent's version, when the body was last put on it.
+    private Vector3 PosedLocalPosition = new(float.NaN), PosedLocalScale;
+    private int PosedParentVersion;
+
+    /// <summary>True when the root has only turned since the body was put on it (its place and size are as they were).</summary>
+    public bool OnlyTurned => Root.LocalPosition == PosedLocalPosition && Root.LocalScale == PosedLocalScale && (Root.Parent?.Version ?? 0) == PosedParentVersion;
+
+    /// <summary>
+    /// A static sphere about its object's origin (a spinning coin): turning the object leaves its shape where it is,
+    /// so the body need not follow (each move of a body costs the solver's tree an update).
+    /// </summary>
+    public bool TurnsInPlace => IsStatic && ComOffset == Vector3.Zero && Colliders.Count == 1 && Colliders[0] is SphereCollider { Center: var c } && c == Vector3.Zero;
 
     public override string ToString() => $"body of '{Root.gameObject.Name}'";
 }

@@ -22,11 +22,18 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly List<PhysicsEvent> _events = new();
+    private readonly List<Pair> _overlapExpired = new();
 
     /// <summary>Drops a collider from every overlap and touch, without hooks.</summary>
     private void ForgetPairs(Collider c)
     {
-        if (_overlaps.Count > 0) _overlaps.RemoveWhere(p => p.A == c || p.B == c);
+        if (_overlaps.Count > 0)
+        {
+            _overlapExpired.Clear();
+            foreach (var pair in _overlaps)
+                if (pair.A == c || pair.B == c) _overlapExpired.Add(pair);
+            foreach (var pair in _overlapExpired) _overlaps.Remove(pair);
+        }
         if (_touching.Count > 0)
         {
             _touchExpired.Clear();

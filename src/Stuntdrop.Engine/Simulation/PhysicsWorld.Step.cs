@@ -18,6 +18,10 @@ public sealed partial class PhysicsWorld
         Flush();
         var world = _world;
         if (world == null) return;
+        StepNumber++;
+        // Bodies or shapes added, removed or rebuilt: nothing counts as standing still this step.
+        _reshapedThisStep = _reshaped;
+        _reshaped = false;
 
         if (world.Gravity.ToN() != Gravity && JitterMath.IsFinite(Gravity)) world.Gravity = Gravity.ToJ();
         int sub = Math.Max(1, SubSteps);
@@ -41,6 +45,7 @@ public sealed partial class PhysicsWorld
             int v = p.Root.Version;
             if (v == p.SeenVersion) continue;
             p.SeenVersion = v;
+            if (p.TurnsInPlace && p.OnlyTurned) continue;
             p.BodyPoseFromRoot();
             // A rescaled collider gets its shape rebuilt at the next step.
             if (p.Root.LossyScale != p.BuiltScale && p.Colliders.Count > 0) ColliderChanged(p.Colliders[0]);
@@ -52,8 +57,10 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _moving.Count; i++)
         {
             var p = _moving[i];
-            var body = p.Body;
             var rb = p.Rigidbody!;
+            // A kinematic body that stood still, and that game code has not moved since: as it was.
+            if (p.RestingSteps > 0 && rb.IsKinematic && p.Root.Version == p.SeenVersion) continue;
+            var body = p.Body;
             p.PrevBodyPosition = body.Position.ToN();
             p.PrevBodyRotation = body.Orientation.ToN();
 
@@ -76,6 +83,20 @@ public sealed partial class PhysicsWorld
             p.PreStepVelocity = body.Velocity.ToN();
             p.PreStepAngular = body.AngularVelocity.ToN();
         }
+    }
+
+    /// <summary>The step being run (counted from 1); bodies keep the step they last moved in.</summary>
+    internal int StepNumber { get; private set; }
+
+    private bool _reshaped = true, _reshapedThisStep = true;
+
+    /// <summary>True when the body did not move in this step: put nowhere, a kinematic body without velocity or a sleeping one.</summary>
+    private bool StoodStill(BodyProxy p)
+    {
+        if (_reshapedThisStep || p.Teleported || p.MovedStep >= StepNumber) return false;
+        var body = p.Body;
+        if (p.Rigidbody!.IsKinematic) return body.Velocity.LengthSquared() == 0f && body.AngularVelocity.LengthSquared() == 0f;
+        return !body.IsActive;
     }
 
     private static void Teleport(BodyProxy p)
@@ -127,6 +148,14 @@ public sealed partial class PhysicsWorld
                 p.PrevPosition = p.CurrPosition;
                 p.PrevRotation = p.CurrRotation;
             }
+            if (StoodStill(p))
+            {
+                // Where it stood: its root is where it was put.
+                p.RestingSteps++;
+                continue;
+            }
+            p.RestingSteps = 0;
+            p.MovedStep = StepNumber;
             p.RootPoseFromBody(out var pos, out var rot);
             if (!JitterMath.IsFinite(pos) || !float.IsFinite(rot.W))
             {

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 
     private HashSet<Pair> _overlaps = new();
     private HashSet<Pair> _overlapScratch = new();
+    private readonly List<BodyProxy> _unsettledScratch = new();
 
     /// <summary>Number of trigger overlaps going on (tests).</summary>
     internal int OverlapCount => _overlaps.Count;
@@ -25,17 +26,34 @@ public sealed partial class PhysicsWorld
         found.Clear();
         if (_triggers.Count > 0 && _moving.Count > 0)
         {
-            for (int i = 0; i < _moving.Count; i++) _moving[i].UpdateSweptBox();
+            var unsettled = _unsettledScratch;
+            unsettled.Clear();
+            for (int i = 0; i < _moving.Count; i++)
+            {
+                var p = _moving[i];
+                if (Settled(p)) continue;
+                p.UpdateSweptBox();
+                unsettled.Add(p);
+            }
+            // A body that has stood still for two steps keeps its overlaps with triggers that stood still too.
+            foreach (var pair in _overlaps)
+                if (pair.B.proxy is { } bp && Settled(bp) && pair.A.proxy is { } ap && ap.MovedStep < StepNumber) found.Add(pair);
             for (int t = 0; t < _triggers.Count; t++)
             {
                 var trigger = _triggers[t];
                 var tp = trigger.proxy;
                 if (tp == null || trigger.shapes.Count == 0) continue;
-                var box = BoundsOf(trigger.shapes);
-                for (int m = 0; m < _moving.Count; m++)
+                bool triggerStill = tp.MovedStep < StepNumber;
+                JBoundingBox box = default;
+                bool boxMade = false;
+                // A trigger that stood still only meets the bodies that did not.
+                var candidates = triggerStill ? unsettled : _moving;
+                for (int m = 0; m < candidates.Count; m++)
                 {
-                    var p = _moving[m];
-                    if (p == tp || !p.HasSolidShapes || JBoundingBox.Disjoint(box, p.SweptBox)) continue;
+                    var p = candidates[m];
+                    if (p == tp || !p.HasSolidShapes) continue;
+                    if (!boxMade) { box = BoundsOf(trigger.shapes); boxMade = true; }
+                    if (JBoundingBox.Disjoint(box, p.SweptBox)) continue;
                     var colliders = p.Colliders;
                     for (int c = 0; c < colliders.Count; c++)
                     {
@@ -53,6 +71,9 @@ public sealed partial class PhysicsWorld
             if (!_overlaps.Contains(pair)) _events.Add(new PhysicsEvent { Kind = EventKind.TriggerEnter, A = pair.A, B = pair.B });
         (_overlaps, _overlapScratch) = (found, _overlaps);
     }
+
+    /// <summary>Stood still in this step and the one before (so its last overlaps were found where it stands).</summary>
+    private static bool Settled(BodyProxy p) => p.RestingSteps >= 2;
 
     private static JBoundingBox BoundsOf(List<RigidBodyShape> shapes)
     {

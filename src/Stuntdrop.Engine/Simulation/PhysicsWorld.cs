@@ -217,6 +217,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     {
         if (!_dirty || _disposed) return;
         _dirty = false;
+        _reshaped = true;
         var world = EnsureWorld();
 
         for (int i = 0; i < _dirtyBodies.Count; i++)

@@ -298,6 +298,9 @@ public sealed class TrackEditor : Component
     public void Place(string kind)
     {
         view.Palette?.SetActive(false);
+        // The finish ends the chain (a new track opens on it): what is asked for after it goes in front of it,
+        // where the track still grows, instead of making a problem of the player's first click.
+        if (_editor.SelectedStep?.kind == "finish" && kind != "finish") _editor.SelectAlong(-1);
         _editor.Insert(kind);
         _row = 0;
         Say($"{StepKinds.Find(kind)?.Label} placed as step {_editor.Selected + 1}.");

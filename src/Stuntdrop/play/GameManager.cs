@@ -52,7 +52,8 @@ public sealed class GameManager : Component
     ];
 
     private long _shownScore = long.MinValue;
-    private static readonly string?[] ScoreTexts = new string?[1000];
+    // Made once up front, so no frame of a drive makes one.
+    private static readonly string?[] ScoreTexts = Enumerable.Range(0, 1000).Select(static i => (string?)CoinFormat.Format(i)).ToArray();
 
     public override void OnDestroy()
     {

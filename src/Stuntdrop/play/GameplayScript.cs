@@ -137,13 +137,14 @@ public sealed class GameplayScript : Component, IDrivenLevel
         TimeText.Text = (uint)whole < (uint)ClockTexts.Length ? ClockTexts[whole] ??= ToMinuteSeconds(whole) : ToMinuteSeconds(seconds);
     }
 
-    // A level's clock shows at most a few hundred different texts; each is made once per run.
-    private static readonly string?[] ClockTexts = new string?[600];
+    // A level's clock shows at most a few hundred different texts; they are made once, up front.
+    private static readonly string?[] ClockTexts = Enumerable.Range(0, 600).Select(static i => (string?)MinuteSeconds(i)).ToArray();
 
     /// <summary>Whole minutes, then " : 0" or " : ", then the seconds: 95 → "1 : 35", 65.5 → "1 : 05".</summary>
-    public string ToMinuteSeconds(float seconds)
+    public string ToMinuteSeconds(float seconds) => MinuteSeconds((int)seconds);
+
+    private static string MinuteSeconds(int whole)
     {
-        int whole = (int)seconds;
         int minutes = whole / 60;
         int secs = whole % 60;
         return minutes.ToString(CultureInfo.InvariantCulture) + (secs <= 9 ? " : 0" : " : ") + secs.ToString(CultureInfo.InvariantCulture);

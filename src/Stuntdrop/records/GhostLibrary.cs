@@ -46,7 +46,11 @@ public sealed class GhostLibrary
         {
             var host = GameHost.Current;
             if (host?.Options.DataDir is not { } dir) return null;
-            return PerHost.GetValue(host, _ => new GhostLibrary(dir));
+            return PerHost.GetValue(host, h =>
+            {
+                h.AddSaveToFinish(WaitForWrites);
+                return new GhostLibrary(dir);
+            });
         }
     }
 

@@ -20,8 +20,8 @@ public sealed class SpeedMeter : Component
     public Label? busSpeedText;
     public UiRect? needle;
 
-    // Texts of the numbers shown so far, so a moving car does not make a new string every frame.
-    private static readonly string?[] NumberTexts = new string?[1000];
+    // Texts of the numbers, made once up front, so a moving car does not make a new string every frame.
+    private static readonly string?[] NumberTexts = Enumerable.Range(0, 1000).Select(static i => (string?)i.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public override void OnDestroy()
     {

@@ -113,6 +113,24 @@ public sealed class EditorControlsTests : IDisposable
     }
 
     [Fact]
+    public void A_new_track_grows_in_front_of_its_finish_pad_from_the_first_click_on()
+    {
+        var e = Open();
+        Assert.True(_t.Click("HelpGotIt"));
+        _t.Frames(2);
+        Assert.Equal("finish", e.Chain.SelectedStep?.kind);
+        foreach (var kind in new[] { "jump", "road", "curve" })
+        {
+            Assert.True(_t.Click("InsertButton"));
+            _t.Frames(2);
+            Assert.True(_t.Click("Place_" + kind));
+            _t.Frames(2);
+        }
+        Assert.Equal(["jump", "road", "curve", "finish"], e.Chain.Chain.Steps.TakeLast(4).Select(s => s.kind));
+        Assert.Empty(e.Faults);
+    }
+
+    [Fact]
     public void The_pad_alone_inserts_changes_undoes_redoes_reaches_the_tools_and_drives()
     {
         var e = Open();

@@ -163,4 +163,29 @@ public class TriggerTests
         w.Seconds(0.2);
         Assert.Equal(["enter volume stunt"], Recorder(w, "mover").Lines);
     }
+
+    /// <summary>A kinematic barrier at rest in a volume stays in it, leaves it when moved, and is met by a volume moved onto it.</summary>
+    [Fact]
+    public void A_body_at_rest_keeps_its_overlaps_until_it_or_the_volume_moves()
+    {
+        using var w = new PhysicsScene(s =>
+        {
+            var barrier = s.Create("barrier");
+            barrier.transform.Position = new Vector3(0, 1, 10);
+            barrier.AddComponent<BoxCollider>().Size = Vector3.One;
+            barrier.AddComponent<Rigidbody>().IsKinematic = true;
+            PhysicsScene.Volume(s, "volume", new Vector3(0, 1, 10), new Vector3(4, 4, 4), "zone").AddComponent<HookRecorder>();
+        });
+        var volume = Recorder(w, "volume");
+        w.Seconds(3);
+        Assert.Equal(["enter barrier Untagged"], volume.Lines);
+
+        w.Object("barrier").transform.Position = new Vector3(0, 1, 40);
+        w.Seconds(2);
+        Assert.Equal(["enter barrier Untagged", "exit barrier Untagged"], volume.Lines);
+
+        w.Object("volume").transform.Position = new Vector3(0, 1, 40);
+        w.Seconds(2);
+        Assert.Equal(["enter barrier Untagged", "exit barrier Untagged", "enter barrier Untagged"], volume.Lines);
+    }
 }
