@@ -16,7 +16,7 @@ public sealed class FlashCounter(TestHost t)
 {
     /// <summary>The smallest change of relative luminance that counts as a change at all.</summary>
     public const float Step = 0.1f;
-    /// <summary>Metres a camera moves in one frame that read as a cut, not a move.</summary>
+    /// <summary>Metres a camera moves in one frame, at several times its last frame's move, that read as a cut, not a move.</summary>
     public const float CutMetres = 8f;
 
     private sealed class Track
@@ -30,7 +30,7 @@ public sealed class FlashCounter(TestHost t)
     }
 
     private readonly Dictionary<object, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Camera, Vector3> _cameraAt = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Camera, (Vector3 At, float Moved)> _cameraAt = new(ReferenceEqualityComparer.Instance);
 
     public int MostInASecond { get; private set; }
     /// <summary>How many times anything lit up at all.</summary>
@@ -58,13 +58,19 @@ public sealed class FlashCounter(TestHost t)
             if (o.GetComponent<Camera>() is { } c && active && c.Enabled)
             {
                 var at = o.transform.Position;
-                if (_cameraAt.TryGetValue(c, out var was) && Vector3.Distance(at, was) > CutMetres)
+                float moved = 0f;
+                if (_cameraAt.TryGetValue(c, out var was))
                 {
-                    Feed(c, o, now, 0f);
-                    Feed(c, o, now, 1f);
-                    Feed(c, o, now, 0f);
+                    moved = Vector3.Distance(at, was.At);
+                    // A glide moves about as far each frame; a cut jumps from a standstill or a slow move.
+                    if (moved > CutMetres && moved > 3f * was.Moved)
+                    {
+                        Feed(c, o, now, 0f);
+                        Feed(c, o, now, 1f);
+                        Feed(c, o, now, 0f);
+                    }
                 }
-                _cameraAt[c] = at;
+                _cameraAt[c] = (at, moved);
             }
         }
     }
@@ -100,8 +106,15 @@ public sealed class FlashCounter(TestHost t)
         }
     }
 
-    private static float Of(Graphic g) =>
-        g is Label { Text.Length: 0 } ? 0f : Luminance(g.Color) * Math.Clamp(g.Color.A, 0f, 1f);
+    // The brightest of what a graphic draws: its fill, an image's icon and border (a focus ring is a border only).
+    private static float Of(Graphic g) => g switch
+    {
+        Label { Text.Length: 0 } => 0f,
+        Image i => MathF.Max(Drawn(i.Color), MathF.Max(i.Icon != Icon.None ? Drawn(i.IconColor) : 0f, i is { BorderColor: { } b, BorderWidth: > 0 } ? Drawn(b) : 0f)),
+        _ => Drawn(g.Color),
+    };
+
+    private static float Drawn(Color c) => Luminance(c) * Math.Clamp(c.A, 0f, 1f);
 
     // A particle of the effect born when it lit, turning its fastest: a sparkle's twinkle, a confetti piece's flutter.
     private float Of(ParticleEffect p, double now)
