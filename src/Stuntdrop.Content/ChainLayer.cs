@@ -9,6 +9,7 @@ namespace Stuntdrop.Content;
 /// Jumps are sized for the whole speed range of the cars: the gap is short enough for the slowest car at
 /// the route's speed, the landing long enough for the fastest car flat out with nitro.
 /// A step that cannot be laid where it stands is noted in <see cref="Faults"/> against the step, and laying goes on.
+/// The signature pieces are laid by their kinds (<see cref="LoopKind"/>, …) with the public cursor operations here.
 /// </summary>
 public sealed class ChainLayer
 {
@@ -159,6 +160,7 @@ public sealed class ChainLayer
         return Arc(angle, radius, speed);
     }
 
+    /// <summary>Chevrons at the start of a bend, pointing the way it turns.</summary>
     public void Chevrons(float angle, float radius, float width)
     {
         var c = Add("chevrons", At, new Vector3(width, 0.6f, 1f), Yaw);
