@@ -68,6 +68,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Each pass's main-thread time in the last frame (<see cref="Stopwatch"/> ticks, in drawing order), for the frame-time tool.</summary>
     public long[] PassTicks { get; }
 
+    /// <summary>
+    /// For the frame-time tool: each pass waits for the rasteriser before the next begins, so <see cref="PassTicks"/>
+    /// holds what each pass costs the rasteriser as well (the frame then runs slower than it does for a player).
+    /// </summary>
+    public bool PassesAlone { get; set; }
+
     /// <summary>The passes' names, in drawing order.</summary>
     public string[] PassNames { get; }
 
@@ -143,6 +149,11 @@ internal sealed class SceneRenderer : IDisposable
                 OverlayStart = start;
             }
             pass.Draw(f);
+            if (PassesAlone)
+            {
+                Rlgl.DrawRenderBatchActive();
+                NativeGl.Finish();
+            }
             PassTicks[i] = Stopwatch.GetTimestamp() - start;
         }
     }
