@@ -45,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
             new OpaquePass(_visible, _lit, OpaqueTier.AroundCamera),
             new OpaquePass(_visible, _lit, OpaqueTier.Huge),
             new OpaquePass(_visible, _lit, OpaqueTier.Rest),
+            new ShaderPrimePass(_lit),
             new SkyPass(_lit),
             new TransparentPass(_visible, _lit),
             particles,
