@@ -68,7 +68,7 @@ internal sealed class ParticleRenderer : IDisposable
         foreach (var (fx, em) in _emitters)
         {
             if (em.Seen != _frame && (em.Count == 0 || fx.gameObject.IsDestroyed || !fx.gameObject.ActiveInHierarchy)) _gone.Add(fx);
-            else Step(fx.Kind, em, dt);
+            else Step(fx.Kind, em, dt * fx.SpinScale, dt);
         }
         foreach (var fx in _gone) _emitters.Remove(fx);
     }
@@ -118,7 +118,7 @@ internal sealed class ParticleRenderer : IDisposable
                 Vel = v,
                 Life = life * (0.75f + 0.5f * R()),
                 Size = fx.Size * (0.7f + 0.6f * R()),
-                Spin = (R() * 2 - 1) * 8f,
+                Spin = (R() * 2 - 1) * ParticleEffect.MaxSpin,
                 Angle = R() * MathF.Tau,
                 Color = color,
             };
@@ -127,7 +127,7 @@ internal sealed class ParticleRenderer : IDisposable
 
     private float R() => (float)_random.NextDouble();
 
-    private static void Step(ParticleKind kind, Emitter em, float dt)
+    private static void Step(ParticleKind kind, Emitter em, float turnDt, float dt)
     {
         if (dt <= 0) return;
         var (gravity, drag) = kind switch
@@ -151,7 +151,7 @@ internal sealed class ParticleRenderer : IDisposable
             p.Vel = p.Vel * keep + new Vector3(0, gravity * dt, 0);
             if (kind == ParticleKind.Confetti) p.Vel.X += MathF.Sin(p.Age * 7 + p.Angle) * 3f * dt;
             p.Pos += p.Vel * dt;
-            p.Angle += p.Spin * dt;
+            p.Angle += p.Spin * turnDt;
             i++;
         }
     }
@@ -163,19 +163,20 @@ internal sealed class ParticleRenderer : IDisposable
         Rlgl.DisableDepthMask();
         // Blended first, then glowing.
         foreach (var (fx, em) in _emitters)
-            if (em.Count > 0 && !Glows(fx.Kind)) DrawEmitter(fx.Kind, em, camRight, camUp);
+            if (em.Count > 0 && !Glows(fx.Kind)) DrawEmitter(fx, em, camRight, camUp);
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Additive);
         foreach (var (fx, em) in _emitters)
-            if (em.Count > 0 && Glows(fx.Kind)) DrawEmitter(fx.Kind, em, camRight, camUp);
+            if (em.Count > 0 && Glows(fx.Kind)) DrawEmitter(fx, em, camRight, camUp);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
     }
 
     private static bool Glows(ParticleKind k) => k is ParticleKind.Flames or ParticleKind.Sparkles;
 
-    private void DrawEmitter(ParticleKind kind, Emitter em, Vector3 right, Vector3 up)
+    private void DrawEmitter(ParticleEffect fx, Emitter em, Vector3 right, Vector3 up)
     {
+        var kind = fx.Kind;
         uint tex = kind switch
         {
             ParticleKind.Confetti => Rlgl.GetTextureIdDefault(),
@@ -205,7 +206,7 @@ internal sealed class ParticleRenderer : IDisposable
                     c = c.WithAlpha((1 - t) * 0.9f);
                     break;
                 case ParticleKind.Sparkles:
-                    size = p.Size * 0.6f * (1 - t) * (0.75f + 0.25f * MathF.Sin(p.Age * 30 + p.Angle));
+                    size = p.Size * 0.6f * (1 - t) * ParticleEffect.SparkleTwinkle(p.Age, p.Spin, fx.Calm);
                     c = p.Color.WithAlpha(1 - t * t);
                     break;
                 case ParticleKind.Confetti:
@@ -222,7 +223,7 @@ internal sealed class ParticleRenderer : IDisposable
                     break;
             }
             Quad(p.Pos, right, up, size, kind == ParticleKind.Confetti ? p.Angle : 0f, c,
-                kind == ParticleKind.Confetti ? MathF.Abs(MathF.Sin(p.Angle * 0.7f)) * 0.8f + 0.2f : 1f);
+                kind == ParticleKind.Confetti ? ParticleEffect.ConfettiFacing(p.Angle) : 1f);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

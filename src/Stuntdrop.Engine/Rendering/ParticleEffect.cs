@@ -25,6 +25,31 @@ public sealed class ParticleEffect : Component
     /// <summary>Seconds a particle lives; 0 for the kind's.</summary>
     public float Lifetime;
 
+    /// <summary>Fastest turn of a particle, radians a second (each is given a turn of up to this either way).</summary>
+    public const float MaxSpin = 8f;
+
+    /// <summary>
+    /// Twinkles a second of a sparkle (its size swells and shrinks): under three, the most a thing on screen may
+    /// flash in a second, so a shower of sparkles over a large part of the screen never strobes.
+    /// </summary>
+    public const float TwinklesPerSecond = 2.5f;
+
+    /// <summary>Share of its turn a particle keeps when calm: confetti flutters edge-on and back under once a second.</summary>
+    public const float CalmSpin = 0.4f;
+
+    /// <summary>Reduced motion: sparkles hold a steady size and confetti turns slowly enough not to flicker.</summary>
+    public bool Calm;
+
+    /// <summary>How fast this effect's particles turn against their own spin.</summary>
+    public float SpinScale => Calm ? CalmSpin : 1f;
+
+    /// <summary>A sparkle's size against its steady size at an age, as it twinkles from its own phase.</summary>
+    public static float SparkleTwinkle(float age, float phase, bool calm) =>
+        calm ? 1f : 0.75f + 0.25f * MathF.Sin(age * (MathF.Tau * TwinklesPerSecond) + phase);
+
+    /// <summary>How much of a confetti piece faces the camera at its turn angle: it flutters edge-on and back.</summary>
+    public static float ConfettiFacing(float angle) => MathF.Abs(MathF.Sin(angle * 0.7f)) * 0.8f + 0.2f;
+
     /// <summary>Particles asked for by <see cref="Burst"/> and not yet emitted by the renderer.</summary>
     public int PendingBurst { get; private set; }
 

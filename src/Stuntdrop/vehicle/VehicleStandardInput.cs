@@ -1,6 +1,7 @@
 using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
+using Stuntdrop.State;
 using Stuntdrop.VehicleKit;
 
 namespace Stuntdrop.Vehicle;
@@ -36,6 +37,7 @@ public sealed class VehicleStandardInput : VehicleInputBase
         MyRaceInput = 0f;
         MySteerInput = 0f;
         myhandbrakeinput = 0f;
+        _lightHold = SettingKeys.ReducedMotion.Get() ? CalmLightHoldSeconds : LightHoldSeconds;
     }
 
     public override void FixedUpdate()
@@ -103,18 +105,40 @@ public sealed class VehicleStandardInput : VehicleInputBase
 
     public const float BrakeDrag = 0.8f;
 
+    /// <summary>
+    /// Seconds the back lights keep what they show before they may change again: a brake tapped fast, a trigger
+    /// wavering round its rest or a braking assist would otherwise strobe them faster than three flashes a
+    /// second. Reduced motion holds them long enough for at most one a second.
+    /// </summary>
+    public const float LightHoldSeconds = 0.2f, CalmLightHoldSeconds = 0.5f;
+
+    private float _lightHold = LightHoldSeconds;
+    private bool _lightsWanted, _lightsOn;
+    private double _lightsChangedAt = double.NegativeInfinity;
+
+    // A change the hold kept back shows as soon as the hold is over.
+    public override void Update() => ShowLights();
+
     private void SetRaceValueAndLights(float value)
     {
         MyRaceInput = value;
-        bool braking = value < 0f;
-        DrivenLevel.Current?.BrakeLights(braking);
+        _lightsWanted = value < 0f;
+        ShowLights();
+    }
+
+    private void ShowLights()
+    {
+        if (_lightsWanted == _lightsOn || Time.RealTime - _lightsChangedAt < _lightHold) return;
+        _lightsOn = _lightsWanted;
+        _lightsChangedAt = Time.RealTime;
+        DrivenLevel.Current?.BrakeLights(_lightsOn);
         var car = target;
         if (car == null) return;
         var flare = car.transform.Find("body/BackLightFlare");
         if (flare != null)
         {
-            SetFlare(flare, braking);
-            if (flare.ChildCount > 0) SetFlare(flare.GetChild(0), braking);
+            SetFlare(flare, _lightsOn);
+            if (flare.ChildCount > 0) SetFlare(flare.GetChild(0), _lightsOn);
         }
     }
 

@@ -62,52 +62,7 @@ public class ReducedMotionTests(ITestOutputHelper output)
         Assert.Equal(0f, calm.FovRange);
         Assert.Equal(0f, calm.DistanceRange);
         Assert.True(calm.SpinDegrees < 0.01f, $"spun {calm.SpinDegrees}°");
-        Assert.True(calm.MostFlashesInASecond <= 3, $"{calm.Flasher} flashed {calm.MostFlashesInASecond} times in a second");
+        Assert.True(calm.MostFlashesInASecond <= 1, $"{calm.Flasher} flashed {calm.MostFlashesInASecond} times in a second");
         Assert.True(usual.MostFlashesInASecond <= 3, $"{usual.Flasher} flashed {usual.MostFlashesInASecond} times in a second");
-    }
-}
-
-/// <summary>Counts, for every drawn thing of a scene, how often it lights up (shown after being hidden) in any
-/// second of real time: a flash is one coming and going.</summary>
-public sealed class FlashCounter(TestHost t)
-{
-    private readonly Dictionary<object, bool> _was = new();
-    private readonly Dictionary<object, Queue<double>> _lit = new();
-    public int MostInASecond { get; private set; }
-    /// <summary>How many times anything lit up at all.</summary>
-    public int Lit { get; private set; }
-    public string Worst { get; private set; } = "";
-
-    public void Observe()
-    {
-        double now = Time.RealTime;
-        foreach (var o in t.Scene.Objects)
-        {
-            if (o.IsDestroyed) continue;
-            foreach (var c in Drawn(o))
-            {
-                bool on = o.ActiveInHierarchy && c.Enabled;
-                if (_was.TryGetValue(c, out bool was) && on && !was)
-                {
-                    if (!_lit.TryGetValue(c, out var q)) _lit[c] = q = new Queue<double>();
-                    q.Enqueue(now);
-                    Lit++;
-                    while (q.Count > 0 && q.Peek() <= now - 1.0) q.Dequeue();
-                    if (q.Count > MostInASecond)
-                    {
-                        MostInASecond = q.Count;
-                        Worst = o.Name;
-                    }
-                }
-                _was[c] = on;
-            }
-        }
-    }
-
-    private static IEnumerable<Component> Drawn(GameObject o)
-    {
-        if (o.GetComponent<Graphic>() is { } g) yield return g;
-        if (o.GetComponent<Flare>() is { } f) yield return f;
-        if (o.GetComponent<ParticleEffect>() is { } p) yield return p;
     }
 }

@@ -81,9 +81,11 @@ public class VehicleInputTests(ITestOutputHelper output)
         Assert.True(Log.Contains("Back light on"));
         t.Backend.PointerUp();
         t.Frames();
+        Assert.Equal(0f, car.GetComponent<Rigidbody>()!.Drag);
+        // The lights keep a state a moment so that fast taps cannot strobe them.
+        t.RealSeconds(VehicleStandardInput.LightHoldSeconds);
         Assert.False(car.transform.Find("body/backLight")!.gameObject.ActiveSelf);
         Assert.False(flare.gameObject.GetComponent<Flare>()!.Enabled);
-        Assert.Equal(0f, car.GetComponent<Rigidbody>()!.Drag);
     }
 
     [Fact]
@@ -95,6 +97,8 @@ public class VehicleInputTests(ITestOutputHelper output)
         input.SetRaceInput(-0.2f);
         Assert.True(back.ActiveSelf);
         input.SetRaceInput(0f);
+        Assert.True(back.ActiveSelf, "the lights went off in the frame they came on");
+        t.RealSeconds(VehicleStandardInput.LightHoldSeconds);
         Assert.False(back.ActiveSelf);
     }
 

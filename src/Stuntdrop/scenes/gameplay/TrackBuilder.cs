@@ -6,6 +6,7 @@ using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
 using Stuntdrop.Play;
+using Stuntdrop.State;
 using Stuntdrop.Style;
 using Stuntdrop.Track;
 using Stuntdrop.Vehicle;
@@ -286,6 +287,7 @@ public static class TrackBuilder
             fx.Kind = ParticleKind.Sparkles;
             fx.Color = UiStyle.Warning;
             fx.Rate = 30;
+            fx.Calm = SettingKeys.ReducedMotion.Get();
             var gem = Part(c.Scene, "gem", marker.transform, Vector3.Zero, GameMeshes.Box(new Vector3(1.1f, 1.1f, 1.1f)), GameplayLooks.CheckpointArch);
             gem.transform.LocalEulerAngles = new Vector3(45, 0, 45);
             gem.AddComponent<RotateRotator>();
@@ -330,6 +332,7 @@ public static class TrackBuilder
         var fx = effect.AddComponent<ParticleEffect>();
         fx.Kind = ParticleKind.Confetti;
         fx.Rate = 120;
+        fx.Calm = SettingKeys.ReducedMotion.Get();
         effect.SetActive(false);
         go.AddComponent<EndOfLevelDetector>().effects = [effect];
     }
@@ -348,6 +351,7 @@ public static class TrackBuilder
             fx.Kind = i % 2 == 0 ? ParticleKind.Sparkles : ParticleKind.Confetti;
             fx.Rate = 80;
             fx.Size = 0.8f;
+            fx.Calm = SettingKeys.ReducedMotion.Get();
             fx.Color = i % 3 == 0 ? UiStyle.Coin : i % 3 == 1 ? UiStyle.Secondary : UiStyle.Danger;
             e.SetActive(false);
             effects[i] = e;

@@ -4,6 +4,7 @@ using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Rendering;
 using Stuntdrop.Engine.Simulation;
+using Stuntdrop.State;
 using Stuntdrop.Style;
 using Stuntdrop.Track;
 using static Stuntdrop.Catalog.MeshParts;
@@ -118,6 +119,7 @@ public static class WayMarkers
         fx.Color = UiStyle.Warning;
         fx.Rate = 20;
         fx.Size = 1.2f;
+        fx.Calm = SettingKeys.ReducedMotion.Get();
         var volume = go.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(MathF.Max(d, 6f), 6f, MathF.Max(d, 6f));
