@@ -13,18 +13,28 @@ internal sealed class ShaderPrimePass : RenderPass
 {
     private readonly LitDrawer _lit;
     private GpuMesh? _merged, _moving;
-    private int _next;
+    // A scene's first frames build their own variants (and the code behind them) already: readying more there
+    // would only make its slowest frame slower.
+    private const int SettleFrames = 10;
+    private int _next, _settle = SettleFrames;
 
     public ShaderPrimePass(LitDrawer lit) => _lit = lit;
 
     public override void Draw(RenderFrame frame)
     {
         if (_next >= LitPrograms.AllKeys.Length) return;
+        if (_settle > 0)
+        {
+            _settle--;
+            return;
+        }
         _merged ??= Dot(merged: true);
         _moving ??= Dot(merged: false);
         int key = LitPrograms.AllKeys[_next++];
         _lit.Prime(frame, key, _merged, _moving);
     }
+
+    public override void SceneChanged() => _settle = SettleFrames;
 
     private static readonly Vector3[] DotPositions = new Vector3[3];
     private static readonly Vector3[] DotNormals = [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY];
