@@ -9,6 +9,7 @@ namespace Stuntdrop.Content;
 /// Jumps are sized for the whole speed range of the cars: the gap is short enough for the slowest car at
 /// the route's speed, the landing long enough for the fastest car flat out with nitro.
 /// A step that cannot be laid where it stands is noted in <see cref="Faults"/> against the step, and laying goes on.
+/// The signature pieces are laid by their kinds (<see cref="LoopKind"/>, …) with the public cursor operations here.
 /// </summary>
 public sealed class ChainLayer
 {
@@ -61,12 +62,13 @@ public sealed class ChainLayer
     public const float Rad = MathF.PI / 180f;
 
     public static Vector3 Forward(float yaw) => new(MathF.Sin(yaw * Rad), 0, MathF.Cos(yaw * Rad));
-    private static Vector3 Up(float h) => new(0, h, 0);
+    public static Vector3 Up(float h) => new(0, h, 0);
 
     /// <summary>A point on the stretch just laid, <paramref name="back"/> metres behind the cursor.</summary>
     public Vector3 Along(float back, float side = 0f) => At - Fwd * back + Right * side;
 
-    private TrackPiece Add(string type, Vector3 at, Vector3? size = null, float? yaw = null, string? name = null)
+    /// <summary>Adds a piece of <paramref name="type"/> at <paramref name="at"/>, remembered against the step being laid.</summary>
+    public TrackPiece Add(string type, Vector3 at, Vector3? size = null, float? yaw = null, string? name = null)
     {
         var p = new TrackPiece { type = type, position = TrackWriter.Point(at), size = size is { } s ? TrackWriter.Point(s) : null, yaw = yaw is { } y ? TrackWriter.Round(Norm(y)) : 0f, name = name };
         Pieces.Add(p);
@@ -80,7 +82,23 @@ public sealed class ChainLayer
     /// <summary>Length of the straight the cursor stands at the end of.</summary>
     private float _straight;
 
-    private void Point(Vector3 at, float? speed = null)
+    /// <summary>The cursor no longer stands at the end of a straight (a checkpoint needs one under it).</summary>
+    public void OffStraight() => _straight = 0f;
+
+    /// <summary>The route's last point asks at most <paramref name="speed"/> + 2 m/s, so a car brakes for a bend ahead.</summary>
+    public void EaseInto(float speed)
+    {
+        if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
+    }
+
+    /// <summary>The route's last point asks <paramref name="speed"/>: a piece taken flat out is run up to at it.</summary>
+    public void RunUpAt(float speed)
+    {
+        if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
+    }
+
+    /// <summary>Adds a route point on the road at <paramref name="at"/>, asking <paramref name="speed"/> (the layer's own if none).</summary>
+    public void Point(Vector3 at, float? speed = null)
     {
         var point = at + Up(0.3f);
         if (Route.Count > 0) _sinceCheckpoint += Vector3.Distance(Route[^1].At, point);
@@ -88,7 +106,8 @@ public sealed class ChainLayer
         RouteSteps.Add(Step);
     }
 
-    private void Travelled(float metres)
+    /// <summary>Counts <paramref name="metres"/> of road laid: every 260 m an island rises beside the track.</summary>
+    public void Travelled(float metres)
     {
         _sinceIsland += metres;
         if (_sinceIsland < 260f) return;
@@ -132,7 +151,7 @@ public sealed class ChainLayer
         NoBendAfterSideView();
         AutoCheckpoint();
         _exitWalls = walls;
-        if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
+        EaseInto(speed);
         var p = Add("curve", At, new Vector3(width ?? Width, 1.2f, 1f), Yaw);
         p.angle = angle;
         p.radius = radius;
@@ -141,30 +160,16 @@ public sealed class ChainLayer
         return Arc(angle, radius, speed);
     }
 
-    /// <summary>A banked curve: the same bend leaning <paramref name="bank"/> degrees into the turn (60–80: a wall ride).</summary>
-    public ChainLayer Bank(float angle, float radius, float bank, float speed, float? width = null, float walls = 0f)
-    {
-        NoBendAfterSideView();
-        AutoCheckpoint();
-        if (Route.Count > 0) Route[^1] = (Route[^1].At, MathF.Min(Route[^1].Speed, speed + 2f));
-        var p = Add("bank", At, new Vector3(width ?? Width, 0.6f, 1f), Yaw);
-        p.angle = angle;
-        p.radius = radius;
-        p.bank = bank;
-        if (walls <= 0f && Guarded) walls = GuardWalls;
-        if (walls > 0f) p.walls = walls;
-        Chevrons(angle, radius, width ?? Width);
-        return Arc(angle, radius, speed);
-    }
-
-    private void Chevrons(float angle, float radius, float width)
+    /// <summary>Chevrons at the start of a bend, pointing the way it turns.</summary>
+    public void Chevrons(float angle, float radius, float width)
     {
         var c = Add("chevrons", At, new Vector3(width, 0.6f, 1f), Yaw);
         c.angle = angle;
         c.radius = radius;
     }
 
-    private ChainLayer Arc(float angle, float radius, float speed)
+    /// <summary>Moves the cursor round a bend of <paramref name="angle"/> degrees, leaving route points on it.</summary>
+    public ChainLayer Arc(float angle, float radius, float speed)
     {
         float side = MathF.Sign(angle);
         var centre = At + Right * radius * side;
@@ -230,7 +235,7 @@ public sealed class ChainLayer
         float landing = 0f, string type = "ramp", string? name = null, float? landingWidth = null)
     {
         AutoCheckpoint(needsSpeed: true);
-        if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
+        RunUpAt(speed);
         Arrows(24f);
         var ramp = Add(type, At, new Vector3(Width, 0.8f, rampLength), Yaw, name);
         ramp.angle = angle;
@@ -272,7 +277,7 @@ public sealed class ChainLayer
     public ChainLayer Drop(float drop, float speed, string hazard = "gap", float? gap = null, float landing = 0f)
     {
         AutoCheckpoint(needsSpeed: true);
-        if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
+        RunUpAt(speed);
         float span = gap ?? MathF.Max(4f, 0.55f * Range(speed - SlowMargin, 0f, drop));
         Reaches(gap.HasValue ? "gap" : "speed", span, speed, 0f, drop);
         float reach = Range(FastestLaunch, 0f, drop) * 1.08f;
@@ -286,102 +291,6 @@ public sealed class ChainLayer
         Point(At + Fwd * 25f, speed);
         Straight(deck, name: "drop landing");
         FlownOver(Range(speed, 0f, drop) - span);
-        return this;
-    }
-
-    /// <summary>A loop entered at <paramref name="speed"/> with the throttle held; the way out lies beside the way in.</summary>
-    public ChainLayer Loop(float radius, float speed, float? width = null)
-    {
-        NoBendAfterSideView();
-        AutoCheckpoint(needsSpeed: true);
-        float w = width ?? MathF.Min(Width, 10f);
-        if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
-        Arrows(20f);
-        var p = Add("loop", At, new Vector3(w, 0.6f, 1f), Yaw, "loop");
-        p.radius = radius;
-        float shift = w * 1.75f + 1.5f;
-        p.shift = shift;
-        // The route follows the loop's middle over the top: its bend grows as sin² of the way round, and it
-        // drifts sideways, easing in and out over the first and last 15 % and evenly in between.
-        float length = 4f * MathF.PI * radius, kMax = 4f * MathF.PI / length;
-        const int Steps = 2000;
-        float theta = 0f, y = 0f, z = 0f, ds = length / Steps;
-        for (int i = 1; i <= Steps; i++)
-        {
-            float sn = MathF.Sin(MathF.PI * (i - 0.5f) * ds / length);
-            float half = theta + kMax * sn * sn * ds / 2f;
-            y += MathF.Sin(half) * ds;
-            z += MathF.Cos(half) * ds;
-            theta += kMax * sn * sn * ds;
-            if (i % 80 != 0 || i == Steps) continue;
-            float x = shift * Drift(i / (float)Steps);
-            var normal = Up(MathF.Cos(theta)) - Fwd * MathF.Sin(theta);
-            Route.Add((At + Right * x + Fwd * z + Up(y) + normal * 0.3f, speed));
-            RouteSteps.Add(Step);
-        }
-        At += Fwd * (5.5298f * radius) + Right * shift;
-        _straight = 0f;
-        Point(At + Fwd * 6f, speed);
-        Travelled(length);
-        return this;
-    }
-
-    private static float Drift(float t)
-    {
-        const float a = 0.15f, m = 1f / (1f - a);
-        if (t < a) return m * t * t / (2f * a);
-        if (t > 1f - a) return 1f - m * (1f - t) * (1f - t) / (2f * a);
-        return m * (t - a / 2f);
-    }
-
-    /// <summary>A straight half-pipe: the floor runs up into curved walls on both sides.</summary>
-    public ChainLayer HalfPipe(float length, float radius = 6f, float angle = 75f, float? width = null)
-    {
-        NoBendAfterSideView();
-        AutoCheckpoint();
-        var p = Add("halfpipe", At, new Vector3(width ?? Width - 2f, 0.6f, length), Yaw, "half-pipe");
-        p.radius = radius;
-        p.angle = angle;
-        At += Fwd * length;
-        _straight = 0f;
-        Point(At);
-        Travelled(length);
-        return this;
-    }
-
-    /// <summary>Decks in a row that slide from side to side across the lane, each a little out of step.</summary>
-    public ChainLayer Platforms(int count, float length, float sway, float period)
-    {
-        AutoCheckpoint();
-        float w = Width + 2f * sway + 2f;
-        for (int i = 0; i < count; i++)
-        {
-            var p = Add("platform", At - Right * sway, new Vector3(w, 0.8f, length), Yaw, "moving deck");
-            p.travel = TrackWriter.Point(Right * (2f * sway));
-            p.period = period;
-            p.phase = TrackWriter.Round(i * 0.37f % 1f);
-            At += Fwd * length;
-            _straight = 0f;
-        }
-        Point(At);
-        Travelled(count * length);
-        return this;
-    }
-
-    /// <summary>A wide deck on a pivot that swings to and fro across the road's line while the car crosses it.</summary>
-    public ChainLayer SwingBridge(float length, float swing, float period, float phase = 0f)
-    {
-        NoBendAfterSideView();
-        AutoCheckpoint();
-        float w = Width + 10f;
-        var p = Add("bridge", At + Fwd * (length / 2f), new Vector3(w, 0.8f, length), Yaw - swing / 2f, "swing bridge");
-        p.angle = swing;
-        p.period = period;
-        p.phase = phase;
-        At += Fwd * length;
-        _straight = 0f;
-        Point(At);
-        Travelled(length);
         return this;
     }
 
@@ -403,14 +312,15 @@ public sealed class ChainLayer
     private float _sinceCheckpoint;
     private bool _sideView;
 
-    private void NoBendAfterSideView()
+    /// <summary>Notes a fault when a bend follows a side-view volume; every piece that turns or twists calls it first.</summary>
+    public void NoBendAfterSideView()
     {
         if (_sideView) Faults.Add((Step, "a bend after a side-view volume: put the side view on the way to the finish"));
     }
 
     // Called as each piece begins: a long stretch since the last arch gets one at the start of the straight
     // just laid, so a fall late in it costs seconds, not the level.
-    private void AutoCheckpoint(bool needsSpeed = false)
+    public void AutoCheckpoint(bool needsSpeed = false)
     {
         float least = needsSpeed ? RunUp : 30f;
         if (_straight < least || _sinceCheckpoint - _straight < LongStretch - least) return;
@@ -515,7 +425,7 @@ public sealed class ChainLayer
     public ChainLayer Finish(float speed, float kicker = 7f, float pad = 95f, float padWidth = 18f)
     {
         AutoCheckpoint(needsSpeed: kicker > 0f);
-        if (Route.Count > 0) Route[^1] = (Route[^1].At, speed);
+        RunUpAt(speed);
         float gap = 0f;
         if (kicker > 0f)
         {

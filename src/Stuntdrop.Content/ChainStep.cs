@@ -3,7 +3,7 @@ namespace Stuntdrop.Content;
 /// <summary>
 /// One step of a track chain: a piece laid at the end of the one before ("road", "curve", "jump", …) or
 /// furniture placed on the stretch just laid ("checkpoint", "coins", …), counted back from its end.
-/// Which fields a kind reads, and their ranges, are in <see cref="StepKinds"/>; a width of 0 is the track's.
+/// Which fields a kind reads, and their ranges, are in its <see cref="StepKind"/> (listed in <see cref="TrackKinds"/>); a width of 0 is the track's.
 /// </summary>
 public sealed class ChainStep
 {

@@ -19,7 +19,6 @@ public sealed class TrackLayout
     public ChainSettings? course { get; set; }
     public List<ChainStep>? chain { get; set; }
 
-    /// <summary>Piece types a layout may use (the track builder's table).</summary>
     /// <summary>Piece types a layout may use, in the order the load error lists them.</summary>
     public static IReadOnlyList<string> PieceTypes => Content.PieceTypes.All;
 
@@ -91,21 +90,27 @@ public sealed class TrackLayout
         if (!(p.walls >= 0 && p.walls <= 20)) return "field 'walls' must be between 0 and 20";
         var s = p.Size;
         if (!(s.X > 0 && s.Y > 0 && s.Z > 0) || s.X > 5000 || s.Y > 5000 || s.Z > 5000) return "field 'size' needs 3 numbers above 0 (and below 5000)";
-        var signature = SignaturePieceRules.Check(p);
-        if (signature != null) return signature;
+        var own = Content.PieceTypes.Check(p);
+        if (own != null) return own;
         switch (p.type)
         {
             case "ramp" or "seethrough":
                 if (!(p.angle >= 1 && p.angle <= 45)) return "field 'angle' must be between 1 and 45";
                 break;
-            case "curve" or "bank" or "chevrons":
-                if (!(MathF.Abs(p.angle) >= 5 && MathF.Abs(p.angle) <= 270)) return "field 'angle' must turn between 5 and 270 degrees (either way)";
-                if (!(p.radius > s.X / 2 && p.radius < 2000)) return "field 'radius' must be more than half the width";
-                break;
+            case "curve" or "chevrons":
+                return BendFault(p);
             case "checkpoint" or "completion":
                 if (p.effects < 0 || p.effects > 32) return "field 'effects' must be between 0 and 32";
                 break;
         }
+        return null;
+    }
+
+    /// <summary>The fault of a bend's turn and radius (curves, banked curves, their chevrons), or null.</summary>
+    public static string? BendFault(TrackPiece p)
+    {
+        if (!(MathF.Abs(p.angle) >= 5 && MathF.Abs(p.angle) <= 270)) return "field 'angle' must turn between 5 and 270 degrees (either way)";
+        if (!(p.radius > p.Size.X / 2 && p.radius < 2000)) return "field 'radius' must be more than half the width";
         return null;
     }
 

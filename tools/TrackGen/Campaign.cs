@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stuntdrop.Content;
 
 namespace Stuntdrop.TrackGen;
 
@@ -62,13 +63,13 @@ public static class Campaign
         c.TimeLimit = 85;
         c.Checkpoint(40).Nitro(25);
         c.Road(100);
-        c.Bank(90f, 40f, 20f, speed: 17f);
+        c.Add(BankKind.Step(90f, 40f, 20f, speed: 17f));
         c.Road(60);
-        c.Bank(-180f, 40f, 20f, speed: 17f);
+        c.Add(BankKind.Step(-180f, 40f, 20f, speed: 17f));
         c.Road(80).Checkpoint(20);
-        c.Bank(180f, 40f, 20f, speed: 17f);
+        c.Add(BankKind.Step(180f, 40f, 20f, speed: 17f));
         c.Road(80);
-        c.Bank(-90f, 40f, 20f, speed: 17f);
+        c.Add(BankKind.Step(-90f, 40f, 20f, speed: 17f));
         c.Road(210).Barriers(4, 150).Coins(10, 90);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(120);
@@ -108,7 +109,7 @@ public static class Campaign
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140).Fan(90, 1);
         c.Curve(-120f, 55f, speed: 17f);
-        c.Road(60).HalfPipe(90f).Fan(70, 1).Fan(30, -1);
+        c.Road(60).Add(HalfPipeKind.Step(90f)).Fan(70, 1).Fan(30, -1);
         c.Road(60).Hurdle(30).Coins(12, 55);
         c.Curve(120f, 55f, speed: 17f);
         c.Road(200).Fan(50, -1).Fan(150, 1).Barriers(4, 70);
@@ -126,7 +127,7 @@ public static class Campaign
         c.Checkpoint(40).Nitro(25);
         c.Road(80);
         c.Climb(7f, 90f).Checkpoint(60).Rotator(40, 1);
-        c.Climb(7f, 70f).Platforms(4, 20f, 2f, 14f).Road(40);
+        c.Climb(7f, 70f).Add(PlatformKind.Step(4, 20f, 2f, 14f)).Road(40);
         c.Drop(19f, speed: 22f, hazard: "water");
         c.Checkpoint(130);
         c.Curve(90f, 50f, speed: 17f);
@@ -164,7 +165,7 @@ public static class Campaign
         c.Checkpoint(40).Nitro(25);
         c.Road(200, walls: 1.2f).Barriers(12, 180, spacing: 12f).Nitro(20);
         c.Curve(90f, 45f, speed: 16f);
-        c.Road(60).SwingBridge(30f, 16f, 10f).Road(60);
+        c.Road(60).Add(BridgeKind.Step(30f, 16f, 10f)).Road(60);
         c.Road(100, walls: 1.2f).Barriers(7, 90, spacing: 12f, offset: 4f);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140);
@@ -226,14 +227,14 @@ public static class Campaign
         c.TimeLimit = 125;
         c.Checkpoint(40).Nitro(25);
         c.Road(120);
-        c.Bank(180f, 50f, 55f, speed: 19f);
+        c.Add(BankKind.Step(180f, 50f, 55f, speed: 19f));
         c.Road(200).Checkpoint(170);
-        c.Bank(-180f, 50f, 55f, speed: 19f);
-        c.Road(30).HalfPipe(80f);
+        c.Add(BankKind.Step(-180f, 50f, 55f, speed: 19f));
+        c.Road(30).Add(HalfPipeKind.Step(80f));
         c.Jump(8f, 12f, speed: 22f);
         c.Curve(180f, 50f, speed: 16f, walls: 2.5f);
         c.Road(250).Coins(14, 230).Barriers(4, 160);
-        c.Bank(-180f, 50f, 55f, speed: 19f);
+        c.Add(BankKind.Step(-180f, 50f, 55f, speed: 19f));
         c.Road(100);
         c.Finish(speed: 21f);
         return c;
@@ -257,7 +258,7 @@ public static class Campaign
         c.Road(180).Drop(8f, speed: 24f);
         c.Curve(90f, 60f, speed: 18f);
         c.Road(100).Nitro(60);
-        c.Loop(10f, 26f);
+        c.Add(LoopKind.Step(10f, 26f));
         c.Road(80);
         c.Finish(speed: 21f);
         return c;
@@ -312,7 +313,7 @@ public static class Campaign
         c.TimeLimit = 155;
         c.Checkpoint(40).Nitro(25);
         c.Road(150, walls: 1.2f).Barriers(10, 130, spacing: 12f);
-        c.Bank(180f, 45f, 30f, speed: 17f);
+        c.Add(BankKind.Step(180f, 45f, 30f, speed: 17f));
         c.Road(60).YawFreeze(30, 5);
         c.Jump(9f, 14f, speed: 22f, type: "seethrough");
         c.Checkpoint(130).Fan(80, 1).Fan(30, -1);
@@ -324,7 +325,7 @@ public static class Campaign
         c.Road(180).Airplane(160).Barriers(6, 120, spacing: 10f);
         c.Jump(8f, 12f, speed: 22f, hazard: "gap");
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(60).SwingBridge(30f, 16f, 9f, 0.3f).Road(60).Rotator(50, 1).Rotator(20, -1).Hurdle(40);
+        c.Road(60).Add(BridgeKind.Step(30f, 16f, 9f, 0.3f)).Road(60).Rotator(50, 1).Rotator(20, -1).Hurdle(40);
         c.Curve(90f, 50f, speed: 17f);
         c.Road(100).Coins(10, 90);
         c.Curve(-90f, 50f, speed: 17f);
@@ -342,7 +343,7 @@ public static class Campaign
         c.Road(120).Airplane(90);
         c.Jump(8f, 12f, speed: 22f);
         c.Checkpoint(140);
-        c.Bank(180f, 60f, 40f, speed: 19f);
+        c.Add(BankKind.Step(180f, 60f, 40f, speed: 19f));
         c.Road(80).Climb(7f, 80f).Rotator(40, -1).Rotator(20, 1);
         c.Drop(15f, speed: 22f, hazard: "water");
         c.Checkpoint(140).Fan(90, 1);
@@ -354,7 +355,7 @@ public static class Campaign
         c.Road(80).Hurdle(40).Coins(12, 75);
         c.Jump(8f, 12f, speed: 22f, hazard: "stuntfail");
         c.Curve(90f, 50f, speed: 17f);
-        c.Road(150).HalfPipe(70f).Road(40).Barriers(6, 35, spacing: 6f);
+        c.Road(150).Add(HalfPipeKind.Step(70f)).Road(40).Barriers(6, 35, spacing: 6f);
         c.Curve(-90f, 50f, speed: 17f);
         c.Road(100).Nitro(60).SideView(40);
         c.Finish(speed: 21f);

@@ -28,7 +28,8 @@ public sealed class Course
         set => Chain.Medals = value is { } m ? new TrackMedals { bronze = m.Bronze, silver = m.Silver, gold = m.Gold } : null;
     }
 
-    private Course Add(ChainStep step)
+    /// <summary>Adds any step: a kind in a file of its own offers its steps (<c>c.Add(LoopKind.Step(10f, 26f))</c>).</summary>
+    public Course Add(ChainStep step)
     {
         Chain.Steps.Add(step);
         return this;
@@ -39,9 +40,6 @@ public sealed class Course
 
     public Course Curve(float angle, float radius, float speed, float walls = 1.4f, float? width = null) =>
         Add(new() { kind = "curve", angle = angle, radius = radius, speed = speed, walls = walls, width = width ?? 0f });
-
-    public Course Bank(float angle, float radius, float bank, float speed, float? width = null, float walls = 0f) =>
-        Add(new() { kind = "bank", angle = angle, radius = radius, bank = bank, speed = speed, width = width ?? 0f, walls = walls });
 
     public Course Climb(float angle, float length, float plateau = 0f, float? width = null) =>
         Add(new() { kind = "climb", angle = angle, length = length, plateau = plateau, width = width ?? 0f });
@@ -59,18 +57,6 @@ public sealed class Course
 
     public Course Drop(float drop, float speed, string hazard = "gap", float? gap = null, float landing = 0f) =>
         Add(new() { kind = "drop", drop = drop, speed = speed, hazard = hazard, gap = gap ?? 0f, landing = landing });
-
-    public Course Loop(float radius, float speed, float? width = null) =>
-        Add(new() { kind = "loop", radius = radius, speed = speed, width = width ?? 0f });
-
-    public Course HalfPipe(float length, float radius = 6f, float angle = 75f, float? width = null) =>
-        Add(new() { kind = "halfpipe", length = length, radius = radius, angle = angle, width = width ?? 0f });
-
-    public Course Platforms(int count, float length, float sway, float period) =>
-        Add(new() { kind = "platforms", count = count, length = length, sway = sway, period = period });
-
-    public Course SwingBridge(float length, float swing, float period, float phase = 0f) =>
-        Add(new() { kind = "bridge", length = length, angle = swing, period = period, phase = phase });
 
     public Course Arrows(float back) => Add(new() { kind = "arrows", back = back });
     public Course Checkpoint(float back = 10f) => Add(new() { kind = "checkpoint", back = back });

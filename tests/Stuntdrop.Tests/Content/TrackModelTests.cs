@@ -9,9 +9,9 @@ namespace Stuntdrop.Tests.Content;
 public class TrackModelTests
 {
     [Fact]
-    public void The_track_builder_builds_every_piece_type_a_layout_may_hold_in_the_same_order()
+    public void The_track_builder_builds_every_piece_type_a_layout_may_hold_and_no_other()
     {
-        Assert.Equal(PieceTypes.All, TrackBuilder.Pieces.Select(p => p.Type));
+        Assert.Equal(PieceTypes.All.Order(StringComparer.Ordinal), TrackBuilder.BuiltTypes.Order(StringComparer.Ordinal));
     }
 
     public static TheoryData<int> Levels()

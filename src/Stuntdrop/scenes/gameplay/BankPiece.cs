@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
@@ -20,6 +21,10 @@ namespace Stuntdrop.Scenes.Gameplay;
 /// </summary>
 public static class BankPiece
 {
+    [ModuleInitializer]
+    internal static void Register() =>
+        PieceBuilders.Add(BankKind.Piece.Name, static (c, name, p) => Build(c.Scene, c.Root, name, p));
+
     /// <summary>Share of the turn over which the lean grows (and, at the end, fades).</summary>
     public const float EaseShare = 1f / 3f;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Stuntdrop.Catalog;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
@@ -20,6 +21,10 @@ namespace Stuntdrop.Scenes.Gameplay;
 /// </summary>
 public static class BridgePiece
 {
+    [ModuleInitializer]
+    internal static void Register() =>
+        PieceBuilders.Add(BridgeKind.Piece.Name, static (c, name, p) => Build(c.Scene, c.Root, name, p));
+
     public static void Build(Scene scene, Transform root, string name, TrackPiece p)
     {
         var go = MovingDecks.Make(scene, root, name, MovingDecks.Deck(p.Size, -p.Size.Z / 2), GameplayLooks.Hurdle);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
@@ -17,6 +18,10 @@ namespace Stuntdrop.Scenes.Gameplay;
 /// </summary>
 public static class HalfPipePiece
 {
+    [ModuleInitializer]
+    internal static void Register() =>
+        PieceBuilders.Add(HalfPipeKind.Piece.Name, static (c, name, p) => Build(c.Scene, c.Root, name, p));
+
     public const int WallSteps = 8;
 
     public static float EaseLength(TrackPiece p) => MathF.Min(p.Size.Z / 4f, 2f * p.radius + 6f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
@@ -24,11 +25,15 @@ namespace Stuntdrop.Scenes.Gameplay;
 /// </summary>
 public static class LoopPiece
 {
+    [ModuleInitializer]
+    internal static void Register() =>
+        PieceBuilders.Add(LoopKind.Piece.Name, static (c, name, p) => Build(c.Scene, c.Root, name, p));
+
     public const float ForwardPerRadius = 5.5298f;
     public const float HeightPerRadius = 2.7531f;
 
     /// <summary>The least sideways shift that keeps the way out clear of the way in.</summary>
-    public static float MinShift(float width) => SignaturePieceRules.MinLoopShift(width);
+    public static float MinShift(float width) => LoopKind.MinShift(width);
 
     public static float ShiftOf(TrackPiece p) => p.shift != 0 ? p.shift : p.Size.X * 1.75f + 1.5f;
 

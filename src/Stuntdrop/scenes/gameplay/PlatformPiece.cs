@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Track;
@@ -17,6 +18,10 @@ namespace Stuntdrop.Scenes.Gameplay;
 /// </summary>
 public static class PlatformPiece
 {
+    [ModuleInitializer]
+    internal static void Register() =>
+        PieceBuilders.Add(PlatformKind.Piece.Name, static (c, name, p) => Build(c.Scene, c.Root, name, p));
+
     public static void Build(Scene scene, Transform root, string name, TrackPiece p)
     {
         var go = MovingDecks.Make(scene, root, name, MovingDecks.Deck(p.Size, 0f), GameplayLooks.Banner);

@@ -54,8 +54,8 @@ public static class TrackBuilder
     internal delegate void PieceBuilder(Ctx c, string name, TrackPiece p);
 
     /// <summary>
-    /// Every piece type a layout may use and its builder, in the order the load error lists them. A new
-    /// type is one entry here and a builder method (or a small class) beside the others.
+    /// The builders of the plain piece types, in the order the load error lists them. A piece type with a
+    /// builder file of its own (LoopPiece, …) is not here: the file adds itself to <see cref="PieceBuilders"/>.
     /// </summary>
     internal static readonly (string Type, PieceBuilder Build)[] Pieces =
     [
@@ -83,17 +83,16 @@ public static class TrackBuilder
         ("coins", static (c, name, p) => TrackProps.Coins(c.Scene, c.Root, name, p)),
         ("island", static (c, name, p) => Scenery.Island(c.Scene, c.Root, name, p.Position, p.Size)),
         ("wall", static (c, name, p) => Wall(c.Scene, c.Root, name, p.Position, MathUtil.Euler(p.Euler), p.Size)),
-        ("loop", static (c, name, p) => LoopPiece.Build(c.Scene, c.Root, name, p)),
-        ("bank", static (c, name, p) => BankPiece.Build(c.Scene, c.Root, name, p)),
-        ("halfpipe", static (c, name, p) => HalfPipePiece.Build(c.Scene, c.Root, name, p)),
-        ("platform", static (c, name, p) => PlatformPiece.Build(c.Scene, c.Root, name, p)),
-        ("bridge", static (c, name, p) => BridgePiece.Build(c.Scene, c.Root, name, p)),
         ("chevrons", static (c, name, p) => WayMarkers.Chevrons(c.Scene, c.Root, name, p)),
         ("arrows", static (c, name, p) => WayMarkers.Arrows(c.Scene, c.Root, name, p)),
         ("beacon", static (c, name, p) => WayMarkers.Beacon(c.Scene, c.Root, name, p)),
     ];
 
-    private static readonly Dictionary<string, PieceBuilder> Builders = Pieces.ToDictionary(e => e.Type, e => e.Build, StringComparer.Ordinal);
+    private static readonly Dictionary<string, PieceBuilder> Builders =
+        Pieces.Concat(PieceBuilders.All.Select(e => (Type: e.Key, Build: e.Value))).ToDictionary(e => e.Type, e => e.Build, StringComparer.Ordinal);
+
+    /// <summary>Every piece type there is a builder for.</summary>
+    internal static IEnumerable<string> BuiltTypes => Builders.Keys;
 
     /// <summary>Builds one piece under <paramref name="root"/> (the endless road lays its pieces one segment at a time).</summary>
     public static void BuildPiece(Scene scene, Transform root, TrackPiece piece, int index) =>

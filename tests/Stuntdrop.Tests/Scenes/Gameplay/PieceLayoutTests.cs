@@ -79,7 +79,7 @@ public class PieceLayoutTests
     public void The_longest_piece_a_file_may_ask_for_still_fits_one_drawn_mesh(string type)
     {
         var p = new TrackPiece { type = type, position = [0, 30, 0], size = [30, 1, 4999], angle = type == "bank" ? 270 : 90, radius = type == "bank" ? 1999 : type == "loop" ? 40 : 30, bank = 30 };
-        Assert.Null(SignaturePieceRules.Check(p));
+        Assert.Null(PieceTypes.Check(p));
         var sweep = type switch { "bank" => BankPiece.Sweep(p), "halfpipe" => HalfPipePiece.Sweep(p), _ => LoopPiece.Sweep(p) };
         var mesh = sweep.DrawnMesh("long", 1f, Color.White, Color.White);
         Assert.InRange(mesh.Vertices.Length, 1, 65535);
