@@ -59,7 +59,8 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
         int i = 0;
         foreach (var (pass, ms) in backend.LastPassMs)
         {
-            if (i == PassTotals.Count) PassTotals.Add((pass, 0));
+            if (i == PassTotals.Count) { PassTotals.Add((pass, 0)); PassFragmentTotals.Add(0); }
+            PassFragmentTotals[i] += backend.LastPassFragments[i];
             PassTotals[i] = (pass, PassTotals[i].Ms + ms);
             i++;
         }
@@ -113,6 +114,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
 
     /// <summary>With FRAMETIME_PASSES=1: each pass's milliseconds summed over the scene frames, each pass waited for alone.</summary>
     public readonly List<(string Pass, double Ms)> PassTotals = new();
+    public readonly List<long> PassFragmentTotals = new();
     public static readonly bool PassesAlone = Environment.GetEnvironmentVariable("FRAMETIME_PASSES") == "1";
 
     public void Measure()

@@ -80,6 +80,7 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         _scene == null ? [] : _scene.PassNames.Select((n, i) => (n, _scene.PassTicks[i] * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
     /// <summary>For the frame-time tool: each drawing pass of the 3D view waits for the rasteriser, so the passes'
     /// times hold their pixel work too.</summary>
+    public IReadOnlyList<long> LastPassFragments => _scene?.PassFragments ?? [];
     public bool PassesAlone { get => _scene?.PassesAlone ?? false; set { if (_scene != null) _scene.PassesAlone = value; } }
 
     /// <summary>Static geometry: merged groups now, groups merged on the main thread so far, groups that took ready geometry so far.</summary>

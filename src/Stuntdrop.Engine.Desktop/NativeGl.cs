@@ -41,6 +41,35 @@ internal static class NativeGl
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noFinish = true; }
     }
 
+    private const int SamplesPassed = 0x8914, QueryResult = 0x8866;
+    private static uint _query;
+
+    /// <summary>Starts counting the fragments that pass the depth test (for the frame-time tool); false when it cannot.</summary>
+    public static unsafe bool BeginFragmentCount()
+    {
+        if (_noFinish) return false;
+        try
+        {
+            if (_query == 0) { uint q; glGenQueries(1, &q); _query = q; }
+            glBeginQuery(SamplesPassed, _query);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noFinish = true;
+            return false;
+        }
+    }
+
+    /// <summary>The fragments counted since <see cref="BeginFragmentCount"/> (waits for the rasteriser).</summary>
+    public static unsafe long EndFragmentCount()
+    {
+        glEndQuery(SamplesPassed);
+        uint n;
+        glGetQueryObjectuiv(_query, QueryResult, &n);
+        return n;
+    }
+
     /// <summary>
     /// Stretches framebuffer <paramref name="fromFbo"/>'s colour over the window's, filtered; false when the
     /// call is not reachable (the caller then draws the picture as a textured quad).
@@ -69,5 +98,9 @@ internal static class NativeGl
     private static extern void rlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
     [DllImport(Library)] private static extern void glFlush();
     [DllImport(Library)] private static extern void glFinish();
+    [DllImport(Library)] private static extern unsafe void glGenQueries(int n, uint* ids);
+    [DllImport(Library)] private static extern void glBeginQuery(int target, uint id);
+    [DllImport(Library)] private static extern void glEndQuery(int target);
+    [DllImport(Library)] private static extern unsafe void glGetQueryObjectuiv(uint id, int pname, uint* value);
     [DllImport(Library)] private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 }

@@ -54,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
             new UiPass(ui),
         ];
         PassTicks = new long[_passes.Length];
+        PassFragments = new long[_passes.Length];
         PassNames = Array.ConvertAll(_passes, p => p.GetType().Name);
     }
 
@@ -74,6 +75,9 @@ internal sealed class SceneRenderer : IDisposable
     /// holds what each pass costs the rasteriser as well (the frame then runs slower than it does for a player).
     /// </summary>
     public bool PassesAlone { get; set; }
+
+    /// <summary>With <see cref="PassesAlone"/>: the fragments each pass of the last frame shaded (that passed the depth test).</summary>
+    public long[] PassFragments { get; }
 
     /// <summary>The passes' names, in drawing order.</summary>
     public string[] PassNames { get; }
@@ -149,11 +153,13 @@ internal sealed class SceneRenderer : IDisposable
                 overlay = true;
                 OverlayStart = start;
             }
+            bool counting = PassesAlone && NativeGl.BeginFragmentCount();
             pass.Draw(f);
             if (PassesAlone)
             {
                 Rlgl.DrawRenderBatchActive();
                 NativeGl.Finish();
+                PassFragments[i] = counting ? NativeGl.EndFragmentCount() : 0;
             }
             PassTicks[i] = Stopwatch.GetTimestamp() - start;
         }
