@@ -54,6 +54,18 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
         return frames.ToArray();
     }
 
+    private void AddPassTimes()
+    {
+        int i = 0;
+        foreach (var (pass, ms) in backend.LastPassMs)
+        {
+            if (i == PassTotals.Count) { PassTotals.Add((pass, 0)); PassFragmentTotals.Add(0); }
+            PassFragmentTotals[i] += backend.LastPassFragments[i];
+            PassTotals[i] = (pass, PassTotals[i].Ms + ms);
+            i++;
+        }
+    }
+
     /// <summary>The gameplay scenes' restart: the running scene reloads itself at the end of the frame.</summary>
     public double[] Restart()
     {
@@ -100,8 +112,14 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
 
     private EndlessRoad? _road;
 
+    /// <summary>With FRAMETIME_PASSES=1: each pass's milliseconds summed over the scene frames, each pass waited for alone.</summary>
+    public readonly List<(string Pass, double Ms)> PassTotals = new();
+    public readonly List<long> PassFragmentTotals = new();
+    public static readonly bool PassesAlone = Environment.GetEnvironmentVariable("FRAMETIME_PASSES") == "1";
+
     public void Measure()
     {
+        backend.PassesAlone = PassesAlone;
         _road = host.ActiveScene?.FindFirst<EndlessRoad>();
         using var sampler = Environment.GetEnvironmentVariable("FRAMETIME_ALLOCATIONS") == "1" ? new AllocationSampler { Recording = true } : null;
         while (Scene.Count < o.Frames)
@@ -124,6 +142,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
                 double t0 = FrameTimeTool.Now();
                 host.Frame(FrameTimeTool.Dt);
                 Scene.Add(FrameTimeTool.Now() - t0);
+                if (PassesAlone) AddPassTimes();
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
                 if (backend.LastRenderAllocated > 0) { RenderAllocatingFrames++; RenderAllocated += backend.LastRenderAllocated; }
                 if (bytes > 0)
@@ -172,6 +191,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
         var renderers = new List<MeshRenderer>();
         scene.FindAll(renderers);
         Renderers = renderers.Count;
+        backend.PassesAlone = false;
     }
 
     private double TimedFrame()

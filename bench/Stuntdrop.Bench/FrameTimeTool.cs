@@ -129,6 +129,16 @@ public static class FrameTimeTool
             string name = "with " + string.Join(", ", o.Variant.Select(k => $"{k.Name}={k.Value}"));
             Console.WriteLine($"  {name,-24} {v}   ({(v.P50 / scene.P50 - 1) * 100:+0;-0} % p50, {(v.P95 / scene.P95 - 1) * 100:+0;-0} % p95; ratio p50 {v.P50 / Math.Max(1e-6, bare.P50):0.0}x, p95 {v.P95 / Math.Max(1e-6, bare.P95):0.0}x; CPU {run.VariantCpuMs / run.Variant.Count:0.0} ms a frame)");
         }
+        if (FrameTimeRun.PassesAlone)
+            Console.WriteLine("  each pass waited for alone (FRAMETIME_PASSES=1; the scene's frame times above are slowed by the waits), mean ms a scene frame: "
+                + string.Join(", ", run.PassTotals.Select(p => $"{p.Pass} {p.Ms / n:0.00}")));
+        if (FrameTimeRun.PassesAlone)
+        {
+            double pixels = Raylib.GetRenderWidth() * (double)Raylib.GetRenderHeight();
+            Console.WriteLine("  fragments shaded a scene frame, in window pixels (what passed the depth test; the shadow pass's are shadow-map texels): "
+                + string.Join(", ", run.PassTotals.Select((p, i) => (p.Pass, F: run.PassFragmentTotals[i] / (double)n / pixels)).Where(p => p.F > 0.0005).Select(p => $"{p.Pass} {p.F:0.00}"))
+                + $" (total outside the shadow pass {run.PassTotals.Select((p, i) => p.Pass == "ShadowPass" ? 0 : run.PassFragmentTotals[i]).Sum() / (double)n / pixels:0.00})");
+        }
         Console.WriteLine($"  ratio scene / bare: p50 {scene.P50 / Math.Max(1e-6, bare.P50):0.0}x, p95 {scene.P95 / Math.Max(1e-6, bare.P95):0.0}x");
         Console.WriteLine($"  draws {run.Draws / (double)n:0} a frame ({run.ShadowDraws / (double)n:0} of them in the shadow pass), {run.Vertices / (double)n / 1000:0.0}k vertices, "
             + $"{run.Objects} objects, {run.Renderers} mesh renderers");

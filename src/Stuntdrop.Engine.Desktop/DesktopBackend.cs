@@ -78,6 +78,11 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     /// <summary>Each drawing pass's milliseconds in the last frame, by name, for the frame-time tool.</summary>
     public IEnumerable<(string Pass, double Ms)> LastPassMs =>
         _scene == null ? [] : _scene.PassNames.Select((n, i) => (n, _scene.PassTicks[i] * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
+    /// <summary>For the frame-time tool: each drawing pass of the 3D view waits for the rasteriser, so the passes'
+    /// times hold their pixel work too.</summary>
+    public IReadOnlyList<long> LastPassFragments => _scene?.PassFragments ?? [];
+    public bool PassesAlone { get => _scene?.PassesAlone ?? false; set { if (_scene != null) _scene.PassesAlone = value; } }
+
     /// <summary>Static geometry: merged groups now, groups merged on the main thread so far, groups that took ready geometry so far.</summary>
     public (int Groups, int Rebuilds, int Reuses) StaticBatches => _scene == null ? (0, 0, 0) : (_scene.StaticGroups, _scene.StaticRebuilds, _scene.StaticReuses);
 

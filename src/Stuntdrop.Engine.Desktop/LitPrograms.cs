@@ -116,7 +116,7 @@ internal sealed class LitPrograms : IDisposable
 
     /// <summary>Every variant a material can ask for: each pattern lit and lit with a shine (each with and without
     /// shadows on it), and unlit.</summary>
-    private static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p | ReceivesBit, p | ReceivesBit | ShineBit, p, p | ShineBit, p | UnlitBit }).ToArray();
+    public static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p | ReceivesBit, p | ReceivesBit | ShineBit, p, p | ShineBit, p | UnlitBit }).ToArray();
     private int _warmed;
 
     /// <summary>Compiles the next variant nobody has asked for yet; false once all are ready. One compile a call.</summary>

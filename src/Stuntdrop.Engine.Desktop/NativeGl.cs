@@ -12,7 +12,7 @@ internal static class NativeGl
     private const string Library = "libGL.so.1";
     public const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     private const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100, Linear = 0x2601;
-    private static bool _noFlush, _noBlit;
+    private static bool _noFlush, _noBlit, _noFinish;
 
     /// <summary>
     /// Hands the draws made so far to the driver without waiting for them. A software rasteriser only
@@ -31,6 +31,43 @@ internal static class NativeGl
             _noFlush = true;
             Log.Info("glFlush is not reachable here; frames go to the driver whole.");
         }
+    }
+
+    /// <summary>Waits until the rasteriser has drawn everything handed to it (for timing a pass alone).</summary>
+    public static void Finish()
+    {
+        if (_noFinish) return;
+        try { glFinish(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noFinish = true; }
+    }
+
+    private const int SamplesPassed = 0x8914, QueryResult = 0x8866;
+    private static uint _query;
+
+    /// <summary>Starts counting the fragments that pass the depth test (for the frame-time tool); false when it cannot.</summary>
+    public static unsafe bool BeginFragmentCount()
+    {
+        if (_noFinish) return false;
+        try
+        {
+            if (_query == 0) { uint q; glGenQueries(1, &q); _query = q; }
+            glBeginQuery(SamplesPassed, _query);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noFinish = true;
+            return false;
+        }
+    }
+
+    /// <summary>The fragments counted since <see cref="BeginFragmentCount"/> (waits for the rasteriser).</summary>
+    public static unsafe long EndFragmentCount()
+    {
+        glEndQuery(SamplesPassed);
+        uint n;
+        glGetQueryObjectuiv(_query, QueryResult, &n);
+        return n;
     }
 
     /// <summary>
@@ -60,5 +97,10 @@ internal static class NativeGl
     [DllImport("raylib", CallingConvention = CallingConvention.Cdecl)]
     private static extern void rlBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
     [DllImport(Library)] private static extern void glFlush();
+    [DllImport(Library)] private static extern void glFinish();
+    [DllImport(Library)] private static extern unsafe void glGenQueries(int n, uint* ids);
+    [DllImport(Library)] private static extern void glBeginQuery(int target, uint id);
+    [DllImport(Library)] private static extern void glEndQuery(int target);
+    [DllImport(Library)] private static extern unsafe void glGetQueryObjectuiv(uint id, int pname, uint* value);
     [DllImport(Library)] private static extern void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
 }

@@ -45,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
             new OpaquePass(_visible, _lit, OpaqueTier.AroundCamera),
             new OpaquePass(_visible, _lit, OpaqueTier.Huge),
             new OpaquePass(_visible, _lit, OpaqueTier.Rest),
+            new ShaderPrimePass(_lit),
             new SkyPass(_lit),
             new TransparentPass(_visible, _lit),
             particles,
@@ -53,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
             new UiPass(ui),
         ];
         PassTicks = new long[_passes.Length];
+        PassFragments = new long[_passes.Length];
         PassNames = Array.ConvertAll(_passes, p => p.GetType().Name);
     }
 
@@ -67,6 +69,15 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>Each pass's main-thread time in the last frame (<see cref="Stopwatch"/> ticks, in drawing order), for the frame-time tool.</summary>
     public long[] PassTicks { get; }
+
+    /// <summary>
+    /// For the frame-time tool: each pass waits for the rasteriser before the next begins, so <see cref="PassTicks"/>
+    /// holds what each pass costs the rasteriser as well (the frame then runs slower than it does for a player).
+    /// </summary>
+    public bool PassesAlone { get; set; }
+
+    /// <summary>With <see cref="PassesAlone"/>: the fragments each pass of the last frame shaded (that passed the depth test).</summary>
+    public long[] PassFragments { get; }
 
     /// <summary>The passes' names, in drawing order.</summary>
     public string[] PassNames { get; }
@@ -142,7 +153,14 @@ internal sealed class SceneRenderer : IDisposable
                 overlay = true;
                 OverlayStart = start;
             }
+            bool counting = PassesAlone && NativeGl.BeginFragmentCount();
             pass.Draw(f);
+            if (PassesAlone)
+            {
+                Rlgl.DrawRenderBatchActive();
+                NativeGl.Finish();
+                PassFragments[i] = counting ? NativeGl.EndFragmentCount() : 0;
+            }
             PassTicks[i] = Stopwatch.GetTimestamp() - start;
         }
     }

@@ -54,6 +54,21 @@ internal sealed class LitDrawer : IDisposable
         Draw(it.Gpu);
     }
 
+    /// <summary>Draws both meshes with that variant (the merged one with its material from the vertices), so the driver
+    /// has the variant ready before a surface needs it.</summary>
+    public void Prime(RenderFrame frame, int variant, GpuMesh merged, GpuMesh moving)
+    {
+        var p = BindProgram(frame, variant);
+        GpuProgram.SetMatrix(p.Model, Matrix4x4.Identity);
+        GpuProgram.SetMatrix(p.Normal, Matrix4x4.Identity);
+        GpuProgram.Set(p.PatAttrib, 1);
+        Draw(merged);
+        GpuProgram.Set(p.PatAttrib, 0);
+        Draw(moving);
+        _boundPatAttrib = 0;
+        _boundMaterial = null;
+    }
+
     /// <summary>Binds the material's program variant and its values, skipping what is already set.</summary>
     private LitProgram Bind(RenderFrame frame, Material m, bool receives)
     {

@@ -77,7 +77,10 @@ internal sealed class ShadowPass : RenderPass
         l.Shadows = shadows;
         l.ShadowTexel = shadows ? 1f / shadow!.Size : 1f;
         l.ShadowDepthScale = shadows ? shadow!.DepthPerMetre : 1f;
-        frame.ShadowTexture = shadows ? shadow!.DepthTexture : Rlgl.GetTextureIdDefault();
+        // The shadow map's texture stays bound while it is not read yet (or the sun casts none): a software rasteriser
+        // builds a shader anew for each kind of texture in a slot, so a level's first frame would build its variants
+        // twice and a scene without shadows would not ready them for one with.
+        frame.ShadowTexture = shadow?.DepthTexture ?? Rlgl.GetTextureIdDefault();
     }
 
     /// <summary>The shadow map of the wanted size (made or remade on a change), or null when shadows are off or unsupported.</summary>
