@@ -143,6 +143,7 @@ public sealed class RunRewind : Component
     private void End()
     {
         _rewinding = false;
+        if (_vehicle != null) _vehicle.shownSpeed = null;
         _body!.IsKinematic = false;
         Place(Top(), withMotion: true);
         // The next physics step keeps this state again as it starts from it.
@@ -165,7 +166,12 @@ public sealed class RunRewind : Component
         _car.Rotation = s.Rotation;
         _body!.Velocity = withMotion ? s.Velocity : Vector3.Zero;
         _body.AngularVelocity = withMotion ? s.AngularVelocity : Vector3.Zero;
-        if (!withMotion || _vehicle == null) return;
+        if (_vehicle == null) return;
+        if (!withMotion)
+        {
+            _vehicle.shownSpeed = Vector3.Dot(s.Velocity, _car.Forward);
+            return;
+        }
         _vehicle.RestoreEngine(s.Engine);
         var wheels = _vehicle.Wheels;
         int at = TopIndex * Wheels * 3;

@@ -8,6 +8,7 @@ using Stuntdrop.Play;
 using Stuntdrop.Track;
 using Stuntdrop.Records;
 using Stuntdrop.Scenes.Gameplay;
+using Stuntdrop.State;
 using Stuntdrop.Tests.Play;
 using Stuntdrop.Tests.Vehicle;
 using Stuntdrop.Vehicle;
@@ -57,6 +58,10 @@ public class RewindTests
         t.Until(() => rewind.IsRewinding, 10, "rewind start");
         int startedAt = probe.States.Count;
         Assert.True(t.Shown("RewindCard"));
+        t.Until(() => rewind.SecondsBack >= 1f, 60 * 5, "1 s back");
+        // The dial shows the speed the car had where it is carried back to, not the standstill of its carrying.
+        t.Frames(2);
+        Assert.True(PrefKeys.BusSpeed.Get() > 8f, $"the dial reads {PrefKeys.BusSpeed.Get() * 3:0} going back");
         t.Until(() => rewind.SecondsBack >= 3f - 1e-4f, 60 * 5, "3 s back");
         t.Backend.ReleaseKey(Key.Q);
         t.Frames();
