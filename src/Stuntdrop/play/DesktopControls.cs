@@ -34,12 +34,6 @@ public sealed class DesktopControls : Component
     /// <summary>The bindings to drive with; the running game's when empty.</summary>
     public KeyBindings? bindings;
 
-    public const float StickDeadZone = 0.15f;
-    /// <summary>Steering grows with the stick's deflection to this power: gentle near the centre, full lock at the edge.</summary>
-    public const float StickCurve = 1.6f;
-    public const float TriggerDeadZone = 0.05f;
-    public const float KeySteerRampTime = KeySteerRamp.RampTime;
-    public const float KeySteerReturnRate = KeySteerRamp.ReturnRate;
     /// <summary>Sideways pull a held key asks for, in units of the tyres' grip.</summary>
     public const float KeyCornering = 1.25f;
     /// <summary>Yaw rate (rad/s) against the key above which the key catches a spin with full lock.</summary>
@@ -61,8 +55,10 @@ public sealed class DesktopControls : Component
     /// <summary>Speeds (m/s) over which a tap's lock eases from the whole lock (manoeuvring) to the tap's.</summary>
     public const float KeyGentleFrom = 4f, KeyGentleTo = 10f;
 
-    // The player's sensitivity, read when the level starts (the settings page is not open while driving).
-    private float _stickDeadZone = StickDeadZone, _stickCurve = StickCurve, _triggerDeadZone = TriggerDeadZone, _keySteerSpeed = 1f;
+    // The player's sensitivity, read when the level starts (the settings page is not open while driving). The
+    // stick's steering grows with its deflection to the power of the curve: gentle near the centre, full lock at the edge.
+    private float _stickDeadZone = SettingKeys.StickDeadZone.Default, _stickCurve = SettingKeys.StickCurve.Default,
+        _triggerDeadZone = SettingKeys.TriggerDeadZone.Default, _keySteerSpeed = SettingKeys.KeySteerSpeed.Default;
     private bool _toggleThrottle;
     private bool _throttleOn;
     private float _race;
@@ -84,9 +80,6 @@ public sealed class DesktopControls : Component
         _keySteerSpeed = SettingKeys.KeySteerSpeed.Get();
         _toggleThrottle = SettingKeys.ToggleThrottle.Get();
     }
-
-    /// <summary>The throttle is switched on by a press (toggle throttle), until the next press or the brake.</summary>
-    public bool ThrottleLatched => _throttleOn;
 
     /// <summary>The rewind key or pad control is held while the driving controls are up.</summary>
     public bool RewindHeld { get; private set; }
@@ -139,7 +132,7 @@ public sealed class DesktopControls : Component
             _keyHeld = keys != 0f && keys == _keyWas ? _keyHeld + Time.DeltaTime : 0f;
             _keyWas = keys;
             float reach = keys != 0f && CatchingSpin(keys) ? 1f : KeyReach(_keyHeld, Speed(), HeldPull(), KeyBuildTime / _keySteerSpeed);
-            _keySteer = RampKeySteer(_keySteer, keys * reach, Time.DeltaTime, _keySteerSpeed);
+            _keySteer = KeySteerRamp.Step(_keySteer, keys * reach, Time.DeltaTime, _keySteerSpeed);
             steer = _keySteer != 0f ? _keySteer * KeyFullLock(_keySteer) : keys == 0f ? StickSteer() : 0f;
         }
         else _keySteer = _keyHeld = _keyWas = 0f;
@@ -156,9 +149,6 @@ public sealed class DesktopControls : Component
             if (!x.gameObject.ActiveSelf && x.gameObject != skip) return false;
         return true;
     }
-
-    /// <summary>The keys' steering ramp (<see cref="KeySteerRamp"/>), <paramref name="speed"/> times as fast with the player's steering speed.</summary>
-    public static float RampKeySteer(float current, float keys, float dt, float speed = 1f) => KeySteerRamp.Step(current, keys, dt, speed);
 
     /// <summary>The share of its lock a key held for <paramref name="held"/> seconds asks for at <paramref name="speed"/> m/s,
     /// on a car whose held key pulls <paramref name="heldPull"/> m/s² sideways.</summary>

@@ -34,8 +34,7 @@ public static class GhostFiles
         {
             Directory.CreateDirectory(folder);
             string path = Path.Combine(folder, ExportName(run));
-            AtomicFile.WriteFlushed(path + ".tmp", RunRecordingFormat.Encode(run));
-            File.Move(path + ".tmp", path, overwrite: true);
+            AtomicFile.Write(path, RunRecordingFormat.Encode(run));
             line = "GHOST SAVED: " + path;
             return path;
         }

@@ -3,6 +3,7 @@ using Stuntdrop.Engine.Controls;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Ui;
+using Stuntdrop.Mytracks;
 using Stuntdrop.State;
 
 namespace Stuntdrop.Records;
@@ -63,7 +64,8 @@ public sealed class GhostSharing : Component
     public void Race(string path)
     {
         int level = Level;
-        var layout = TrackLoader.Load(TrackLoader.LevelFile(level));
+        // A player's own track is checked against its own layout, as its records and targets are.
+        var layout = PlayedTrack.For(level)?.Layout ?? TrackLoader.Load(TrackLoader.LevelFile(level));
         var run = GhostFiles.ReadOpponent(path, level, layout, out var line);
         if (run != null)
         {

@@ -39,9 +39,9 @@ public sealed class RecordKeeper : Component
     /// <summary>The assists this run is driven with (they are set for a whole level).</summary>
     public Assists assists;
 
-    /// <summary>The completion dialog's medal line after the developer shortcut's finish.</summary>
     /// <summary>Letters the completion dialog's medal line holds.</summary>
     public const int MedalHintLength = 56;
+    /// <summary>The completion dialog's medal line after the developer shortcut's finish.</summary>
     public const string DevFinishCaption = "DEV FINISH - NOT RECORDED";
 
     private bool _booked;

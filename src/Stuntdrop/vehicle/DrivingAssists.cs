@@ -20,8 +20,6 @@ public sealed class DrivingAssists : Component
     public bool steeringHelp;
     public bool brakingHelp;
     public bool autoThrottle;
-    /// <summary>Recorded with the run only: the throttle toggle works in the keyboard and pad controls.</summary>
-    public bool toggleThrottle;
 
     /// <summary>Seconds ahead the car's path is looked at for an edge.</summary>
     public const float LookAheadTime = 0.8f;
@@ -47,16 +45,11 @@ public sealed class DrivingAssists : Component
 
     public bool Any => steeringHelp || brakingHelp || autoThrottle;
 
-    public Assists Used =>
-        (steeringHelp ? Assists.SteeringHelp : 0) | (brakingHelp ? Assists.BrakingHelp : 0)
-        | (autoThrottle ? Assists.AutoThrottle : 0) | (toggleThrottle ? Assists.ToggleThrottle : 0);
-
     public void Set(Assists a)
     {
         steeringHelp = a.HasFlag(Assists.SteeringHelp);
         brakingHelp = a.HasFlag(Assists.BrakingHelp);
         autoThrottle = a.HasFlag(Assists.AutoThrottle);
-        toggleThrottle = a.HasFlag(Assists.ToggleThrottle);
     }
 
     public override void Awake()

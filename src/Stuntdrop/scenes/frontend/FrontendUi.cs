@@ -48,7 +48,7 @@ public static class FrontendUi
     {
         for (int i = 0; i < 4; i++)
         {
-            var s = Element(scene, "UiStyle.Primary " + i, parent, new Vector2(1, 0), new Vector2(40 - i * 70, 300), new Vector2(26 - i * 4, 1100));
+            var s = Element(scene, "Stripe " + i, parent, new Vector2(1, 0), new Vector2(40 - i * 70, 300), new Vector2(26 - i * 4, 1100));
             var img = s.AddComponent<Image>();
             img.Color = (i % 2 == 0 ? UiStyle.Primary : UiStyle.Secondary).WithAlpha(alpha * (1f - i * 0.2f));
             img.RaycastTarget = false;

@@ -68,7 +68,7 @@ public sealed class GameplayRefs
     public RecordKeeper? Records;
     public ReplayDirector? Replay;
     public RunRewind? Rewind;
-    /// <summary>The ghosts of the best run and of the target run.</summary>
+    /// <summary>The ghosts of the best run, of the target run and of an opponent loaded from a file.</summary>
     public GhostCar[] Ghosts = [];
     public Button? ExportGhostButton;
     public Label? ExportGhostText;

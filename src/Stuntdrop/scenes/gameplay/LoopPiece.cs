@@ -32,9 +32,6 @@ public static class LoopPiece
     public const float ForwardPerRadius = 5.5298f;
     public const float HeightPerRadius = 2.7531f;
 
-    /// <summary>The least sideways shift that keeps the way out clear of the way in.</summary>
-    public static float MinShift(float width) => LoopKind.MinShift(width);
-
     public static float ShiftOf(TrackPiece p) => p.shift != 0 ? p.shift : p.Size.X * 1.75f + 1.5f;
 
     /// <summary>Share of the loop at each end over which the sideways drift starts and stops.</summary>
