@@ -3,7 +3,8 @@ namespace Stuntdrop.Content;
 /// <summary>
 /// Edits a chain as a player does: a selected step (-1: the start deck), moved along the chain; each change
 /// (a parameter stepped, a step inserted, deleted, duplicated or moved) is an edit kept in the history, so
-/// it can be undone and redone. <see cref="Version"/> counts changes, for whoever redraws or saves.
+/// it can be undone and redone. <see cref="Version"/> counts every change, the selection's too, for whoever
+/// redraws; <see cref="Edits"/> counts changes to the track itself, for whoever lays it again or saves it.
 /// </summary>
 public sealed class ChainEditor
 {
@@ -11,6 +12,7 @@ public sealed class ChainEditor
     public EditHistory History { get; } = new();
     public int Selected { get; private set; } = -1;
     public int Version { get; private set; }
+    public int Edits { get; private set; }
 
     public ChainEditor(TrackChain chain)
     {
@@ -24,6 +26,13 @@ public sealed class ChainEditor
         Chain = chain;
         History.Clear();
         Selected = chain.Steps.Count - 1;
+        Changed();
+    }
+
+    /// <summary>The chain was changed outside the edits (its name or author typed in).</summary>
+    public void Changed()
+    {
+        Edits++;
         Version++;
     }
 
@@ -45,7 +54,7 @@ public sealed class ChainEditor
     {
         Selected = Math.Clamp(edit.Apply(Chain), -1, Chain.Steps.Count - 1);
         History.Done(edit);
-        Version++;
+        Changed();
     }
 
     public bool Undo()
@@ -53,7 +62,7 @@ public sealed class ChainEditor
         var edit = History.TakeUndo();
         if (edit == null) return false;
         Selected = Math.Clamp(edit.Revert(Chain), -1, Chain.Steps.Count - 1);
-        Version++;
+        Changed();
         return true;
     }
 
@@ -62,7 +71,7 @@ public sealed class ChainEditor
         var edit = History.TakeRedo();
         if (edit == null) return false;
         Selected = Math.Clamp(edit.Apply(Chain), -1, Chain.Steps.Count - 1);
-        Version++;
+        Changed();
         return true;
     }
 

@@ -18,8 +18,6 @@ public sealed class EditorAutosave : Component
     private float _since;
     private int _saved = -1;
 
-    public int Saves { get; private set; }
-
     public override void Update()
     {
         _since += Time.UnscaledDeltaTime;
@@ -32,11 +30,7 @@ public sealed class EditorAutosave : Component
 
     public void Save()
     {
-        if (editor == null || library == null || editor.Version == _saved) return;
-        if (library.SaveWorkingCopy(editor.Chain))
-        {
-            _saved = editor.Version;
-            Saves++;
-        }
+        if (editor == null || library == null || editor.Edits == _saved) return;
+        if (library.SaveWorkingCopy(editor.Chain)) _saved = editor.Edits;
     }
 }

@@ -15,5 +15,5 @@ public sealed class EditorView
     public readonly Label?[] ParamValues = new Label?[Rows];
     public GameObject? Palette, Confirm, Help, Tools;
     public Label? ConfirmText;
-    public Button? UndoButton, RedoButton, PublishButton;
+    public Button? UndoButton, RedoButton;
 }

@@ -33,7 +33,7 @@ public sealed class TrackEditor : Component
     public TrackLibrary? library;
 
     private ChainEditor _editor = null!;
-    private int _shown = -1;
+    private int _shown = -1, _laidFor = -1;
     private int _row;
     private MedalCheck? _check;
     private string? _pendingSave;
@@ -57,7 +57,10 @@ public sealed class TrackEditor : Component
 
     /// <summary>The last check, when it is of the track as it stands now.</summary>
     public MedalCheckResult? CurrentCheck =>
-        EditorSession.Check is { } c && Layout != null && EditorSession.CheckedLevel == PlayedTrack.RecordLevel(Layout) ? c : null;
+        EditorSession.Check is { } c && Layout != null && EditorSession.CheckedLevel == _recordLevel ? c : null;
+
+    // The record number of the track as it stands, worked out once each time it is laid.
+    private int _recordLevel;
 
     public override void Awake()
     {
@@ -113,10 +116,17 @@ public sealed class TrackEditor : Component
     {
         _shown = _editor.Version;
         var chain = _editor.Chain;
-        Laid = chain.Lay();
-        Layout = chain.Layout(Laid);
-        Faults = ChainCheck.Faults(chain, Laid, Layout);
-        preview?.Show(Layout);
+        // A new selection only moves the marker and the panel: the track is laid, checked and built again
+        // when it changed.
+        if (_editor.Edits != _laidFor)
+        {
+            _laidFor = _editor.Edits;
+            Laid = chain.Lay();
+            Layout = chain.Layout(Laid);
+            Faults = ChainCheck.Faults(chain, Laid, Layout);
+            _recordLevel = PlayedTrack.RecordLevel(Layout);
+            preview?.Show(Layout);
+        }
         selectedMarker?.Show(Laid, _editor.Selected);
         var kind = _editor.SelectedKind;
         _row = Math.Clamp(_row, 0, Math.Max(0, (kind?.Parameters.Length ?? 1) - 1));
@@ -368,7 +378,7 @@ public sealed class TrackEditor : Component
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.A) || Input.GetPadButtonDown(PadButton.B))
         {
             _typing = null;
-            _shown = -1;
+            _editor.Changed();
             return;
         }
         var chain = _editor.Chain;
@@ -395,7 +405,7 @@ public sealed class TrackEditor : Component
     {
         float took = (float)(_check?.Took.TotalSeconds ?? 0);
         EditorSession.Check = result;
-        EditorSession.CheckedLevel = PlayedTrack.RecordLevel(Layout!);
+        EditorSession.CheckedLevel = _recordLevel;
         _check?.Dispose();
         _check = null;
         if (result.Passed) Say($"Checked in {took:0.0} s: the medal times are set. PUBLISH puts it in MY TRACKS.");
@@ -433,9 +443,7 @@ public sealed class TrackEditor : Component
             Say(check == null ? "Check the medals first: a track is published with its medal times." : "The check failed, so it cannot be published: " + check.Fault + ".");
             return;
         }
-        var chain = _editor.Chain.Clone();
-        chain.Medals = check is { Passed: true } ? check.Medals : null;
-        chain.TimeLimit = check is { Passed: true } ? check.TimeLimit : 0f;
+        var chain = Signed();
         string path = library.PathFor(chain.Name);
         bool own = EditorSession.File != null && Path.GetFullPath(EditorSession.File) == Path.GetFullPath(path);
         var result = library.Save(chain, overwrite: own);
@@ -451,15 +459,21 @@ public sealed class TrackEditor : Component
         Saved(result, publish);
     }
 
-    public void ConfirmReplace()
+    /// <summary>A copy of the track to save, with the clock and medals of a passed check of it as it stands.</summary>
+    private TrackChain Signed()
     {
-        view.Confirm?.SetActive(false);
-        if (_pendingSave == null || library == null) return;
         var chain = _editor.Chain.Clone();
         var check = CurrentCheck;
         chain.Medals = check is { Passed: true } ? check.Medals : null;
         chain.TimeLimit = check is { Passed: true } ? check.TimeLimit : 0f;
-        Saved(library.Save(chain, overwrite: true, _pendingSave), _pendingPublish);
+        return chain;
+    }
+
+    public void ConfirmReplace()
+    {
+        view.Confirm?.SetActive(false);
+        if (_pendingSave == null || library == null) return;
+        Saved(library.Save(Signed(), overwrite: true, _pendingSave), _pendingPublish);
         _pendingSave = null;
     }
 

@@ -9,7 +9,6 @@ namespace Stuntdrop.Editor;
 public sealed class TrackPreview : Component
 {
     public GameObject? Root { get; private set; }
-    public int Builds { get; private set; }
 
     public void Show(TrackLayout layout)
     {
@@ -23,6 +22,5 @@ public sealed class TrackPreview : Component
             // A step far out of range may make a shape the builders cannot; the problem list says which.
             Log.Warning($"The editor could not build the track as it stands: {e.Message}");
         }
-        Builds++;
     }
 }

@@ -119,7 +119,6 @@ public static class EditorPanels
             var b = Button(scene, name, bar, caption, new Vector2(0, 0.5f), new Vector2(w * i + 5, 0), new Vector2(w - 10, 52), actions[i], color, fontSize: UiStyle.Small * 0.85f);
             if (name == "UndoButton") v.UndoButton = b;
             if (name == "RedoButton") v.RedoButton = b;
-            if (name == "PublishButton") v.PublishButton = b;
         }
     }
 
