@@ -256,8 +256,7 @@ internal sealed class ParticleRenderer : IDisposable
             {
                 float dx = (x + 0.5f) / size * 2 - 1, dy = (y + 0.5f) / size * 2 - 1;
                 float d = MathF.Sqrt(dx * dx + dy * dy);
-                float a = MathF.Max(0, 1 - d);
-                a = a * a * (3 - 2 * a);
+                float a = MathUtil.Smoothstep(1 - d);
                 int i = (y * size + x) * 4;
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(a * 255);

@@ -75,11 +75,7 @@ internal static class SkyPainter
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
-    private static float Smooth(float a, float b, float x)
-    {
-        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
-        return t * t * (3 - 2 * t);
-    }
+    private static float Smooth(float a, float b, float x) => MathUtil.Smoothstep((x - a) / (b - a));
 
     private static float Hash(float x, float y, float z)
     {
