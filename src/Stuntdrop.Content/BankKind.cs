@@ -1,4 +1,3 @@
-using System.Numerics;
 using static Stuntdrop.Content.StepParameters;
 
 namespace Stuntdrop.Content;
@@ -26,12 +25,7 @@ public static class BankKind
     /// <summary>The bend of a curve leaning <paramref name="bank"/> degrees into the turn (60–80: a wall ride).</summary>
     private static void Lay(ChainLayer c, float angle, float radius, float bank, float speed, float? width, float walls)
     {
-        c.NoBendAfterSideView();
-        c.AutoCheckpoint();
-        c.EaseInto(speed);
-        var p = c.Add("bank", c.At, new Vector3(width ?? c.Width, 0.6f, 1f), c.Yaw);
-        p.angle = angle;
-        p.radius = radius;
+        var p = c.Bend("bank", 0.6f, angle, radius, speed, width);
         p.bank = bank;
         if (walls <= 0f && c.Guarded) walls = ChainLayer.GuardWalls;
         if (walls > 0f) p.walls = walls;

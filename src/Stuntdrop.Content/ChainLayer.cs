@@ -148,16 +148,24 @@ public sealed class ChainLayer
     /// </summary>
     public ChainLayer Curve(float angle, float radius, float speed, float walls = 1.4f, float? width = null)
     {
-        NoBendAfterSideView();
-        AutoCheckpoint();
         _exitWalls = walls;
-        EaseInto(speed);
-        var p = Add("curve", At, new Vector3(width ?? Width, 1.2f, 1f), Yaw);
-        p.angle = angle;
-        p.radius = radius;
+        var p = Bend("curve", 1.2f, angle, radius, speed, width);
         if (walls > 0f) p.walls = walls;
         Chevrons(angle, radius, width ?? Width);
         return Arc(angle, radius, speed);
+    }
+
+    /// <summary>The piece of a bend of <paramref name="type"/> at the cursor, with its checkpoint before it where one
+    /// is due and the speed eased into; the caller gives it its own fields, then its chevrons and its arc.</summary>
+    public TrackPiece Bend(string type, float height, float angle, float radius, float speed, float? width)
+    {
+        NoBendAfterSideView();
+        AutoCheckpoint();
+        EaseInto(speed);
+        var p = Add(type, At, new Vector3(width ?? Width, height, 1f), Yaw);
+        p.angle = angle;
+        p.radius = radius;
+        return p;
     }
 
     /// <summary>Chevrons at the start of a bend, pointing the way it turns.</summary>

@@ -16,11 +16,11 @@ public static class Campaign
         TitanDrop(), HammerSlalom(), WallRide(), SkyHighway(), Sprint(), IslandHopper(), Gauntlet(), GrandFinale(),
     ];
 
-    public static float Length(Course c)
+    public static float Length(TrackLayout layout)
     {
-        var route = c.Chain.Lay().Layer.Route;
+        var route = layout.route!;
         float d = 0f;
-        for (int i = 1; i < route.Count; i++) d += Vector3.Distance(route[i - 1].At, route[i].At);
+        for (int i = 1; i < route.Count; i++) d += Vector3.Distance(route[i - 1].Position, route[i].Position);
         return d;
     }
 

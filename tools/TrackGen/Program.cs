@@ -14,7 +14,7 @@ for (int i = 0; i < levels.Count; i++)
     string file = Path.Combine(folder, $"level-{i:00}.json");
     var layout = LayoutWriter.Layout(course);
     File.WriteAllText(file, TrackWriter.Write(layout));
-    Console.WriteLine($"{file}: {course.Name}, {layout.pieces!.Count} pieces, {Campaign.Length(course):0} m of route");
+    Console.WriteLine($"{file}: {course.Name}, {layout.pieces!.Count} pieces, {Campaign.Length(layout):0} m of route");
 }
 
 static string FindRepository()
