@@ -32,7 +32,19 @@ public sealed partial class Scene
         FindAll(colliders);
         bodies.RemoveAll(static b => !b.Enabled);
         colliders.RemoveAll(static c => !c.Enabled);
-        Physics.Prepare(bodies, colliders);
+        // Static colliders under objects that start switched off are built ahead too, and kept aside.
+        var later = new List<Collider>();
+        FindAll(later, includeInactive: true);
+        later.RemoveAll(static c => !c.Enabled || c.gameObject.ActiveInHierarchy || UnderABody(c.transform));
+        Physics.Prepare(bodies, colliders, later);
+    }
+
+    private static bool UnderABody(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+            foreach (var c in t.gameObject.Components)
+                if (c is Rigidbody) return true;
+        return false;
     }
 
     private List<GameObject> Roots()
@@ -188,6 +200,7 @@ public sealed partial class Scene
         Delayed.Cancel(c, null);
         Tasks.StopAll(c);
         if (c.awoken) Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
+        if (c is Collider collider) Physics.ForgetCollider(collider);
         HierarchyVersion++;
         if (detach) c.gameObject.RemoveComponentNow(c);
     }

@@ -81,14 +81,21 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     /// already in it. The scene builder calls it on its own thread, before the scene is live, so the first
     /// frame of a loaded scene does not pay for placing the track's shapes.
     /// </summary>
-    internal void Prepare(List<Rigidbody> bodies, List<Collider> colliders)
+    internal void Prepare(List<Rigidbody> bodies, List<Collider> colliders, List<Collider> parked)
     {
         if (_disposed) return;
-        EnsureWorld();
+        var world = EnsureWorld();
         // Marked after placing: the wake's own AddBody / AttachCollider then only takes the mark off.
         foreach (var rb in bodies) { AddBody(rb); _placedEarly.Add(rb); }
         foreach (var c in colliders) { AttachCollider(c); _placedEarly.Add(c); }
         Flush();
+        // Static colliders switched on later in the run (a stretch's checkpoint) are built now and kept aside.
+        foreach (var c in parked)
+        {
+            if (c.registered || c.proxy != null || c.parked != null) continue;
+            CreateStaticProxy(world, c);
+            Park(c);
+        }
     }
 
     /// <summary>
@@ -135,9 +142,21 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         c.registered = false;
         if (_dirtyColliderSet.Remove(c)) _dirtyColliders.Remove(c);
         if (_disposed) return;
-        Unplace(c);
+        if (c.proxy is { IsStatic: true }) Park(c);
+        else Unplace(c);
         _triggers.Remove(c);
         ForgetPairs(c);
+    }
+
+    /// <summary>The collider is gone for good: a body kept for it leaves the world.</summary>
+    internal void ForgetCollider(Collider c)
+    {
+        if (c.parked == null) return;
+        var p = c.parked;
+        c.parked = null;
+        c.parkedStale = false;
+        c.shapes.Clear();
+        if (!_disposed) _world?.Remove(p.Body);
     }
 
     internal void ColliderChanged(Collider c)
@@ -265,18 +284,66 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
 
     private void Rehome(World world, Collider c)
     {
-        Unplace(c);
         var owner = OwnerOf(c);
-        if (owner != null)
+        if (owner == null && c.parked != null && Unpark(c)) { }
+        else
         {
-            owner.proxy!.Colliders.Add(c);
-            c.proxy = owner.proxy;
-            RebuildLater(owner.proxy);
+            ForgetCollider(c);
+            Unplace(c);
+            if (owner != null)
+            {
+                owner.proxy!.Colliders.Add(c);
+                c.proxy = owner.proxy;
+                RebuildLater(owner.proxy);
+            }
+            else CreateStaticProxy(world, c);
         }
-        else CreateStaticProxy(world, c);
 
         if (c.IsTrigger) { if (!_triggers.Contains(c)) _triggers.Add(c); }
         else _triggers.Remove(c);
+    }
+
+    /// <summary>Takes a static collider's shapes out of the world but keeps them on its body, aside.</summary>
+    private void Park(Collider c)
+    {
+        var p = c.proxy!;
+        c.proxy = null;
+        var body = p.Body;
+        foreach (var s in c.shapes)
+        {
+            _shapeOwner.Remove(s.ShapeId);
+            if (s.RigidBody == body) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        RemoveProxy(_statics, p);
+        c.parked = p;
+        c.parkedStale = false;
+    }
+
+    /// <summary>Puts a parked collider's body and shapes back where its transform is now; false when they no
+    /// longer fit it (a setting or the scale changed), and it has to be built again.</summary>
+    private bool Unpark(Collider c)
+    {
+        var p = c.parked!;
+        if (c.parkedStale || p.BuiltScale != c.transform.LossyScale) return false;
+        c.parked = null;
+        p.BodyPoseFromRoot();
+        p.SeenVersion = p.Root.Version;
+        var body = p.Body;
+        foreach (var s in c.shapes)
+        {
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            _shapeOwner[s.ShapeId] = c;
+        }
+        c.proxy = p;
+        _statics.Add(p);
+        return true;
+    }
+
+    // By reference, without the list's equality comparer.
+    private static void RemoveProxy(List<BodyProxy> list, BodyProxy p)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], p)) { list.RemoveAt(i); return; }
     }
 
     /// <summary>Takes a collider's shapes out of the world at once.</summary>
@@ -288,7 +355,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         if (p.IsStatic)
         {
             UnregisterShapes(c);
-            _statics.Remove(p);
+            RemoveProxy(_statics, p);
             _world?.Remove(p.Body);
             return;
         }
