@@ -9,8 +9,9 @@ public sealed partial class Scene
     private readonly HookList _lateUpdate = new(1);
     private readonly HookList _fixedUpdate = new(2);
     private readonly List<Component> _pendingStart = new();
-    private List<GameObject> _destroyObjects = new();
-    private List<Component> _destroyComponents = new();
+    // Room for the destroys of a busy frame (a checkpoint's effects, coins) without growing.
+    private List<GameObject> _destroyObjects = new(16);
+    private List<Component> _destroyComponents = new(16);
 
     /// <summary>Makes the scene live: every active object wakes up, in tree order. Main thread.</summary>
     internal void Activate()
@@ -163,8 +164,8 @@ public sealed partial class Scene
         }
     }
 
-    private List<Component> _flushingComponents = new();
-    private List<GameObject> _flushingObjects = new();
+    private List<Component> _flushingComponents = new(16);
+    private List<GameObject> _flushingObjects = new(16);
 
     private void DestroyObjectNow(GameObject o)
     {

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
 using Stuntdrop.Engine.Core;
 
 namespace Stuntdrop.Engine.Simulation;
@@ -40,6 +41,10 @@ namespace Stuntdrop.Engine.Simulation;
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarrowPhaseFilter
 {
+    /// <summary>Room made up front in the lists a step fills (overlaps, contacts, events, changed colliders), so
+    /// the first checkpoint or crash of a level does not grow them.</summary>
+    private const int StepCapacity = 64;
+
     private readonly Scene _scene;
     private World? _world;
     private bool _disposed;
@@ -48,14 +53,17 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     private readonly List<BodyProxy> _moving = new();
     private readonly List<BodyProxy> _statics = new();
     private readonly List<Collider> _triggers = new();
-    private readonly List<Rigidbody> _dirtyBodies = new();
-    private readonly List<Collider> _dirtyColliders = new();
-    private readonly HashSet<Collider> _dirtyColliderSet = new();
-    private readonly List<BodyProxy> _rebuild = new();
+    private readonly List<Rigidbody> _dirtyBodies = new(StepCapacity);
+    private readonly List<Collider> _dirtyColliders = new(StepCapacity);
+    private readonly HashSet<Collider> _dirtyColliderSet = new(StepCapacity);
+    private readonly List<BodyProxy> _rebuild = new(StepCapacity);
     private readonly Dictionary<ulong, Collider> _shapeOwner = new();
     private readonly Dictionary<Transform, BodyProxy> _byRoot = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly HashSet<Component> _placedEarly = new();
+    // Static solver bodies left without shapes by colliders that are gone, for the next static collider
+    // (a coin taken, a stretch of endless road cleared and another laid): the world makes no new one.
+    private readonly Stack<JBody> _spareStatics = new(StepCapacity);
 
     internal PhysicsWorld(Scene scene)
     {
@@ -156,7 +164,16 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         c.parked = null;
         c.parkedStale = false;
         c.shapes.Clear();
-        if (!_disposed) _world?.Remove(p.Body);
+        if (!_disposed) RetireStatic(p);
+    }
+
+    private void RetireStatic(BodyProxy p)
+    {
+        if (_world == null) return;
+        var body = p.Body;
+        if (p.IsRail) body.BeginCollide -= _railTouch;
+        body.Tag = null;
+        _spareStatics.Push(body);
     }
 
     internal void ColliderChanged(Collider c)
@@ -354,9 +371,11 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         c.proxy = null;
         if (p.IsStatic)
         {
+            foreach (var s in c.shapes)
+                if (s.RigidBody == p.Body) p.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             UnregisterShapes(c);
             RemoveProxy(_statics, p);
-            _world?.Remove(p.Body);
+            RetireStatic(p);
             return;
         }
         p.Colliders.Remove(c);
@@ -395,7 +414,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
 
     private void CreateStaticProxy(World world, Collider c)
     {
-        var body = world.CreateRigidBody();
+        var body = _spareStatics.Count > 0 ? _spareStatics.Pop() : world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         var t = c.transform;
         body.Position = t.Position.ToJ();
