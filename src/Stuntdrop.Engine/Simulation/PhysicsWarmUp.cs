@@ -12,7 +12,7 @@ namespace Stuntdrop.Engine.Simulation;
 /// Runs a throwaway solver world once per process, off the main thread: a box, a ball and a point cloud dropped
 /// on a triangle floor beside a static box, stepped until they rest, and rays cast at them; then the same through
 /// a throwaway scene of the game's own colliders: a car-like body of offset boxes, swept (continuous collision)
-/// into a wall past a trigger, rays cast at it, and the world torn down. The solver's collision, sweep and ray
+/// into a wall past a trigger, rays cast at it, a body and a collider taken out, and the world torn down. The solver's collision, sweep and ray
 /// code is compiled on its first use; done here while a level builds, the level's first frames that touch the
 /// ground do not stop for it.
 /// </summary>
@@ -75,6 +75,10 @@ internal static class PhysicsWarmUp
                 physics.Raycast(origin, Vector3.UnitY * -1, out _, 10f, static c => c.IsTrigger, hitTriggers: true);
                 physics.Raycast(new Vector3(-5, 1.2f, 0), Vector3.UnitX, out _);
             }
+            // Pieces taken out as the endless road clears them, then the world torn down as a scene is left.
+            physics.DetachCollider(cabin);
+            physics.RemoveBody(body);
+            physics.Step(0.02f);
             physics.Dispose();
         }
         finally { Scene.Building = building; }

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Stuntdrop.Catalog;
+using Stuntdrop.Content;
 using Stuntdrop.Engine.Core;
 using Stuntdrop.Engine.Hosting;
 using Stuntdrop.Engine.Preferences;
@@ -11,7 +13,7 @@ namespace Stuntdrop.Scenes;
 /// <summary>
 /// The generic code a level's first frame meets and nothing before it has compiled, run once on throwaway
 /// objects on the loader thread (<see cref="SceneRegistry.WarmUpWith"/>): the ghost library's lookups, the ghost
-/// car's see-through materials, the camera's arches, the run's state bag, a deleted preference and the sky's name in the log. Each is
+/// car's see-through materials, the camera's arches, the run's state bag, a deleted preference, the sky's name in the log and the track format's parsing. Each is
 /// a collection or a format over a value type of ours, whose code the runtime compiles per type on first use.
 /// (The frame-time tool's FRAMETIME_JIT=1 lists what a switch's slow frames still compile.)
 /// </summary>
@@ -42,6 +44,10 @@ internal static class LevelWarmUp
         prefs.SetFloat("warm-up", 1f);
         prefs.DeleteKey("warm-up");
         _ = SkyLook.Dusk + " over the level.";
+        // A level's file is parsed by the builder of a level, but first in the endless road's start (its time limit
+        // and medals); parsed here without keeping it, so nothing else changes.
+        string first = Path.Combine(TrackLoader.LevelsFolder, TrackLoader.LevelFile(0));
+        if (File.Exists(first)) TrackJson.Parse(File.ReadAllText(first), out _);
         _ = $"{SkyLook.Dusk}";
     }
 }
