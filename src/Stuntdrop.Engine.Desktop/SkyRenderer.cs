@@ -48,12 +48,10 @@ internal sealed class SkyRenderer : IDisposable
         _dColor = _disc.Loc("discColor");
         _dSharp = _disc.Loc("glowSharp");
         _dGain = _disc.Loc("glowGain");
-        // Paint every look ahead on a worker, so a level that switches the sky does not stall.
-        Task.Run(() =>
-        {
-            foreach (var look in Enum.GetValues<SkyLook>())
-                _painted.TryAdd(look, SkyPainter.Paint(SkyPalette.For(look), PictureWidth, PictureHeight));
-        });
+        // Paint every look ahead, each on a worker of its own, so a level that switches the sky does not stall (and
+        // its look is not left waiting behind the others on a busy machine).
+        foreach (var look in Looks)
+            Task.Run(() => _painted.TryAdd(look, SkyPainter.Paint(SkyPalette.For(look), PictureWidth, PictureHeight)));
     }
 
     private static string WithDisc(string source) => source.Replace("#version 330", "#version 330\n#define DISC", StringComparison.Ordinal);
@@ -130,7 +128,12 @@ internal sealed class SkyRenderer : IDisposable
     {
         foreach (var look in Looks)
         {
-            if (_textures.ContainsKey(look)) continue;
+            if (_textures.ContainsKey(look))
+            {
+                // (Painted here as well when it was needed before its worker was done: that copy is not needed.)
+                _painted.TryRemove(look, out _);
+                continue;
+            }
             if (_painted.ContainsKey(look)) TextureOf(look);
             return true;
         }

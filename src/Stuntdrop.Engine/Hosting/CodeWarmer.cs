@@ -41,31 +41,36 @@ public static class CodeWarmer
     public static int Warm(IEnumerable<Assembly> assemblies)
     {
         int compiled = 0;
-        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var assembly in assemblies)
         {
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var type in types)
+            foreach (var type in types) compiled += WarmType(type);
+        }
+        return compiled;
+    }
+
+    /// <summary>Compiles the methods declared by one type (see <see cref="Warm"/>); returns how many were compiled.</summary>
+    internal static int WarmType(Type type)
+    {
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var typeArgs = type.ContainsGenericParameters ? SharedArguments(type.GetGenericArguments()) : [];
+        if (typeArgs == null) return 0;
+        int compiled = 0;
+        foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+        {
+            if (method.IsAbstract || method.GetMethodBody() == null) continue;
+            var methodArgs = method.IsGenericMethodDefinition ? SharedArguments(method.GetGenericArguments()) : [];
+            if (methodArgs == null) continue;
+            try
             {
-                var typeArgs = type.ContainsGenericParameters ? SharedArguments(type.GetGenericArguments()) : [];
-                if (typeArgs == null) continue;
-                foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
-                {
-                    if (method.IsAbstract || method.GetMethodBody() == null) continue;
-                    var methodArgs = method.IsGenericMethodDefinition ? SharedArguments(method.GetGenericArguments()) : [];
-                    if (methodArgs == null) continue;
-                    try
-                    {
-                        if (typeArgs.Length + methodArgs.Length == 0) RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                        else RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. typeArgs, .. methodArgs]);
-                        compiled++;
-                    }
-                    // A method the runtime will not compile ahead (one it must see called first) is simply left.
-                    catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or NotSupportedException or InvalidOperationException or System.Security.VerificationException) { }
-                }
+                if (typeArgs.Length + methodArgs.Length == 0) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                else RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. typeArgs, .. methodArgs]);
+                compiled++;
             }
+            // A method the runtime will not compile ahead (one it must see called first) is simply left.
+            catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or NotSupportedException or InvalidOperationException or System.Security.VerificationException) { }
         }
         return compiled;
     }
