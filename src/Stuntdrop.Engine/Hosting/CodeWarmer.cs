@@ -69,8 +69,9 @@ public static class CodeWarmer
                 else RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. typeArgs, .. methodArgs]);
                 compiled++;
             }
-            // A method the runtime will not compile ahead (one it must see called first) is simply left.
-            catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or NotSupportedException or InvalidOperationException or System.Security.VerificationException) { }
+            // A method the runtime will not compile ahead (one it must see called first, or a shared form its
+            // constraints refuse) is simply left: on this thread a failure would end the game.
+            catch (Exception e) when (e is not OutOfMemoryException) { }
         }
         return compiled;
     }

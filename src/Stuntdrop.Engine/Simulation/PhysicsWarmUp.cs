@@ -12,9 +12,9 @@ namespace Stuntdrop.Engine.Simulation;
 /// Runs a throwaway solver world once per process, off the main thread: a box, a ball and a point cloud dropped
 /// on a triangle floor beside a static box, stepped until they rest, and rays cast at them; then the same through
 /// a throwaway scene of the game's own colliders: a car-like body of offset boxes, swept (continuous collision)
-/// into a wall past a trigger, rays cast at it, a body and a collider taken out, and the world torn down. The solver's collision, sweep and ray
-/// code is compiled on its first use; done here while a level builds, the level's first frames that touch the
-/// ground do not stop for it.
+/// into a wall past a trigger, rays cast at it, a body and a collider taken out, and the world torn down. The
+/// solver's collision, sweep and ray code is compiled on its first use; done here while a level builds, the
+/// level's first frames that touch the ground do not stop for it.
 /// </summary>
 internal static class PhysicsWarmUp
 {
