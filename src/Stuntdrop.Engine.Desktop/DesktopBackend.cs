@@ -120,6 +120,7 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
         Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _ui = new UiRenderer();
         _scene = new SceneRenderer(_ui);
+        _scene.ReadyAhead(host.Scenes.Looks);
         _scene.Occluders = _ui.DrawOccluders;
         _audio = new DesktopAudio();
         _display = host.Display;

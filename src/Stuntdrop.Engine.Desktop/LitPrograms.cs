@@ -89,13 +89,10 @@ internal sealed class LitPrograms : IDisposable
     // A variant's key: the pattern's number in the low bits, then one bit for each choice.
     private const int PatternBits = 15, UnlitBit = 16, ShineBit = 32, ReceivesBit = 64;
 
-    public static int KeyOf(Material m, bool receivesShadows)
-    {
-        int pattern = Patterns.IdOf(m.Pattern);
-        bool spec = !m.Unlit && m.Glossiness > 0.02f;
-        bool receives = !m.Unlit && receivesShadows;
-        return pattern | (m.Unlit ? UnlitBit : 0) | (spec ? ShineBit : 0) | (receives ? ReceivesBit : 0);
-    }
+    public static int KeyOf(Material m, bool receivesShadows) => KeyOf(SurfaceLook.Of(m, receivesShadows));
+
+    public static int KeyOf(SurfaceLook look) =>
+        Patterns.IdOf(look.Pattern) | (look.Unlit ? UnlitBit : 0) | (look.Shiny && !look.Unlit ? ShineBit : 0) | (look.ReceivesShadows && !look.Unlit ? ReceivesBit : 0);
 
     public LitProgram Get(int key)
     {
@@ -119,12 +116,24 @@ internal sealed class LitPrograms : IDisposable
     public static readonly int[] AllKeys = Enumerable.Range(0, 9).SelectMany(static p => new[] { p | ReceivesBit, p | ReceivesBit | ShineBit, p, p | ShineBit, p | UnlitBit }).ToArray();
     private int _warmed;
 
-    /// <summary>Compiles the next variant nobody has asked for yet; false once all are ready. One compile a call.</summary>
+    /// <summary>The variants readied ahead of need, in order: those of the looks the game draws with, or all.</summary>
+    public int[] Ahead { get; private set; } = AllKeys;
+
+    /// <summary>
+    /// Readies ahead only the variants of <paramref name="looks"/> (the game's declared looks; null keeps all). Each
+    /// variant the driver holds costs the best part of a megabyte, and a game uses a handful of the dozens there are.
+    /// </summary>
+    public void ReadyAhead(IReadOnlyList<SurfaceLook>? looks)
+    {
+        if (looks != null) Ahead = looks.Select(KeyOf).Distinct().ToArray();
+    }
+
+    /// <summary>Compiles the next variant of <see cref="Ahead"/> nobody has asked for yet; false once all are ready. One compile a call.</summary>
     public bool WarmNext()
     {
-        while (_warmed < AllKeys.Length)
+        while (_warmed < Ahead.Length)
         {
-            int key = AllKeys[_warmed++];
+            int key = Ahead[_warmed++];
             if (_programs.ContainsKey(key)) continue;
             Get(key);
             return true;

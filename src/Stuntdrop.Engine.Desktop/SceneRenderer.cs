@@ -103,6 +103,9 @@ internal sealed class SceneRenderer : IDisposable
         _scene = scene;
     }
 
+    /// <summary>Readies ahead of need only the shading of these looks (the game's declared looks; null: every look).</summary>
+    public void ReadyAhead(IReadOnlyList<SurfaceLook>? looks) => _lit.ReadyAhead(looks);
+
     /// <summary>Compiles one more shader variant ahead of need (while a scene loads); false when all are ready.</summary>
     public bool WarmPrograms() => _lit.WarmNext();
 

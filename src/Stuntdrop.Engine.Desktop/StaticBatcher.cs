@@ -43,7 +43,7 @@ internal sealed class StaticBatcher : IDisposable
     /// <summary>Groups that took over chunks of a previous scene or vertex data merged by the builder.</summary>
     public int ReuseCount { get; private set; }
 
-    /// <summary>A merged group: one shader variant (<see cref="LitPrograms.KeyOf"/>) in one map cell.</summary>
+    /// <summary>A merged group: one shader variant (<see cref="LitPrograms.KeyOf(Rendering.Material, bool)"/>) in one map cell.</summary>
     public readonly record struct GroupKey(int Variant, int CellX, int CellZ, bool Casts, bool Receives);
 
     /// <summary>What of a material is baked into merged vertices; a change means a rebuild.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Material = Stuntdrop.Engine.Rendering.Material;
+using SurfaceLook = Stuntdrop.Engine.Rendering.SurfaceLook;
 
 namespace Stuntdrop.Engine.Desktop.Passes;
 
@@ -22,6 +23,11 @@ internal sealed class LitDrawer : IDisposable
 
     /// <summary>Compiles one more shader variant ahead of need; false when all are ready.</summary>
     public bool WarmNext() => _programs.WarmNext();
+
+    /// <summary>The variants readied ahead of need (see <see cref="LitPrograms.ReadyAhead"/>).</summary>
+    public int[] Ahead => _programs.Ahead;
+
+    public void ReadyAhead(IReadOnlyList<SurfaceLook>? looks) => _programs.ReadyAhead(looks);
 
     /// <summary>Something else bound its own program: the next lit draw binds again.</summary>
     public void Unbind() => _bound = null;

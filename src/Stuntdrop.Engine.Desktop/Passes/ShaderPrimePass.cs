@@ -22,7 +22,8 @@ internal sealed class ShaderPrimePass : RenderPass
 
     public override void Draw(RenderFrame frame)
     {
-        if (_next >= LitPrograms.AllKeys.Length) return;
+        var ahead = _lit.Ahead;
+        if (_next >= ahead.Length) return;
         if (_settle > 0)
         {
             _settle--;
@@ -30,7 +31,7 @@ internal sealed class ShaderPrimePass : RenderPass
         }
         _merged ??= Dot(merged: true);
         _moving ??= Dot(merged: false);
-        int key = LitPrograms.AllKeys[_next++];
+        int key = ahead[_next++];
         _lit.Prime(frame, key, _merged, _moving);
     }
 

@@ -1,3 +1,5 @@
+using Stuntdrop.Engine.Rendering;
+
 namespace Stuntdrop.Engine.Core;
 
 /// <summary>The game's scenes by name and build index, each with its builder.</summary>
@@ -35,6 +37,19 @@ public sealed class SceneRegistry
         _warmUps.Add(warmUp);
         return this;
     }
+
+    /// <summary>
+    /// Declares every look the game's surfaces are drawn with, so a window can ready the shading of each ahead of any
+    /// scene (and only those). Without it a window readies every look a material could have.
+    /// </summary>
+    public SceneRegistry DrawsWith(params SurfaceLook[] looks)
+    {
+        Looks = looks;
+        return this;
+    }
+
+    /// <summary>The looks declared with <see cref="DrawsWith"/>, or null.</summary>
+    public IReadOnlyList<SurfaceLook>? Looks { get; private set; }
 
     /// <summary>Runs the warm-ups the first time it is called (any thread); a warm-up that throws is logged and left.</summary>
     internal void WarmUpOnce()

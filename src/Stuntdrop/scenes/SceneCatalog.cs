@@ -20,5 +20,6 @@ public static class SceneCatalog
         .Add("FreeEndless", GamePlayScene.Build)
         .Add("Sandbox", SandboxScene.Build)
         .Add("Editor", Editor.EditorScene.Build)
-        .WarmUpWith(LevelWarmUp.Run);
+        .WarmUpWith(LevelWarmUp.Run)
+        .DrawsWith(DrawnLooks.All);
 }
