@@ -48,7 +48,33 @@ internal sealed class VisibleSet : IDisposable
         Batcher.Retire();
         Batcher.Offer(scene.Prepared as Dictionary<(StaticBatcher.GroupKey, long), List<StaticMerge.Merged>>);
         scene.Prepared = null;
+        UploadAhead(scene);
     }
+
+    /// <summary>Room made in the draw lists beyond the scene's own meshes (the static groups' chunks, road laid later).</summary>
+    private const int DrawRoom = 512;
+
+    // What the level switches on as it goes (a plane taking off, a stretch's props) is uploaded as the scene goes
+    // live, and the draw lists have room for all of it: no frame in the middle of a run makes anything for it.
+    private void UploadAhead(Scene scene)
+    {
+        _allRenderers.Clear();
+        scene.FindAll(_allRenderers, includeInactive: true);
+        int moving = 0;
+        foreach (var r in _allRenderers)
+        {
+            if (r.Mesh == null || r.Material == null || StaticBatcher.Accepts(r)) continue;
+            GpuOf(r.Mesh);
+            moving++;
+        }
+        _allRenderers.Clear();
+        Dynamic.EnsureCapacity(moving + DrawRoom);
+        Opaque.EnsureCapacity(moving + DrawRoom);
+        Transparent.EnsureCapacity(moving + DrawRoom);
+        _statics.EnsureCapacity(DrawRoom);
+    }
+
+    private readonly List<MeshRenderer> _allRenderers = new();
 
     public void Gather(Scene scene, PhysicsWorld physics, Vector3 camPos)
     {
