@@ -138,28 +138,19 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         return _world;
     }
 
-    /// <summary>Touching pairs of moving bodies, and shapes crossed by one swept body, the solver has room for from the start.</summary>
+    /// <summary>Touching pairs of moving bodies the solver has room for from the start.</summary>
     private const int ContactRoom = 64;
 
     /// <summary>
-    /// The solver grows its contact tables, its pools of contacts and islands and its swept-test lists the first
-    /// time a run has that many touching at once (a car among loose barriers, in the middle of a level). They are
-    /// grown here, while the level builds, far below the sea: pairs of boxes stacked on a slab, and a fast box
-    /// with the swept test on falling through a column of small ones, for one step; then all of it goes again.
+    /// The solver grows its contact tables and its pools of contacts and islands the first time a run has that
+    /// many touching at once (a car among loose barriers, in the middle of a level). They are grown here, while
+    /// the level builds, far below the sea: pairs of boxes stacked on a slab for one step, then taken out again.
+    /// (Not the swept test's lists: a body with it on, even taken out again, leaves the world's steps slower.)
     /// </summary>
     private static void GrowSolverTables(World world)
     {
         const float Depth = -100_000f;
-        var made = new List<JBody>(ContactRoom * 3 + 2);
-        JBody Box(float x, float y, float size, bool moving)
-        {
-            var b = world.CreateRigidBody();
-            b.Position = new JVector(x, Depth + y, 0);
-            b.AddShape(new BoxShape(size));
-            if (!moving) b.MotionType = MotionType.Static;
-            made.Add(b);
-            return b;
-        }
+        var made = new List<JBody>(ContactRoom * 2 + 1);
         var slab = world.CreateRigidBody();
         slab.Position = new JVector(0, Depth, 0);
         slab.AddShape(new BoxShape(ContactRoom * 4f, 1f, 4f));
@@ -168,13 +159,14 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         for (int i = 0; i < ContactRoom; i++)
         {
             float x = i * 4f - ContactRoom * 2f;
-            Box(x, 0.95f, 1f, moving: true);
-            Box(x, 1.9f, 1f, moving: true);
+            foreach (float y in (ReadOnlySpan<float>)[0.95f, 1.9f])
+            {
+                var box = world.CreateRigidBody();
+                box.Position = new JVector(x, Depth + y, 0);
+                box.AddShape(new BoxShape(1f));
+                made.Add(box);
+            }
         }
-        for (int i = 0; i < ContactRoom; i++) Box(ContactRoom * 3f, 4f + i, 0.5f, moving: false);
-        var fast = Box(ContactRoom * 3f, ContactRoom + 8f, 1f, moving: true);
-        fast.EnableCcd = true;
-        fast.Velocity = new JVector(0, -(ContactRoom + 8f) * 60f, 0);
         world.Step(0.02f, false);
         foreach (var b in made) world.Remove(b);
     }
