@@ -3,7 +3,6 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using Stuntdrop.Engine.Core;
 
@@ -134,41 +133,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         _world.PreSubStep += OnSubstep;
         _edgeFilter = _world.NarrowPhaseFilter;
         _world.NarrowPhaseFilter = this;
-        GrowSolverTables(_world);
         return _world;
-    }
-
-    /// <summary>Touching pairs of moving bodies the solver has room for from the start.</summary>
-    private const int ContactRoom = 64;
-
-    /// <summary>
-    /// The solver grows its contact tables and its pools of contacts and islands the first time a run has that
-    /// many touching at once (a car among loose barriers, in the middle of a level). They are grown here, while
-    /// the level builds, far below the sea: pairs of boxes stacked on a slab for one step, then taken out again.
-    /// (Not the swept test's lists: a body with it on, even taken out again, leaves the world's steps slower.)
-    /// </summary>
-    private static void GrowSolverTables(World world)
-    {
-        const float Depth = -100_000f;
-        var made = new List<JBody>(ContactRoom * 2 + 1);
-        var slab = world.CreateRigidBody();
-        slab.Position = new JVector(0, Depth, 0);
-        slab.AddShape(new BoxShape(ContactRoom * 4f, 1f, 4f));
-        slab.MotionType = MotionType.Static;
-        made.Add(slab);
-        for (int i = 0; i < ContactRoom; i++)
-        {
-            float x = i * 4f - ContactRoom * 2f;
-            foreach (float y in (ReadOnlySpan<float>)[0.95f, 1.9f])
-            {
-                var box = world.CreateRigidBody();
-                box.Position = new JVector(x, Depth + y, 0);
-                box.AddShape(new BoxShape(1f));
-                made.Add(box);
-            }
-        }
-        world.Step(0.02f, false);
-        foreach (var b in made) world.Remove(b);
     }
 
     // Registration (component enable and disable hooks) -----------------------------------------
