@@ -42,7 +42,8 @@ public sealed class FrameTimeOptions
           --vs NAME=VALUE   also measure the scene with this setting changed, in blocks interleaved with the others
           --screenshot FILE save the frame right after the warm-up
         FRAMETIME_ALLOCATIONS=1 in the environment prints the runtime's allocation samples by type and each
-        scene frame that allocated; FRAMETIME_SWITCH=1 prints the phases of each slow frame after a switch; FRAMETIME_PASSES=1 waits for the
+        scene frame that allocated; FRAMETIME_SWITCH=1 prints the phases of each slow frame after a switch (with FRAMETIME_JIT=1
+        also what the main thread compiled in it); FRAMETIME_PASSES=1 waits for the
         rasteriser after each drawing pass and prints what each pass costs alone and the fragments it shaded.
         """;
 

@@ -35,21 +35,37 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
     /// <summary>Asks for the scene in the background, as the loading bar does, and times every frame from the request to <see cref="FrameTimeTool.SwitchTail"/> after the swap.</summary>
     public double[] HeldLoad()
     {
+        using var watch = FirstUseWatch.On ? new FirstUseWatch() : null;
+        long mainThread = FirstUseWatch.ThisThread();
         var load = SceneManager.LoadSceneAsync(o.Scene);
         load.AllowSceneActivation = true;
         var frames = new List<double>();
+        var spans = new List<(DateTime From, DateTime To)>();
         while (!load.IsDone && !load.Failed)
         {
+            var from = DateTime.UtcNow;
             double t0 = FrameTimeTool.Now();
             host.Frame(FrameTimeTool.Dt);
             frames.Add(FrameTimeTool.Now() - t0);
+            spans.Add((from, DateTime.UtcNow));
+        }
+        bool print = Environment.GetEnvironmentVariable("FRAMETIME_SWITCH") == "1";
+        if (print && watch != null)
+        {
+            Console.Error.WriteLine($"swap frame {frames.Count - 1}: {frames[^1]:0.0} ms");
+            watch.Print(mainThread, spans[^1].From, spans[^1].To);
         }
         for (int i = 0; i < FrameTimeTool.SwitchTail; i++)
         {
+            var from = DateTime.UtcNow;
             frames.Add(TimedFrame());
-            if (Environment.GetEnvironmentVariable("FRAMETIME_SWITCH") == "1" && frames[^1] > 5)
+            var to = DateTime.UtcNow;
+            if (print && frames[^1] > 5)
+            {
                 Console.Error.WriteLine($"switch frame {frames.Count - 1}: {frames[^1]:0.0} ms, 3D {backend.LastPhaseMs.Scene:0.0} UI {backend.LastPhaseMs.Ui:0.0} present {backend.LastPhaseMs.Present:0.0}, draws {backend.LastDrawCalls}; passes "
-                    + string.Join(", ", backend.LastPassMs.Where(p => p.Ms >= 1).Select(p => $"{p.Pass} {p.Ms:0.0}")));
+                    + string.Join(", ", backend.LastPassMs.Where(p => p.Ms >= 0.2).Select(p => $"{p.Pass} {p.Ms:0.0}")));
+                watch?.Print(mainThread, from, to);
+            }
         }
         return frames.ToArray();
     }

@@ -86,7 +86,10 @@ internal static unsafe class MeshUploader
         if (indices.Count > 0) gpu.Parts.Add(UploadPart(src, remapped, indices.ToArray()));
     }
 
-    // Uploads either the whole source (vertexMap null) or the listed vertices of it.
+    // Uploads either the whole source (vertexMap null) or the listed vertices of it. Compiled optimised at once: its
+    // loops run over every vertex of a level in the frame a scene goes live, where a quick first compilation would be
+    // recompiled mid-loop on the main thread.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private static GpuPart UploadPart(Source src, List<int>? vertexMap, ReadOnlySpan<int> indices)
     {
         int n = vertexMap?.Count ?? src.Positions.Length;

@@ -174,15 +174,46 @@ internal sealed class ParticleRenderer : IDisposable
 
     private static bool Glows(ParticleKind k) => k is ParticleKind.Flames or ParticleKind.Sparkles;
 
+    /// <summary>The kinds drawn each way particles are drawn (sprite and blending), one of each.</summary>
+    private static readonly ParticleKind[] OneOfEachLook = [ParticleKind.Smoke, ParticleKind.Flames, ParticleKind.Sparkles, ParticleKind.Confetti];
+
+    /// <summary>How many draws <see cref="Prime"/> takes to ready every way particles are drawn.</summary>
+    public static int PrimeCount => OneOfEachLook.Length;
+
+    /// <summary>
+    /// Draws a quad of no area the <paramref name="index"/>th way particles are drawn (its sprite and blending, with the
+    /// state <see cref="Draw"/> sets), so a software rasteriser builds its code for that way before the first real
+    /// particle needs it. Nothing reaches the screen.
+    /// </summary>
+    public void Prime(int index)
+    {
+        var kind = OneOfEachLook[index];
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        bool glows = Glows(kind);
+        if (glows) Raylib.BeginBlendMode(BlendMode.Additive);
+        Rlgl.SetTexture(TextureOf(kind));
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int i = 0; i < 4; i++) V(Vector3.Zero, 0, 0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        if (glows) Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+    }
+
+    private uint TextureOf(ParticleKind kind) => kind switch
+    {
+        ParticleKind.Confetti => Rlgl.GetTextureIdDefault(),
+        ParticleKind.Sparkles => _spark.Id,
+        _ => _soft.Id,
+    };
+
     private void DrawEmitter(ParticleEffect fx, Emitter em, Vector3 right, Vector3 up)
     {
         var kind = fx.Kind;
-        uint tex = kind switch
-        {
-            ParticleKind.Confetti => Rlgl.GetTextureIdDefault(),
-            ParticleKind.Sparkles => _spark.Id,
-            _ => _soft.Id,
-        };
+        uint tex = TextureOf(kind);
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < em.Count; i++)

@@ -48,12 +48,10 @@ internal sealed class SkyRenderer : IDisposable
         _dColor = _disc.Loc("discColor");
         _dSharp = _disc.Loc("glowSharp");
         _dGain = _disc.Loc("glowGain");
-        // Paint every look ahead on a worker, so a level that switches the sky does not stall.
-        Task.Run(() =>
-        {
-            foreach (var look in Enum.GetValues<SkyLook>())
-                _painted.TryAdd(look, SkyPainter.Paint(SkyPalette.For(look), PictureWidth, PictureHeight));
-        });
+        // Paint every look ahead, each on a worker of its own, so a level that switches the sky does not stall (and
+        // its look is not left waiting behind the others on a busy machine).
+        foreach (var look in Looks)
+            Task.Run(() => _painted.TryAdd(look, SkyPainter.Paint(SkyPalette.For(look), PictureWidth, PictureHeight)));
     }
 
     private static string WithDisc(string source) => source.Replace("#version 330", "#version 330\n#define DISC", StringComparison.Ordinal);
@@ -112,11 +110,34 @@ internal sealed class SkyRenderer : IDisposable
     private Texture2D TextureOf(SkyLook look)
     {
         if (_textures.TryGetValue(look, out var t)) return t;
-        var pixels = _painted.TryGetValue(look, out var done) ? done : SkyPainter.Paint(SkyPalette.For(look), PictureWidth, PictureHeight);
+        // The painted copy goes once it is uploaded: the texture holds the picture from then on.
+        var pixels = _painted.TryRemove(look, out var done) ? done : SkyPainter.Paint(SkyPalette.For(look), PictureWidth, PictureHeight);
         t = GpuTextures.FromRgba(pixels, PictureWidth, PictureHeight, mipmaps: false, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Repeat);
         _textures[look] = t;
         return t;
+    }
+
+    private static readonly SkyLook[] Looks = Enum.GetValues<SkyLook>();
+
+    /// <summary>
+    /// Uploads one more painted look ahead of need, so a level that opens on a look not shown yet does not upload
+    /// its picture in its first frame. False once every look is uploaded; a look still being painted waits.
+    /// </summary>
+    public bool UploadNext()
+    {
+        foreach (var look in Looks)
+        {
+            if (_textures.ContainsKey(look))
+            {
+                // (Painted here as well when it was needed before its worker was done: that copy is not needed.)
+                _painted.TryRemove(look, out _);
+                continue;
+            }
+            if (_painted.ContainsKey(look)) TextureOf(look);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Draws after the opaque geometry, only where nothing was drawn (depth at the far plane).</summary>

@@ -35,32 +35,63 @@ public static class CodeWarmer
         return found;
     }
 
-    /// <summary>Compiles the methods on this thread; returns how many were compiled.</summary>
+    /// <summary>Compiles the methods on this thread; returns how many were compiled. A generic type or method is
+    /// compiled in its shared form for reference types (what every class argument runs); one that takes only value
+    /// types is left for its first use.</summary>
     public static int Warm(IEnumerable<Assembly> assemblies)
     {
         int compiled = 0;
-        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var assembly in assemblies)
         {
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t != null).ToArray()!; }
-            foreach (var type in types)
-            {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
-                {
-                    if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) continue;
-                    try
-                    {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                        compiled++;
-                    }
-                    // A method the runtime will not compile ahead (one it must see called first) is simply left.
-                    catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or NotSupportedException) { }
-                }
-            }
+            foreach (var type in types) compiled += WarmType(type);
         }
         return compiled;
+    }
+
+    /// <summary>Compiles the methods declared by one type (see <see cref="Warm"/>); returns how many were compiled.</summary>
+    internal static int WarmType(Type type)
+    {
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var typeArgs = type.ContainsGenericParameters ? SharedArguments(type.GetGenericArguments()) : [];
+        if (typeArgs == null) return 0;
+        int compiled = 0;
+        foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
+        {
+            if (method.IsAbstract || method.GetMethodBody() == null) continue;
+            var methodArgs = method.IsGenericMethodDefinition ? SharedArguments(method.GetGenericArguments()) : [];
+            if (methodArgs == null) continue;
+            try
+            {
+                if (typeArgs.Length + methodArgs.Length == 0) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                else RuntimeHelpers.PrepareMethod(method.MethodHandle, [.. typeArgs, .. methodArgs]);
+                compiled++;
+            }
+            // A method the runtime will not compile ahead (one it must see called first, or a shared form its
+            // constraints refuse) is simply left: on this thread a failure would end the game.
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+        }
+        return compiled;
+    }
+
+    /// <summary>A class argument for each generic parameter (its base-class constraint, else object), or null when one
+    /// must be a value type: the code compiled for one class argument is the code every class argument shares.</summary>
+    private static RuntimeTypeHandle[]? SharedArguments(Type[] parameters)
+    {
+        var args = new RuntimeTypeHandle[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            if ((p.GenericParameterAttributes & GenericParameterAttributes.NotNullableValueTypeConstraint) != 0) return null;
+            var constraints = p.GetGenericParameterConstraints();
+            var arg = constraints.FirstOrDefault(c => c.IsClass && !c.ContainsGenericParameters) ?? typeof(object);
+            if (constraints.Any(c => c.ContainsGenericParameters || !c.IsAssignableFrom(arg))) return null;
+            bool needsConstructor = (p.GenericParameterAttributes & GenericParameterAttributes.DefaultConstructorConstraint) != 0;
+            if (needsConstructor && (arg.IsAbstract || arg.GetConstructor(Type.EmptyTypes) == null)) return null;
+            args[i] = arg.TypeHandle;
+        }
+        return args;
     }
 }

@@ -168,8 +168,10 @@ public sealed class GameHost : IDisposable
         int index = Scenes.IndexOf(name);
         return Task.Run(() =>
         {
-            // The first build also compiles the solver's collision code, so a level's first contacts do not wait for it.
+            // The first build also compiles the solver's collision code and the delayed calls' by-name binding,
+            // so a level's first contacts and first delayed calls do not wait for them.
             Simulation.PhysicsWarmUp.RunOnce();
+            DelayedCallsWarmUp.RunOnce();
             var scene = new Scene(name, index);
             Scene.Building = scene;
             try
@@ -177,7 +179,6 @@ public sealed class GameHost : IDisposable
                 builder(scene);
                 scene.PreparePhysics();
                 backend?.PrepareScene(scene);
-                return scene;
             }
             catch (Exception e)
             {
@@ -185,6 +186,10 @@ public sealed class GameHost : IDisposable
                 return null;
             }
             finally { Scene.Building = null; }
+            // Before the scene is handed over, so its first frame finds the code compiled (the game's loading bar
+            // fills for longer than this takes).
+            Scenes.WarmUpOnce();
+            return scene;
         });
     }
 
@@ -194,7 +199,12 @@ public sealed class GameHost : IDisposable
         var scene = new Scene(name, Scenes.IndexOf(name));
         var previous = Scene.Building;
         Scene.Building = scene;
-        try { Scenes.BuilderOf(name)(scene); return scene; }
+        try
+        {
+            Scenes.BuilderOf(name)(scene);
+            scene.PreparePhysics();
+            return scene;
+        }
         catch (Exception e) { Log.Error($"Scene '{name}' failed to build: {e}"); return null; }
         finally { Scene.Building = previous; }
     }

@@ -25,6 +25,8 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    // Compiled optimised at once (a loop over every vertex, run for a whole level as it goes live).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public (Vector3 Min, Vector3 Max) Bounds()
     {
         if (Vertices.Length == 0) return (Vector3.Zero, Vector3.Zero);

@@ -19,5 +19,6 @@ public static class SceneCatalog
         .Add("GamePlay", GamePlayScene.Build)
         .Add("FreeEndless", GamePlayScene.Build)
         .Add("Sandbox", SandboxScene.Build)
-        .Add("Editor", Editor.EditorScene.Build);
+        .Add("Editor", Editor.EditorScene.Build)
+        .WarmUpWith(LevelWarmUp.Run);
 }
