@@ -17,18 +17,21 @@ internal sealed unsafe class TextLayout
     public readonly List<byte[]> Lines = new();
     private readonly List<byte[]> _buffers = new();
     public readonly List<float> Widths = new();
-    private string? _text;
+    private bool _built;
+    private int _version;
     private float _size, _width;
     private bool _wrap;
     private uint _fontTexture;
 
-    public bool Matches(string text, float size, float width, bool wrap, Font font) =>
-        _text != null && (ReferenceEquals(text, _text) || text == _text) && _size == size && _wrap == wrap
+    /// <summary>Laid out already for the label's text of <paramref name="version"/> (see <see cref="Stuntdrop.Engine.Ui.Label.TextVersion"/>) at that size.</summary>
+    public bool Matches(int version, float size, float width, bool wrap, Font font) =>
+        _built && _version == version && _size == size && _wrap == wrap
         && (!wrap || _width == width) && _fontTexture == font.Texture.Id;
 
-    public void Build(string text, float size, float width, bool wrap, Font font)
+    public void Build(ReadOnlySpan<char> text, int version, float size, float width, bool wrap, Font font)
     {
-        _text = text;
+        _built = true;
+        _version = version;
         _size = size;
         _width = width;
         _wrap = wrap;
@@ -43,7 +46,7 @@ internal sealed unsafe class TextLayout
             Lines.Clear();
             Widths.Clear();
         }
-        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
+        foreach (var paragraph in new string(text).Replace("\r", "").Split('\n'))
         {
             if (!wrap || Measure(font, paragraph, size) <= width)
             {
@@ -72,14 +75,14 @@ internal sealed unsafe class TextLayout
 
     public float Height => Lines.Count == 0 ? 0 : _size * (1 + (Lines.Count - 1) * LineGap);
 
-    private void Add(Font font, string s, float size)
+    private void Add(Font font, ReadOnlySpan<char> s, float size)
     {
         int i = Lines.Count;
         if (i == _buffers.Count) _buffers.Add([]);
         var bytes = _buffers[i];
         int n = Encoding.UTF8.GetByteCount(s);
         if (bytes.Length < n + 1) _buffers[i] = bytes = new byte[Math.Max(n + 1, bytes.Length * 2)];
-        Encoding.UTF8.GetBytes(s, 0, s.Length, bytes, 0);
+        Encoding.UTF8.GetBytes(s, bytes);
         bytes[n] = 0;
         Lines.Add(bytes);
         Widths.Add(Measure(font, bytes, size));

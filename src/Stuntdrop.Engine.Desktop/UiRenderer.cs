@@ -290,12 +290,12 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawLabel(Label l, Rectangle q, float k, Look look)
     {
-        if (string.IsNullOrEmpty(l.Text) || l.Color.A <= 0.002f) return;
+        if (l.ShownText.IsEmpty || l.Color.A <= 0.002f) return;
         float size = MathF.Max(1f, l.FontSize * k);
         if (!_layouts.TryGetValue(l, out var layout)) _layouts[l] = layout = new TextLayout();
         if (Label.TextScale > 1f) size = Fitted(l, q, size, layout);
         var font = _fonts.For(size);
-        if (!layout.Matches(l.Text, size, q.Width, l.Wrap, font)) layout.Build(l.Text, size, q.Width, l.Wrap, font);
+        if (!layout.Matches(l.TextVersion, size, q.Width, l.Wrap, font)) layout.Build(l.ShownText, l.TextVersion, size, q.Width, l.Wrap, font);
 
         float height = layout.Height;
         float y = l.VAlign switch
@@ -335,7 +335,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private readonly Dictionary<Label, (string Text, float Want, float Width, float Height, bool Wrap, float Size)> _fitted = new();
+    private readonly Dictionary<Label, (int Version, float Want, float Width, float Height, bool Wrap, float Size)> _fitted = new();
 
     /// <summary>The player's larger text, as large as the label's box holds (measured), never below the laid-out size;
     /// worked out again only when the text, the size asked for or the box changes.</summary>
@@ -343,12 +343,12 @@ internal sealed class UiRenderer : IDisposable
     {
         float want = laidOut * Label.TextScale;
         if (_fitted.TryGetValue(l, out var f) && f.Want == want && f.Width == q.Width && f.Height == q.Height && f.Wrap == l.Wrap
-            && (ReferenceEquals(f.Text, l.Text) || f.Text == l.Text)) return f.Size;
+            && f.Version == l.TextVersion) return f.Size;
         float size = want;
         for (int i = 0; i < 8; i++)
         {
             var font = _fonts.For(size);
-            layout.Build(l.Text, size, q.Width, l.Wrap, font);
+            layout.Build(l.ShownText, l.TextVersion, size, q.Width, l.Wrap, font);
             float widest = 0f;
             foreach (var w in layout.Widths) widest = MathF.Max(widest, w);
             // Grown text keeps a little air at its box's ends, clear of a button's icon.
@@ -358,7 +358,7 @@ internal sealed class UiRenderer : IDisposable
             size = MathF.Max(laidOut, next);
             if (size == laidOut) break;
         }
-        _fitted[l] = (l.Text, want, q.Width, q.Height, l.Wrap, size);
+        _fitted[l] = (l.TextVersion, want, q.Width, q.Height, l.Wrap, size);
         return size;
     }
 

@@ -93,6 +93,13 @@ public abstract class Component
     /// <paramref name="delay"/> seconds of scaled game time. Use <c>nameof</c>.</summary>
     public void Invoke(string methodName, float delay) => Scene.Delayed.Request(this, methodName, delay);
 
+    /// <summary>Looks up the methods this component will <see cref="Invoke"/> now (from <see cref="Awake"/>, while the
+    /// level builds), so the first of those calls in a run, at speed, makes nothing.</summary>
+    protected void PrepareInvokes(params string[] methodNames)
+    {
+        foreach (var name in methodNames) MethodCache.FindNoArg(GetType(), name);
+    }
+
     /// <summary>True while a delayed call of that name (or any, when null) is pending for this component.</summary>
     public bool IsInvoking(string? methodName = null) => Scene.Delayed.IsPending(this, methodName);
 

@@ -6,7 +6,8 @@ namespace Stuntdrop.Engine.Core;
 /// </summary>
 public sealed class ComponentRegistry<T> where T : Component
 {
-    private readonly List<T> _items = new();
+    // Room for the first few (the back lights, the first effects) without growing mid-level.
+    private readonly List<T> _items = new(16);
 
     public int Count => _items.Count;
 

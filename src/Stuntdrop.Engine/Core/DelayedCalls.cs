@@ -16,8 +16,9 @@ public sealed class DelayedCalls
         public long Seq;
     }
 
-    private readonly List<Entry> _pending = new();
-    private readonly List<Entry> _due = new();
+    // Room for the calls of a busy moment (a stunt's slow motion and its way back) without growing.
+    private readonly List<Entry> _pending = new(16);
+    private readonly List<Entry> _due = new(16);
     private readonly Func<double> _clock;
     private long _seq;
 

@@ -9,8 +9,9 @@ public sealed partial class Scene
     private readonly HookList _lateUpdate = new(1);
     private readonly HookList _fixedUpdate = new(2);
     private readonly List<Component> _pendingStart = new();
-    private List<GameObject> _destroyObjects = new();
-    private List<Component> _destroyComponents = new();
+    // Room for the destroys of a busy frame (a checkpoint's effects, coins) without growing.
+    private List<GameObject> _destroyObjects = new(16);
+    private List<Component> _destroyComponents = new(16);
 
     /// <summary>Makes the scene live: every active object wakes up, in tree order. Main thread.</summary>
     internal void Activate()
@@ -32,7 +33,19 @@ public sealed partial class Scene
         FindAll(colliders);
         bodies.RemoveAll(static b => !b.Enabled);
         colliders.RemoveAll(static c => !c.Enabled);
-        Physics.Prepare(bodies, colliders);
+        // Static colliders under objects that start switched off are built ahead too, and kept aside.
+        var later = new List<Collider>();
+        FindAll(later, includeInactive: true);
+        later.RemoveAll(static c => !c.Enabled || c.gameObject.ActiveInHierarchy || UnderABody(c.transform));
+        Physics.Prepare(bodies, colliders, later);
+    }
+
+    private static bool UnderABody(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+            foreach (var c in t.gameObject.Components)
+                if (c is Rigidbody) return true;
+        return false;
     }
 
     private List<GameObject> Roots()
@@ -151,8 +164,8 @@ public sealed partial class Scene
         }
     }
 
-    private List<Component> _flushingComponents = new();
-    private List<GameObject> _flushingObjects = new();
+    private List<Component> _flushingComponents = new(16);
+    private List<GameObject> _flushingObjects = new(16);
 
     private void DestroyObjectNow(GameObject o)
     {
@@ -188,6 +201,7 @@ public sealed partial class Scene
         Delayed.Cancel(c, null);
         Tasks.StopAll(c);
         if (c.awoken) Guard(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
+        if (c is Collider collider) Physics.ForgetCollider(collider);
         HierarchyVersion++;
         if (detach) c.gameObject.RemoveComponentNow(c);
     }

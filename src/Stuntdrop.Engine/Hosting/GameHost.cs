@@ -199,7 +199,12 @@ public sealed class GameHost : IDisposable
         var scene = new Scene(name, Scenes.IndexOf(name));
         var previous = Scene.Building;
         Scene.Building = scene;
-        try { Scenes.BuilderOf(name)(scene); return scene; }
+        try
+        {
+            Scenes.BuilderOf(name)(scene);
+            scene.PreparePhysics();
+            return scene;
+        }
         catch (Exception e) { Log.Error($"Scene '{name}' failed to build: {e}"); return null; }
         finally { Scene.Building = previous; }
     }

@@ -19,14 +19,16 @@ public sealed class PreferenceStore : IDisposable
 
     private const int CoalesceMs = 400;
     private const int RetryMs = 1000;
+    /// <summary>Keys a run may add or change before the tables grow (a first coin, a first record).</summary>
+    private const int ChangeRoom = 64;
 
     // Live values, what every read sees. Guarded by _gate (the main thread mostly; crash reports and tests too).
-    private Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceEntry> _entries = new(ChangeRoom, StringComparer.Ordinal);
     private readonly HashSet<string> _runOnly = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     // Persisted changes of the frame in progress, then the committed changes the writer has not taken yet.
-    private readonly Dictionary<string, PreferenceEntry> _frameChanges = new(StringComparer.Ordinal);
-    private Dictionary<string, PreferenceEntry> _committed = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PreferenceEntry> _frameChanges = new(ChangeRoom, StringComparer.Ordinal);
+    private Dictionary<string, PreferenceEntry> _committed = new(ChangeRoom, StringComparer.Ordinal);
     private bool _frameCleared, _committedCleared;
     private bool _inFrame;
     private long _committedVersion;
@@ -35,7 +37,7 @@ public sealed class PreferenceStore : IDisposable
     // Writer side, guarded by _fileGate: the persisted state as of the last take, and the file writer.
     private readonly object _fileGate = new();
     private Dictionary<string, PreferenceEntry> _mirror = new(StringComparer.Ordinal);
-    private Dictionary<string, PreferenceEntry> _taken = new(StringComparer.Ordinal);
+    private Dictionary<string, PreferenceEntry> _taken = new(ChangeRoom, StringComparer.Ordinal);
     private readonly PreferenceFileWriter? _file;
     private long _savedVersion;
     private long _lastAttemptTicks;
@@ -64,6 +66,7 @@ public sealed class PreferenceStore : IDisposable
             var load = PreferenceRecovery.Load(dataDir, _runOnly, rules);
             if (load.Newer) _file = null;
             _entries = load.Entries;
+            _entries.EnsureCapacity(_entries.Count + ChangeRoom);
             _mirror = new Dictionary<string, PreferenceEntry>(load.Entries, StringComparer.Ordinal);
             if (_file != null) _file.MainIsGood = load.MainIsGood;
             if (load.NeedsWrite)

@@ -11,6 +11,8 @@ namespace Stuntdrop.Engine.Simulation;
 /// at the next physics step. A trigger collider reports entries and exits instead of colliding.
 /// Disabling it (or its object) removes it from the world at once: it stops colliding, stops being hit
 /// by ray casts and its trigger overlaps end silently (no exit hook; see <see cref="PhysicsWorld"/>).
+/// A static collider keeps its solver body and shapes while it is off, so switching it on again (a
+/// stretch's checkpoint, a road piece laid ahead) puts them back without building anything.
 /// Settings may be changed at any time on the main thread; the shape is rebuilt at the next step.
 /// </summary>
 public abstract class Collider : Component
@@ -24,6 +26,10 @@ public abstract class Collider : Component
     internal readonly int id = Interlocked.Increment(ref s_nextId);
     internal bool registered;
     internal BodyProxy? proxy;
+    /// <summary>The static body kept while this collider is off, with its shapes in <see cref="shapes"/>.</summary>
+    internal BodyProxy? parked;
+    /// <summary>A setting changed while parked: the kept shapes no longer match.</summary>
+    internal bool parkedStale;
     internal readonly List<RigidBodyShape> shapes = new(1);
 
     public bool IsTrigger { get => _isTrigger; set { if (_isTrigger == value) return; _isTrigger = value; Changed(); } }
@@ -45,6 +51,7 @@ public abstract class Collider : Component
     protected void Changed()
     {
         if (registered) gameObject.Scene.Physics.ColliderChanged(this);
+        else if (parked != null) parkedStale = true;
     }
 
     /// <summary>Centre (in this object's local space) and volume, for the body's centre of mass.</summary>

@@ -14,15 +14,15 @@ public sealed partial class PhysicsWorld
     private const int TouchGraceSteps = 6;
 
     /// <summary>Touching pairs and the last step each was seen.</summary>
-    private readonly Dictionary<Pair, long> _touching = new();
-    private readonly List<Pair> _touchExpired = new();
+    private readonly Dictionary<Pair, long> _touching = new(StepCapacity);
+    private readonly List<Pair> _touchExpired = new(StepCapacity);
     private long _stepCount;
 
     /// <summary>Pairs of a kinematic and a dynamic body that the solver already holds apart though they do
     /// not touch yet (a fast body is stopped a step or two early), with the velocities from before the
     /// first such step and the last step each was seen.</summary>
-    private readonly Dictionary<Pair, Approach> _approaching = new();
-    private readonly List<Pair> _approachExpired = new();
+    private readonly Dictionary<Pair, Approach> _approaching = new(StepCapacity);
+    private readonly List<Pair> _approachExpired = new(StepCapacity);
 
     private readonly record struct Approach(Vector3 VelocityA, Vector3 AngularA, Vector3 VelocityB, Vector3 AngularB, long Seen);
 

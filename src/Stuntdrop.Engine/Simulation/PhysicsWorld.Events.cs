@@ -21,8 +21,8 @@ public sealed partial class PhysicsWorld
         public Vector3 ApproachVelocityA, ApproachAngularA, ApproachVelocityB, ApproachAngularB;
     }
 
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly List<Pair> _overlapExpired = new();
+    private readonly List<PhysicsEvent> _events = new(StepCapacity);
+    private readonly List<Pair> _overlapExpired = new(StepCapacity);
 
     /// <summary>Drops a collider from every overlap and touch, without hooks.</summary>
     private void ForgetPairs(Collider c)

@@ -13,9 +13,9 @@ public sealed partial class PhysicsWorld
     private const float SweepSpacing = 0.25f;
     private const int MaxSweepSamples = 10;
 
-    private HashSet<Pair> _overlaps = new();
-    private HashSet<Pair> _overlapScratch = new();
-    private readonly List<BodyProxy> _unsettledScratch = new();
+    private HashSet<Pair> _overlaps = new(StepCapacity);
+    private HashSet<Pair> _overlapScratch = new(StepCapacity);
+    private readonly List<BodyProxy> _unsettledScratch = new(StepCapacity);
 
     /// <summary>Number of trigger overlaps going on (tests).</summary>
     internal int OverlapCount => _overlaps.Count;

@@ -3,6 +3,8 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 using Stuntdrop.Engine.Core;
 
 namespace Stuntdrop.Engine.Simulation;
@@ -40,6 +42,10 @@ namespace Stuntdrop.Engine.Simulation;
 /// </summary>
 public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarrowPhaseFilter
 {
+    /// <summary>Room made up front in the lists a step fills (overlaps, contacts, events, changed colliders), so
+    /// the first checkpoint or crash of a level does not grow them.</summary>
+    private const int StepCapacity = 64;
+
     private readonly Scene _scene;
     private World? _world;
     private bool _disposed;
@@ -48,14 +54,17 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     private readonly List<BodyProxy> _moving = new();
     private readonly List<BodyProxy> _statics = new();
     private readonly List<Collider> _triggers = new();
-    private readonly List<Rigidbody> _dirtyBodies = new();
-    private readonly List<Collider> _dirtyColliders = new();
-    private readonly HashSet<Collider> _dirtyColliderSet = new();
-    private readonly List<BodyProxy> _rebuild = new();
+    private readonly List<Rigidbody> _dirtyBodies = new(StepCapacity);
+    private readonly List<Collider> _dirtyColliders = new(StepCapacity);
+    private readonly HashSet<Collider> _dirtyColliderSet = new(StepCapacity);
+    private readonly List<BodyProxy> _rebuild = new(StepCapacity);
     private readonly Dictionary<ulong, Collider> _shapeOwner = new();
     private readonly Dictionary<Transform, BodyProxy> _byRoot = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly HashSet<Component> _placedEarly = new();
+    // Static solver bodies left without shapes by colliders that are gone, for the next static collider
+    // (a coin taken, a stretch of endless road cleared and another laid): the world makes no new one.
+    private readonly Stack<JBody> _spareStatics = new(StepCapacity);
 
     internal PhysicsWorld(Scene scene)
     {
@@ -81,14 +90,21 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     /// already in it. The scene builder calls it on its own thread, before the scene is live, so the first
     /// frame of a loaded scene does not pay for placing the track's shapes.
     /// </summary>
-    internal void Prepare(List<Rigidbody> bodies, List<Collider> colliders)
+    internal void Prepare(List<Rigidbody> bodies, List<Collider> colliders, List<Collider> parked)
     {
         if (_disposed) return;
-        EnsureWorld();
+        var world = EnsureWorld();
         // Marked after placing: the wake's own AddBody / AttachCollider then only takes the mark off.
         foreach (var rb in bodies) { AddBody(rb); _placedEarly.Add(rb); }
         foreach (var c in colliders) { AttachCollider(c); _placedEarly.Add(c); }
         Flush();
+        // Static colliders switched on later in the run (a stretch's checkpoint) are built now and kept aside.
+        foreach (var c in parked)
+        {
+            if (c.registered || c.proxy != null || c.parked != null) continue;
+            CreateStaticProxy(world, c);
+            Park(c);
+        }
     }
 
     /// <summary>
@@ -118,7 +134,49 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         _world.PreSubStep += OnSubstep;
         _edgeFilter = _world.NarrowPhaseFilter;
         _world.NarrowPhaseFilter = this;
+        GrowSolverTables(_world);
         return _world;
+    }
+
+    /// <summary>Touching pairs of moving bodies, and shapes crossed by one swept body, the solver has room for from the start.</summary>
+    private const int ContactRoom = 64;
+
+    /// <summary>
+    /// The solver grows its contact tables, its pools of contacts and islands and its swept-test lists the first
+    /// time a run has that many touching at once (a car among loose barriers, in the middle of a level). They are
+    /// grown here, while the level builds, far below the sea: pairs of boxes stacked on a slab, and a fast box
+    /// with the swept test on falling through a column of small ones, for one step; then all of it goes again.
+    /// </summary>
+    private static void GrowSolverTables(World world)
+    {
+        const float Depth = -100_000f;
+        var made = new List<JBody>(ContactRoom * 3 + 2);
+        JBody Box(float x, float y, float size, bool moving)
+        {
+            var b = world.CreateRigidBody();
+            b.Position = new JVector(x, Depth + y, 0);
+            b.AddShape(new BoxShape(size));
+            if (!moving) b.MotionType = MotionType.Static;
+            made.Add(b);
+            return b;
+        }
+        var slab = world.CreateRigidBody();
+        slab.Position = new JVector(0, Depth, 0);
+        slab.AddShape(new BoxShape(ContactRoom * 4f, 1f, 4f));
+        slab.MotionType = MotionType.Static;
+        made.Add(slab);
+        for (int i = 0; i < ContactRoom; i++)
+        {
+            float x = i * 4f - ContactRoom * 2f;
+            Box(x, 0.95f, 1f, moving: true);
+            Box(x, 1.9f, 1f, moving: true);
+        }
+        for (int i = 0; i < ContactRoom; i++) Box(ContactRoom * 3f, 4f + i, 0.5f, moving: false);
+        var fast = Box(ContactRoom * 3f, ContactRoom + 8f, 1f, moving: true);
+        fast.EnableCcd = true;
+        fast.Velocity = new JVector(0, -(ContactRoom + 8f) * 60f, 0);
+        world.Step(0.02f, false);
+        foreach (var b in made) world.Remove(b);
     }
 
     // Registration (component enable and disable hooks) -----------------------------------------
@@ -135,9 +193,30 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         c.registered = false;
         if (_dirtyColliderSet.Remove(c)) _dirtyColliders.Remove(c);
         if (_disposed) return;
-        Unplace(c);
+        if (c.proxy is { IsStatic: true }) Park(c);
+        else Unplace(c);
         _triggers.Remove(c);
         ForgetPairs(c);
+    }
+
+    /// <summary>The collider is gone for good: a body kept for it leaves the world.</summary>
+    internal void ForgetCollider(Collider c)
+    {
+        if (c.parked == null) return;
+        var p = c.parked;
+        c.parked = null;
+        c.parkedStale = false;
+        c.shapes.Clear();
+        if (!_disposed) RetireStatic(p);
+    }
+
+    private void RetireStatic(BodyProxy p)
+    {
+        if (_world == null) return;
+        var body = p.Body;
+        if (p.IsRail) body.BeginCollide -= _railTouch;
+        body.Tag = null;
+        _spareStatics.Push(body);
     }
 
     internal void ColliderChanged(Collider c)
@@ -265,18 +344,66 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
 
     private void Rehome(World world, Collider c)
     {
-        Unplace(c);
         var owner = OwnerOf(c);
-        if (owner != null)
+        if (owner == null && c.parked != null && Unpark(c)) { }
+        else
         {
-            owner.proxy!.Colliders.Add(c);
-            c.proxy = owner.proxy;
-            RebuildLater(owner.proxy);
+            ForgetCollider(c);
+            Unplace(c);
+            if (owner != null)
+            {
+                owner.proxy!.Colliders.Add(c);
+                c.proxy = owner.proxy;
+                RebuildLater(owner.proxy);
+            }
+            else CreateStaticProxy(world, c);
         }
-        else CreateStaticProxy(world, c);
 
         if (c.IsTrigger) { if (!_triggers.Contains(c)) _triggers.Add(c); }
         else _triggers.Remove(c);
+    }
+
+    /// <summary>Takes a static collider's shapes out of the world but keeps them on its body, aside.</summary>
+    private void Park(Collider c)
+    {
+        var p = c.proxy!;
+        c.proxy = null;
+        var body = p.Body;
+        foreach (var s in c.shapes)
+        {
+            _shapeOwner.Remove(s.ShapeId);
+            if (s.RigidBody == body) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        RemoveProxy(_statics, p);
+        c.parked = p;
+        c.parkedStale = false;
+    }
+
+    /// <summary>Puts a parked collider's body and shapes back where its transform is now; false when they no
+    /// longer fit it (a setting or the scale changed), and it has to be built again.</summary>
+    private bool Unpark(Collider c)
+    {
+        var p = c.parked!;
+        if (c.parkedStale || p.BuiltScale != c.transform.LossyScale) return false;
+        c.parked = null;
+        p.BodyPoseFromRoot();
+        p.SeenVersion = p.Root.Version;
+        var body = p.Body;
+        foreach (var s in c.shapes)
+        {
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            _shapeOwner[s.ShapeId] = c;
+        }
+        c.proxy = p;
+        _statics.Add(p);
+        return true;
+    }
+
+    // By reference, without the list's equality comparer.
+    private static void RemoveProxy(List<BodyProxy> list, BodyProxy p)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], p)) { list.RemoveAt(i); return; }
     }
 
     /// <summary>Takes a collider's shapes out of the world at once.</summary>
@@ -287,9 +414,11 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         c.proxy = null;
         if (p.IsStatic)
         {
+            foreach (var s in c.shapes)
+                if (s.RigidBody == p.Body) p.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             UnregisterShapes(c);
-            _statics.Remove(p);
-            _world?.Remove(p.Body);
+            RemoveProxy(_statics, p);
+            RetireStatic(p);
             return;
         }
         p.Colliders.Remove(c);
@@ -328,7 +457,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
 
     private void CreateStaticProxy(World world, Collider c)
     {
-        var body = world.CreateRigidBody();
+        var body = _spareStatics.Count > 0 ? _spareStatics.Pop() : world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         var t = c.transform;
         body.Position = t.Position.ToJ();

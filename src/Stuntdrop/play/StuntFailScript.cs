@@ -24,6 +24,8 @@ public sealed class StuntFailScript : Component
     public const int WaterFallsAllowed = 3;
     public const int WaterCoins = 35;
 
+    public override void Awake() => PrepareInvokes(nameof(Gameovershow), nameof(DragReset));
+
     public override void Start()
     {
         instance = this;

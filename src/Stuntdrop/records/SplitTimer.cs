@@ -67,6 +67,8 @@ public sealed class SplitTimer : Component
         // A best of another layout (the track changed since) has nothing to compare with.
         _best = stored.Length == _arches.Count ? stored : new float[_arches.Count];
         _captions = new string[_arches.Count];
+        timeText?.ReserveText(SplitTimes.LineLength);
+        gapText?.ReserveText(SplitTimes.LineLength);
         for (int i = 0; i < _captions.Length; i++) _captions[i] = "CHECKPOINT " + (i + 1) + "/" + _arches.Count;
     }
 
@@ -74,11 +76,14 @@ public sealed class SplitTimer : Component
     {
         float split = _splits[i];
         if (caption != null) caption.Text = _captions[i];
-        if (timeText != null) timeText.Text = SplitTimes.TimeLine(split);
+        // Written into the labels' own characters: a split taken at speed makes no garbage.
+        Span<char> line = stackalloc char[SplitTimes.LineLength];
+        timeText?.SetText(line[..SplitTimes.WriteTimeLine(split, line)]);
         if (gapText != null)
         {
             var gap = SplitTimes.Gap(split, _best[i]);
-            gapText.Text = gap is { } g ? SplitTimes.GapLine(g) : FirstTime;
+            if (gap is { } g) gapText.SetText(line[..SplitTimes.WriteGapLine(g, line)]);
+            else gapText.Text = FirstTime;
             gapText.Color = ColorOf(gap);
         }
         panel?.SetActive(true);

@@ -55,10 +55,13 @@ public static class SplitTimes
     /// <summary>What the gap means, beside its number.</summary>
     public static string GapWord(int hundredths) => hundredths < 0 ? "AHEAD" : hundredths > 0 ? "BEHIND" : "EVEN";
 
-    /// <summary><see cref="GapText"/> and <see cref="GapWord"/> as one text, made as a single string (shown while driving).</summary>
-    public static string GapLine(int hundredths)
+    /// <summary>Room for <see cref="WriteGapLine"/> and <see cref="WriteTimeLine"/>.</summary>
+    public const int LineLength = 32;
+
+    /// <summary>Writes <see cref="GapText"/> and <see cref="GapWord"/> as one text (shown while driving) into
+    /// <paramref name="buf"/> (at least <see cref="LineLength"/> long); returns its length.</summary>
+    public static int WriteGapLine(int hundredths, Span<char> buf)
     {
-        Span<char> buf = stackalloc char[32];
         int n = 0;
         if (hundredths != 0) buf[n++] = hundredths < 0 ? '-' : '+';
         int a = Math.Abs(hundredths);
@@ -71,15 +74,20 @@ public static class SplitTimes
         var word = GapWord(hundredths);
         word.AsSpan().CopyTo(buf[n..]);
         n += word.Length;
-        return new string(buf[..n]);
+        return n;
     }
 
-    /// <summary>The same text as <see cref="MedalRules.TimeText"/>, made as a single string (shown while driving).</summary>
-    public static string TimeLine(float seconds)
+    /// <summary>Writes the same text as <see cref="MedalRules.TimeText"/> (shown while driving) into
+    /// <paramref name="buf"/> (at least <see cref="LineLength"/> long); returns its length.</summary>
+    public static int WriteTimeLine(float seconds, Span<char> buf)
     {
-        if (!(seconds > 0)) return "--:--.--";
+        const string none = "--:--.--";
+        if (!(seconds > 0))
+        {
+            none.AsSpan().CopyTo(buf);
+            return none.Length;
+        }
         int h = Hundredths(seconds);
-        Span<char> buf = stackalloc char[16];
         (h / 6000).TryFormat(buf, out int n, default, CultureInfo.InvariantCulture);
         int secs = h / 100 % 60, hs = h % 100;
         buf[n++] = ':';
@@ -88,6 +96,6 @@ public static class SplitTimes
         buf[n++] = '.';
         buf[n++] = (char)('0' + hs / 10);
         buf[n++] = (char)('0' + hs % 10);
-        return new string(buf[..n]);
+        return n;
     }
 }

@@ -18,6 +18,14 @@ public sealed class TrackRoute : Component
 
     public int Count => points.Count;
 
+    // Measured with the level, with room for as many points as the route's list holds, so the first reset
+    // (or, on the endless road, a segment laid) does not grow it.
+    public override void Start()
+    {
+        _distance.EnsureCapacity(Math.Max(points.Capacity, points.Count));
+        Measure();
+    }
+
     /// <summary>Metres along the route to point <paramref name="i"/>.</summary>
     public float DistanceTo(int i)
     {

@@ -35,6 +35,8 @@ public sealed class RigidbodyPause : Component
     public const float CameraSpeed = 10f;
     public const float ComSpinSpeed = 200f;
 
+    public override void Awake() => PrepareInvokes(nameof(comMoveStunt), nameof(DistanceHandler), nameof(stuntbreak));
+
     public override void OnEnable()
     {
         m_rigidbody = GetComponent<Rigidbody>();

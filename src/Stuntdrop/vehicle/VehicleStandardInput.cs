@@ -21,7 +21,8 @@ public sealed class VehicleStandardInput : VehicleInputBase
     public float myhandbrakeinput;
     public bool m_doReset;
 
-    private static readonly List<Flare> FlareScratch = new(2);
+    // Made with the car, so the first back light of a run makes nothing.
+    private readonly List<Flare> _flareScratch = new(2);
     private VehicleBase? _assistsOf;
     private DrivingAssists? _assists;
 
@@ -142,12 +143,12 @@ public sealed class VehicleStandardInput : VehicleInputBase
         }
     }
 
-    private static void SetFlare(Transform node, bool on)
+    private void SetFlare(Transform node, bool on)
     {
-        FlareScratch.Clear();
-        node.gameObject.GetComponents(FlareScratch);
-        foreach (var f in FlareScratch) f.Enabled = on;
-        FlareScratch.Clear(); // a static list must not keep the scene's flares alive after it is gone
+        _flareScratch.Clear();
+        node.gameObject.GetComponents(_flareScratch);
+        foreach (var f in _flareScratch) f.Enabled = on;
+        _flareScratch.Clear();
     }
 
     public void SetSteerInput(float value) => MySteerInput = value;

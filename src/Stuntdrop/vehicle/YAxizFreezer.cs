@@ -18,6 +18,15 @@ public sealed class YAxizFreezer : Component
         return Lines.TryGetValue(name, out var lines) ? lines : Lines.GetOrAdd(name, (name + " is collided", name + " is exit"));
     }
 
+    // The player's colliders have their lines made as the level starts, so the first pass makes nothing.
+    public override void Start()
+    {
+        var player = new List<GameObject>();
+        Scene.FindAllWithTag("Player", player);
+        foreach (var o in player)
+            if (o.GetComponent<Collider>() is { } c) LinesOf(c);
+    }
+
     public override void OnTriggerEnter(Collider other)
     {
         Log.Info(LinesOf(other).Enter);

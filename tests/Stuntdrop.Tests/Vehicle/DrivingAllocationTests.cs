@@ -5,22 +5,23 @@ using Stuntdrop.Tests.Play;
 
 namespace Stuntdrop.Tests.Vehicle;
 
-/// <summary>Driving a level makes no garbage frame after frame: the physics step, the hooks, the HUD.</summary>
+/// <summary>Driving a level makes no garbage, frame after frame and event after event: the physics step, the hooks,
+/// the HUD, checkpoints and their splits, stunt ramps, coins, crashes.</summary>
 public class DrivingAllocationTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(5)]
-    public void A_level_driven_again_along_its_route_allocates_nothing(int level)
+    // From the first seconds to short of the finish: checkpoints and splits, stunts, the back lights, and on
+    // level 0 its coins; level 6 with its loose barriers.
+    [InlineData(0, 26)]
+    [InlineData(5, 20)]
+    [InlineData(6, 24)]
+    public void A_level_driven_again_along_its_route_allocates_nothing(int level, double seconds)
     {
-        const double seconds = 14;
-        // The first drive meets each clock and score text once and keeps it; the second drive of the same
-        // stretch has them at hand, and is measured once its scene's lists have grown to size.
+        // The first drive meets what the process does once (each clock and score text, the first stunt's calls);
+        // the second, in a level loaded afresh, is measured from its eighth second.
         Drive(level, 0, 8 + seconds);
         long bytes = Drive(level, 8, seconds);
-        // Events (a checkpoint's log line, a finish) may make a little; anything made every frame or step
-        // would be at least an object a frame, 24 bytes or more.
-        Assert.True(bytes < seconds * 60 * 8, $"{bytes} bytes over {seconds * 60} frames; {string.Join(" | ", Log.Lines().TakeLast(4))}");
+        Assert.True(bytes == 0, $"{bytes} bytes over {seconds * 60} frames; {string.Join(" | ", Log.Lines().TakeLast(4))}");
     }
 
     [Theory]

@@ -22,8 +22,12 @@ public sealed class EndlessRoad : Component
     /// <summary>Segments kept behind the one the car is on.</summary>
     public const int KeepBehind = 1;
 
-    /// <summary>The route along every segment laid so far (the autopilot drives it).</summary>
-    public readonly List<RoutePoint> Route = new();
+    /// <summary>The route along every segment laid so far (the autopilot drives it); with room for a whole
+    /// run's road from the start (the route's measure takes the same room), so laying road never grows it.</summary>
+    public readonly List<RoutePoint> Route = new(RouteRoom);
+
+    /// <summary>Route points a run lays without growing the lists (a run of the fastest car lays about 500).</summary>
+    public const int RouteRoom = 2048;
 
     /// <summary>Every segment laid this run, in order (the live ones are at the end).</summary>
     public readonly List<EndlessSegment> Laid = new();
