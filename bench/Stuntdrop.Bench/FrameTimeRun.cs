@@ -132,11 +132,16 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
     public readonly List<(string Pass, double Ms)> PassTotals = new();
     public readonly List<long> PassFragmentTotals = new();
     public static readonly bool PassesAlone = Environment.GetEnvironmentVariable("FRAMETIME_PASSES") == "1";
+    /// <summary>Each pass's main-thread ticks summed over the scene frames (what the main thread spends submitting it;
+    /// without FRAMETIME_PASSES the rasteriser's work runs beside it on its own threads).</summary>
+    public long[] MainThreadPassTicks { get; private set; } = [];
 
     public void Measure()
     {
         backend.PassesAlone = PassesAlone;
         _road = host.ActiveScene?.FindFirst<EndlessRoad>();
+        var passTicks = backend.LastPassTicks;
+        MainThreadPassTicks = new long[passTicks.Count];
         using var sampler = Environment.GetEnvironmentVariable("FRAMETIME_ALLOCATIONS") == "1" ? new AllocationSampler { Recording = true } : null;
         while (Scene.Count < o.Frames)
         {
@@ -159,6 +164,7 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
                 host.Frame(FrameTimeTool.Dt);
                 Scene.Add(FrameTimeTool.Now() - t0);
                 if (PassesAlone) AddPassTimes();
+                for (int p = 0; p < MainThreadPassTicks.Length && p < passTicks.Count; p++) MainThreadPassTicks[p] += passTicks[p];
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
                 if (backend.LastRenderAllocated > 0) { RenderAllocatingFrames++; RenderAllocated += backend.LastRenderAllocated; }
                 if (bytes > 0)

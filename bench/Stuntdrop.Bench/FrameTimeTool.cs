@@ -129,6 +129,9 @@ public static class FrameTimeTool
             string name = "with " + string.Join(", ", o.Variant.Select(k => $"{k.Name}={k.Value}"));
             Console.WriteLine($"  {name,-24} {v}   ({(v.P50 / scene.P50 - 1) * 100:+0;-0} % p50, {(v.P95 / scene.P95 - 1) * 100:+0;-0} % p95; ratio p50 {v.P50 / Math.Max(1e-6, bare.P50):0.0}x, p95 {v.P95 / Math.Max(1e-6, bare.P95):0.0}x; CPU {run.VariantCpuMs / run.Variant.Count:0.0} ms a frame)");
         }
+        if (!FrameTimeRun.PassesAlone && run.MainThreadPassTicks.Length > 0)
+            Console.WriteLine("  main thread, mean ms a scene frame by pass: "
+                + string.Join(", ", backend.PassNames.Take(run.MainThreadPassTicks.Length).Select((p, i) => $"{p} {run.MainThreadPassTicks[i] * 1000.0 / Stopwatch.Frequency / n:0.00}")));
         if (FrameTimeRun.PassesAlone)
             Console.WriteLine("  each pass waited for alone (FRAMETIME_PASSES=1; the scene's frame times above are slowed by the waits), mean ms a scene frame: "
                 + string.Join(", ", run.PassTotals.Select(p => $"{p.Pass} {p.Ms / n:0.00}")));

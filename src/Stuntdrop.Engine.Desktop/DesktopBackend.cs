@@ -78,6 +78,10 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     /// <summary>Each drawing pass's milliseconds in the last frame, by name, for the frame-time tool.</summary>
     public IEnumerable<(string Pass, double Ms)> LastPassMs =>
         _scene == null ? [] : _scene.PassNames.Select((n, i) => (n, _scene.PassTicks[i] * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
+    /// <summary>Each drawing pass's main-thread <see cref="System.Diagnostics.Stopwatch"/> ticks in the last frame, in drawing
+    /// order (named by <see cref="PassNames"/>), read without allocating, for the frame-time tool.</summary>
+    public IReadOnlyList<long> LastPassTicks => _scene?.PassTicks ?? [];
+    public IReadOnlyList<string> PassNames => _scene?.PassNames ?? [];
     /// <summary>For the frame-time tool: each drawing pass of the 3D view waits for the rasteriser, so the passes'
     /// times hold their pixel work too.</summary>
     public IReadOnlyList<long> LastPassFragments => _scene?.PassFragments ?? [];

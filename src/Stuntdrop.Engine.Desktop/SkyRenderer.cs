@@ -120,26 +120,6 @@ internal sealed class SkyRenderer : IDisposable
 
     private static readonly SkyLook[] Looks = Enum.GetValues<SkyLook>();
 
-    /// <summary>
-    /// Uploads one more painted look ahead of need, so a level that opens on a look not shown yet does not upload
-    /// its picture in its first frame. False once every look is uploaded; a look still being painted waits.
-    /// </summary>
-    public bool UploadNext()
-    {
-        foreach (var look in Looks)
-        {
-            if (_textures.ContainsKey(look))
-            {
-                // (Painted here as well when it was needed before its worker was done: that copy is not needed.)
-                _painted.TryRemove(look, out _);
-                continue;
-            }
-            if (_painted.ContainsKey(look)) TextureOf(look);
-            return true;
-        }
-        return false;
-    }
-
     /// <summary>Draws after the opaque geometry, only where nothing was drawn (depth at the far plane).</summary>
     public void Draw(SkyLook look, in Matrix4x4 viewRotation, in Matrix4x4 projection, Vector3 sunDir, Color sunTint, float sunSize, bool moon, Color fog)
     {

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Stuntdrop.Engine.Desktop.Passes;
 
 /// <summary>
-/// One tier of the opaque surfaces (see <see cref="VisibleSet"/> for the order). The tiers before the last are
-/// handed to the rasteriser as soon as they are submitted, so their pixels are shaded while the rest is submitted.
+/// One tier of the opaque surfaces (see <see cref="VisibleSet"/> for the order). The whole 3D view goes to the
+/// rasteriser in one part at its end (<see cref="ViewEndPass"/>).
 /// </summary>
 internal sealed class OpaquePass : RenderPass
 {
@@ -33,8 +33,9 @@ internal sealed class OpaquePass : RenderPass
             if (d.Chunk != null) _lit.DrawChunk(frame, d.Program, d.Chunk.Gpu);
             else _lit.DrawItem(frame, _visible.Dynamic[d.Item]);
         }
-        // (No hand-over between the last tier and the sky: one there cost 2-4 % at the p95.)
-        if (_tier != OpaqueTier.Rest) NativeGl.HandOver();
+        // No hand-over after a tier: on llvmpipe on a busy machine each part is a batch whose threads must all be
+        // scheduled before the next can start, and handing over the first two tiers apart cost 4-20 % at the p50
+        // against one part for the whole view (interleaved, load 18-38).
         Rlgl.EnableColorBlend();
     }
 }

@@ -27,13 +27,12 @@ internal sealed class VisibleSet : IDisposable
     /// <summary>The range of <see cref="Opaque"/> drawn in that tier.</summary>
     public (int Start, int End) TierRange(OpaqueTier tier) => (_tierStart[(int)tier], _tierStart[(int)tier + 1]);
 
-    // The pieces around the camera first, then the huge ones, each part handed to the rasteriser as soon as it is
-    // submitted (see NativeGl.HandOver): the huge pieces' pixels are shaded while the main thread submits the rest,
-    // so they do not hold up the end of the frame (drawn last behind the track they cost 6 % more at the p95 on
-    // llvmpipe), and the track around the car already covers a third of them. The rest goes over in one part:
-    // handing it over every 10-40 draws as well cost 3-8 % at the p95, each hand-over being a new batch for the
-    // rasteriser to set up. The rest by shader variant (program switches cost the rasteriser too: near to far
-    // alone was 6 % slower at the p95), then near to far so hidden pixels are not shaded.
+    // The pieces around the camera first, then the huge ones: the track around the car already covers a third of
+    // the sea's pixels, which are then not shaded. The whole view goes to the rasteriser in one part at its end:
+    // handing the first two tiers over on their own (so their pixels were shaded while the rest was submitted)
+    // cost 4-20 % at the p50 on a busy machine, and every 10-40 draws 3-8 % at the p95, each hand-over being a new
+    // batch for the rasteriser to set up. The rest by shader variant (program switches cost the rasteriser too:
+    // near to far alone was 6 % slower at the p95), then near to far so hidden pixels are not shaded.
     // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
     private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
     {
@@ -48,7 +47,33 @@ internal sealed class VisibleSet : IDisposable
         Batcher.Retire();
         Batcher.Offer(scene.Prepared as Dictionary<(StaticBatcher.GroupKey, long), List<StaticMerge.Merged>>);
         scene.Prepared = null;
+        UploadAhead(scene);
     }
+
+    /// <summary>Room made in the draw lists beyond the scene's own meshes (the static groups' chunks, road laid later).</summary>
+    private const int DrawRoom = 512;
+
+    // What the level switches on as it goes (a plane taking off, a stretch's props) is uploaded as the scene goes
+    // live, and the draw lists have room for all of it: no frame in the middle of a run makes anything for it.
+    private void UploadAhead(Scene scene)
+    {
+        _allRenderers.Clear();
+        scene.FindAll(_allRenderers, includeInactive: true);
+        int moving = 0;
+        foreach (var r in _allRenderers)
+        {
+            if (r.Mesh == null || r.Material == null || StaticBatcher.Accepts(r)) continue;
+            GpuOf(r.Mesh);
+            moving++;
+        }
+        _allRenderers.Clear();
+        Dynamic.EnsureCapacity(moving + DrawRoom);
+        Opaque.EnsureCapacity(moving + DrawRoom);
+        Transparent.EnsureCapacity(moving + DrawRoom);
+        _statics.EnsureCapacity(DrawRoom);
+    }
+
+    private readonly List<MeshRenderer> _allRenderers = new();
 
     public void Gather(Scene scene, PhysicsWorld physics, Vector3 camPos)
     {

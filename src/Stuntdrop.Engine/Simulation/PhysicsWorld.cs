@@ -3,7 +3,6 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 using Stuntdrop.Engine.Core;
 
@@ -134,49 +133,7 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
         _world.PreSubStep += OnSubstep;
         _edgeFilter = _world.NarrowPhaseFilter;
         _world.NarrowPhaseFilter = this;
-        GrowSolverTables(_world);
         return _world;
-    }
-
-    /// <summary>Touching pairs of moving bodies, and shapes crossed by one swept body, the solver has room for from the start.</summary>
-    private const int ContactRoom = 64;
-
-    /// <summary>
-    /// The solver grows its contact tables, its pools of contacts and islands and its swept-test lists the first
-    /// time a run has that many touching at once (a car among loose barriers, in the middle of a level). They are
-    /// grown here, while the level builds, far below the sea: pairs of boxes stacked on a slab, and a fast box
-    /// with the swept test on falling through a column of small ones, for one step; then all of it goes again.
-    /// </summary>
-    private static void GrowSolverTables(World world)
-    {
-        const float Depth = -100_000f;
-        var made = new List<JBody>(ContactRoom * 3 + 2);
-        JBody Box(float x, float y, float size, bool moving)
-        {
-            var b = world.CreateRigidBody();
-            b.Position = new JVector(x, Depth + y, 0);
-            b.AddShape(new BoxShape(size));
-            if (!moving) b.MotionType = MotionType.Static;
-            made.Add(b);
-            return b;
-        }
-        var slab = world.CreateRigidBody();
-        slab.Position = new JVector(0, Depth, 0);
-        slab.AddShape(new BoxShape(ContactRoom * 4f, 1f, 4f));
-        slab.MotionType = MotionType.Static;
-        made.Add(slab);
-        for (int i = 0; i < ContactRoom; i++)
-        {
-            float x = i * 4f - ContactRoom * 2f;
-            Box(x, 0.95f, 1f, moving: true);
-            Box(x, 1.9f, 1f, moving: true);
-        }
-        for (int i = 0; i < ContactRoom; i++) Box(ContactRoom * 3f, 4f + i, 0.5f, moving: false);
-        var fast = Box(ContactRoom * 3f, ContactRoom + 8f, 1f, moving: true);
-        fast.EnableCcd = true;
-        fast.Velocity = new JVector(0, -(ContactRoom + 8f) * 60f, 0);
-        world.Step(0.02f, false);
-        foreach (var b in made) world.Remove(b);
     }
 
     // Registration (component enable and disable hooks) -----------------------------------------

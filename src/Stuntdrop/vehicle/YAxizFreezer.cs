@@ -12,20 +12,13 @@ public sealed class YAxizFreezer : Component
     // same few cars pass again and again, so there is no garbage when they do).
     private static readonly ConcurrentDictionary<string, (string Enter, string Exit)> Lines = new(StringComparer.Ordinal);
 
-    private static (string Enter, string Exit) LinesOf(Collider other)
-    {
-        string name = other.name;
-        return Lines.TryGetValue(name, out var lines) ? lines : Lines.GetOrAdd(name, (name + " is collided", name + " is exit"));
-    }
+    private static (string Enter, string Exit) LinesOf(Collider other) => LinesOf(other.name);
 
-    // The player's colliders have their lines made as the level starts, so the first pass makes nothing.
-    public override void Start()
-    {
-        var player = new List<GameObject>();
-        Scene.FindAllWithTag("Player", player);
-        foreach (var o in player)
-            if (o.GetComponent<Collider>() is { } c) LinesOf(c);
-    }
+    private static (string Enter, string Exit) LinesOf(string name) =>
+        Lines.TryGetValue(name, out var lines) ? lines : Lines.GetOrAdd(name, (name + " is collided", name + " is exit"));
+
+    /// <summary>Makes the lines of a collider that will come through (a car's, as the level builds), so its first pass makes nothing.</summary>
+    public static void PrepareLines(string colliderName) => LinesOf(colliderName);
 
     public override void OnTriggerEnter(Collider other)
     {

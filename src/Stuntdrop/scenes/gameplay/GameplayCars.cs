@@ -47,6 +47,7 @@ public static class GameplayCars
 
         var colliderGo = scene.Create("collider", car.transform);
         colliderGo.Tag = "Player";
+        YAxizFreezer.PrepareLines(colliderGo.Name);
         var box = colliderGo.AddComponent<BoxCollider>();
         // The box starts a little above the low cars' sills: under a loop's pull the springs squat, and a box
         // reaching down to the body's own clearance scrapes the road and stops the car short of the top.
