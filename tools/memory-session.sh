@@ -6,11 +6,13 @@
 # mappings (the managed heap, the rasteriser's buffers, thread stacks), the runtime's compiled code, libraries.
 # Needs a Release build, xdotool and an X display:
 #   xvfb-run -a -s "-screen 0 1920x1080x24" tools/memory-session.sh [game options]
-# STUNTDROP_GAME names another build's Stuntdrop.dll; the environment passes through (DOTNET_gcServer=0 …).
+# STUNTDROP_GAME names another build's Stuntdrop.dll, STUNTDROP_EXE a player bundle's native game (its game/Stuntdrop);
+# the environment passes through (DOTNET_gcServer=0 …).
 repo=$(cd "$(dirname "$0")/.." && pwd)
 game=${STUNTDROP_GAME:-$repo/src/Stuntdrop/bin/Release/net10.0/Stuntdrop.dll}
 data=$(mktemp -d)
-dotnet "$game" --data-dir "$data" "$@" > "$data.log" 2>&1 &
+if [ -n "${STUNTDROP_EXE:-}" ]; then run=("$STUNTDROP_EXE"); else run=(dotnet "$game"); fi
+"${run[@]}" --data-dir "$data" "$@" > "$data.log" 2>&1 &
 pid=$!
 peak=$data.peak
 ( while kill -0 $pid 2>/dev/null; do awk '/VmHWM/{print $2}' /proc/$pid/status > "$peak.new" 2>/dev/null && [ -s "$peak.new" ] && mv "$peak.new" "$peak"; sleep 0.2; done ) &
