@@ -16,10 +16,10 @@ internal static class NativeGl
 
     /// <summary>
     /// Hands the draws made so far to the driver without waiting for them. A software rasteriser only
-    /// starts shading when a batch of draws is handed over (a framebuffer switch, a flush, the swap), so the 3D
-    /// view handed over at its end is shaded while this thread submits the UI. Each part is a batch the
-    /// rasteriser sets up anew and waits on all its threads for, so splitting the view itself costs more than
-    /// it wins. GL state is left as it is (raylib's batch drawing would unbind the program), so whatever sits in
+    /// starts shading when a batch of draws is handed over (a framebuffer switch, a flush, the swap), so a
+    /// frame handed over in parts lets its threads shade the first part while this thread submits the rest.
+    /// Each part is a batch the rasteriser sets up anew and waits on all its threads for, so a few hand-overs,
+    /// after the biggest jobs, pay, and many cost more than they win. GL state is left as it is (raylib's batch drawing would unbind the program), so whatever sits in
     /// raylib's batch must be drawn first.
     /// </summary>
     public static void HandOver()

@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Stuntdrop.Engine.Desktop.Passes;
 
 /// <summary>
-/// One tier of the opaque surfaces (see <see cref="VisibleSet"/> for the order). The whole 3D view goes to the
-/// rasteriser in one part at its end (<see cref="ViewEndPass"/>).
+/// One tier of the opaque surfaces (see <see cref="VisibleSet"/> for the order). The tiers before the last are
+/// handed to the rasteriser as soon as they are submitted; the rest of the view goes at its end (<see cref="ViewEndPass"/>).
 /// </summary>
 internal sealed class OpaquePass : RenderPass
 {
@@ -33,9 +33,11 @@ internal sealed class OpaquePass : RenderPass
             if (d.Chunk != null) _lit.DrawChunk(frame, d.Program, d.Chunk.Gpu);
             else _lit.DrawItem(frame, _visible.Dynamic[d.Item]);
         }
-        // No hand-over after a tier: on llvmpipe on a busy machine each part is a batch whose threads must all be
-        // scheduled before the next can start, and handing over the first two tiers apart cost 4-20 % at the p50
-        // against one part for the whole view (interleaved, load 18-38).
+        // The tiers before the last go to the rasteriser as soon as they are submitted, so the track around the car
+        // and the sea are shaded while this thread submits the rest. On a machine with cores to spare (load 7-12 on
+        // 15) that is 5-15 % off the p50 against one part for the whole view; when every core is busy each part is a
+        // batch whose threads must all be scheduled before the next starts, and one part won (4-20 % at load 18-38).
+        if (_tier != OpaqueTier.Rest) NativeGl.HandOver();
         Rlgl.EnableColorBlend();
     }
 }

@@ -28,10 +28,10 @@ internal sealed class VisibleSet : IDisposable
     public (int Start, int End) TierRange(OpaqueTier tier) => (_tierStart[(int)tier], _tierStart[(int)tier + 1]);
 
     // The pieces around the camera first, then the huge ones: the track around the car already covers a third of
-    // the sea's pixels, which are then not shaded. The whole view goes to the rasteriser in one part at its end:
-    // handing the first two tiers over on their own (so their pixels were shaded while the rest was submitted)
-    // cost 4-20 % at the p50 on a busy machine, and every 10-40 draws 3-8 % at the p95, each hand-over being a new
-    // batch for the rasteriser to set up. The rest by shader variant (program switches cost the rasteriser too:
+    // the sea's pixels, which are then not shaded. Each of the two is handed to the rasteriser as soon as it is
+    // submitted, so their pixels are shaded while the rest is submitted (see OpaquePass); the rest goes over in one
+    // part: handing it over every 10-40 draws as well cost 3-8 % at the p95, each hand-over being a new batch for
+    // the rasteriser to set up. The rest by shader variant (program switches cost the rasteriser too:
     // near to far alone was 6 % slower at the p95), then near to far so hidden pixels are not shaded.
     // (Sorting with a cached delegate allocates nothing; an IComparer would be wrapped anew each time.)
     private static readonly Comparison<OpaqueDraw> OpaqueOrder = static (a, b) =>
