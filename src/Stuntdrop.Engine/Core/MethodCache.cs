@@ -9,7 +9,9 @@ namespace Stuntdrop.Engine.Core;
 internal static class MethodCache
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> NoArg = new();
+    // Room for every name a level calls: growing it first happens in a level's first frame, on the main thread.
+    private const int NameRoom = 256;
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> NoArg = new(Environment.ProcessorCount, NameRoom);
 
     public static Action<Component>? FindNoArg(Type type, string name) => NoArg.GetOrAdd((type, name), static key =>
     {

@@ -105,7 +105,11 @@ public sealed partial class Scene
             if (!o.IsDestroyed && o.ActiveInHierarchy) into.Add(o);
     }
 
+    // The scene walks below run over every object of a level, first in a level's first frame: compiled optimised at
+    // once, or the quick first compilation is replaced in the middle of the loop, on the main thread, in that frame.
+
     /// <summary>The scene's first component of type T on an active object, in creation order.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var o in _objects)
@@ -118,6 +122,7 @@ public sealed partial class Scene
         return null;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
     {
         foreach (var o in _objects)
