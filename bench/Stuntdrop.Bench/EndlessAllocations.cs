@@ -29,25 +29,13 @@ public static class EndlessAllocations
         var road = scene.FindFirst<EndlessRoad>()!;
         var pilot = new RouteAutopilot(scene.Find("Car00")!, scene.FindFirst<VehicleStandardInput>()!, road.Route);
         for (int i = 0; i < 300; i++) { pilot.Steer(); host.Frame(1f / 60f); }
-        var bytes = new Dictionary<string, long>();
-        var comps = new List<Component>();
+        var hooks = new FrameHookBytes();
+        var bytes = hooks.Bytes;
         using var sampler = Environment.GetEnvironmentVariable("STEP_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
         long quietFrames = 0, quietBytes = 0, allocatingQuiet = 0;
         for (int f = 0; f < frames; f++)
         {
-            comps.Clear();
-            foreach (var o in scene.Objects)
-                if (o.ActiveInHierarchy)
-                    foreach (var c in o.Components)
-                        if ((c.hooks.Update || c.hooks.LateUpdate) && c.Enabled && c.started && c is not EndlessRoad) comps.Add(c);
-            foreach (var c in comps)
-            {
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                if (c.hooks.Update) c.Update();
-                if (c.hooks.LateUpdate) c.LateUpdate();
-                string key = c.GetType().Name;
-                bytes[key] = bytes.GetValueOrDefault(key) + GC.GetAllocatedBytesForCurrentThread() - a0;
-            }
+            hooks.Run(scene, static c => c is EndlessRoad);
             int work = road.WorkFrames;
             pilot.Steer();
             Dictionary<string, int>? before = null;
@@ -64,7 +52,7 @@ public static class EndlessAllocations
                 quietBytes += b;
                 if (b > 0) allocatingQuiet++;
             }
-            else bytes["(frames laying road)"] = bytes.GetValueOrDefault("(frames laying road)") + b;
+            else hooks.Add("(frames laying road)", b);
         }
         Console.WriteLine($"Endless road, {frames} driven frames, route point {pilot.Reached} of {road.Route.Count}:");
         Console.WriteLine($"  frames without road work: {quietFrames}, {allocatingQuiet} of them allocated, {quietBytes / (double)Math.Max(1, quietFrames):0.0} B a frame");

@@ -102,29 +102,15 @@ public static class StepProfile
     /// <summary>Bytes each frame-hook kind allocates, per frame, over driven frames (the hooks run by hand, in scene order).</summary>
     private static void PerFrameHook(DrivenLevel driven, int frames)
     {
-        var bytes = new Dictionary<string, long>();
-        var comps = new List<Component>();
+        var hooks = new FrameHookBytes();
         for (int i = 0; i < frames; i++)
         {
-            var scene = driven.Scene;
-            comps.Clear();
-            foreach (var o in scene.Objects)
-                if (o.ActiveInHierarchy)
-                    foreach (var c in o.Components)
-                        if ((c.hooks.Update || c.hooks.LateUpdate) && c.Enabled && c.started) comps.Add(c);
-            foreach (var c in comps)
-            {
-                long a0 = GC.GetAllocatedBytesForCurrentThread();
-                if (c.hooks.Update) c.Update();
-                if (c.hooks.LateUpdate) c.LateUpdate();
-                string key = c.GetType().Name;
-                bytes[key] = bytes.GetValueOrDefault(key) + GC.GetAllocatedBytesForCurrentThread() - a0;
-            }
+            hooks.Run(driven.Scene);
             long a1 = GC.GetAllocatedBytesForCurrentThread();
             driven.Frame();
-            bytes["(whole frame)"] = bytes.GetValueOrDefault("(whole frame)") + GC.GetAllocatedBytesForCurrentThread() - a1;
+            hooks.Add("(whole frame)", GC.GetAllocatedBytesForCurrentThread() - a1);
         }
-        foreach (var (k, v) in bytes.OrderByDescending(kv => kv.Value).Take(8)) Console.WriteLine($"    frame hooks {k,-22} {v / (double)frames:0.00} B a frame");
+        foreach (var (k, v) in hooks.Bytes.OrderByDescending(kv => kv.Value).Take(8)) Console.WriteLine($"    frame hooks {k,-22} {v / (double)frames:0.00} B a frame");
     }
 
     private static double Median(double[] v)
