@@ -33,9 +33,6 @@ public static class BridgeKind
         p.angle = swing;
         p.period = period;
         p.phase = phase;
-        c.At += c.Fwd * length;
-        c.OffStraight();
-        c.Point(c.At);
-        c.Travelled(length);
+        c.PastPiece(length);
     }
 }

@@ -85,6 +85,16 @@ public sealed class ChainLayer
     /// <summary>The cursor no longer stands at the end of a straight (a checkpoint needs one under it).</summary>
     public void OffStraight() => _straight = 0f;
 
+    /// <summary>Moves the cursor past a piece of <paramref name="length"/> laid straight ahead that is not a plain
+    /// straight: a route point at its end, and its road counted.</summary>
+    public void PastPiece(float length)
+    {
+        At += Fwd * length;
+        OffStraight();
+        Point(At);
+        Travelled(length);
+    }
+
     /// <summary>The route's last point asks at most <paramref name="speed"/> + 2 m/s, so a car brakes for a bend ahead.</summary>
     public void EaseInto(float speed)
     {

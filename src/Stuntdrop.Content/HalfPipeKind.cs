@@ -33,9 +33,6 @@ public static class HalfPipeKind
         var p = c.Add("halfpipe", c.At, new Vector3(width ?? c.Width - 2f, 0.6f, length), c.Yaw, "half-pipe");
         p.radius = radius;
         p.angle = angle;
-        c.At += c.Fwd * length;
-        c.OffStraight();
-        c.Point(c.At);
-        c.Travelled(length);
+        c.PastPiece(length);
     }
 }
