@@ -148,9 +148,15 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     internal void DetachCollider(Collider c)
     {
         c.registered = false;
-        if (_dirtyColliderSet.Remove(c)) _dirtyColliders.Remove(c);
+        // A change still waiting for the next step is lost with the queue: the kept shapes no longer match.
+        bool changed = _dirtyColliderSet.Remove(c);
+        if (changed) _dirtyColliders.Remove(c);
         if (_disposed) return;
-        if (c.proxy is { IsStatic: true }) Park(c);
+        if (c.proxy is { IsStatic: true })
+        {
+            Park(c);
+            c.parkedStale = changed;
+        }
         else Unplace(c);
         _triggers.Remove(c);
         ForgetPairs(c);
@@ -302,8 +308,8 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     private void Rehome(World world, Collider c)
     {
         var owner = OwnerOf(c);
-        if (owner == null && c.parked != null && Unpark(c)) { }
-        else
+        bool unparked = owner == null && c.parked != null && Unpark(c);
+        if (!unparked)
         {
             ForgetCollider(c);
             Unplace(c);
@@ -368,16 +374,14 @@ public sealed partial class PhysicsWorld : IDisposable, IBroadPhaseFilter, INarr
     {
         var p = c.proxy;
         if (p == null) return;
-        c.proxy = null;
         if (p.IsStatic)
         {
-            foreach (var s in c.shapes)
-                if (s.RigidBody == p.Body) p.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-            UnregisterShapes(c);
-            RemoveProxy(_statics, p);
-            RetireStatic(p);
+            // Taken out for good: kept aside as when switched off, then let go.
+            Park(c);
+            ForgetCollider(c);
             return;
         }
+        c.proxy = null;
         p.Colliders.Remove(c);
         foreach (var s in c.shapes)
             if (s.RigidBody == p.Body) p.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);

@@ -60,4 +60,19 @@ public class ParkedColliderTests
         w.Host.Frames();
         Assert.Null(HitAt(w));
     }
+
+    [Fact]
+    public void A_wall_resized_in_the_frame_it_is_switched_off_comes_back_at_its_new_size()
+    {
+        using var w = Wall(startsOff: false);
+        var wall = w.Object("wall");
+        w.Host.Frames(2);
+        Assert.Equal(9f, HitAt(w)!.Value, 3);
+        // The new size is still waiting for the next step when the wall goes off.
+        wall.GetComponent<BoxCollider>()!.Size = new Vector3(2, 2, 6);
+        wall.SetActive(false);
+        w.Host.Frames();
+        wall.SetActive(true);
+        Assert.Equal(7f, HitAt(w)!.Value, 3);
+    }
 }
