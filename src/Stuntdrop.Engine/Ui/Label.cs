@@ -46,14 +46,18 @@ public sealed class Label : Graphic
     /// so the first of them (in the middle of a run) makes nothing.</summary>
     public void ReserveText(int length)
     {
-        if (_chars == null || _chars.Length < length) _chars = new char[length];
+        if (_chars != null && _chars.Length >= length) return;
+        var grown = new char[length];
+        // The text shown from the old characters stays shown.
+        if (_fromChars) _chars.AsSpan(0, _charCount).CopyTo(grown);
+        _chars = grown;
     }
 
     /// <summary>Sets the text from characters, making no string (see <see cref="ReserveText"/>).</summary>
     public void SetText(ReadOnlySpan<char> text)
     {
         if (text.SequenceEqual(ShownText)) return;
-        if (_chars == null || _chars.Length < text.Length) _chars = new char[Math.Max(16, text.Length)];
+        ReserveText(Math.Max(16, text.Length));
         text.CopyTo(_chars);
         _charCount = text.Length;
         _fromChars = true;
