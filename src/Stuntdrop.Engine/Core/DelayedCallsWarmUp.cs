@@ -12,6 +12,13 @@ internal static class DelayedCallsWarmUp
     public static void RunOnce()
     {
         if (Interlocked.Exchange(ref _done, 1) != 0) return;
+        // Only a head start: whatever goes wrong here must not stop the scene load it runs ahead of.
+        try { Run(); }
+        catch (Exception e) when (e is not OutOfMemoryException) { }
+    }
+
+    private static void Run()
+    {
         double now = 0;
         var calls = new DelayedCalls(() => now);
         var owner = new Caller();

@@ -28,15 +28,19 @@ public sealed partial class Scene
     internal void PreparePhysics()
     {
         var bodies = new List<Rigidbody>();
-        var colliders = new List<Collider>();
         FindAll(bodies);
-        FindAll(colliders);
         bodies.RemoveAll(static b => !b.Enabled);
-        colliders.RemoveAll(static c => !c.Enabled);
         // Static colliders under objects that start switched off are built ahead too, and kept aside.
+        var all = new List<Collider>();
+        var colliders = new List<Collider>();
         var later = new List<Collider>();
-        FindAll(later, includeInactive: true);
-        later.RemoveAll(static c => !c.Enabled || c.gameObject.ActiveInHierarchy || UnderABody(c.transform));
+        FindAll(all, includeInactive: true);
+        foreach (var c in all)
+        {
+            if (!c.Enabled) continue;
+            if (c.gameObject.ActiveInHierarchy) colliders.Add(c);
+            else if (!UnderABody(c.transform)) later.Add(c);
+        }
         Physics.Prepare(bodies, colliders, later);
     }
 
