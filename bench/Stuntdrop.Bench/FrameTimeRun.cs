@@ -63,17 +63,21 @@ internal sealed class FrameTimeRun(GameHost host, DesktopBackend backend, FrameT
             if (print && frames[^1] > 5)
             {
                 Console.Error.WriteLine($"switch frame {frames.Count - 1}: {frames[^1]:0.0} ms, 3D {backend.LastPhaseMs.Scene:0.0} UI {backend.LastPhaseMs.Ui:0.0} present {backend.LastPhaseMs.Present:0.0}, draws {backend.LastDrawCalls}; passes "
-                    + string.Join(", ", backend.LastPassMs.Where(p => p.Ms >= 0.2).Select(p => $"{p.Pass} {p.Ms:0.0}")));
+                    + string.Join(", ", LastPassMs().Where(p => p.Ms >= 0.2).Select(p => $"{p.Pass} {p.Ms:0.0}")));
                 watch?.Print(mainThread, from, to);
             }
         }
         return frames.ToArray();
     }
 
+    // Each drawing pass's milliseconds in the last frame, by name (read on the frames the tool prints or sums).
+    private IEnumerable<(string Pass, double Ms)> LastPassMs() =>
+        backend.PassNames.Zip(backend.LastPassTicks, static (n, t) => (n, t * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
+
     private void AddPassTimes()
     {
         int i = 0;
-        foreach (var (pass, ms) in backend.LastPassMs)
+        foreach (var (pass, ms) in LastPassMs())
         {
             if (i == PassTotals.Count) { PassTotals.Add((pass, 0)); PassFragmentTotals.Add(0); }
             PassFragmentTotals[i] += backend.LastPassFragments[i];

@@ -75,9 +75,6 @@ public sealed class DesktopBackend : IBackend, ISystemClipboard
     public int LastShadowDrawCalls => _scene?.ShadowDrawCalls ?? 0;
     public int LastVertices => _scene?.Vertices ?? 0;
 
-    /// <summary>Each drawing pass's milliseconds in the last frame, by name, for the frame-time tool.</summary>
-    public IEnumerable<(string Pass, double Ms)> LastPassMs =>
-        _scene == null ? [] : _scene.PassNames.Select((n, i) => (n, _scene.PassTicks[i] * 1000.0 / System.Diagnostics.Stopwatch.Frequency));
     /// <summary>Each drawing pass's main-thread <see cref="System.Diagnostics.Stopwatch"/> ticks in the last frame, in drawing
     /// order (named by <see cref="PassNames"/>), read without allocating, for the frame-time tool.</summary>
     public IReadOnlyList<long> LastPassTicks => _scene?.PassTicks ?? [];
